@@ -1,0 +1,104 @@
+namespace Brookvane.Platform;
+
+/// <summary>
+/// All engine state of one running game: clock, scenes, behaviours, timed sequences, the saved store and the
+/// device-facing systems. The host owns it and runs its frames; the static facades read <see cref="Current"/>.
+/// </summary>
+public sealed class Engine : IDisposable
+{
+    static Engine? current;
+
+    public Engine(ISavedStore? store = null)
+    {
+        Clock = new Clock();
+        Lifecycle = new Lifecycle(this);
+        Sequences = new SequenceRunner(this);
+        Scenes = new SceneSystem(this);
+        Store = store ?? new MemoryStore();
+        current = this;
+    }
+
+    public static Engine Current => current ?? throw new InvalidOperationException("No engine is running");
+    public static bool IsRunning => current != null;
+
+    public Clock Clock { get; }
+    public SceneSystem Scenes { get; }
+    public ISavedStore Store { get; set; }
+    internal Lifecycle Lifecycle { get; }
+    internal SequenceRunner Sequences { get; }
+
+    /// <summary>Extra systems plugged in by the layers above (physics, UI, audio), run at their frame phases.</summary>
+    public List<IFrameSystem> Systems { get; } = new();
+
+    public int RunningSequences => Sequences.Count;
+
+    /// <summary>One frame, in the engine's fixed order.</summary>
+    public void RunFrame(float realDelta)
+    {
+        current = this;
+        Clock.BeginFrame(realDelta);
+        foreach (var s in Systems) s.BeginFrame();              // input
+        Scenes.ApplyRequests();                                  // requested scene loads
+        Lifecycle.RunStarts();                                   // Start for new behaviours
+        RunFixedSteps();                                         // FixedUpdate, physics, contacts
+        foreach (var s in Systems) s.BeforeUpdate();             // pointer events to the UI
+        Lifecycle.RunUpdate();
+        Sequences.RunFramePass();                                // timed sequences and delayed calls
+        Lifecycle.RunLateUpdate();
+        foreach (var s in Systems) s.AfterLateUpdate();          // animation, audio, draw
+        Sequences.RunEndOfFrame();
+        Lifecycle.RunDeferredDestroys();
+        Store.Flush();
+    }
+
+    double fixedAccumulator;
+
+    void RunFixedSteps()
+    {
+        fixedAccumulator += Clock.DeltaTime;
+        // Never run more than a handful of steps in one frame: a long stall would otherwise snowball.
+        int steps = 0;
+        while (fixedAccumulator >= Clock.FixedStep - 1e-7 && steps < 8)
+        {
+            fixedAccumulator -= Clock.FixedStep;
+            steps++;
+            Clock.InFixedStep = true;
+            Clock.FixedTimeD += Clock.FixedStep;
+            Lifecycle.RunFixedUpdate();
+            foreach (var s in Systems) s.FixedStep(Clock.FixedStep);
+            Clock.InFixedStep = false;
+        }
+        if (steps == 8) fixedAccumulator = 0;
+    }
+
+    public T? GetSystem<T>() where T : class, IFrameSystem
+    {
+        foreach (var s in Systems)
+            if (s is T t) return t;
+        return null;
+    }
+
+    /// <summary>Destroys every object, survivors included, and flushes the store.</summary>
+    public void Dispose()
+    {
+        current = this;
+        Scenes.DestroyEverything();
+        Sequences.Clear();
+        Lifecycle.Clear();
+        foreach (var s in Systems) s.Dispose();
+        Systems.Clear();
+        Store.Flush();
+        Store.Dispose();
+        if (current == this) current = null;
+    }
+}
+
+/// <summary>A subsystem that takes part in the frame loop at fixed points.</summary>
+public interface IFrameSystem : IDisposable
+{
+    void BeginFrame() { }
+    void FixedStep(float dt) { }
+    void BeforeUpdate() { }
+    void AfterLateUpdate() { }
+    void IDisposable.Dispose() { }
+}

@@ -1,0 +1,122 @@
+using System.Numerics;
+
+namespace Brookvane.Platform;
+
+/// <summary>Keys the game and the UI read. The backend maps its own key codes onto these.</summary>
+public enum Key
+{
+    None, A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
+    Space, Enter, Escape, Tab, Backspace, Up, Down, Left, Right,
+    LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt, F1, F11, F12,
+    Count,
+}
+
+public enum PadButton { A, B, X, Y, LeftShoulder, RightShoulder, Start, Back, DPadUp, DPadDown, DPadLeft, DPadRight, Count }
+
+/// <summary>The input of one frame: filled by the host (real devices or a test's injection), read by the game.</summary>
+public sealed class InputState : IFrameSystem
+{
+    readonly bool[] keys = new bool[(int)Platform.Key.Count], prevKeys = new bool[(int)Platform.Key.Count];
+    readonly bool[] pad = new bool[(int)PadButton.Count], prevPad = new bool[(int)PadButton.Count];
+    readonly bool[] mouse = new bool[3], prevMouse = new bool[3];
+    readonly bool[] nextKeys = new bool[(int)Platform.Key.Count], nextPad = new bool[(int)PadButton.Count], nextMouse = new bool[3];
+    readonly List<Key> pressedThisFrame = new();
+
+    public Vector2 PointerPosition { get; private set; }
+    public Vector2 ScreenSize { get; set; } = new(1280, 720);
+    public float Scroll { get; private set; }
+    public Vector2 LeftStick { get; private set; }
+    public Vector2 RightStick { get; private set; }
+    public bool GamepadConnected { get; private set; }
+
+    Vector2 nextPointer;
+    float nextScroll;
+    Vector2 nextLeftStick, nextRightStick;
+    bool nextPadConnected;
+    /// <summary>Keys the host consumed this frame (fullscreen toggles): the game never sees them.</summary>
+    readonly bool[] swallowed = new bool[(int)Platform.Key.Count];
+
+    // ---- feeding (host side) ----
+    public void SetKey(Key k, bool down) => nextKeys[(int)k] = down;
+    public void SetMouseButton(int button, bool down) => nextMouse[button] = down;
+    public void SetPointer(Vector2 p) => nextPointer = p;
+    public void AddScroll(float s) => nextScroll += s;
+    public void SetPadButton(PadButton b, bool down) => nextPad[(int)b] = down;
+    public void SetSticks(Vector2 left, Vector2 right, bool connected)
+    {
+        nextLeftStick = left; nextRightStick = right; nextPadConnected = connected;
+    }
+    public void Swallow(Key k) => swallowed[(int)k] = true;
+
+    /// <summary>Frame start: what was fed since the last frame becomes this frame's state.</summary>
+    public void BeginFrame()
+    {
+        Array.Copy(keys, prevKeys, keys.Length);
+        Array.Copy(pad, prevPad, pad.Length);
+        Array.Copy(mouse, prevMouse, mouse.Length);
+        for (int i = 0; i < keys.Length; i++)
+        {
+            keys[i] = nextKeys[i] && !swallowed[i];
+            if (!nextKeys[i]) swallowed[i] = false;
+        }
+        Array.Copy(nextPad, pad, pad.Length);
+        Array.Copy(nextMouse, mouse, mouse.Length);
+        PointerPosition = nextPointer;
+        Scroll = nextScroll; nextScroll = 0;
+        LeftStick = nextLeftStick; RightStick = nextRightStick; GamepadConnected = nextPadConnected;
+    }
+
+    // ---- reading (game side) ----
+    public bool IsDown(Key k) => keys[(int)k];
+    public bool WentDown(Key k) => keys[(int)k] && !prevKeys[(int)k];
+    public bool WentUp(Key k) => !keys[(int)k] && prevKeys[(int)k];
+    public bool Pad(PadButton b) => pad[(int)b];
+    public bool PadDown(PadButton b) => pad[(int)b] && !prevPad[(int)b];
+    public bool Mouse(int button) => mouse[button];
+    public bool MouseDown(int button) => mouse[button] && !prevMouse[button];
+    public bool MouseUp(int button) => !mouse[button] && prevMouse[button];
+
+    public static InputState Of(Engine engine)
+    {
+        var s = engine.GetSystem<InputState>();
+        if (s == null)
+        {
+            s = new InputState();
+            engine.Systems.Insert(0, s);
+        }
+        return s;
+    }
+}
+
+/// <summary>The game's view of the input of the current frame.</summary>
+public static class Input
+{
+    static InputState S => InputState.Of(Engine.Current);
+    public static bool GetKey(Key k) => S.IsDown(k);
+    public static bool GetKeyDown(Key k) => S.WentDown(k);
+    public static bool GetKeyUp(Key k) => S.WentUp(k);
+    public static bool GetPad(PadButton b) => S.Pad(b);
+    public static bool GetPadDown(PadButton b) => S.PadDown(b);
+    public static bool GetMouseButton(int b) => S.Mouse(b);
+    public static bool GetMouseButtonDown(int b) => S.MouseDown(b);
+    public static bool GetMouseButtonUp(int b) => S.MouseUp(b);
+    public static Vector2 PointerPosition => S.PointerPosition;
+    public static Vector2 ScreenSize => S.ScreenSize;
+    public static Vector2 LeftStick => S.LeftStick;
+    public static Vector2 RightStick => S.RightStick;
+    public static float Scroll => S.Scroll;
+
+    /// <summary>Movement wish from WASD, the arrow keys and the left stick, each axis -1..1.</summary>
+    public static Vector2 MoveAxis
+    {
+        get
+        {
+            var s = S;
+            float x = (s.IsDown(Key.D) || s.IsDown(Key.Right) ? 1 : 0) - (s.IsDown(Key.A) || s.IsDown(Key.Left) ? 1 : 0);
+            float y = (s.IsDown(Key.W) || s.IsDown(Key.Up) ? 1 : 0) - (s.IsDown(Key.S) || s.IsDown(Key.Down) ? 1 : 0);
+            var v = new Vector2(x, y) + s.LeftStick;
+            return v.LengthSquared() > 1 ? Vector2.Normalize(v) : v;
+        }
+    }
+}

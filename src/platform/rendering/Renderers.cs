@@ -1,0 +1,132 @@
+using System.Numerics;
+
+namespace Brookvane.Platform;
+
+/// <summary>Draws a mesh with a material at its object's transform.</summary>
+public sealed class MeshRenderer : Component
+{
+    bool enabled = true;
+
+    public Mesh? Mesh { get; set; }
+    public Material? Material { get; set; }
+
+    public bool Enabled
+    {
+        get => enabled;
+        set => enabled = value;
+    }
+
+    public bool Visible => enabled && Mesh != null && Material != null && IsAlive && SceneObject.ActiveInHierarchy;
+
+    internal override void OnAttachedActive(bool active)
+    {
+        if (active) RenderWorld.Of(SceneObject.Engine).Add(this);
+        else RenderWorld.Of(SceneObject.Engine).Remove(this);
+    }
+}
+
+/// <summary>A soft dark disc under a moving character or cart, kept on the ground below it.</summary>
+public sealed class BlobShadow : Component
+{
+    public float Radius { get; set; } = 0.5f;
+    /// <summary>Height of the ground under the object; the game or the controller keeps it current.</summary>
+    public float GroundHeight { get; set; }
+    public bool FollowGround { get; set; } = true;
+
+    internal override void OnAttachedActive(bool active)
+    {
+        if (active) RenderWorld.Of(SceneObject.Engine).Shadows.Add(this);
+        else RenderWorld.Of(SceneObject.Engine).Shadows.Remove(this);
+    }
+}
+
+/// <summary>A view into the scene. The enabled camera with the highest depth draws the frame.</summary>
+public sealed class Camera : Behaviour
+{
+    public float FieldOfView { get; set; } = 60f;
+    public float Near { get; set; } = 0.1f;
+    public float Far { get; set; } = 600f;
+    public int Depth { get; set; }
+
+    protected internal override void OnEnable() => RenderWorld.Of(SceneObject.Engine).Cameras.Add(this);
+    protected internal override void OnDisable() => RenderWorld.Of(SceneObject.Engine).Cameras.Remove(this);
+
+    /// <summary>The camera that draws: enabled, highest depth, the one tagged "MainCamera" on ties.</summary>
+    public static Camera? Main => RenderWorld.Of(Engine.Current).ActiveCamera;
+
+    /// <summary>World-space ray through a point of the screen (pixels, origin top left).</summary>
+    public (Vector3 Origin, Vector3 Direction) ScreenPointToRay(Vector2 screen, Vector2 screenSize)
+    {
+        float aspect = screenSize.X / MathF.Max(1, screenSize.Y);
+        float tan = MathF.Tan(FieldOfView * MathUtil.Deg2Rad / 2);
+        float x = (screen.X / screenSize.X * 2 - 1) * tan * aspect;
+        float y = (1 - screen.Y / screenSize.Y * 2) * tan;
+        var dir = Vector3.Normalize(Transform.TransformDirection(new Vector3(-x, y, 1)));
+        return (Transform.Position, dir);
+    }
+}
+
+/// <summary>Sun, ambient light, sky and fog of the loaded scenes.</summary>
+public sealed class Lighting
+{
+    public Vector3 SunDirection { get; set; } = Vector3.Normalize(new Vector3(-0.45f, -0.8f, 0.35f));
+    public Color SunColor { get; set; } = new(1f, 0.97f, 0.9f);
+    public float SunIntensity { get; set; } = 0.85f;
+    public Color Ambient { get; set; } = new(0.55f, 0.58f, 0.62f);
+    public Color SkyTop { get; set; } = Color.Hex("#4FA3E0");
+    public Color SkyHorizon { get; set; } = Color.Hex("#BFE6F5");
+    public Color FogColor { get; set; } = Color.Hex("#BFE6F5");
+    /// <summary>Exponential-squared fog density per metre.</summary>
+    public float FogDensity { get; set; } = 0.006f;
+
+    public void Reset()
+    {
+        var d = new Lighting();
+        SunDirection = d.SunDirection; SunColor = d.SunColor; SunIntensity = d.SunIntensity; Ambient = d.Ambient;
+        SkyTop = d.SkyTop; SkyHorizon = d.SkyHorizon; FogColor = d.FogColor; FogDensity = d.FogDensity;
+    }
+}
+
+/// <summary>Everything there is to draw, kept up to date as objects activate and deactivate.</summary>
+public sealed class RenderWorld : IFrameSystem
+{
+    readonly HashSet<MeshRenderer> set = new();
+
+    public List<MeshRenderer> Renderers { get; } = new();
+    public List<Camera> Cameras { get; } = new();
+    public HashSet<BlobShadow> Shadows { get; } = new();
+    public Lighting Lighting { get; } = new();
+
+    public static RenderWorld Of(Engine engine)
+    {
+        var w = engine.GetSystem<RenderWorld>();
+        if (w == null)
+        {
+            w = new RenderWorld();
+            engine.Systems.Add(w);
+        }
+        return w;
+    }
+
+    internal void Add(MeshRenderer r)
+    {
+        if (set.Add(r)) Renderers.Add(r);
+    }
+
+    internal void Remove(MeshRenderer r)
+    {
+        if (set.Remove(r)) Renderers.Remove(r);
+    }
+
+    public Camera? ActiveCamera
+    {
+        get
+        {
+            Camera? best = null;
+            foreach (var c in Cameras)
+                if (best == null || c.Depth > best.Depth || c.Depth == best.Depth && c.CompareTag("MainCamera") && !best.CompareTag("MainCamera"))
+                    best = c;
+            return best;
+        }
+    }
+}

@@ -1,0 +1,60 @@
+namespace Brookvane.Platform;
+
+/// <summary>The saved settings store as the engine sees it: six operations and an end-of-frame flush.</summary>
+public interface ISavedStore : IDisposable
+{
+    int GetInt(string key, int defaultValue = 0);
+    void SetInt(string key, int value);
+    string GetString(string key);
+    void SetString(string key, string value);
+    bool HasKey(string key);
+    void Flush();
+}
+
+/// <summary>The game's saved settings: integers and strings under string keys, kept across launches.</summary>
+public static class Store
+{
+    static ISavedStore S => Engine.Current.Store;
+    public static int GetInt(string key, int defaultValue = 0) => S.GetInt(key, defaultValue);
+    public static void SetInt(string key, int value) => S.SetInt(key, value);
+    public static string GetString(string key) => S.GetString(key);
+    public static void SetString(string key, string value) => S.SetString(key, value);
+    public static bool HasKey(string key) => S.HasKey(key);
+}
+
+/// <summary>A store that lives only in memory (tests, and the fallback when no folder can be written).</summary>
+public sealed class MemoryStore : ISavedStore
+{
+    readonly Dictionary<string, object> values = new();
+    public IReadOnlyDictionary<string, object> Values => values;
+    /// <summary>Keys in the order they were first written (tests check the first-run order).</summary>
+    public List<string> WriteOrder { get; } = new();
+    public int Writes { get; private set; }
+
+    public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+    public string GetString(string key) => values.TryGetValue(key, out var v) && v is string s ? s : "";
+    public bool HasKey(string key) => values.ContainsKey(key);
+
+    public void SetInt(string key, int value)
+    {
+        if (values.TryGetValue(key, out var v) && v is int i && i == value) return;
+        Record(key);
+        values[key] = value;
+    }
+
+    public void SetString(string key, string value)
+    {
+        if (values.TryGetValue(key, out var v) && v is string s && s == value) return;
+        Record(key);
+        values[key] = value;
+    }
+
+    void Record(string key)
+    {
+        Writes++;
+        if (!values.ContainsKey(key)) WriteOrder.Add(key);
+    }
+
+    public void Flush() { }
+    public void Dispose() { }
+}

@@ -1,0 +1,131 @@
+using System.Collections;
+using System.Reflection;
+
+namespace Brookvane.Platform;
+
+/// <summary>Runs timed sequences and delayed calls; both stop when their behaviour's object is deactivated or destroyed.</summary>
+internal sealed class SequenceRunner
+{
+    sealed class Delayed
+    {
+        public required Behaviour Owner;
+        public required string Name;
+        public required MethodInfo Method;
+        public double DueAt;
+        public float Repeat;
+        public bool Cancelled;
+    }
+
+    readonly Engine engine;
+    readonly List<Sequence> running = new();
+    readonly List<Delayed> delayed = new();
+
+    public SequenceRunner(Engine engine) => this.engine = engine;
+
+    public int Count => running.Count;
+
+    public Sequence Start(Behaviour owner, IEnumerator routine)
+    {
+        var s = new Sequence(owner, routine) { StartedFrame = engine.Clock.FrameCount };
+        if (!owner.IsAlive || !owner.SceneObject.ActiveInHierarchy)
+        {
+            Log.Error($"'{owner.Name}': a timed sequence cannot start on an inactive object");
+            s.Stop();
+            return s;
+        }
+        running.Add(s);
+        s.Step(engine.Clock);
+        return s;
+    }
+
+    public void StopAll(Behaviour owner)
+    {
+        foreach (var s in running)
+            if (s.Owner == owner) s.Stop();
+    }
+
+    public void StopAllOf(SceneObject obj)
+    {
+        foreach (var s in running)
+            if (s.Owner.IsAlive == false || s.Owner.SceneObject == obj) s.Stop();
+        foreach (var d in delayed)
+            if (!d.Owner.IsAlive || d.Owner.SceneObject == obj) d.Cancelled = true;
+    }
+
+    public void Invoke(Behaviour owner, string name, float delay, float repeat)
+    {
+        var m = MethodCache.Find(owner.GetType(), name);
+        if (m == null)
+        {
+            Log.Error($"'{owner.Name}': no method {name} to call later on {owner.GetType().Name}");
+            return;
+        }
+        delayed.Add(new Delayed { Owner = owner, Name = name, Method = m, DueAt = engine.Clock.TimeD + delay, Repeat = repeat });
+    }
+
+    public void CancelInvoke(Behaviour owner, string? name)
+    {
+        foreach (var d in delayed)
+            if (d.Owner == owner && (name == null || d.Name == name)) d.Cancelled = true;
+    }
+
+    public bool IsInvoking(Behaviour owner, string? name)
+    {
+        foreach (var d in delayed)
+            if (!d.Cancelled && d.Owner == owner && (name == null || d.Name == name)) return true;
+        return false;
+    }
+
+    /// <summary>The frame's pass: resumes every sequence whose wait is over, then fires due delayed calls.</summary>
+    public void RunFramePass()
+    {
+        var clock = engine.Clock;
+        int n = running.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var s = running[i];
+            if (s.IsDone || s.StartedFrame == clock.FrameCount && s.AtEndOfFrame) continue;
+            if (s.StartedFrame == clock.FrameCount && !s.Timed && s.Condition == null && s.Awaited == null) continue; // yielded null this frame
+            if (s.Ready(clock)) s.Step(clock);
+        }
+        int m = delayed.Count;
+        for (int i = 0; i < m; i++)
+        {
+            var d = delayed[i];
+            if (d.Cancelled || clock.TimeD < d.DueAt - 1e-7) continue;
+            if (d.Repeat > 0) d.DueAt += d.Repeat; else d.Cancelled = true;
+            if (!d.Owner.IsAlive) { d.Cancelled = true; continue; }
+            try { d.Method.Invoke(d.Owner, null); }
+            catch (TargetInvocationException e)
+            {
+                var inner = e.InnerException ?? e;
+                Log.Error($"'{d.Owner.Name}' ({d.Owner.GetType().Name}.{d.Name}) threw {inner.GetType().Name}: {inner.Message}");
+            }
+        }
+        Compact();
+    }
+
+    /// <summary>Resumes sequences waiting for the end of the frame (after drawing).</summary>
+    public void RunEndOfFrame()
+    {
+        int n = running.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var s = running[i];
+            if (!s.IsDone && s.AtEndOfFrame) { s.AtEndOfFrame = false; s.Step(engine.Clock); }
+        }
+    }
+
+    void Compact()
+    {
+        running.RemoveAll(static s => s.IsDone);
+        delayed.RemoveAll(static d => d.Cancelled);
+    }
+
+    public void Clear()
+    {
+        foreach (var s in running) s.Stop();
+        running.Clear();
+        delayed.Clear();
+    }
+}
