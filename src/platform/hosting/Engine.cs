@@ -32,6 +32,9 @@ public sealed class Engine : IDisposable
 
     public int RunningSequences => Sequences.Count;
 
+    /// <summary>Process-wide state of the layers above that a torn-down engine must leave empty (the event bus).</summary>
+    public static List<Action> TearDownHooks { get; } = new();
+
     /// <summary>One frame, in the engine's fixed order.</summary>
     public void RunFrame(float realDelta)
     {
@@ -89,6 +92,7 @@ public sealed class Engine : IDisposable
         Systems.Clear();
         Store.Flush();
         Store.Dispose();
+        foreach (var hook in TearDownHooks) hook();
         if (current == this) current = null;
     }
 }

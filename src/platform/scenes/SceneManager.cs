@@ -29,6 +29,9 @@ public sealed class SceneSystem
     public IReadOnlyList<SceneDefinition> BuildList => buildList;
     public bool HasPendingLoads => requests.Count > 0;
 
+    /// <summary>Drops loads not yet applied (benchmarks hold a scene that would move on by itself).</summary>
+    public void CancelPendingLoads() => requests.Clear();
+
     public void SetBuildList(IEnumerable<SceneDefinition> scenes)
     {
         buildList.Clear();
