@@ -175,6 +175,7 @@ public sealed class PhysicsBody
     {
         foreach (var p in shape.Parts) J.RemoveShape(p, MassInertiaUpdateMode.Preserve);
         shape.Attached = false;
+        World.DropContacts(shape);
     }
 
     internal void SetShapeAttached(PhysicsShape shape, bool attach)
@@ -196,6 +197,7 @@ public sealed class PhysicsBody
         if (!triggerChanged) return;
         // contacts made while the shape was solid must not keep pushing: drop them (they report exits)
         J.ClearContactCache();
+        if (shape.IsTrigger) World.DropContacts(shape);
         UpdateMass();
     }
 

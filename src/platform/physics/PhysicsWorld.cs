@@ -36,7 +36,7 @@ public sealed class PhysicsWorld : IDisposable
     readonly Dictionary<ulong, ContactPair> pairs = new();
     readonly Stack<ContactPair> pairPool = new();
     readonly List<ContactPair> touched = new();
-    int stepStamp;
+    int touchStamp;
     readonly Action<Arbiter> onBeginCollide;
 
     // ray cast state read by the cached filter delegate
@@ -77,7 +77,7 @@ public sealed class PhysicsWorld : IDisposable
         if (body.World != this || body.Removed) return;
         body.Removed = true;
         body.J.BeginCollide -= onBeginCollide;
-        foreach (var s in body.Shapes) { s.Removed = true; Unregister(s); }
+        foreach (var s in body.Shapes) { s.Removed = true; DropContacts(s); Unregister(s); }
         world.Remove(body.J);
         bodies.Remove(body);
     }
@@ -89,7 +89,6 @@ public sealed class PhysicsWorld : IDisposable
     public void Step(float dt)
     {
         events.Clear();
-        stepStamp++;
         world.Step(dt, false);
         foreach (var b in bodies)
         {
@@ -176,6 +175,7 @@ public sealed class PhysicsWorld : IDisposable
 
     static ContactEvent TriggerEvent(ContactKind kind, PhysicsShape t, PhysicsShape o)
     {
+        if (t.Removed || o.Removed) return new ContactEvent(kind, t, o, (t.Removed ? o : t).Body.Removed ? Vector3.Zero : (t.Removed ? o : t).Body.Position, Vector3.Zero, 0f);
         var a = Bounds(t); var b = Bounds(o);
         var lo = Vector3.Max(a.Min.N(), b.Min.N());
         var hi = Vector3.Min(a.Max.N(), b.Max.N());
@@ -191,7 +191,7 @@ public sealed class PhysicsWorld : IDisposable
         return box;
     }
 
-    static Vector3 VelocityOf(PhysicsBody b) => b.J.MotionType == MotionType.Static ? Vector3.Zero : b.J.Velocity.N();
+    static Vector3 VelocityOf(PhysicsBody b) => b.Removed || b.J.MotionType == MotionType.Static ? Vector3.Zero : b.J.Velocity.N();
 
     static ulong PairKey(int a, int b) => ((ulong)(uint)a << 32) | (uint)b;
 
@@ -236,7 +236,6 @@ public sealed class PhysicsWorld : IDisposable
     // arbiter is checked for existence after the step instead of listening to EndCollide.
     void CollisionPass()
     {
-        touched.Clear();
         foreach (var pb in pendingBegins)
         {
             if (!byShapeId.TryGetValue(pb.Key.Key1, out var s1) || !byShapeId.TryGetValue(pb.Key.Key2, out var s2) ||
@@ -284,6 +283,26 @@ public sealed class PhysicsWorld : IDisposable
             }
         }
         events.Sort(start, events.Count - start, eventOrder);
+        touched.Clear();
+        touchStamp++;
+    }
+
+    /// <summary>
+    /// Forgets the contacts of a shape that stops colliding (removed, disabled or turned into a trigger) so that
+    /// the next step reports their exits even if Jitter keeps the arbiter for another step.
+    /// </summary>
+    internal void DropContacts(PhysicsShape shape)
+    {
+        int w = 0;
+        for (int i = 0; i < arbiters.Count; i++)
+        {
+            var e = arbiters[i];
+            if (e.Pair.A != shape && e.Pair.B != shape) { arbiters[w++] = e; continue; }
+            arbiterKeys.Remove(e.Key);
+            Touch(e.Pair);
+            e.Pair.Count--;
+        }
+        arbiters.RemoveRange(w, arbiters.Count - w);
     }
 
     ContactPair GetPair(PhysicsShape s1, PhysicsShape s2)
@@ -292,15 +311,16 @@ public sealed class PhysicsWorld : IDisposable
         ulong key = PairKey(a.Id, b.Id);
         if (pairs.TryGetValue(key, out var pair)) return pair;
         pair = pairPool.Count > 0 ? pairPool.Pop() : new ContactPair();
-        pair.A = a; pair.B = b; pair.Count = 0; pair.CountBefore = 0; pair.Stamp = 0;
+        pair.A = a; pair.B = b; pair.Count = 0; pair.CountBefore = 0; pair.Stamp = -1;
         pairs.Add(key, pair);
         return pair;
     }
 
+    // pairs touched since the last collision pass (by the step or by removals in between)
     void Touch(ContactPair p)
     {
-        if (p.Stamp == stepStamp) return;
-        p.Stamp = stepStamp;
+        if (p.Stamp == touchStamp) return;
+        p.Stamp = touchStamp;
         p.CountBefore = p.Count;
         touched.Add(p);
     }
@@ -315,10 +335,10 @@ public sealed class PhysicsWorld : IDisposable
         else if ((cd.UsageMask & ContactData.MaskContact3) != 0) { r1 = cd.Contact3.RelativePosition1; r2 = cd.Contact3.RelativePosition2; n = cd.Contact3.Normal; }
         else { r1 = JVector.Zero; r2 = JVector.Zero; n = JVector.Zero; }
 
-        // Jitter's normal points from body 2 towards body 1; ours from A towards B
-        bool oneIsA = shape1 == pair.A;
+        // measured: Jitter's contact normal points from body 1 towards body 2; ours from A towards B
+        bool oneIsA = pair.A.Body.J == arb.Body1;
         pair.Point = (arb.Body1.Position + r1).N();
-        pair.Normal = oneIsA ? -n.N() : n.N();
+        pair.Normal = oneIsA ? n.N() : -n.N();
         var v1 = pb.V1 + JVector.Cross(pb.W1, r1);
         var v2 = pb.V2 + JVector.Cross(pb.W2, r2);
         pair.Speed = (v1 - v2).Length();
