@@ -175,7 +175,13 @@ public sealed class PhysicsWorld : IDisposable
 
     static ContactEvent TriggerEvent(ContactKind kind, PhysicsShape t, PhysicsShape o)
     {
-        if (t.Removed || o.Removed) return new ContactEvent(kind, t, o, (t.Removed ? o : t).Body.Removed ? Vector3.Zero : (t.Removed ? o : t).Body.Position, Vector3.Zero, 0f);
+        if (t.Removed || o.Removed)
+        {
+            // a removed shape has no place any more: use the one that is left
+            var left = t.Removed ? o : t;
+            var at = left.Removed || left.Body.Removed ? Vector3.Zero : left.Body.Position;
+            return new ContactEvent(kind, t, o, at, Vector3.Zero, 0f);
+        }
         var a = Bounds(t); var b = Bounds(o);
         var lo = Vector3.Max(a.Min.N(), b.Min.N());
         var hi = Vector3.Min(a.Max.N(), b.Max.N());

@@ -64,6 +64,12 @@ public class TriggerTests
                 var s = w.CreateBody(BodyMotion.Kinematic, Vector3.Zero, Id).AddSphere(0.3f, Vector3.Zero, false, "coin");
                 return new Scene(w, t, s, 60, i => { if (i == 20) s.Enabled = false; });
             }
+            case "shape disabled and enabled again":
+            {
+                var t = w.CreateBody(BodyMotion.Static, Vector3.Zero, Id).AddBox(new Vector3(2, 2, 2), Vector3.Zero, true, "zone");
+                var s = w.CreateBody(BodyMotion.Kinematic, Vector3.Zero, Id).AddSphere(0.3f, Vector3.Zero, false, "coin");
+                return new Scene(w, t, s, 60, i => { if (i == 20) s.Enabled = false; if (i == 40) s.Enabled = true; });
+            }
             default: throw new ArgumentException(name);
         }
     }
@@ -76,6 +82,7 @@ public class TriggerTests
     [InlineData("two overlapping trigger volumes", 1, 0)]
     [InlineData("body removed while inside", 1, 1)]
     [InlineData("shape disabled while inside", 1, 1)]
+    [InlineData("shape disabled and enabled again", 2, 1)]
     public void Trigger_reports_each_enter_and_exit_once(string scene, int enters, int exits)
     {
         var s = Build(scene);
