@@ -42,7 +42,7 @@ public sealed class SettingsStore : IDisposable
     // Failure bookkeeping, so a flush that keeps failing logs once rather than once per frame.
     string? lastFailure;
     int failedAttempts;
-    long retryAfterTimestamp;
+    long lastFailureTimestamp;
     bool disposed;
 
     SettingsStore(string? filePath)
@@ -137,7 +137,7 @@ public sealed class SettingsStore : IDisposable
     public void Flush()
     {
         if (dirtyKeys.Count == 0 && dirtyDesktop.Count == 0) return;
-        if (failedAttempts > 0 && Stopwatch.GetTimestamp() < retryAfterTimestamp) return;
+        if (failedAttempts > 0 && Stopwatch.GetElapsedTime(lastFailureTimestamp) < RetryInterval) return;
         FlushNow();
     }
 
@@ -241,7 +241,7 @@ public sealed class SettingsStore : IDisposable
     void NoteFailure(Exception ex)
     {
         failedAttempts++;
-        retryAfterTimestamp = Stopwatch.GetTimestamp() + (long)(RetryInterval.TotalSeconds * Stopwatch.Frequency);
+        lastFailureTimestamp = Stopwatch.GetTimestamp();
         string reason = Describe(ex);
         if (reason == lastFailure) return;
         lastFailure = reason;
