@@ -372,6 +372,10 @@ public sealed class SettingsStore : IDisposable
             DefaultTimeout = 1,
         }.ToString();
 
+        // Catch a file that is plainly not a database before SQLite sees it: SQLite may tidy up (delete)
+        // -wal/-shm files next to it, and those belong to the player's damaged save as much as the file.
+        CheckHeader(path);
+
         try
         {
             OpenAndPrepare(new SqliteConnection(cs), out loader);
@@ -496,6 +500,20 @@ public sealed class SettingsStore : IDisposable
     static bool IsDamagedFile(Exception ex) =>
         ex is DamagedFileException ||
         ex is SqliteException se && ((se.SqliteErrorCode & 0xFF) is SQLITE_CORRUPT or SQLITE_NOTADB);
+
+    static readonly byte[] SqliteMagic = "SQLite format 3\0"u8.ToArray();
+
+    static void CheckHeader(string path)
+    {
+        if (!File.Exists(path)) return;
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        if (file.Length == 0) return; // SQLite treats an empty file as a new database
+        Span<byte> header = stackalloc byte[100];
+        if (file.Length < header.Length || file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) < header.Length)
+            throw new DamagedFileException($"the file is too short to be a database ({file.Length} bytes)");
+        if (!header[..SqliteMagic.Length].SequenceEqual(SqliteMagic))
+            throw new DamagedFileException("the file is not a database (its header is wrong)");
+    }
 
     static void CheckResult(SqliteConnection conn, string sql, string what)
     {
