@@ -232,7 +232,7 @@ public sealed class SettingsStore : IDisposable
             CloseConnection();
         }
 
-        Directory.CreateDirectory(Path.GetDirectoryName(filePath!)!);
+        CreateFolder(Path.GetDirectoryName(filePath!)!);
         OpenConnection(filePath!, out _);
         foreach (var key in values.Keys) dirtyKeys.Add(key);
         foreach (var name in desktop.Keys) dirtyDesktop.Add(name);
@@ -263,7 +263,7 @@ public sealed class SettingsStore : IDisposable
         ArgumentNullException.ThrowIfNull(path);
         path = Path.GetFullPath(path);
         string? folder = Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        if (!string.IsNullOrEmpty(folder)) CreateFolder(folder);
 
         var store = new SettingsStore(path);
         try
@@ -550,9 +550,24 @@ public sealed class SettingsStore : IDisposable
 
     static string Describe(Exception ex) => ex switch
     {
-        SqliteException se => $"{se.Message.TrimEnd('.')} (SQLite error {se.SqliteErrorCode})",
+        SqliteException se => se.Message.TrimEnd('.'),
         _ => ex.Message.TrimEnd('.'),
     };
+
+    /// <summary>Creates the folder, with a failure that says which part of the path is in the way.</summary>
+    static void CreateFolder(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            for (string? p = folder; !string.IsNullOrEmpty(p); p = Path.GetDirectoryName(p))
+                if (File.Exists(p)) throw new IOException($"cannot create the folder {folder}: {p} is a file, not a folder", ex);
+            throw new IOException($"cannot create the folder {folder}: {ex.Message.TrimEnd('.')}", ex);
+        }
+    }
 
     static object? Scalar(SqliteConnection conn, string sql)
     {
