@@ -86,17 +86,18 @@ public sealed class StoreCrashTests(ITestOutputHelper output) : IDisposable
             child.BeginOutputReadLine();
             child.BeginErrorReadLine();
 
-            // Mostly while it writes frames: no wait at all, a spin of microseconds, or up to 25 ms.
-            // Sometimes during start-up, before it even opened the store.
+            // Mostly while it writes frames: no wait at all, a spin of microseconds, up to 25 ms, or now and
+            // then long enough for hundreds of frames. Sometimes during start-up, before it opened the store.
             if (rng.Next(10) == 0) SpinFor(TimeSpan.FromMilliseconds(rng.Next(60)));
             else
             {
                 Assert.True(ready.Wait(TimeSpan.FromSeconds(20)), $"crash writer did not start {where}: {string.Join(" | ", errors)}");
-                switch (rng.Next(3))
+                switch (rng.Next(10))
                 {
-                    case 0: break;
-                    case 1: SpinFor(TimeSpan.FromTicks(rng.Next(20_000))); break;
-                    default: SpinFor(TimeSpan.FromMilliseconds(rng.Next(25))); break;
+                    case 0 or 1 or 2: break;
+                    case 3 or 4 or 5: SpinFor(TimeSpan.FromTicks(rng.Next(20_000))); break;
+                    case 6 or 7 or 8: SpinFor(TimeSpan.FromMilliseconds(rng.Next(25))); break;
+                    default: SpinFor(TimeSpan.FromMilliseconds(50 + rng.Next(150))); break;
                 }
             }
             child.Kill();
