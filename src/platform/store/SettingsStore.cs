@@ -176,7 +176,7 @@ public sealed class SettingsStore : IDisposable
     void WriteDirty()
     {
         var conn = connection!;
-        using var tx = conn.BeginTransaction();
+        var tx = conn.BeginTransaction();
         try
         {
             upsertKey!.Transaction = tx;
@@ -210,6 +210,7 @@ public sealed class SettingsStore : IDisposable
         {
             upsertKey!.Transaction = null;
             upsertDesktop!.Transaction = null;
+            try { tx.Dispose(); } catch (Exception) { }
         }
 
         // Only once the commit has returned: until then the disk may not have these values.
@@ -233,7 +234,8 @@ public sealed class SettingsStore : IDisposable
         }
 
         CreateFolder(Path.GetDirectoryName(filePath!)!);
-        OpenConnection(filePath!, out _);
+        OpenConnection(filePath!, out var loader);
+        loader.Dispose(); // everything in memory is written over whatever the new file holds
         foreach (var key in values.Keys) dirtyKeys.Add(key);
         foreach (var name in desktop.Keys) dirtyDesktop.Add(name);
     }
