@@ -1,6 +1,5 @@
 using System.Text;
 using Brookvane.Platform;
-using Brookvane.Platform.Store;
 using Brookvane.Store.CrashWriter;
 
 // Usage: Brookvane.Store.CrashWriter <db path> <seed>

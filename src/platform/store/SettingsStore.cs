@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 
-namespace Brookvane.Platform.Store;
+namespace Brookvane.Platform;
 
 /// <summary>
 /// Where all lasting progress lives: game keys (an int or a string each) and the desktop settings
@@ -14,7 +14,7 @@ namespace Brookvane.Platform.Store;
 ///
 /// Not thread-safe: the game touches it from the main thread only.
 /// </summary>
-public sealed class SettingsStore : IDisposable
+public sealed class SettingsStore : ISavedStore
 {
     /// <summary>Schema version written to PRAGMA user_version. A file from a newer game is never written to.</summary>
     internal const int SchemaVersion = 1;

@@ -1,4 +1,4 @@
-using Brookvane.Platform.Store;
+using Brookvane.Platform;
 using Microsoft.Data.Sqlite;
 
 namespace Brookvane.Platform.Tests.Store;

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Reflection;
-using Brookvane.Platform.Store;
+using Brookvane.Platform;
 using Brookvane.Store.CrashWriter;
 using Microsoft.Data.Sqlite;
 using Xunit.Abstractions;

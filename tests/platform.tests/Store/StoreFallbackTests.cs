@@ -1,5 +1,5 @@
 using System.Text.RegularExpressions;
-using Brookvane.Platform.Store;
+using Brookvane.Platform;
 using Microsoft.Data.Sqlite;
 
 namespace Brookvane.Platform.Tests.Store;

@@ -1,4 +1,4 @@
-using Brookvane.Platform.Store;
+using Brookvane.Platform;
 
 namespace Brookvane.Platform.Tests.Store;
 
