@@ -162,7 +162,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
                 if (IsSoundValid(cs.Sound)) UnloadSound(cs.Sound);
             }
             clips.Clear();
+            CloseAudioDevice();
         }
-        CloseAudioDevice();
     }
 }
