@@ -73,6 +73,7 @@ public class AnimatorTests
         host.Step();
         Assert.Equal("Sit", a.CurrentStateName);
 
+        a.SetBool("Walking", true);   // or Walk would hand straight back to Idle
         a.CrossFade("Walk", 0.5f);
         host.Step();
         Assert.Equal(("Walk", true), (a.CurrentStateName, a.IsInTransition));

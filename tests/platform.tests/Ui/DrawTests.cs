@@ -86,7 +86,7 @@ public class DrawTests
         {
             var c = Ui.Canvas();
             var panel = Ui.Panel(c, "Panel", Anchor.Stretch, Vector2.Zero, new Vector2(-40, -40));
-            for (int i = 0; i < 20; i++)
+            for (int i = 0; i < 24; i++)
                 Ui.Button(panel, "Button" + i, "Item " + i, () => { }, Anchor.TopLeft, new Vector2(20 + i % 4 * 300, 20 + i / 4 * 70), new Vector2(280, 56));
             Ui.Slider(panel, "Volume", 0, 1, 0.3f, anchor: Anchor.Bottom, position: new Vector2(0, -20));
             for (int i = 0; i < 4; i++) Ui.Text(panel, "Label" + i, "Label", Anchor.BottomLeft, new Vector2(20, -100 - 30 * i), new Vector2(300, 28));

@@ -1,0 +1,2 @@
+// One engine at a time: the static facades read the running engine.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
