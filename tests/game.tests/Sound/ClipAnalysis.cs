@@ -80,15 +80,15 @@ internal static class ClipAnalysis
         return env.Select(e => max > 0 ? e / max : 0).ToArray();
     }
 
-    /// <summary>How different two clips sound, coarsely: spectrum shape, loudness shape and length.</summary>
+    /// <summary>How different two clips sound, coarsely: frequency balance, loudness shape and length.</summary>
     public static double Distance(float[] a, int rateA, float[] b, int rateB)
     {
         var (ba, bb) = (OctaveBands(a), OctaveBands(b));
         var (ea, eb) = (Envelope(a), Envelope(b));
-        double spectral = ba.Zip(bb, (x, y) => Math.Abs(x - y)).Sum();
+        double balance = ba.Zip(bb, (x, y) => Math.Abs(x - y)).Sum();
         double envelope = ea.Zip(eb, (x, y) => Math.Abs(x - y)).Sum() / 8;
         double length = Math.Abs(Math.Log((double)a.Length / rateA / ((double)b.Length / rateB)));
-        return spectral + envelope + length;
+        return balance + envelope + length;
     }
 
     static void Fft(Complex[] x)
