@@ -229,3 +229,63 @@ public sealed class HouseAdsScaler : Behaviour
         return m <= length ? m : 2 * length - m;
     }
 }
+
+/// <summary>
+/// The banner holder "Ban(Clone)" and the other promotion objects: one registered holder for the whole run,
+/// shaped once per launch for the configured top banner kind.
+/// </summary>
+public sealed class DOYU : Behaviour
+{
+    public static DOYU? registered;
+
+    bool removed;
+
+    protected override void Start()
+    {
+        bool isHolder = SceneObject.Name == "Ban(Clone)";
+        if (isHolder)
+        {
+            if (registered != null && registered != this && registered.IsAlive)
+            {
+                removed = true;
+                SceneObject.Destroy(SceneObject);
+                return;
+            }
+            registered = this;
+        }
+        SceneObject.KeepAlive(SceneObject);
+        var canvas = SceneObject.Find("Canvas");
+        if (canvas != null && SceneManager.GetActiveScene().BuildIndex == 0) AdCanvas.SetSortingOrder(canvas, 5);
+        if (isHolder) Store.SetInt("update", 0);
+    }
+
+    protected override void Update()
+    {
+        if (removed) return;
+        if (Store.GetInt("update") == 0)
+        {
+            // Without a holder there is nothing to shape; the flag is still set so this runs once.
+            var holder = SceneObject.Find("Ban(Clone)");
+            if (holder != null)
+            {
+                var t = holder.Transform;
+                if (Store.GetInt("banner") != 2)
+                {
+                    if (t.ChildCount > 1) SceneObject.Destroy(t.GetChild(1).SceneObject);
+                    if (t.ChildCount > 0)
+                        t.GetChild(0).LocalScale = new Vector3(2.3f, DeviceTypeChecker.IsTablet ? 0.75f : 0.45f, 1f);
+                }
+                else if (t.ChildCount > 0)
+                {
+                    SceneObject.Destroy(t.GetChild(0).SceneObject);
+                }
+            }
+        }
+        Store.SetInt("update", 1);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (registered == this) registered = null;
+    }
+}
