@@ -214,6 +214,7 @@ internal sealed class Lifecycle
         // Children first, so a parent's OnDestroy sees its children already gone, like a tree unwinding.
         foreach (var child in obj.Transform.Children.ToArray()) DestroyNow(child.SceneObject);
         engine.Sequences.StopAllOf(obj);
+        obj.Destroying = true;
         foreach (var c in obj.Components.ToArray())
         {
             if (c is Behaviour b)

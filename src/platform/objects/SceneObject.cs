@@ -26,6 +26,8 @@ public sealed class SceneObject
     public Scene Scene { get; private set; }
     internal Engine Engine { get; }
     public bool IsDestroyed { get; private set; }
+    /// <summary>Set while its destruction runs, so components tearing down see the object as gone.</summary>
+    internal bool Destroying { get; set; }
     internal bool DestroyQueued { get; set; }
     public IReadOnlyList<Component> Components => components;
 
@@ -38,7 +40,7 @@ public sealed class SceneObject
         {
             for (var t = Transform; t != null; t = t.Parent)
                 if (!t.SceneObject.activeSelf) return false;
-            return !IsDestroyed;
+            return !IsDestroyed && !Destroying;
         }
     }
 

@@ -3,7 +3,7 @@ using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
-namespace Brookvane.Platform.Physics;
+namespace Brookvane.Platform.Simulation;
 
 /// <summary>
 /// A rigid body of a <see cref="PhysicsWorld"/>. Its position is its centre of mass: shapes are placed relative to it.

@@ -1,12 +1,251 @@
 using System.Numerics;
+using Brookvane.Platform.Simulation;
 
 namespace Brookvane.Platform;
 
-/// <summary>A collision volume on a scene object. A trigger pushes nothing and reports enter and exit.</summary>
+/// <summary>
+/// A collision volume on a scene object. A trigger pushes nothing and reports enter and exit. A collider with a
+/// <see cref="Rigidbody"/> on its object or a parent moves with that body; one without is static scenery that
+/// follows its transform when game code moves it.
+/// </summary>
 public abstract class Collider : Component
 {
-    public bool IsTrigger { get; set; }
-    public Vector3 Center { get; set; }
+    bool isTrigger;
+    bool enabled = true;
+    Vector3 center;
+    internal PhysicsShape? Shape;
+    internal PhysicsBody? OwnBody;        // static colliders own a body of their own
+    internal int SyncedVersion = -1;
+
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set { isTrigger = value; if (Shape != null) Shape.IsTrigger = value; }
+    }
+
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value) return;
+            enabled = value;
+            if (IsAlive && SceneObject.ActiveInHierarchy) { if (value) Build(); else Release(); }
+        }
+    }
+
+    public Vector3 Center
+    {
+        get => center;
+        set { center = value; Rebuild(); }
+    }
+
+    /// <summary>The body this collider moves with, if any.</summary>
+    public Rigidbody? AttachedRigidbody { get; private set; }
+
+    internal override void OnAttachedActive(bool active)
+    {
+        if (active && enabled) Build();
+        else Release();
+    }
+
+    internal override void OnRemoved() => Release();
+
+    /// <summary>Rebuilds the shape after a change of size or of the body it belongs to.</summary>
+    protected internal void Rebuild()
+    {
+        if (Shape == null) return;
+        Release();
+        Build();
+    }
+
+    internal void Build()
+    {
+        if (Shape != null || !IsAlive) return;
+        var system = PhysicsSystem.Of(SceneObject.Engine);
+        var rb = SceneObject.GetComponentInParent<Rigidbody>();
+        AttachedRigidbody = rb != null && rb.Body != null ? rb : null;
+        PhysicsBody body;
+        Vector3 offset;
+        Vector3 scale = Transform.LossyScale;
+        if (AttachedRigidbody != null)
+        {
+            body = AttachedRigidbody.Body!;
+            var local = AttachedRigidbody.Transform.InverseTransformPoint(Transform.TransformPoint(center));
+            offset = local * AttachedRigidbody.Transform.LossyScale;
+        }
+        else
+        {
+            body = OwnBody = system.World.CreateBody(BodyMotion.Static, Transform.Position, Transform.Rotation);
+            body.Owner = this;
+            offset = center * scale;
+            SyncedVersion = Transform.Version;
+            system.StaticColliders.Add(this);
+        }
+        Shape = CreateShape(body, offset, Vector3.Abs(scale));
+        Shape.IsTrigger = isTrigger;
+        Shape.Owner = this;
+    }
+
+    internal void Release()
+    {
+        if (Shape == null) return;
+        var system = PhysicsSystem.Of(SceneObject.Engine);
+        if (OwnBody != null)
+        {
+            system.World.RemoveBody(OwnBody);
+            system.StaticColliders.Remove(this);
+            OwnBody = null;
+        }
+        else if (Shape.Body.Shapes.Contains(Shape)) Shape.Body.RemoveShape(Shape);
+        Shape = null;
+        AttachedRigidbody = null;
+    }
+
+    private protected abstract PhysicsShape CreateShape(PhysicsBody body, Vector3 offset, Vector3 scale);
+}
+
+public sealed class BoxCollider : Collider
+{
+    Vector3 size = Vector3.One;
+    public Vector3 Size { get => size; set { size = value; Rebuild(); } }
+    private protected override PhysicsShape CreateShape(PhysicsBody body, Vector3 offset, Vector3 scale) =>
+        body.AddBox(Vector3.Max(size * scale, new Vector3(0.001f)), offset, IsTrigger, this);
+}
+
+public sealed class SphereCollider : Collider
+{
+    float radius = 0.5f;
+    public float Radius { get => radius; set { radius = value; Rebuild(); } }
+    private protected override PhysicsShape CreateShape(PhysicsBody body, Vector3 offset, Vector3 scale) =>
+        body.AddSphere(MathF.Max(0.001f, radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z))), offset, IsTrigger, this);
+}
+
+/// <summary>A capsule standing along the object's Y axis; Height is tip to tip.</summary>
+public sealed class CapsuleCollider : Collider
+{
+    float radius = 0.5f, height = 2f;
+    public float Radius { get => radius; set { radius = value; Rebuild(); } }
+    public float Height { get => height; set { height = value; Rebuild(); } }
+    private protected override PhysicsShape CreateShape(PhysicsBody body, Vector3 offset, Vector3 scale)
+    {
+        float r = MathF.Max(0.001f, radius * MathF.Max(scale.X, scale.Z));
+        return body.AddCapsule(r, MathF.Max(2 * r, height * scale.Y), offset, IsTrigger, this);
+    }
+}
+
+/// <summary>Triangles as collision (slides, terrain). One-sided: contacts come from the front (counter-clockwise) side.</summary>
+public sealed class MeshCollider : Collider
+{
+    Mesh? mesh;
+    public Mesh? Mesh { get => mesh; set { mesh = value; Rebuild(); } }
+
+    private protected override PhysicsShape CreateShape(PhysicsBody body, Vector3 offset, Vector3 scale)
+    {
+        var source = mesh ?? GetComponent<MeshRenderer>()?.Mesh;
+        if (source == null || source.TriangleCount == 0)
+            return body.AddSphere(0.001f, offset, true, this); // nothing to collide with: a harmless speck
+        var verts = new Vector3[source.Vertices.Length];
+        for (int i = 0; i < verts.Length; i++) verts[i] = source.Vertices[i] * scale + offset;
+        return body.AddMesh(verts, source.Indices, IsTrigger, this);
+    }
+}
+
+/// <summary>Makes its object a moving body: dynamic (pushed by forces and contacts) or kinematic (moved by code).</summary>
+public sealed class Rigidbody : Component
+{
+    bool isKinematic, useGravity = true, freezeRotation;
+    float mass = 1f, drag, angularDrag = 0.05f;
+    Vector3 pendingVelocity;
+    internal PhysicsBody? Body;
+    internal int SyncedVersion = -1;
+    internal bool HasMoveTarget;
+    internal Vector3 MoveTargetPosition;
+    internal Quaternion MoveTargetRotation;
+
+    public bool IsKinematic
+    {
+        get => isKinematic;
+        set { isKinematic = value; if (Body != null) Body.Motion = value ? BodyMotion.Kinematic : BodyMotion.Dynamic; }
+    }
+
+    public bool UseGravity { get => useGravity; set { useGravity = value; if (Body != null) Body.UseGravity = value; } }
+    public bool FreezeRotation { get => freezeRotation; set { freezeRotation = value; if (Body != null) Body.FreezeRotation = value; } }
+    public float Mass { get => mass; set { mass = value; if (Body != null) Body.Mass = value; } }
+    public float Drag { get => drag; set { drag = value; if (Body != null) Body.LinearDamping = value; } }
+    public float AngularDrag { get => angularDrag; set { angularDrag = value; if (Body != null) Body.AngularDamping = value; } }
+
+    public Vector3 Velocity
+    {
+        get => Body?.Velocity ?? pendingVelocity;
+        set { if (Body != null) { Body.Velocity = value; Body.WakeUp(); } else pendingVelocity = value; }
+    }
+
+    public Vector3 AngularVelocity
+    {
+        get => Body?.AngularVelocity ?? Vector3.Zero;
+        set { if (Body != null) Body.AngularVelocity = value; }
+    }
+
+    public Vector3 Position => Body?.Position ?? Transform.Position;
+    public bool IsSleeping => Body != null && !Body.IsAwake;
+
+    public void AddForce(Vector3 force) => Body?.AddForce(force);
+    public void AddImpulse(Vector3 impulse) => Body?.AddImpulse(impulse);
+    public void WakeUp() => Body?.WakeUp();
+
+    /// <summary>Kinematic bodies: arrive at this pose over the next physics step, pushing what they touch.</summary>
+    public void MovePosition(Vector3 position)
+    {
+        MoveTargetPosition = position;
+        if (!HasMoveTarget) MoveTargetRotation = Transform.Rotation;
+        HasMoveTarget = true;
+    }
+
+    public void MoveRotation(Quaternion rotation)
+    {
+        if (!HasMoveTarget) MoveTargetPosition = Transform.Position;
+        MoveTargetRotation = rotation;
+        HasMoveTarget = true;
+    }
+
+    internal override void OnAttachedActive(bool active)
+    {
+        var system = PhysicsSystem.Of(SceneObject.Engine);
+        if (active && Body == null)
+        {
+            Body = system.World.CreateBody(isKinematic ? BodyMotion.Kinematic : BodyMotion.Dynamic, Transform.Position, Transform.Rotation);
+            Body.Owner = this;
+            Body.Mass = mass; Body.UseGravity = useGravity; Body.FreezeRotation = freezeRotation;
+            Body.LinearDamping = drag; Body.AngularDamping = angularDrag;
+            Body.Velocity = pendingVelocity;
+            SyncedVersion = Transform.Version;
+            system.Bodies.Add(this);
+            ReattachColliders();
+        }
+        else if (!active && Body != null)
+        {
+            var colliders = SceneObject.GetComponentsInChildren<Collider>(includeInactive: true);
+            foreach (var c in colliders) if (c.AttachedRigidbody == this) c.Release();
+            system.World.RemoveBody(Body);
+            system.Bodies.Remove(this);
+            Body = null;
+            // colliders left active fall back to static bodies of their own
+            foreach (var c in colliders) if (c.IsAlive && c.SceneObject.ActiveInHierarchy && c.Enabled && !SceneObject.IsDestroyed) c.Build();
+        }
+    }
+
+    internal override void OnRemoved() => OnAttachedActive(false);
+
+    void ReattachColliders()
+    {
+        foreach (var c in SceneObject.GetComponentsInChildren<Collider>())
+            if (c.Shape != null && c.AttachedRigidbody != this && c.GetComponentInParent<Rigidbody>() == this)
+            {
+                c.Release();
+                c.Build();
+            }
+    }
 }
 
 /// <summary>What a solid contact reports to the behaviours of both objects.</summary>
@@ -25,6 +264,12 @@ public sealed class Collision
     public SceneObject SceneObject => Collider.SceneObject;
     public Transform Transform => Collider.Transform;
     public Vector3 Point { get; }
+    /// <summary>Points away from the other object, towards the receiver.</summary>
     public Vector3 Normal { get; }
     public float RelativeSpeed { get; }
+}
+
+public readonly record struct RaycastHit(Collider Collider, Vector3 Point, Vector3 Normal, float Distance)
+{
+    public Transform Transform => Collider.Transform;
 }

@@ -1,6 +1,6 @@
 using Jitter2.Collision.Shapes;
 
-namespace Brookvane.Platform.Physics;
+namespace Brookvane.Platform.Simulation;
 
 /// <summary>
 /// A collision shape on a <see cref="PhysicsBody"/>. A triangle mesh is one shape made of many triangle parts.

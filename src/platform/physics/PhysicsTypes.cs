@@ -1,7 +1,7 @@
 using System.Numerics;
 using Jitter2.LinearMath;
 
-namespace Brookvane.Platform.Physics;
+namespace Brookvane.Platform.Simulation;
 
 /// <summary>How a body takes part in the simulation.</summary>
 public enum BodyMotion { Static, Kinematic, Dynamic }

@@ -5,7 +5,7 @@ using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
-namespace Brookvane.Platform.Physics;
+namespace Brookvane.Platform.Simulation;
 
 /// <summary>
 /// Physics world on top of Jitter2: bodies, shapes, trigger and collision events, ray and overlap queries.

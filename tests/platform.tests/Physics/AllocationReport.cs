@@ -1,8 +1,8 @@
 using System.Numerics;
-using Brookvane.Platform.Physics;
+using Brookvane.Platform.Simulation;
 using Xunit.Abstractions;
 
-namespace Brookvane.Platform.Tests.Physics;
+namespace Brookvane.Platform.Tests.Simulation;
 
 /// <summary>Reports the bytes allocated per step of a settled scene (a figure for the log, not a timing).</summary>
 public class AllocationReport(ITestOutputHelper output)

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Brookvane.Platform.Physics;
+using Brookvane.Platform.Simulation;
 
-namespace Brookvane.Platform.Tests.Physics;
+namespace Brookvane.Platform.Tests.Simulation;
 
 public class BodyTests
 {

@@ -1,0 +1,182 @@
+using System.Numerics;
+using Raylib_cs;
+using RlMesh = Raylib_cs.Mesh;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace Brookvane.Platform.Raylib;
+
+/// <summary>
+/// The GPU copies of the engine's meshes and textures, uploaded on first use and again when their version
+/// changes. raylib indexes with 16 bits, so a mesh with more vertices goes up as several pieces.
+/// </summary>
+public sealed unsafe class GpuResources : IDisposable
+{
+    public const int MaxVerticesPerPiece = ushort.MaxValue;
+
+    public sealed class GpuMesh
+    {
+        public int Version = -1;
+        public RlMesh[] Pieces = Array.Empty<RlMesh>();
+        public int Id;
+    }
+
+    sealed class GpuTexture
+    {
+        public int Version = -1;
+        public RlTexture Texture;
+    }
+
+    readonly Dictionary<Mesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<Texture, GpuTexture> textures = new(ReferenceEqualityComparer.Instance);
+    int nextMeshId = 1;
+
+    public int MeshUploads { get; private set; }
+    public int TextureUploads { get; private set; }
+
+    public GpuMesh Get(Mesh mesh)
+    {
+        if (!meshes.TryGetValue(mesh, out var gpu))
+        {
+            gpu = new GpuMesh { Id = nextMeshId++ };
+            meshes.Add(mesh, gpu);
+        }
+        if (gpu.Version != mesh.Version)
+        {
+            foreach (var piece in gpu.Pieces) global::Raylib_cs.Raylib.UnloadMesh(piece);
+            gpu.Pieces = Upload(mesh);
+            gpu.Version = mesh.Version;
+            MeshUploads++;
+        }
+        return gpu;
+    }
+
+    public RlTexture Get(Texture texture)
+    {
+        if (!textures.TryGetValue(texture, out var gpu))
+        {
+            gpu = new GpuTexture();
+            textures.Add(texture, gpu);
+        }
+        if (gpu.Version != texture.Version)
+        {
+            fixed (uint* pixels = texture.Pixels)
+            {
+                if (gpu.Texture.Id != 0 && gpu.Texture.Width == texture.Width && gpu.Texture.Height == texture.Height)
+                    global::Raylib_cs.Raylib.UpdateTexture(gpu.Texture, pixels);
+                else
+                {
+                    if (gpu.Texture.Id != 0) global::Raylib_cs.Raylib.UnloadTexture(gpu.Texture);
+                    var image = new Image { Data = pixels, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                    gpu.Texture = global::Raylib_cs.Raylib.LoadTextureFromImage(image);
+                }
+            }
+            if (texture.Smooth)
+            {
+                global::Raylib_cs.Raylib.GenTextureMipmaps(ref gpu.Texture);
+                global::Raylib_cs.Raylib.SetTextureFilter(gpu.Texture, TextureFilter.Trilinear);
+            }
+            else global::Raylib_cs.Raylib.SetTextureFilter(gpu.Texture, TextureFilter.Point);
+            global::Raylib_cs.Raylib.SetTextureWrap(gpu.Texture, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+            gpu.Version = texture.Version;
+            TextureUploads++;
+        }
+        return gpu.Texture;
+    }
+
+    static RlMesh[] Upload(Mesh mesh)
+    {
+        if (mesh.Indices.Length == 0) return Array.Empty<RlMesh>();
+        if (mesh.Vertices.Length <= MaxVerticesPerPiece)
+        {
+            var all = new int[mesh.Vertices.Length];
+            for (int i = 0; i < all.Length; i++) all[i] = i;
+            return new[] { UploadPiece(mesh, all, mesh.Indices, identity: true) };
+        }
+        // Split by triangles: each piece takes triangles until its own vertex list would overflow.
+        var pieces = new List<RlMesh>();
+        var map = new int[mesh.Vertices.Length];
+        Array.Fill(map, -1);
+        var vertices = new List<int>();
+        var indices = new List<int>();
+        for (int t = 0; t < mesh.Indices.Length; t += 3)
+        {
+            int fresh = 0;
+            for (int k = 0; k < 3; k++) if (map[mesh.Indices[t + k]] < 0) fresh++;
+            if (vertices.Count + fresh > MaxVerticesPerPiece)
+            {
+                pieces.Add(UploadPiece(mesh, vertices.ToArray(), indices.ToArray(), identity: false));
+                foreach (var v in vertices) map[v] = -1;
+                vertices.Clear();
+                indices.Clear();
+            }
+            for (int k = 0; k < 3; k++)
+            {
+                int v = mesh.Indices[t + k];
+                if (map[v] < 0) { map[v] = vertices.Count; vertices.Add(v); }
+                indices.Add(map[v]);
+            }
+        }
+        if (indices.Count > 0) pieces.Add(UploadPiece(mesh, vertices.ToArray(), indices.ToArray(), identity: false));
+        return pieces.ToArray();
+    }
+
+    /// <summary>Splits the way <see cref="Upload"/> does, without a GPU: piece vertex counts (tests use it).</summary>
+    public static int[] PieceSizes(Mesh mesh)
+    {
+        if (mesh.Vertices.Length <= MaxVerticesPerPiece) return new[] { mesh.Vertices.Length };
+        var sizes = new List<int>();
+        var seen = new HashSet<int>();
+        for (int t = 0; t < mesh.Indices.Length; t += 3)
+        {
+            int fresh = 0;
+            for (int k = 0; k < 3; k++) if (!seen.Contains(mesh.Indices[t + k])) fresh++;
+            if (seen.Count + fresh > MaxVerticesPerPiece) { sizes.Add(seen.Count); seen.Clear(); }
+            for (int k = 0; k < 3; k++) seen.Add(mesh.Indices[t + k]);
+        }
+        if (seen.Count > 0) sizes.Add(seen.Count);
+        return sizes.ToArray();
+    }
+
+    static RlMesh UploadPiece(Mesh mesh, int[] vertices, int[] indices, bool identity)
+    {
+        var m = new RlMesh(vertices.Length, indices.Length / 3);
+        m.AllocVertices();
+        m.AllocNormals();
+        m.AllocTexCoords();
+        m.AllocIndices();
+        var v = m.VerticesAs<Vector3>();
+        var n = m.NormalsAs<Vector3>();
+        var uv = m.TexCoordsAs<Vector2>();
+        var idx = m.IndicesAs<ushort>();
+        for (int i = 0; i < vertices.Length; i++)
+        {
+            int s = identity ? i : vertices[i];
+            v[i] = mesh.Vertices[s];
+            n[i] = mesh.Normals[s];
+            uv[i] = mesh.UVs[s];
+        }
+        if (mesh.Colors != null)
+        {
+            m.AllocColors();
+            var c = m.ColorsAs<Raylib_cs.Color>();
+            for (int i = 0; i < vertices.Length; i++)
+            {
+                var col = mesh.Colors[identity ? i : vertices[i]];
+                c[i] = new Raylib_cs.Color(col.R8, col.G8, col.B8, col.A8);
+            }
+        }
+        for (int i = 0; i < indices.Length; i++) idx[i] = (ushort)indices[i];
+        global::Raylib_cs.Raylib.UploadMesh(ref m, false);
+        return m;
+    }
+
+    public void Dispose()
+    {
+        foreach (var gpu in meshes.Values)
+            foreach (var piece in gpu.Pieces) global::Raylib_cs.Raylib.UnloadMesh(piece);
+        foreach (var gpu in textures.Values)
+            if (gpu.Texture.Id != 0) global::Raylib_cs.Raylib.UnloadTexture(gpu.Texture);
+        meshes.Clear();
+        textures.Clear();
+    }
+}

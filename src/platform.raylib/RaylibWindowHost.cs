@@ -1,0 +1,259 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Brookvane.Platform.Raylib;
+
+/// <summary>What the window host does besides running the game.</summary>
+public sealed record WindowOptions
+{
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public string Title { get; init; } = "Brookvane";
+    /// <summary>Save the screen to this PNG after <see cref="ScreenshotAfter"/> seconds of real time, then close.</summary>
+    public string? ScreenshotPath { get; init; }
+    public float ScreenshotAfter { get; init; } = 3f;
+    /// <summary>No frame cap, and a timing line every few seconds (for measuring the renderer).</summary>
+    public bool Timing { get; init; }
+}
+
+/// <summary>
+/// The desktop window: opens it, feeds the engine's input from keyboard, mouse and gamepad, runs one engine
+/// frame per window frame on real time and draws it. Drawing happens right after <see cref="Engine.RunFrame"/>
+/// returns, so the frame is drawn as LateUpdate, the end-of-frame waits and the deferred destroys left it.
+/// All raylib calls stay on the thread that opened the window.
+/// </summary>
+public sealed class RaylibWindowHost : IDisposable
+{
+    static readonly (KeyboardKey From, Key To)[] KeyMap = BuildKeyMap();
+    const float StickDeadZone = 0.2f;
+
+    readonly WindowOptions options;
+    readonly GpuResources gpu;
+    readonly Fonts fonts;
+    readonly SceneRenderer scene;
+    readonly UiRenderer ui;
+    bool fullscreen;
+    int windowedWidth, windowedHeight;
+    Vector2 windowedPosition;
+    bool closeRequested;
+
+    RaylibWindowHost(WindowOptions options)
+    {
+        this.options = options;
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        InitWindow(options.Width, options.Height, options.Title);
+        SetWindowMinSize(640, 360);
+        SetExitKey(KeyboardKey.Null);
+        SetTargetFPS(options.Timing ? 0 : 60);
+        gpu = new GpuResources();
+        fonts = new Fonts();
+        scene = new SceneRenderer(gpu);
+        ui = new UiRenderer(gpu, fonts);
+        UiServices.TextMeasure = new RaylibTextMeasurer(fonts);
+    }
+
+    /// <summary>Why a window cannot open here, or null when a display is there.</summary>
+    public static string? MissingDisplay()
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return null;
+        return "No display: neither DISPLAY nor WAYLAND_DISPLAY is set. Run under a desktop session or xvfb-run, or use --headless.";
+    }
+
+    /// <summary>Opens the window, or returns null with the reason when there is no display to open it on.</summary>
+    public static RaylibWindowHost? Open(WindowOptions options, out string? error)
+    {
+        error = MissingDisplay();
+        if (error != null) return null;
+        var host = new RaylibWindowHost(options);
+        if (!IsWindowReady())
+        {
+            error = "The window did not open (see the raylib lines above)";
+            host.Dispose();
+            return null;
+        }
+        return host;
+    }
+
+    public SceneRenderer Scene => scene;
+    public Fonts Fonts => fonts;
+
+    /// <summary>Ends the loop after the current frame.</summary>
+    public void RequestClose() => closeRequested = true;
+
+    /// <summary>Runs frames until the window closes; returns the exit code.</summary>
+    public int Run(Engine engine)
+    {
+        var input = InputState.Of(engine);
+        var world = RenderWorld.Of(engine);
+        var clock = Stopwatch.StartNew();
+        var timing = new FrameTimes();
+        double lastFrame = 0;
+        while (!closeRequested && !WindowShouldClose())
+        {
+            WindowKeys(input);
+            FeedInput(input);
+            engine.RunFrame(GetFrameTime());
+
+            int w = GetScreenWidth(), h = GetScreenHeight();
+            BeginDrawing();
+            scene.Draw(world, w, h);
+            ui.Draw(UiServices.Current, w, h);
+            bool shot = options.ScreenshotPath != null && clock.Elapsed.TotalSeconds >= options.ScreenshotAfter;
+            if (shot) SaveScreen(options.ScreenshotPath!);
+            EndDrawing();
+
+            double now = clock.Elapsed.TotalMilliseconds;
+            if (options.Timing) timing.Add(now - lastFrame, scene.LastStats);
+            lastFrame = now;
+            if (shot) break;
+        }
+        return 0;
+    }
+
+    static void SaveScreen(string path)
+    {
+        // Read the back buffer before it is swapped away; TakeScreenshot would drop the folder.
+        Rlgl.DrawRenderBatchActive();
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        var image = LoadImageFromScreen();
+        bool ok = ExportImage(image, full);
+        UnloadImage(image);
+        if (ok) Log.Info($"Screenshot saved: {full}");
+        else Log.Error($"Screenshot could not be written to {full}");
+    }
+
+    void WindowKeys(InputState input)
+    {
+        bool alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
+        bool enter = IsKeyDown(KeyboardKey.Enter) || IsKeyDown(KeyboardKey.KpEnter);
+        if (IsKeyPressed(KeyboardKey.F11) || alt && (IsKeyPressed(KeyboardKey.Enter) || IsKeyPressed(KeyboardKey.KpEnter)))
+            ToggleFullscreenWindow();
+        // The game never sees the keys that toggled the window.
+        if (IsKeyDown(KeyboardKey.F11)) input.Swallow(Key.F11);
+        if (alt && enter) input.Swallow(Key.Enter);
+    }
+
+    void ToggleFullscreenWindow()
+    {
+        if (!fullscreen)
+        {
+            windowedWidth = GetScreenWidth();
+            windowedHeight = GetScreenHeight();
+            windowedPosition = GetWindowPosition();
+            int monitor = GetCurrentMonitor();
+            SetWindowSize(GetMonitorWidth(monitor), GetMonitorHeight(monitor));
+            ToggleBorderlessWindowed();
+            fullscreen = true;
+        }
+        else
+        {
+            ToggleBorderlessWindowed();
+            SetWindowSize(windowedWidth, windowedHeight);
+            SetWindowPosition((int)windowedPosition.X, (int)windowedPosition.Y);
+            fullscreen = false;
+        }
+    }
+
+    static void FeedInput(InputState input)
+    {
+        foreach (var (from, to) in KeyMap)
+            input.SetKey(to, IsKeyDown(from) || to == Key.Enter && IsKeyDown(KeyboardKey.KpEnter));
+        input.SetMouseButton(0, IsMouseButtonDown(MouseButton.Left));
+        input.SetMouseButton(1, IsMouseButtonDown(MouseButton.Right));
+        input.SetMouseButton(2, IsMouseButtonDown(MouseButton.Middle));
+        input.SetPointer(GetMousePosition());
+        input.AddScroll(GetMouseWheelMove());
+        input.ScreenSize = new Vector2(GetScreenWidth(), GetScreenHeight());
+
+        bool pad = IsGamepadAvailable(0);
+        if (!pad)
+        {
+            input.SetSticks(Vector2.Zero, Vector2.Zero, false);
+            for (int b = 0; b < (int)PadButton.Count; b++) input.SetPadButton((PadButton)b, false);
+            return;
+        }
+        // raylib's stick y grows downwards; the game's grows upwards (forward).
+        var left = DeadZone(new Vector2(GetGamepadAxisMovement(0, GamepadAxis.LeftX), -GetGamepadAxisMovement(0, GamepadAxis.LeftY)));
+        var right = DeadZone(new Vector2(GetGamepadAxisMovement(0, GamepadAxis.RightX), -GetGamepadAxisMovement(0, GamepadAxis.RightY)));
+        input.SetSticks(left, right, true);
+        input.SetPadButton(PadButton.A, IsGamepadButtonDown(0, GamepadButton.RightFaceDown));
+        input.SetPadButton(PadButton.B, IsGamepadButtonDown(0, GamepadButton.RightFaceRight));
+        input.SetPadButton(PadButton.X, IsGamepadButtonDown(0, GamepadButton.RightFaceLeft));
+        input.SetPadButton(PadButton.Y, IsGamepadButtonDown(0, GamepadButton.RightFaceUp));
+        input.SetPadButton(PadButton.LeftShoulder, IsGamepadButtonDown(0, GamepadButton.LeftTrigger1));
+        input.SetPadButton(PadButton.RightShoulder, IsGamepadButtonDown(0, GamepadButton.RightTrigger1));
+        input.SetPadButton(PadButton.Start, IsGamepadButtonDown(0, GamepadButton.MiddleRight));
+        input.SetPadButton(PadButton.Back, IsGamepadButtonDown(0, GamepadButton.MiddleLeft));
+        input.SetPadButton(PadButton.DPadUp, IsGamepadButtonDown(0, GamepadButton.LeftFaceUp));
+        input.SetPadButton(PadButton.DPadDown, IsGamepadButtonDown(0, GamepadButton.LeftFaceDown));
+        input.SetPadButton(PadButton.DPadLeft, IsGamepadButtonDown(0, GamepadButton.LeftFaceLeft));
+        input.SetPadButton(PadButton.DPadRight, IsGamepadButtonDown(0, GamepadButton.LeftFaceRight));
+    }
+
+    /// <summary>A radial dead zone that rescales the rest of the range, so small tilts start from zero.</summary>
+    public static Vector2 DeadZone(Vector2 stick)
+    {
+        float length = stick.Length();
+        if (length <= StickDeadZone) return Vector2.Zero;
+        float scaled = Math.Min(1f, (length - StickDeadZone) / (1f - StickDeadZone));
+        return stick / length * scaled;
+    }
+
+    static (KeyboardKey, Key)[] BuildKeyMap()
+    {
+        var map = new List<(KeyboardKey, Key)>();
+        for (int i = 0; i < 26; i++) map.Add((KeyboardKey.A + i, Key.A + i));
+        for (int i = 0; i < 10; i++) map.Add((KeyboardKey.Zero + i, Key.Digit0 + i));
+        map.AddRange(new[]
+        {
+            (KeyboardKey.Space, Key.Space), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.Escape, Key.Escape),
+            (KeyboardKey.Tab, Key.Tab), (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.Up, Key.Up),
+            (KeyboardKey.Down, Key.Down), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
+            (KeyboardKey.LeftShift, Key.LeftShift), (KeyboardKey.RightShift, Key.RightShift),
+            (KeyboardKey.LeftControl, Key.LeftControl), (KeyboardKey.RightControl, Key.RightControl),
+            (KeyboardKey.LeftAlt, Key.LeftAlt), (KeyboardKey.RightAlt, Key.RightAlt),
+            (KeyboardKey.F1, Key.F1), (KeyboardKey.F11, Key.F11), (KeyboardKey.F12, Key.F12),
+        });
+        return map.ToArray();
+    }
+
+    public void Dispose()
+    {
+        scene.Dispose();
+        fonts.Dispose();
+        gpu.Dispose();
+        if (IsWindowReady()) CloseWindow();
+    }
+
+    /// <summary>Frame time medians over a few seconds, logged while timing is on.</summary>
+    sealed class FrameTimes
+    {
+        readonly List<double> frames = new(), submits = new();
+        double since;
+        SceneDrawStats last;
+
+        public void Add(double frameMs, SceneDrawStats stats)
+        {
+            frames.Add(frameMs);
+            submits.Add(stats.SubmitMilliseconds);
+            last = stats;
+            since += frameMs;
+            if (since < 5000) return;
+            frames.Sort();
+            submits.Sort();
+            Log.Info($"Frame timing over {frames.Count} frames at {GetScreenWidth()}x{GetScreenHeight()}: median frame {frames[frames.Count / 2]:F1} ms, " +
+                     $"median scene submit {submits[submits.Count / 2]:F2} ms; {last.Renderers} renderers, {last.Drawn} drawn, {last.Culled} culled, " +
+                     $"{last.DrawCalls} draw calls, {last.MaterialChanges} material changes");
+            frames.Clear();
+            submits.Clear();
+            since = 0;
+        }
+    }
+}

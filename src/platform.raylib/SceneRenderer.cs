@@ -1,0 +1,342 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+using RlMaterial = Raylib_cs.Material;
+
+namespace Brookvane.Platform.Raylib;
+
+/// <summary>Counts of the last drawn frame.</summary>
+public struct SceneDrawStats
+{
+    public int Renderers, Drawn, Culled, DrawCalls, MaterialChanges, Shadows;
+    public double SubmitMilliseconds;
+}
+
+/// <summary>
+/// Draws the render world through its active camera: the sky gradient, opaque meshes grouped by material,
+/// blob shadows, then transparent meshes back to front, all lit by the sun with ambient light and fog that
+/// fades to the horizon colour. Objects behind the camera, outside the view or lost in the fog are skipped.
+/// </summary>
+public sealed unsafe class SceneRenderer : IDisposable
+{
+    const string VertexShader = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPos;
+        out vec2 fragUV;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main() {
+            fragPos = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragUV = vertexTexCoord;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    const string FragmentShader = """
+        #version 330
+        in vec3 fragPos;
+        in vec2 fragUV;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 viewPos;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        uniform vec4 uvTransform;
+        uniform float unlit;
+        uniform float emission;
+        out vec4 finalColor;
+        void main() {
+            vec4 base = texture(texture0, fragUV * uvTransform.zw + uvTransform.xy) * colDiffuse * fragColor;
+            vec3 n = normalize(fragNormal);
+            if (!gl_FrontFacing) n = -n;
+            float diff = max(dot(n, -lightDir), 0.0);
+            // Sky light from above, a little less from below: soft shading without shadows.
+            vec3 amb = ambient * (0.82 + 0.18 * n.y);
+            vec3 rgb = unlit > 0.5 ? base.rgb : base.rgb * (amb + lightColor * diff);
+            rgb = min(rgb + base.rgb * emission, vec3(1.0));
+            float d = fogDensity * length(viewPos - fragPos);
+            float fog = clamp(1.0 - exp(-d * d), 0.0, 1.0);
+            finalColor = vec4(mix(rgb, fogColor, fog), base.a);
+        }
+        """;
+
+    struct DrawItem
+    {
+        public MeshRenderer Renderer;
+        public GpuResources.GpuMesh Gpu;
+        public Matrix4x4 World;
+        public float Distance;
+        public int MaterialKey;
+    }
+
+    readonly GpuResources gpu;
+    readonly Shader shader;
+    RlMaterial material;
+    readonly int locLightDir, locLightColor, locAmbient, locViewPos, locFogColor, locFogDensity, locUv, locUnlit, locEmission;
+    readonly Dictionary<Material, int> materialKeys = new(ReferenceEqualityComparer.Instance);
+    readonly List<DrawItem> opaque = new(1024), transparent = new(256);
+    readonly Comparison<DrawItem> opaqueOrder, transparentOrder;
+    readonly Texture2D whiteTexture, shadowTexture;
+    readonly Mesh shadowQuad = MeshBuilder.Plane(1, 1, name: "blob shadow");
+    readonly Stopwatch watch = new();
+    readonly Vector4[] planes = new Vector4[6];
+
+    public SceneRenderer(GpuResources resources)
+    {
+        gpu = resources;
+        shader = LoadShaderFromMemory(VertexShader, FragmentShader);
+        if (!IsShaderValid(shader)) throw new InvalidOperationException("The lit shader did not compile (see the raylib log above)");
+        locLightDir = GetShaderLocation(shader, "lightDir");
+        locLightColor = GetShaderLocation(shader, "lightColor");
+        locAmbient = GetShaderLocation(shader, "ambient");
+        locViewPos = GetShaderLocation(shader, "viewPos");
+        locFogColor = GetShaderLocation(shader, "fogColor");
+        locFogDensity = GetShaderLocation(shader, "fogDensity");
+        locUv = GetShaderLocation(shader, "uvTransform");
+        locUnlit = GetShaderLocation(shader, "unlit");
+        locEmission = GetShaderLocation(shader, "emission");
+        material = LoadMaterialDefault();
+        material.Shader = shader;
+        whiteTexture = material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+        shadowTexture = MakeShadowTexture();
+        opaqueOrder = (a, b) =>
+        {
+            int c = a.Renderer.Material!.RenderOrder.CompareTo(b.Renderer.Material!.RenderOrder);
+            if (c != 0) return c;
+            c = a.MaterialKey.CompareTo(b.MaterialKey);
+            return c != 0 ? c : a.Gpu.Id.CompareTo(b.Gpu.Id);
+        };
+        transparentOrder = (a, b) =>
+        {
+            int c = a.Renderer.Material!.RenderOrder.CompareTo(b.Renderer.Material!.RenderOrder);
+            return c != 0 ? c : b.Distance.CompareTo(a.Distance);
+        };
+    }
+
+    public SceneDrawStats LastStats { get; private set; }
+
+    /// <summary>Draws the frame's 3D view; call between BeginDrawing and EndDrawing, before the UI.</summary>
+    public void Draw(RenderWorld world, int width, int height)
+    {
+        watch.Restart();
+        var stats = new SceneDrawStats { Renderers = world.Renderers.Count };
+        var light = world.Lighting;
+        var cam = world.ActiveCamera;
+        if (cam == null)
+        {
+            ClearBackground(ToRl(light.SkyHorizon));
+            DrawSky(light, width, height, 0, 60);
+            LastStats = stats;
+            return;
+        }
+
+        var pos = cam.Transform.Position;
+        var forward = cam.Transform.Forward;
+        var up = cam.Transform.Up;
+        float aspect = width / (float)Math.Max(1, height);
+        ClearBackground(ToRl(light.SkyHorizon));
+        DrawSky(light, width, height, MathF.Asin(Math.Clamp(forward.Y, -1f, 1f)), cam.FieldOfView);
+
+        float fogReach = light.FogDensity > 0 ? 2.6f / light.FogDensity : float.MaxValue;
+        float far = MathF.Min(cam.Far, fogReach);
+        BuildFrustum(pos, forward, up, cam.FieldOfView, aspect, cam.Near, far);
+        Collect(world, pos, stats.Renderers, ref stats);
+        opaque.Sort(opaqueOrder);
+        transparent.Sort(transparentOrder);
+
+        Rlgl.SetClipPlanes(cam.Near, far + 10);
+        var camera = new Camera3D(pos, pos + forward, up, cam.FieldOfView, CameraProjection.Perspective);
+        BeginMode3D(camera);
+        SetShaderValue(shader, locLightDir, Vector3.Normalize(light.SunDirection), ShaderUniformDataType.Vec3);
+        var sun = new Vector3(light.SunColor.R, light.SunColor.G, light.SunColor.B) * light.SunIntensity;
+        SetShaderValue(shader, locLightColor, sun, ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, locAmbient, new Vector3(light.Ambient.R, light.Ambient.G, light.Ambient.B), ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, locViewPos, pos, ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, locFogColor, new Vector3(light.FogColor.R, light.FogColor.G, light.FogColor.B), ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, locFogDensity, light.FogDensity, ShaderUniformDataType.Float);
+
+        Material? current = null;
+        bool culling = true;
+        foreach (var item in opaque) DrawItemNow(item, ref current, ref culling, ref stats);
+
+        // Shadows and see-through surfaces test depth but do not write it.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        DrawShadows(world, ref stats, ref current);
+        foreach (var item in transparent) DrawItemNow(item, ref current, ref culling, ref stats);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        if (!culling) Rlgl.EnableBackfaceCulling();
+        EndMode3D();
+
+        stats.SubmitMilliseconds = watch.Elapsed.TotalMilliseconds;
+        LastStats = stats;
+    }
+
+    void Collect(RenderWorld world, Vector3 pos, int count, ref SceneDrawStats stats)
+    {
+        opaque.Clear();
+        transparent.Clear();
+        var renderers = world.Renderers;
+        for (int i = 0; i < count; i++)
+        {
+            var r = renderers[i];
+            if (!r.Visible) continue;
+            var mesh = r.Mesh!;
+            var m = r.Transform.LocalToWorld;
+            var centre = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, m);
+            float scale = MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(), MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
+            float radius = (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f * scale;
+            if (!InFrustum(centre, radius)) { stats.Culled++; continue; }
+            var item = new DrawItem { Renderer = r, Gpu = gpu.Get(mesh), World = m, Distance = Vector3.DistanceSquared(centre, pos), MaterialKey = KeyOf(r.Material!) };
+            if (r.Material!.Blend == BlendMode.Transparent || r.Material.Color.A < 0.999f) transparent.Add(item);
+            else opaque.Add(item);
+            stats.Drawn++;
+        }
+    }
+
+    int KeyOf(Material m)
+    {
+        if (!materialKeys.TryGetValue(m, out int key))
+        {
+            key = materialKeys.Count + 1;
+            materialKeys.Add(m, key);
+        }
+        return key;
+    }
+
+    void DrawItemNow(in DrawItem item, ref Material? current, ref bool culling, ref SceneDrawStats stats)
+    {
+        var mat = item.Renderer.Material!;
+        if (!ReferenceEquals(mat, current))
+        {
+            Apply(mat);
+            current = mat;
+            stats.MaterialChanges++;
+            if (mat.DoubleSided == culling)
+            {
+                Rlgl.DrawRenderBatchActive();
+                if (mat.DoubleSided) Rlgl.DisableBackfaceCulling(); else Rlgl.EnableBackfaceCulling();
+                culling = !mat.DoubleSided;
+            }
+        }
+        var transform = Matrix4x4.Transpose(item.World);
+        foreach (var piece in item.Gpu.Pieces)
+        {
+            DrawMesh(piece, material, transform);
+            stats.DrawCalls++;
+        }
+    }
+
+    void Apply(Material m)
+    {
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(m.Color);
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = m.Texture != null ? gpu.Get(m.Texture) : whiteTexture;
+        SetShaderValue(shader, locUv, new Vector4(m.TextureOffset.X, m.TextureOffset.Y, m.TextureScale.X, m.TextureScale.Y), ShaderUniformDataType.Vec4);
+        SetShaderValue(shader, locUnlit, m.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
+        SetShaderValue(shader, locEmission, m.Emission, ShaderUniformDataType.Float);
+    }
+
+    void DrawShadows(RenderWorld world, ref SceneDrawStats stats, ref Material? current)
+    {
+        if (world.Shadows.Count == 0) return;
+        var quad = gpu.Get(shadowQuad);
+        current = null;
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = shadowTexture;
+        SetShaderValue(shader, locUv, new Vector4(0, 0, 1, 1), ShaderUniformDataType.Vec4);
+        SetShaderValue(shader, locUnlit, 1f, ShaderUniformDataType.Float);
+        SetShaderValue(shader, locEmission, 0f, ShaderUniformDataType.Float);
+        foreach (var s in world.Shadows)
+        {
+            if (!s.IsAlive || !s.SceneObject.ActiveInHierarchy) continue;
+            var p = s.Transform.Position;
+            float ground = s.FollowGround ? s.GroundHeight : p.Y;
+            // The shadow fades and shrinks a little as its owner rises above the ground (jumps, slides).
+            float lift = MathF.Max(0, p.Y - ground);
+            float fade = Math.Clamp(1f - lift / (s.Radius * 10f + 2f), 0.15f, 1f);
+            float size = s.Radius * 2f * (0.7f + 0.3f * fade);
+            if (!InFrustum(new Vector3(p.X, ground, p.Z), size)) continue;
+            material.Maps[(int)MaterialMapIndex.Albedo].Color = new RlColor(20, 40, 60, (int)(150 * fade));
+            var m = Matrix4x4.CreateScale(size, 1, size) * Matrix4x4.CreateTranslation(p.X, ground + 0.03f, p.Z);
+            foreach (var piece in quad.Pieces) DrawMesh(piece, material, Matrix4x4.Transpose(m));
+            stats.Shadows++;
+            stats.DrawCalls++;
+        }
+    }
+
+    static void DrawSky(Lighting light, int width, int height, float pitch, float fieldOfView)
+    {
+        // The horizon line moves with the camera's pitch; the gradient spans the upper part of the sky above it.
+        float tanHalf = MathF.Tan(fieldOfView * MathF.PI / 360f);
+        float horizon = height * 0.5f + MathF.Tan(pitch) / tanHalf * height * 0.5f;
+        int top = (int)(horizon - height * 0.9f);
+        if (top > 0) DrawRectangle(0, 0, width, top, ToRl(light.SkyTop));
+        DrawRectangleGradientV(0, top, width, (int)horizon - top, ToRl(light.SkyTop), ToRl(light.SkyHorizon));
+    }
+
+    void BuildFrustum(Vector3 pos, Vector3 forward, Vector3 up, float fov, float aspect, float near, float far)
+    {
+        var view = Matrix4x4.CreateLookAt(pos, pos + forward, up);
+        var proj = Matrix4x4.CreatePerspectiveFieldOfView(fov * MathF.PI / 180f, aspect, MathF.Max(0.01f, near), MathF.Max(near + 0.1f, far));
+        var m = view * proj;
+        var c1 = new Vector4(m.M11, m.M21, m.M31, m.M41);
+        var c2 = new Vector4(m.M12, m.M22, m.M32, m.M42);
+        var c3 = new Vector4(m.M13, m.M23, m.M33, m.M43);
+        var c4 = new Vector4(m.M14, m.M24, m.M34, m.M44);
+        planes[0] = c4 + c1; planes[1] = c4 - c1; planes[2] = c4 + c2; planes[3] = c4 - c2; planes[4] = c3; planes[5] = c4 - c3;
+        for (int i = 0; i < 6; i++) planes[i] /= new Vector3(planes[i].X, planes[i].Y, planes[i].Z).Length();
+    }
+
+    bool InFrustum(Vector3 centre, float radius)
+    {
+        foreach (var p in planes)
+            if (p.X * centre.X + p.Y * centre.Y + p.Z * centre.Z + p.W < -radius) return false;
+        return true;
+    }
+
+    static Texture2D MakeShadowTexture()
+    {
+        const int size = 64;
+        var tex = new Texture("blob shadow", size, size) { Repeat = false };
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float dx = (x + 0.5f) / size * 2 - 1, dy = (y + 0.5f) / size * 2 - 1;
+                float r = MathF.Sqrt(dx * dx + dy * dy);
+                float a = Math.Clamp((1f - r) / 0.6f, 0f, 1f);
+                tex.SetPixel(x, y, new Color(1, 1, 1, a * a * (3 - 2 * a)));
+            }
+        fixed (uint* p = tex.Pixels)
+        {
+            var image = new Image { Data = p, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var t = LoadTextureFromImage(image);
+            SetTextureFilter(t, TextureFilter.Bilinear);
+            SetTextureWrap(t, TextureWrap.Clamp);
+            return t;
+        }
+    }
+
+    public static RlColor ToRl(Color c) => new(c.R8, c.G8, c.B8, c.A8);
+
+    public void Dispose()
+    {
+        UnloadTexture(shadowTexture);
+        UnloadShader(shader);
+    }
+}

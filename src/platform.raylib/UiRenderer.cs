@@ -1,0 +1,244 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+
+namespace Brookvane.Platform.Raylib;
+
+/// <summary>
+/// Draws the UI's draw list over the 3D view: rounded panels with borders and soft shadows, images with fill
+/// amounts, and aligned, optionally wrapped text in the real font, each clipped to its command's rectangle.
+/// </summary>
+public sealed class UiRenderer
+{
+    readonly GpuResources gpu;
+    readonly Fonts fonts;
+    readonly Dictionary<(string Text, float Size, float Width, bool Bold), string[]> wrapCache = new();
+    ScreenRect clip;
+    bool clipping;
+
+    public UiRenderer(GpuResources resources, Fonts fonts)
+    {
+        gpu = resources;
+        this.fonts = fonts;
+    }
+
+    public int LastCommandCount { get; private set; }
+
+    public void Draw(UiDrawList? list, int screenWidth, int screenHeight)
+    {
+        LastCommandCount = 0;
+        if (list == null) return;
+        foreach (ref readonly var c in list.Commands)
+        {
+            SetClip(c.Clip);
+            switch (c.Kind)
+            {
+                case UiDrawKind.Rect: DrawPanel(c); break;
+                case UiDrawKind.Image: DrawImage(c); break;
+                case UiDrawKind.Text: DrawText(c); break;
+            }
+            LastCommandCount++;
+        }
+        SetClip(default);
+    }
+
+    void SetClip(ScreenRect r)
+    {
+        bool want = r.Width > 0 && r.Height > 0;
+        if (!want)
+        {
+            if (clipping) { EndScissorMode(); clipping = false; }
+            return;
+        }
+        if (clipping && r == clip) return;
+        BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+        clip = r;
+        clipping = true;
+    }
+
+    static Rectangle Rl(ScreenRect r) => new(r.X, r.Y, r.Width, r.Height);
+    static RlColor Rl(Color c) => SceneRenderer.ToRl(c);
+
+    static float Roundness(ScreenRect r, float radius)
+    {
+        float shorter = MathF.Min(r.Width, r.Height);
+        return shorter <= 0 ? 0 : Math.Clamp(radius * 2f / shorter, 0f, 1f);
+    }
+
+    static void Shape(ScreenRect r, float radius, RlColor color)
+    {
+        if (r.Width <= 0 || r.Height <= 0) return;
+        if (radius <= 0.5f) DrawRectangleRec(Rl(r), color);
+        else DrawRectangleRounded(Rl(r), Roundness(r, radius), Segments(radius), color);
+    }
+
+    static int Segments(float radius) => Math.Clamp((int)(radius / 2) + 4, 4, 16);
+
+    static void DrawShadow(in UiDrawCommand c)
+    {
+        if (c.ShadowOffset <= 0) return;
+        // Three widening layers below the panel read as one soft shadow.
+        float o = c.ShadowOffset;
+        for (int i = 0; i < 3; i++)
+        {
+            float spread = o * (0.25f + 0.35f * i);
+            var r = new ScreenRect(c.Rect.X - spread + o * 0.2f, c.Rect.Y - spread + o, c.Rect.Width + spread * 2, c.Rect.Height + spread * 2);
+            Shape(r, c.CornerRadius + spread, new RlColor(20, 30, 45, (int)(34 * c.Color.A)));
+        }
+    }
+
+    void DrawPanel(in UiDrawCommand c)
+    {
+        DrawShadow(c);
+        Shape(c.Rect, c.CornerRadius, Rl(c.Color));
+        if (c.BorderWidth > 0 && c.BorderColor.A > 0)
+        {
+            // The outline sits inside the rectangle so panels keep their laid-out size.
+            float b = c.BorderWidth;
+            var inner = new ScreenRect(c.Rect.X + b / 2, c.Rect.Y + b / 2, c.Rect.Width - b, c.Rect.Height - b);
+            float radius = MathF.Max(0, c.CornerRadius - b / 2);
+            if (radius <= 0.5f) DrawRectangleLinesEx(Rl(new ScreenRect(c.Rect.X, c.Rect.Y, c.Rect.Width, c.Rect.Height)), b, Rl(c.BorderColor));
+            else DrawRectangleRoundedLinesEx(Rl(inner), Roundness(inner, radius), Segments(radius), b, Rl(c.BorderColor));
+        }
+    }
+
+    void DrawImage(in UiDrawCommand c)
+    {
+        DrawShadow(c);
+        float amount = c.Fill == FillMethod.None ? 1f : Math.Clamp(c.FillAmount, 0f, 1f);
+        if (amount <= 0) return;
+        var r = c.Rect;
+        if (c.Texture == null)
+        {
+            if (c.Fill == FillMethod.Radial360) { Radial(r, amount, Rlgl.GetTextureIdDefault(), Rl(c.Color)); return; }
+            Shape(Cut(r, c.Fill, amount), c.CornerRadius, Rl(c.Color));
+            return;
+        }
+        var tex = gpu.Get(c.Texture);
+        if (c.Fill == FillMethod.Radial360) { Radial(r, amount, tex.Id, Rl(c.Color)); return; }
+        var dest = Cut(r, c.Fill, amount);
+        // The texture is cut the same way as the rectangle, so a filled bar shows its left part, not a squeeze.
+        float u0 = (dest.X - r.X) / r.Width, v0 = (dest.Y - r.Y) / r.Height;
+        var src = new Rectangle(u0 * tex.Width, v0 * tex.Height, dest.Width / r.Width * tex.Width, dest.Height / r.Height * tex.Height);
+        DrawTexturePro(tex, src, Rl(dest), Vector2.Zero, 0, Rl(c.Color));
+    }
+
+    static ScreenRect Cut(ScreenRect r, FillMethod fill, float amount) => fill switch
+    {
+        FillMethod.Horizontal => r with { Width = r.Width * amount },
+        FillMethod.Vertical => new ScreenRect(r.X, r.Y + r.Height * (1 - amount), r.Width, r.Height * amount),
+        _ => r,
+    };
+
+    /// <summary>A clockwise sweep from twelve o'clock covering <paramref name="amount"/> of the rectangle.</summary>
+    static void Radial(ScreenRect r, float amount, uint textureId, RlColor color)
+    {
+        var centre = r.Center;
+        Span<Vector2> corners = stackalloc Vector2[] { new(r.Right, r.Y), new(r.Right, r.Bottom), new(r.X, r.Bottom), new(r.X, r.Y) };
+        float end = amount * MathF.Tau;
+        Span<Vector2> outline = stackalloc Vector2[7];
+        int n = 0;
+        outline[n++] = new Vector2(centre.X, r.Y);
+        foreach (var corner in corners)
+        {
+            if (Sweep(corner - centre) >= end) break;
+            outline[n++] = corner;
+        }
+        outline[n++] = EdgePoint(r, end);
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (int i = 0; i + 1 < n; i++)
+        {
+            // Counter-clockwise on screen, as raylib's 2D drawing expects.
+            Vertex(r, centre);
+            Vertex(r, outline[i + 1]);
+            Vertex(r, outline[i]);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    static void Vertex(ScreenRect r, Vector2 p)
+    {
+        Rlgl.TexCoord2f((p.X - r.X) / r.Width, (p.Y - r.Y) / r.Height);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    /// <summary>Clockwise angle from straight up, 0..2pi, on screen (y down).</summary>
+    static float Sweep(Vector2 d)
+    {
+        float a = MathF.Atan2(d.X, -d.Y);
+        return a < 0 ? a + MathF.Tau : a;
+    }
+
+    static Vector2 EdgePoint(ScreenRect r, float angle)
+    {
+        var d = new Vector2(MathF.Sin(angle), -MathF.Cos(angle));
+        float hx = r.Width / 2, hy = r.Height / 2;
+        float t = MathF.Min(MathF.Abs(d.X) > 1e-6f ? hx / MathF.Abs(d.X) : float.MaxValue, MathF.Abs(d.Y) > 1e-6f ? hy / MathF.Abs(d.Y) : float.MaxValue);
+        return r.Center + d * t;
+    }
+
+    void DrawText(in UiDrawCommand c)
+    {
+        if (string.IsNullOrEmpty(c.Text) || c.FontSize <= 0) return;
+        var font = fonts.Of(c.Bold);
+        float size = c.FontSize, spacing = fonts.Spacing(size), lineHeight = size * Fonts.LineHeight;
+        var lines = Lines(c.Text, size, c.WrapText ? c.Rect.Width : float.MaxValue, c.Bold);
+        float block = lines.Length * lineHeight;
+        int column = (int)c.Align % 3, row = (int)c.Align / 3;
+        float y = row switch
+        {
+            0 => c.Rect.Y,
+            1 => c.Rect.Y + (c.Rect.Height - block) / 2,
+            _ => c.Rect.Bottom - block,
+        };
+        var color = Rl(c.Color);
+        // Centre each line's glyph box in its line slot.
+        float inset = (lineHeight - size) / 2;
+        foreach (var line in lines)
+        {
+            float w = column == 0 ? 0 : MeasureTextEx(font, line, size, spacing).X;
+            float x = column switch
+            {
+                0 => c.Rect.X,
+                1 => c.Rect.X + (c.Rect.Width - w) / 2,
+                _ => c.Rect.Right - w,
+            };
+            DrawTextEx(font, line, new Vector2(MathF.Round(x), MathF.Round(y + inset)), size, spacing, color);
+            y += lineHeight;
+        }
+    }
+
+    string[] Lines(string text, float size, float width, bool bold)
+    {
+        var key = (text, size, width, bold);
+        if (wrapCache.TryGetValue(key, out var lines)) return lines;
+        if (wrapCache.Count > 1024) wrapCache.Clear();
+        var font = fonts.Of(bold);
+        float spacing = fonts.Spacing(size);
+        var result = new List<string>();
+        foreach (var paragraph in text.Split('\n'))
+        {
+            if (width == float.MaxValue || MeasureTextEx(font, paragraph, size, spacing).X <= width) { result.Add(paragraph); continue; }
+            var words = paragraph.Split(' ');
+            string current = "";
+            foreach (var word in words)
+            {
+                string candidate = current.Length == 0 ? word : current + " " + word;
+                if (current.Length > 0 && MeasureTextEx(font, candidate, size, spacing).X > width)
+                {
+                    result.Add(current);
+                    current = word;
+                }
+                else current = candidate;
+            }
+            result.Add(current);
+        }
+        lines = result.ToArray();
+        wrapCache[key] = lines;
+        return lines;
+    }
+}

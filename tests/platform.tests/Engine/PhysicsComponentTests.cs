@@ -1,0 +1,107 @@
+using System.Numerics;
+using Brookvane.Platform;
+
+namespace Brookvane.Platform.Tests.Engine;
+
+/// <summary>Colliders and bodies as scene components: contacts reach the behaviours of both objects.</summary>
+public sealed class PhysicsComponentTests : IDisposable
+{
+    sealed class ContactLog : Behaviour
+    {
+        public readonly List<string> Events = new();
+        protected internal override void OnTriggerEnter(Collider other) => Events.Add("enter " + other.Name);
+        protected internal override void OnTriggerExit(Collider other) => Events.Add("exit " + other.Name);
+        protected internal override void OnCollisionEnter(Collision c) => Events.Add("hit " + c.SceneObject.Name);
+    }
+
+    readonly HeadlessHost host;
+
+    public PhysicsComponentTests()
+    {
+        host = new HeadlessHost(new[] { new SceneDefinition("Test", _ => { }) });
+        host.LoadScene("Test");
+    }
+
+    public void Dispose() => host.Dispose();
+
+    static SceneObject Zone(string name, Vector3 at, Vector3 size)
+    {
+        var o = new SceneObject(name);
+        o.Transform.Position = at;
+        var box = o.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.IsTrigger = true;
+        return o;
+    }
+
+    public enum Mover { KinematicBody, DynamicFalling, PlainColliderMovedByCode }
+
+    [Theory]
+    [InlineData(Mover.KinematicBody)]
+    [InlineData(Mover.DynamicFalling)]
+    [InlineData(Mover.PlainColliderMovedByCode)]
+    public void Passing_through_a_zone_enters_once_and_exits_once(Mover kind)
+    {
+        var zone = Zone("Station", new Vector3(0, 5, 0), new Vector3(2, 2, 2));
+        var zoneLog = zone.AddComponent<ContactLog>();
+        var player = new SceneObject("Player");
+        var playerLog = player.AddComponent<ContactLog>();
+        player.AddComponent<SphereCollider>().Radius = 0.3f;
+        if (kind == Mover.KinematicBody) player.AddComponent<Rigidbody>().IsKinematic = true;
+        if (kind == Mover.DynamicFalling) player.AddComponent<Rigidbody>();
+
+        if (kind == Mover.DynamicFalling)
+        {
+            player.Transform.Position = new Vector3(0, 12, 0);
+            host.StepSeconds(3f);
+        }
+        else
+        {
+            player.Transform.Position = new Vector3(-6, 5, 0);
+            for (int i = 0; i < 120; i++)
+            {
+                player.Transform.Position += new Vector3(0.1f, 0, 0);
+                host.Step();
+            }
+        }
+        Assert.Equal(new[] { "enter Player", "exit Player" }, zoneLog.Events);
+        Assert.Equal(new[] { "enter Station", "exit Station" }, playerLog.Events);
+    }
+
+    [Fact]
+    public void Resting_inside_a_zone_until_asleep_gives_no_false_exit()
+    {
+        var floor = new SceneObject("Floor");
+        floor.AddComponent<BoxCollider>().Size = new Vector3(20, 1, 20);
+        var pool = Zone("Water", new Vector3(0, 1.6f, 0), new Vector3(4, 2, 4));   // clear of the floor
+        var log = pool.AddComponent<ContactLog>();
+        var crate = new SceneObject("Crate");
+        crate.Transform.Position = new Vector3(0, 3, 0);
+        crate.AddComponent<BoxCollider>();
+        var rb = crate.AddComponent<Rigidbody>();
+        host.StepSeconds(8f);
+        Assert.True(rb.IsSleeping);
+        Assert.Equal(new[] { "enter Crate" }, log.Events);
+        Assert.InRange(crate.Transform.Position.Y, 0.9f, 1.1f);       // resting on the floor, moved by physics
+    }
+
+    [Fact]
+    public void Collisions_reach_both_objects_and_destroyed_bodies_leave_the_world()
+    {
+        var floor = new SceneObject("Floor");
+        floor.AddComponent<BoxCollider>().Size = new Vector3(20, 1, 20);
+        var floorLog = floor.AddComponent<ContactLog>();
+        var ball = new SceneObject("Ball");
+        ball.Transform.Position = new Vector3(0, 4, 0);
+        ball.AddComponent<SphereCollider>();
+        ball.AddComponent<Rigidbody>();
+        host.StepSeconds(2f);
+        Assert.Equal(new[] { "hit Ball" }, floorLog.Events);
+        Assert.True(Physics.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out var hit));
+        Assert.Equal("Ball", hit.Collider.Name);
+        SceneObject.Destroy(ball);
+        host.Step(2);
+        Assert.True(Physics.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out hit));
+        Assert.Equal("Floor", hit.Collider.Name);
+    }
+}
