@@ -289,3 +289,60 @@ public sealed class DOYU : Behaviour
         if (registered == this) registered = null;
     }
 }
+
+/// <summary>
+/// An ad tile in a scrolling list: it leaves the list at creation and comes back to its place once its ad slot
+/// has an app item, which may be never.
+/// </summary>
+public sealed class LevelsAdsHandler : Behaviour
+{
+    public Transform? m_ScrollRect;
+    public ScrollViewAdd? m_ScrollViewAdd;
+    public int c;
+
+    protected override void Awake()
+    {
+        Store.SetInt("IHBR", 0);
+        var loader = StoredTemplates.Find("AdLoad");
+        if (loader != null) SceneObject.Instantiate(loader);
+        // The list content is the tile's parent: that is where it comes back to.
+        m_ScrollRect = Transform.Parent;
+        m_ScrollViewAdd = SceneObject.GetComponentInChildren<ScrollViewAdd>(includeInactive: true);
+        c = Transform.GetSiblingIndex();
+        Transform.SetParent(null);
+    }
+
+    protected override void Start() => StartSequence(WaitForAd());
+
+    System.Collections.IEnumerator WaitForAd()
+    {
+        while (m_ScrollViewAdd == null || !m_ScrollViewAdd.AdLoaded) yield return null;
+        if (m_ScrollRect == null) yield break;
+        Transform.SetParent(m_ScrollRect);
+        Transform.SetSiblingIndex(c);
+        Transform.LocalScale = Vector3.One;
+    }
+}
+
+/// <summary>
+/// The "AdLoad" copy: after a short wait it asks the promotion layer to put an app item in every empty ad
+/// slot, then goes. With ads off or no promotion layer, the slots stay empty.
+/// </summary>
+public sealed class AdLoader : Behaviour
+{
+    public float Delay = 0.5f;
+
+    protected override void Start() => Invoke(nameof(Fill), Delay);
+
+    void Fill()
+    {
+        var layer = PromotionLayer.Current;
+        if (layer != null && Store.GetInt("adspur") == 0)
+            foreach (var slot in SceneObject.FindAll<ScrollViewAdd>(includeInactive: true))
+                if (slot.Transform.ChildCount == 0 || !IsItem(slot.Transform.GetChild(0)))
+                    layer.FillSlot(slot.Transform, poster: slot.SceneObject.Name.Contains("Poster", StringComparison.Ordinal));
+        SceneObject.Destroy(SceneObject);
+    }
+
+    static bool IsItem(Transform t) => t.Name == PromotionLayer.AppItemName || t.Name == PromotionLayer.PosterItemName;
+}

@@ -23,7 +23,7 @@ public sealed class AdOverlay
         new FictionalApp("Moss Garden", "Grow a tiny calm forest", Color.Hex("#3BB273"), Color.Hex("#E1F2C4"), 3),
     };
 
-    /// <summary>True while a full-screen ad holds the game's sound. The audio layer follows it.</summary>
+    /// <summary>True while a full-screen ad holds the game's sound (the listener is paused meanwhile).</summary>
     public static bool PausesGameSound { get; private set; }
     public static event Action<bool>? GameSoundPausedChanged;
 
@@ -36,6 +36,7 @@ public sealed class AdOverlay
 
     Action? onFinished, onClosed;
     double startedAt;
+    bool listenerWasPaused;
     int shownCount;
 
     public bool Showing { get; private set; }
@@ -61,6 +62,8 @@ public sealed class AdOverlay
         onFinished = finished;
         onClosed = closed;
         startedAt = Engine.Current.Clock.UnscaledTimeD;
+        listenerWasPaused = AudioListener.Pause;
+        AudioListener.Pause = true;
         SetGameSoundPaused(true);
         Log.Info($"Ad on screen: {kind} for {App.Title}");
         return true;
@@ -85,6 +88,7 @@ public sealed class AdOverlay
     {
         if (!Showing || !CanClose) return false;
         Showing = false;
+        AudioListener.Pause = listenerWasPaused;
         SetGameSoundPaused(false);
         var c = onClosed;
         onClosed = null;
