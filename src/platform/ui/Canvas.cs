@@ -1,0 +1,58 @@
+using System.Numerics;
+
+namespace Brookvane.Platform;
+
+/// <summary>
+/// The root of a UI screen. Everything under its object is laid out in reference pixels (1280x720 by default)
+/// and scaled to the window by <c>min(width / 1280, height / 720)</c>, so a layout never gets cut off; on a
+/// window wider or taller than 16:9 the canvas simply has more reference pixels on that axis, and anchored
+/// widgets stick to their edges. Canvases draw and take input in <see cref="SortingOrder"/> (higher on top);
+/// only enabled canvases on active objects count.
+/// </summary>
+public sealed class Canvas : Component
+{
+    bool registered;
+
+    public int SortingOrder { get; set; }
+    public Vector2 ReferenceResolution { get; set; } = new(1280, 720);
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>
+    /// Whether arrow keys, the d-pad and the left stick move focus on this canvas. A gameplay HUD where the
+    /// arrows steer the character turns it off; Tab still reaches its buttons.
+    /// </summary>
+    public bool ArrowNavigation { get; set; } = true;
+
+    /// <summary>Screen pixels per reference pixel, for the current window.</summary>
+    public float ScaleFactor { get; internal set; } = 1f;
+
+    /// <summary>Order the canvas was registered in, so equal sorting orders stay stable (later on top).</summary>
+    internal long RegistrationStamp;
+
+    public static float ScaleFor(Vector2 screen, Vector2 reference) =>
+        MathF.Max(1e-4f, MathF.Min(screen.X / reference.X, screen.Y / reference.Y));
+
+    internal override void OnAttachedActive(bool active)
+    {
+        if (active == registered) return;
+        registered = active;
+        var ui = UiSystem.Of(SceneObject.Engine);
+        if (active) ui.AddCanvas(this); else ui.RemoveCanvas(this);
+    }
+
+    internal override void OnRemoved() => OnAttachedActive(false);
+}
+
+/// <summary>Fades and locks a whole branch of the UI at once: alpha multiplies every graphic below it.</summary>
+public sealed class CanvasGroup : Component
+{
+    public float Alpha { get; set; } = 1f;
+    public bool Interactable { get; set; } = true;
+    public bool BlocksRaycasts { get; set; } = true;
+}
+
+/// <summary>Clips the drawing and the hit-testing of everything below this object to its rect.</summary>
+public sealed class RectMask : Component
+{
+    public bool Enabled { get; set; } = true;
+}

@@ -1,0 +1,521 @@
+using System.Numerics;
+
+namespace Brookvane.Platform;
+
+/// <summary>
+/// The UI's frame work. Before Update it lays out every enabled canvas, hit-tests the pointer (canvases by
+/// sorting order, then hierarchy order: what is drawn later is on top), sends presses, releases, drags and
+/// clicks, and moves keyboard/gamepad focus. After LateUpdate it lays out again and fills the draw list the
+/// backend draws (<see cref="UiServices.Current"/>). Steady frames allocate nothing.
+/// </summary>
+public sealed class UiSystem : IFrameSystem
+{
+    public static readonly Color FocusRingColor = Color.Hex("#F2B33D");
+    const float FocusRingWidth = 3f, FocusRingGap = 4f;
+
+    struct Node
+    {
+        public SceneObject Obj;
+        public UiFrame Frame;
+        public ScreenRect Rect, Clip;
+        public float Alpha;
+        public bool Interactable, BlocksRaycasts;
+        public int CanvasIndex;
+    }
+
+    readonly Engine engine;
+    readonly InputState input;
+    readonly List<Canvas> canvases = new();
+    readonly List<Canvas> sorted = new();
+    readonly List<int> canvasEnd = new();
+    Node[] nodes = new Node[128];
+    int nodeCount;
+    readonly List<int> navigable = new();
+    readonly List<IBackHandler> backHandlers = new();
+    readonly UiDrawList drawList = new();
+    readonly PointerEventData pointer = new();
+    long stamp;
+
+    Selectable? hovered, pressed;
+    IPointerUpHandler? upHandler;
+    IDragHandler? dragHandler;
+    Vector2 lastPointer;
+    bool stickArmed = true;
+    ScreenRect focusLastRect;
+
+    UiSystem(Engine engine)
+    {
+        this.engine = engine;
+        input = InputState.Of(engine);
+    }
+
+    public static UiSystem Of(Engine engine)
+    {
+        var s = engine.GetSystem<UiSystem>();
+        if (s == null)
+        {
+            s = new UiSystem(engine);
+            engine.Systems.Add(s);
+        }
+        return s;
+    }
+
+    /// <summary>The pointer is over a raycast target of an enabled canvas (game code skips camera drags then).</summary>
+    public bool IsPointerOverUi { get; private set; }
+
+    /// <summary>The topmost raycast target under the pointer this frame.</summary>
+    public SceneObject? PointerTarget { get; private set; }
+
+    /// <summary>The control with keyboard/gamepad focus; null until a navigation key is used.</summary>
+    public Selectable? Focused { get; private set; }
+
+    /// <summary>The control the last click or submit went to, and on which frame (for tests and debugging).</summary>
+    public Selectable? LastClicked { get; private set; }
+    public int LastClickFrame { get; private set; } = -1;
+
+    /// <summary>Raised on Escape / pad B when no back handler took it.</summary>
+    public event Action? BackPressed;
+
+    /// <summary>This frame's drawing, also kept for headless tests.</summary>
+    public UiDrawList DrawList => drawList;
+
+    public IReadOnlyList<Canvas> Canvases => canvases;
+
+    public void SetFocus(Selectable? s)
+    {
+        Focused = s;
+        if (s?.RectTransform is { } rt) focusLastRect = rt.ScreenRect;
+    }
+
+    /// <summary>Back handlers outside the UI hierarchy (a menu manager); the latest registered is asked first.</summary>
+    public void AddBackHandler(IBackHandler h) => backHandlers.Add(h);
+    public void RemoveBackHandler(IBackHandler h) => backHandlers.Remove(h);
+
+    internal void AddCanvas(Canvas c)
+    {
+        c.RegistrationStamp = ++stamp;
+        if (!canvases.Contains(c)) canvases.Add(c);
+    }
+
+    internal void RemoveCanvas(Canvas c) => canvases.Remove(c);
+
+    // ---- layout ----
+
+    /// <summary>Lays out every enabled canvas now (it happens each frame anyway; tests call it after building).</summary>
+    public void Layout()
+    {
+        sorted.Clear();
+        foreach (var c in canvases)
+        {
+            if (!c.Enabled || !c.IsAlive || !c.SceneObject.ActiveInHierarchy) continue;
+            int i = sorted.Count;
+            sorted.Add(c);
+            // Insertion sort: stable, small, no allocation.
+            while (i > 0 && Before(c, sorted[i - 1])) { sorted[i] = sorted[i - 1]; i--; }
+            sorted[i] = c;
+        }
+        nodeCount = 0;
+        canvasEnd.Clear();
+        var screen = input.ScreenSize;
+        var full = new ScreenRect(0, 0, screen.X, screen.Y);
+        for (int ci = 0; ci < sorted.Count; ci++)
+        {
+            var c = sorted[ci];
+            float scale = Canvas.ScaleFor(screen, c.ReferenceResolution);
+            c.ScaleFactor = scale;
+            var root = new UiFrame { Offset = Vector2.Zero, Scale = new Vector2(scale), Width = screen.X / scale, Height = screen.Y / scale };
+            Visit(c.SceneObject, root, full, 1f, true, true, ci, isCanvasRoot: true);
+            canvasEnd.Add(nodeCount);
+        }
+    }
+
+    static bool Before(Canvas a, Canvas b) =>
+        a.SortingOrder < b.SortingOrder || a.SortingOrder == b.SortingOrder && a.RegistrationStamp < b.RegistrationStamp;
+
+    void Visit(SceneObject obj, in UiFrame parent, ScreenRect clip, float alpha, bool interactable, bool raycasts, int canvasIndex, bool isCanvasRoot)
+    {
+        var rt = obj.GetComponent<RectTransform>();
+        var frame = rt != null && !isCanvasRoot ? rt.Layout(parent) : parent;
+        var rect = frame.ToScreen();
+        if (rt != null)
+        {
+            rt.ScreenRect = rect;
+            rt.Size = new Vector2(frame.Width, frame.Height);
+        }
+        var group = obj.GetComponent<CanvasGroup>();
+        if (group != null)
+        {
+            alpha *= group.Alpha;
+            interactable &= group.Interactable;
+            raycasts &= group.BlocksRaycasts;
+        }
+        if (nodeCount == nodes.Length) Array.Resize(ref nodes, nodes.Length * 2);
+        nodes[nodeCount++] = new Node
+        {
+            Obj = obj, Frame = frame, Rect = rect, Clip = clip, Alpha = alpha,
+            Interactable = interactable, BlocksRaycasts = raycasts, CanvasIndex = canvasIndex,
+        };
+        if (obj.GetComponent<RectMask>() is { Enabled: true }) clip = Intersect(clip, rect);
+        var t = obj.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i).SceneObject;
+            // A canvas below a canvas is a screen of its own, drawn in its own sorting order.
+            if (!child.ActiveSelf || child.HasComponent<Canvas>()) continue;
+            Visit(child, frame, clip, alpha, interactable, raycasts, canvasIndex, isCanvasRoot: false);
+        }
+    }
+
+    static ScreenRect Intersect(ScreenRect a, ScreenRect b)
+    {
+        float x0 = MathF.Max(a.X, b.X), y0 = MathF.Max(a.Y, b.Y);
+        float x1 = MathF.Min(a.Right, b.Right), y1 = MathF.Min(a.Bottom, b.Bottom);
+        return new ScreenRect(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+    }
+
+    // ---- hit testing ----
+
+    /// <summary>The topmost raycast target at a screen point, as of the last layout.</summary>
+    public SceneObject? Raycast(Vector2 screen)
+    {
+        int i = RaycastNode(screen);
+        return i < 0 ? null : nodes[i].Obj;
+    }
+
+    int RaycastNode(Vector2 p)
+    {
+        for (int i = nodeCount - 1; i >= 0; i--)
+        {
+            ref var n = ref nodes[i];
+            if (!n.BlocksRaycasts || !n.Rect.Contains(p) || !n.Clip.Contains(p) || n.Obj.IsDestroyed) continue;
+            var comps = n.Obj.Components;
+            for (int k = 0; k < comps.Count; k++)
+                if (comps[k] is Graphic { Enabled: true, RaycastTarget: true }) return i;
+        }
+        return -1;
+    }
+
+    bool IsNodeInteractable(Selectable s)
+    {
+        if (!s.Interactable || !s.IsActiveAndEnabled) return false;
+        for (int i = 0; i < nodeCount; i++)
+            if (nodes[i].Obj == s.SceneObject) return nodes[i].Interactable;
+        return false;
+    }
+
+    // ---- frame phases ----
+
+    void IFrameSystem.BeforeUpdate()
+    {
+        Layout();
+        HandlePointer();
+        HandleNavigation();
+    }
+
+    void HandlePointer()
+    {
+        var p = input.PointerPosition;
+        int hit = RaycastNode(p);
+        PointerTarget = hit < 0 ? null : nodes[hit].Obj;
+        IsPointerOverUi = hit >= 0 || pressed != null || upHandler != null;
+        Selectable? under = PointerTarget?.GetComponentInParent<Selectable>();
+        pointer.Position = p;
+        pointer.Delta = p - lastPointer;
+        pointer.Button = 0;
+        lastPointer = p;
+
+        if (input.MouseDown(0))
+        {
+            Focused = null;   // pointer users see no focus ring
+            pointer.PressPosition = p;
+            pointer.PressObject = PointerTarget;
+            pressed = under != null && IsNodeInteractable(under) ? under : null;
+            upHandler = PointerTarget?.GetComponentInParent<IPointerUpHandler>();
+            dragHandler = PointerTarget?.GetComponentInParent<IDragHandler>();
+            if (PointerTarget?.GetComponentInParent<IPointerDownHandler>() is { } down)
+                Guard(down, static (h, e) => h.OnPointerDown(e));
+            pressed?.PointerHeld(p);
+        }
+        else if (input.Mouse(0))
+        {
+            if (pressed != null && pressed.IsActiveAndEnabled) pressed.PointerHeld(p);
+            if (dragHandler != null && pointer.Delta != Vector2.Zero && dragHandler is Component { IsAlive: true })
+                Guard(dragHandler, static (h, e) => h.OnDrag(e));
+        }
+        else if (input.MouseUp(0))
+        {
+            var wasPressed = pressed;
+            var up = upHandler;
+            pressed = null; upHandler = null; dragHandler = null;
+            if (up is Component { IsAlive: true }) Guard(up, static (h, e) => h.OnPointerUp(e));
+            if (wasPressed != null && wasPressed == under && IsNodeInteractable(wasPressed)) Activate(wasPressed, submit: false);
+        }
+        hovered = under;
+    }
+
+    void Guard<T>(T handler, Action<T, PointerEventData> call) where T : class
+    {
+        try { call(handler, pointer); }
+        catch (Exception e) { Lifecycle.Report((Component)(object)handler, "pointer event", e); }
+    }
+
+    void Activate(Selectable s, bool submit)
+    {
+        LastClicked = s;
+        LastClickFrame = engine.Clock.FrameCount;
+        try
+        {
+            if (submit) s.Submit(); else s.Click();
+        }
+        catch (Exception e) { Lifecycle.Report(s, submit ? "Submit" : "Click", e); }
+    }
+
+    void HandleNavigation()
+    {
+        bool shift = input.IsDown(Key.LeftShift) || input.IsDown(Key.RightShift);
+        bool tab = input.WentDown(Key.Tab);
+        var stick = input.LeftStick;
+        int dx = 0, dy = 0;
+        if (input.WentDown(Key.Left) || input.PadDown(PadButton.DPadLeft)) dx = -1;
+        else if (input.WentDown(Key.Right) || input.PadDown(PadButton.DPadRight)) dx = 1;
+        else if (input.WentDown(Key.Up) || input.PadDown(PadButton.DPadUp)) dy = -1;
+        else if (input.WentDown(Key.Down) || input.PadDown(PadButton.DPadDown)) dy = 1;
+        else if (stickArmed && stick.LengthSquared() > 0.25f)
+        {
+            stickArmed = false;
+            // Stick up is +y; screen up is -y.
+            if (MathF.Abs(stick.X) > MathF.Abs(stick.Y)) dx = MathF.Sign(stick.X); else dy = -MathF.Sign(stick.Y);
+        }
+        if (stick.LengthSquared() < 0.09f) stickArmed = true;
+        bool submit = input.WentDown(Key.Enter) || input.WentDown(Key.Space) || input.PadDown(PadButton.A);
+        bool back = input.WentDown(Key.Escape) || input.PadDown(PadButton.B);
+
+        CollectNavigable(arrowsUsed: dx != 0 || dy != 0);
+        int current = IndexOfFocused();
+        if (Focused != null && current < 0)
+        {
+            // The focused control went away: move to the one nearest where it was.
+            Focused = Nearest(focusLastRect.Center);
+            current = IndexOfFocused();
+        }
+
+        if (tab && navigable.Count > 0)
+        {
+            int next = current < 0 ? (shift ? navigable.Count - 1 : 0) : (current + (shift ? -1 : 1) + navigable.Count) % navigable.Count;
+            SetFocus(SelectableAt(next));
+        }
+        else if ((dx != 0 || dy != 0) && navigable.Count > 0)
+        {
+            if (current < 0) SetFocus(SelectableAt(0));
+            else if (dx == 0 || !Focused!.Step(dx))
+            {
+                var moved = InDirection(nodes[navigable[current]].Rect.Center, new Vector2(dx, dy), current);
+                if (moved != null) SetFocus(moved);
+            }
+        }
+        else if (submit && Focused != null && current >= 0) Activate(Focused, submit: true);
+
+        if (Focused?.RectTransform is { } frt) focusLastRect = frt.ScreenRect;
+        if (back) Back();
+    }
+
+    Selectable SelectableAt(int navIndex) => nodes[navigable[navIndex]].Obj.GetComponent<Selectable>()!;
+
+    /// <summary>Navigable controls of the topmost canvas that has any, in hierarchy order.</summary>
+    void CollectNavigable(bool arrowsUsed)
+    {
+        navigable.Clear();
+        for (int ci = sorted.Count - 1; ci >= 0 && navigable.Count == 0; ci--)
+        {
+            if (arrowsUsed && !sorted[ci].ArrowNavigation && Focused == null) continue;
+            int start = ci == 0 ? 0 : canvasEnd[ci - 1];
+            for (int i = start; i < canvasEnd[ci]; i++)
+            {
+                ref var n = ref nodes[i];
+                if (!n.Interactable || n.Rect.Width <= 0 || n.Rect.Height <= 0) continue;
+                var s = n.Obj.GetComponent<Selectable>();
+                if (s == null || !s.Navigable || !s.Interactable || !s.IsActiveAndEnabled) continue;
+                navigable.Add(i);
+            }
+        }
+    }
+
+    int IndexOfFocused()
+    {
+        if (Focused == null) return -1;
+        for (int i = 0; i < navigable.Count; i++)
+            if (nodes[navigable[i]].Obj == Focused.SceneObject) return i;
+        return -1;
+    }
+
+    Selectable? Nearest(Vector2 from)
+    {
+        int best = -1;
+        float bestD = float.MaxValue;
+        for (int i = 0; i < navigable.Count; i++)
+        {
+            float d = Vector2.DistanceSquared(nodes[navigable[i]].Rect.Center, from);
+            if (d < bestD) { bestD = d; best = i; }
+        }
+        return best < 0 ? null : SelectableAt(best);
+    }
+
+    /// <summary>Nearest control whose centre lies in that direction; distance off the axis counts double.</summary>
+    Selectable? InDirection(Vector2 from, Vector2 dir, int exclude)
+    {
+        int best = -1;
+        float bestScore = float.MaxValue;
+        for (int i = 0; i < navigable.Count; i++)
+        {
+            if (i == exclude) continue;
+            var d = nodes[navigable[i]].Rect.Center - from;
+            float along = Vector2.Dot(d, dir);
+            if (along <= 0.5f) continue;
+            float across = MathF.Abs(d.X * dir.Y - d.Y * dir.X);
+            float score = along + 2f * across;
+            if (score < bestScore) { bestScore = score; best = i; }
+        }
+        return best < 0 ? null : SelectableAt(best);
+    }
+
+    void Back()
+    {
+        for (int i = nodeCount - 1; i >= 0; i--)
+        {
+            var comps = nodes[i].Obj.Components;
+            for (int k = 0; k < comps.Count; k++)
+                if (comps[k] is IBackHandler h and Behaviour { IsActiveAndEnabled: true } b && CallBack(h, b)) return;
+        }
+        for (int i = backHandlers.Count - 1; i >= 0; i--)
+            if (CallBack(backHandlers[i], backHandlers[i] as Component)) return;
+        try { BackPressed?.Invoke(); }
+        catch (Exception e) { Log.Error($"Back handler threw {e.GetType().Name}: {e.Message}"); }
+    }
+
+    static bool CallBack(IBackHandler h, Component? c)
+    {
+        try { return h.OnBack(); }
+        catch (Exception e)
+        {
+            if (c != null) Lifecycle.Report(c, "OnBack", e); else Log.Error($"Back handler threw {e.GetType().Name}: {e.Message}");
+            return true;
+        }
+    }
+
+    // ---- drawing ----
+
+    void IFrameSystem.AfterLateUpdate()
+    {
+        Layout();
+        BuildDrawList();
+        UiServices.Current = drawList;
+    }
+
+    void BuildDrawList()
+    {
+        drawList.Clear();
+        bool held = input.Mouse(0);
+        int focusNode = -1;
+        for (int ci = 0; ci < sorted.Count; ci++)
+        {
+            int start = ci == 0 ? 0 : canvasEnd[ci - 1];
+            for (int i = start; i < canvasEnd[ci]; i++)
+            {
+                ref var n = ref nodes[i];
+                var comps = n.Obj.Components;
+                for (int k = 0; k < comps.Count; k++)
+                    if (comps[k] is Selectable s)
+                    {
+                        s.State = !s.Interactable || !n.Interactable ? SelectionState.Disabled
+                            : s == pressed && held && s == hovered ? SelectionState.Pressed
+                            : s == Focused ? SelectionState.Focused
+                            : s == hovered && pressed == null ? SelectionState.Highlighted
+                            : SelectionState.Normal;
+                        if (s.TargetGraphic != null) s.TargetGraphic.Tint = s.TintFor(s.State);
+                        if (s == Focused) focusNode = i;
+                    }
+                if (n.Alpha <= 0.001f) continue;
+                for (int k = 0; k < comps.Count; k++)
+                {
+                    if (comps[k] is Image { Enabled: true } img) AddImage(img, n);
+                    else if (comps[k] is Text { Enabled: true } txt) AddText(txt, n);
+                }
+            }
+            if (focusNode >= 0)
+            {
+                AddFocusRing(nodes[focusNode]);
+                focusNode = -1;
+            }
+        }
+    }
+
+    void AddImage(Image img, in Node n)
+    {
+        var color = img.Color * img.Tint;
+        color = color.WithAlpha(color.A * n.Alpha);
+        if (color.A <= 0.001f && img.BorderWidth <= 0) return;
+        float s = n.Frame.UniformScale;
+        ref var cmd = ref drawList.Add();
+        cmd.Kind = img.Texture != null ? UiDrawKind.Image : UiDrawKind.Rect;
+        cmd.Rect = n.Rect;
+        cmd.Color = color;
+        cmd.Texture = img.Texture;
+        cmd.CornerRadius = img.CornerRadius * s;
+        cmd.BorderWidth = img.BorderWidth * s;
+        cmd.BorderColor = img.BorderColor.WithAlpha(img.BorderColor.A * n.Alpha * img.Tint.A);
+        cmd.ShadowOffset = img.Shadow * s;
+        cmd.Fill = img.FillMethod;
+        cmd.FillAmount = MathUtil.Clamp01(img.FillAmount);
+        cmd.Clip = n.Clip;
+    }
+
+    void AddText(Text txt, in Node n)
+    {
+        if (string.IsNullOrEmpty(txt.Value)) return;
+        var color = txt.Color.WithAlpha(txt.Color.A * n.Alpha);
+        if (color.A <= 0.001f) return;
+        ref var cmd = ref drawList.Add();
+        cmd.Kind = UiDrawKind.Text;
+        cmd.Rect = n.Rect;
+        cmd.Color = color;
+        cmd.Text = txt.Value;
+        cmd.FontSize = txt.FontSize * n.Frame.UniformScale;
+        cmd.Align = txt.Align;
+        cmd.Bold = txt.Bold;
+        cmd.WrapText = txt.Wrap;
+        cmd.Clip = n.Clip;
+    }
+
+    void AddFocusRing(in Node n)
+    {
+        float s = n.Frame.UniformScale;
+        float gap = FocusRingGap * s;
+        float radius = Focused?.TargetGraphic is Image img ? img.CornerRadius * s : 0;
+        ref var cmd = ref drawList.Add();
+        cmd.Kind = UiDrawKind.Rect;
+        cmd.Rect = new ScreenRect(n.Rect.X - gap, n.Rect.Y - gap, n.Rect.Width + 2 * gap, n.Rect.Height + 2 * gap);
+        cmd.Color = Color.Clear;
+        cmd.BorderWidth = MathF.Max(2f, FocusRingWidth * s);
+        cmd.BorderColor = FocusRingColor;
+        cmd.CornerRadius = radius + gap;
+        cmd.Clip = new ScreenRect(0, 0, input.ScreenSize.X, input.ScreenSize.Y);
+    }
+
+    // ---- lookups ----
+
+    /// <summary>The active selectable of that object name on an enabled canvas, as of the last layout (topmost first).</summary>
+    public Selectable? FindSelectable(string name)
+    {
+        for (int i = nodeCount - 1; i >= 0; i--)
+            if (nodes[i].Obj.Name == name && nodes[i].Obj.GetComponent<Selectable>() is { IsActiveAndEnabled: true } s) return s;
+        return null;
+    }
+
+    public void Dispose()
+    {
+        if (UiServices.Current == drawList) UiServices.Current = null;
+        canvases.Clear();
+        sorted.Clear();
+        nodeCount = 0;
+    }
+}
