@@ -66,7 +66,7 @@ public sealed unsafe class GpuResources : IDisposable
                 else
                 {
                     if (gpu.Texture.Id != 0) global::Raylib_cs.Raylib.UnloadTexture(gpu.Texture);
-                    var image = new Image { Data = pixels, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                    var image = new Raylib_cs.Image { Data = pixels, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
                     gpu.Texture = global::Raylib_cs.Raylib.LoadTextureFromImage(image);
                 }
             }

@@ -324,7 +324,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
         fixed (uint* p = tex.Pixels)
         {
-            var image = new Image { Data = p, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Raylib_cs.Image { Data = p, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             var t = LoadTextureFromImage(image);
             SetTextureFilter(t, TextureFilter.Bilinear);
             SetTextureWrap(t, TextureWrap.Clamp);
