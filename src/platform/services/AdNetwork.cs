@@ -151,12 +151,50 @@ public sealed class AdNetwork : IFrameSystem
     public bool InspectorOpen { get; private set; }
     /// <summary>Every load asked for, by format, in order (tests read what was reloaded).</summary>
     public List<AdFormat> LoadRequests { get; } = new();
+    readonly Dictionary<AdFormat, string> formatStates = new();
+    AdOverlayView? view;
+
+    /// <summary>The newest top banner and panel banner views (what the overlay draws).</summary>
+    public BannerView? TopBanner => LastBanner(true);
+    public BannerView? PanelBanner => LastBanner(false);
+
+    BannerView? LastBanner(bool top)
+    {
+        for (int i = Banners.Count - 1; i >= 0; i--)
+            if ((Banners[i].Position == AdPosition.Top) == top) return Banners[i];
+        return null;
+    }
+
+    /// <summary>One line per format: its unit's last load and whether it is on screen (the inspector's list).</summary>
+    public string DescribeFormats()
+    {
+        var sb = new System.Text.StringBuilder();
+        foreach (var f in Enum.GetValues<AdFormat>())
+        {
+            string state = formatStates.TryGetValue(f, out var s) ? s : "not requested";
+            if (Overlay.Showing && KindOf(f) == Overlay.Kind) state = "on screen";
+            sb.Append(f).Append(": ").Append(state).Append('\n');
+        }
+        return sb.ToString();
+    }
+
+    static AdOverlayKind? KindOf(AdFormat f) => f switch
+    {
+        AdFormat.Interstitial => AdOverlayKind.Interstitial,
+        AdFormat.RewardedVideo => AdOverlayKind.RewardedVideo,
+        AdFormat.RewardedInterstitial => AdOverlayKind.RewardedInterstitial,
+        AdFormat.AppOpen => AdOverlayKind.AppOpen,
+        _ => null,
+    };
 
     public static AdNetwork Of(Engine engine)
     {
         var n = engine.GetSystem<AdNetwork>();
         if (n == null)
         {
+            // The overlay draws on the UI and pauses the listener: have both systems before the frame loop runs.
+            UiSystem.Of(engine);
+            AudioSystem.Of(engine);
             n = new AdNetwork();
             engine.Systems.Add(n);
         }
@@ -175,8 +213,13 @@ public sealed class AdNetwork : IFrameSystem
     internal void StartLoad(AdFormat format, Action<bool> complete)
     {
         LoadRequests.Add(format);
+        formatStates[format] = "loading";
         bool fills = DecideFill(format);
-        loads.Add((Now + Settings.LoadDelaySeconds, () => complete(fills)));
+        loads.Add((Now + Settings.LoadDelaySeconds, () =>
+        {
+            formatStates[format] = fills ? "loaded" : "no fill";
+            complete(fills);
+        }));
     }
 
     bool DecideFill(AdFormat format)
@@ -233,12 +276,15 @@ public sealed class AdNetwork : IFrameSystem
             for (int i = scratch.Count - 1; i >= 0; i--) scratch[i].Complete();
         }
         Overlay.Tick(Now);
+        bool wanted = Overlay.Showing || InspectorOpen || Banners.Count > 0;
+        if (wanted && (view == null || !view.IsAlive)) view = AdOverlayView.Create(this);
     }
 
     void IDisposable.Dispose()
     {
         loads.Clear();
         Banners.Clear();
+        view = null;
         MobileAdsEventExecutor.Clear();
         AdOverlay.SetGameSoundPaused(false);
     }
