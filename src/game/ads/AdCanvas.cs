@@ -7,7 +7,7 @@ internal static class AdCanvas
 {
     public static void SetSortingOrder(SceneObject obj, int order)
     {
-        _ = obj;
-        _ = order;
+        var canvas = obj.GetComponent<Canvas>();
+        if (canvas != null) canvas.SortingOrder = order;
     }
 }

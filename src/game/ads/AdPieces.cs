@@ -208,11 +208,13 @@ public sealed class InterNetChecker : Behaviour { }
 public sealed class HouseAdsScaler : Behaviour
 {
     public Transform? TR;
+    public Image? IMG;
     public Vector3 ls;
 
     protected override void Start()
     {
         TR = Transform;
+        IMG = GetComponent<Image>();
         ls = Transform.LocalScale;
     }
 
@@ -345,4 +347,60 @@ public sealed class AdLoader : Behaviour
     }
 
     static bool IsItem(Transform t) => t.Name == PromotionLayer.AppItemName || t.Name == PromotionLayer.PosterItemName;
+}
+
+/// <summary>
+/// The first-banner treatment: when no top banner kind is configured, the banner holder's canvas goes behind
+/// everything for a second, then comes back and this object's third ancestor is switched off.
+/// </summary>
+public sealed class disapleit : Behaviour
+{
+    protected override void Start()
+    {
+        if (Store.GetInt("disapleit") != 0) return;
+        var holder = SceneObject.Find("Ban(Clone)");
+        if (holder != null) AdCanvas.SetSortingOrder(holder, -10);
+        Invoke(nameof(disable), 1f);
+        Store.SetInt("disapleit", 1);
+    }
+
+    void disable()
+    {
+        var holder = SceneObject.Find("Ban(Clone)");
+        if (holder != null) AdCanvas.SetSortingOrder(holder, 2);
+        Transform.Parent?.Parent?.Parent?.SceneObject.SetActive(false);
+    }
+}
+
+/// <summary>Makes its rectangle fill its parent exactly.</summary>
+public sealed class LevelAdSet : Behaviour
+{
+    protected override void Start()
+    {
+        var rt = GetComponent<RectTransform>();
+        if (rt == null) return;
+        rt.AnchoredPosition = Vector2.Zero;
+        rt.SizeDelta = Vector2.Zero;
+    }
+}
+
+/// <summary>The debug ad panel: four buttons, 500 by 70, at x = 700.</summary>
+public sealed class ShowIndieAds : Behaviour
+{
+    protected override void Start()
+    {
+        var canvas = Ui.Canvas("Debug Ads", 900);
+        canvas.Transform.SetParent(Transform);
+        Place(canvas, 75, "Show_Admob", () => { });
+        Place(canvas, 375, "Show_Banners", AddsCalling.Pannels_Banner);
+        Place(canvas, 600, "Show_AdC_Amazon", AddsCalling.Amazon_Show_Ads);
+        Place(canvas, 675, "Load_FB_Native_Scene", () =>
+        {
+            SceneManager.LoadScene("NativeAdScene");
+            Analytics.LogScreen("NativeAdScene");
+        });
+    }
+
+    static void Place(Canvas canvas, float y, string label, Action action) =>
+        Ui.Button(canvas, label, label, action, Anchor.TopLeft, new Vector2(700, y), new Vector2(500, 70));
 }
