@@ -1,3 +1,5 @@
+using System.Numerics;
+using Brookvane.Game.Art;
 using Brookvane.Game.Core;
 using Brookvane.Platform;
 
@@ -11,8 +13,20 @@ public static class BootScene
 
     public static void Build(Scene scene)
     {
+        SceneArt.Backdrop("Boot camera");
         var boot = new SceneObject("Splash");
         boot.AddComponent<splash>().waitTime = SplashSeconds;
-        SceneArt.Backdrop("Boot camera");
+        Overlay.Build();
+
+        var canvas = Ui.Canvas("Splash Canvas");
+        var root = canvas.SceneObject;
+        root.AddComponent<RectTransform>().Stretch();
+        Ui.Image(root, "Sky", Anchor.Stretch, Vector2.Zero, Vector2.Zero, Palette.SkyTop);
+        Ui.Image(root, "Water", Anchor.StretchBottom, Vector2.Zero, new Vector2(0, 260), Palette.Water);
+        Ui.Image(root, "Deep", Anchor.StretchBottom, Vector2.Zero, new Vector2(0, 90), Palette.DeepWater);
+        var title = Ui.Text(root, "Title", "Brookvane", Anchor.Center, new Vector2(0, -70), new Vector2(1000, 140), 110, color: Palette.TextLight);
+        title.Bold = true;
+        Ui.Text(root, "Subtitle", "Water Park", Anchor.Center, new Vector2(0, 40), new Vector2(800, 60), 40, color: Palette.TextLight);
+        Ui.Text(root, "Hint", "Getting the slides wet…", Anchor.Bottom, new Vector2(0, -40), new Vector2(800, 40), 22, color: Palette.TextLight);
     }
 }

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Brookvane.Platform;
+
+namespace Brookvane.Game.Art;
+
+/// <summary>Unit shapes made once and shared by every scene; renderers scale them with their transforms.</summary>
+public static class Meshes
+{
+    static readonly Lazy<Mesh> box = new(() => MeshBuilder.Box(Vector3.One, "Unit box"));
+    static readonly Lazy<Mesh> plane = new(() => MeshBuilder.Plane(1, 1, 1, 1, new Vector2(40, 40), "Unit plane"));
+    static readonly Lazy<Mesh> sphere = new(() => MeshBuilder.Sphere(0.5f, 20, 12, "Unit sphere"));
+    static readonly Lazy<Mesh> cylinder = new(() => MeshBuilder.Cylinder(1, 1, 20, true, "Unit cylinder"));
+    static readonly Lazy<Mesh> cone = new(() => MeshBuilder.Cone(1, 1, 20, "Unit cone"));
+    static readonly Lazy<Mesh> torus = new(() => MeshBuilder.Torus(0.75f, 0.28f, 28, 12, "Ring"));
+
+    /// <summary>1 m cube centred on the origin.</summary>
+    public static Mesh Box => box.Value;
+    /// <summary>1 x 1 m plane in XZ at y = 0, its texture tiled 40 times (water, grass).</summary>
+    public static Mesh Plane => plane.Value;
+    /// <summary>1 m across, centred.</summary>
+    public static Mesh Sphere => sphere.Value;
+    /// <summary>Radius 1, height 1, standing on y = 0.</summary>
+    public static Mesh Cylinder => cylinder.Value;
+    /// <summary>Radius 1, height 1, standing on y = 0.</summary>
+    public static Mesh Cone => cone.Value;
+    /// <summary>A swim ring lying flat, 1.5 m across.</summary>
+    public static Mesh Torus => torus.Value;
+}
+
+/// <summary>The shared materials of the palette.</summary>
+public static class Materials
+{
+    public static readonly Material Water = new("Water", Palette.Water) { Texture = Textures.Water };
+    public static readonly Material Sand = new("Sand", Palette.Sand);
+    public static readonly Material Grass = new("Grass", Palette.Grass);
+    public static readonly Material Paving = new("Paving", Palette.Paving);
+    public static readonly Material TowerWhite = new("Tower", Palette.TowerWhite);
+    public static readonly Material Coral = new("Coral", Palette.Coral);
+    public static readonly Material Steel = new("Steel", Palette.Steel);
+    public static readonly Material Trunk = new("Trunk", Color.Hex("#A9784F"));
+    public static readonly Material Leaf = new("Leaf", Color.Hex("#3FA34D")) { DoubleSided = true };
+    public static readonly Material YellowRing = new("Yellow ring", Color.Hex("#FFD23F"));
+    public static readonly Material RedRing = new("Red ring", Color.Hex("#F25C54"));
+    public static readonly Material BlueRing = new("Blue ring", Color.Hex("#3FA7F2"));
+}
+
+/// <summary>Textures painted in code.</summary>
+public static class Textures
+{
+    static readonly Lazy<Texture> water = new(MakeWater);
+
+    /// <summary>Soft ripples with a few sparkles; tiles seamlessly.</summary>
+    public static Texture Water => water.Value;
+
+    static Texture MakeWater()
+    {
+        const int n = 64;
+        var t = new Texture("Water ripples", n, n);
+        for (int y = 0; y < n; y++)
+            for (int x = 0; x < n; x++)
+            {
+                float u = x / (float)n * MathF.Tau, v = y / (float)n * MathF.Tau;
+                float w = 0.5f + 0.25f * MathF.Sin(u * 2 + MathF.Sin(v) * 1.5f) + 0.25f * MathF.Sin(v * 3 + MathF.Cos(u * 2));
+                float k = 0.88f + 0.16f * w;
+                bool sparkle = ((x * 7 + y * 13) % 61) == 0;
+                t.SetPixel(x, y, sparkle ? Color.White : new Color(k, k, k));
+            }
+        t.Apply();
+        return t;
+    }
+}

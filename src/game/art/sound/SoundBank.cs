@@ -1,0 +1,69 @@
+namespace Brookvane.Game.Art.Sound;
+
+/// <summary>
+/// Every sound in the game. Each clip is synthesised the first time it is asked for and cached;
+/// later calls (from any thread) get the same instance. Generation is seeded, so the samples are
+/// identical on every run and machine.
+/// </summary>
+public static class SoundBank
+{
+    static Lazy<SynthClip> Make(Func<SynthClip> build) => new(build, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    static readonly Lazy<SynthClip> buttonClick = Make(EffectSynth.ButtonClick);
+    static readonly Lazy<SynthClip> slideWhoosh = Make(EffectSynth.SlideWhoosh);
+    static readonly Lazy<SynthClip> splash = Make(EffectSynth.Splash);
+    static readonly Lazy<SynthClip> coinChime = Make(EffectSynth.CoinChime);
+    static readonly Lazy<SynthClip> obstacleThump = Make(EffectSynth.ObstacleThump);
+    static readonly Lazy<SynthClip> achievementFanfare = Make(EffectSynth.AchievementFanfare);
+    static readonly Lazy<SynthClip> runnerHit = Make(EffectSynth.RunnerHit);
+
+    static readonly Lazy<SynthClip> swimmingLoop = Make(LoopSynth.SwimmingLoop);
+    static readonly Lazy<SynthClip> elevatorHum = Make(LoopSynth.ElevatorHum);
+    static readonly Lazy<SynthClip> trainLoop = Make(LoopSynth.TrainLoop);
+    static readonly Lazy<SynthClip> windLoop = Make(LoopSynth.WindLoop);
+    static readonly Lazy<SynthClip> waterSlideLoop = Make(LoopSynth.WaterSlideLoop);
+
+    static readonly Lazy<IReadOnlyList<SynthClip>> musicTracks = new(
+        () => Array.AsReadOnly(new[] { MusicSynth.LagoonGroove(), MusicSynth.SplashPop(), MusicSynth.SunsetShore() }),
+        LazyThreadSafetyMode.ExecutionAndPublication);
+
+    // One-shot effects (peak 0.8).
+    public static SynthClip ButtonClick => buttonClick.Value;
+    public static SynthClip SlideWhoosh => slideWhoosh.Value;
+    public static SynthClip Splash => splash.Value;
+    public static SynthClip CoinChime => coinChime.Value;
+    public static SynthClip ObstacleThump => obstacleThump.Value;
+    public static SynthClip AchievementFanfare => achievementFanfare.Value;
+    public static SynthClip RunnerHit => runnerHit.Value;
+
+    // Seamless ambient loops (peak 0.5).
+    public static SynthClip SwimmingLoop => swimmingLoop.Value;
+    public static SynthClip ElevatorHum => elevatorHum.Value;
+    public static SynthClip TrainLoop => trainLoop.Value;
+    public static SynthClip WindLoop => windLoop.Value;
+    public static SynthClip WaterSlideLoop => waterSlideLoop.Value;
+
+    /// <summary>Looping background tunes, all at the same loudness: LagoonGroove, SplashPop, SunsetShore.</summary>
+    public static IReadOnlyList<SynthClip> MusicTracks => musicTracks.Value;
+
+    public static IReadOnlyList<SynthClip> Effects() =>
+        [ButtonClick, SlideWhoosh, Splash, CoinChime, ObstacleThump, AchievementFanfare, RunnerHit];
+
+    public static IReadOnlyList<SynthClip> Loops() =>
+        [SwimmingLoop, ElevatorHum, TrainLoop, WindLoop, WaterSlideLoop];
+
+    /// <summary>Every clip: effects, then loops, then music.</summary>
+    public static IReadOnlyList<SynthClip> All() => [.. Effects(), .. Loops(), .. MusicTracks];
+
+    /// <summary>Generates everything up front on worker threads, e.g. behind a loading screen.</summary>
+    public static void Prewarm()
+    {
+        Action[] jobs =
+        [
+            () => _ = MusicTracks,
+            () => { foreach (var c in Effects()) _ = c; },
+            () => { foreach (var c in Loops()) _ = c; },
+        ];
+        Parallel.Invoke(jobs);
+    }
+}

@@ -1,0 +1,165 @@
+using Brookvane.Game.Art.Sound;
+using Xunit.Abstractions;
+
+namespace Brookvane.Game.Tests.Sound;
+
+public class SoundBankTests(ITestOutputHelper output)
+{
+    /// <summary>Every clip with its allowed length in seconds and whether it loops.</summary>
+    public static TheoryData<string, double, double, bool> Clips => new()
+    {
+        { "ButtonClick", 0.03, 0.12, false },
+        { "CoinChime", 0.25, 0.5, false },
+        { "AchievementFanfare", 1.2, 2.0, false },
+        { "ObstacleThump", 0.2, 0.45, false },
+        { "RunnerHit", 0.35, 0.7, false },
+        { "Splash", 0.6, 1.1, false },
+        { "SlideWhoosh", 0.8, 1.3, false },
+        { "SwimmingLoop", 2.0, 3.0, true },
+        { "ElevatorHum", 1.5, 2.5, true },
+        { "TrainLoop", 1.5, 2.5, true },
+        { "WindLoop", 3.0, 5.0, true },
+        { "WaterSlideLoop", 2.5, 3.5, true },
+        { "LagoonGroove", 30, 90, true },
+        { "SplashPop", 30, 90, true },
+        { "SunsetShore", 30, 90, true },
+    };
+
+    public static TheoryData<string> LoopNames => new(Clips.Where(c => (bool)c[3]).Select(c => (string)c[0]));
+
+    static SynthClip Clip(string name) => SoundBank.All().Single(c => c.Name == name);
+
+    [Fact]
+    public void All_lists_every_clip_once_with_effects_loops_and_three_tracks()
+    {
+        var names = SoundBank.All().Select(c => c.Name).ToArray();
+        Assert.Equal(Clips.Select(c => (string)c[0]).Order(), names.Order());
+        Assert.True(SoundBank.MusicTracks.Count >= 3);
+        Assert.All(SoundBank.MusicTracks, t => Assert.True(t.Loop && t.Seconds >= 30, t.ToString()));
+    }
+
+    [Theory]
+    [MemberData(nameof(Clips))]
+    public void Clip_is_well_formed_and_sounds_like_something(string name, double minSeconds, double maxSeconds, bool loop)
+    {
+        var clip = Clip(name);
+        var s = clip.Samples;
+        Assert.Equal(44100, clip.SampleRate);
+        Assert.Equal(loop, clip.Loop);
+        Assert.NotEmpty(s);
+        Assert.All(s, x => Assert.True(float.IsFinite(x)));
+        Assert.InRange(clip.Seconds, minSeconds, maxSeconds);
+
+        float peak = ClipAnalysis.Peak(s);
+        Assert.True(peak > 0.05f && peak <= 1f, $"peak {peak}");
+        Assert.True(ClipAnalysis.Rms(s) > 0.01, "near silence");
+        Assert.True(Math.Abs(s.Average(x => (double)x)) < 0.005, "DC offset");
+
+        // Not a single tone: energy spreads over at least two octave bands.
+        var bands = ClipAnalysis.OctaveBands(s);
+        Assert.True(bands.Count(b => b > 0.02) >= 2, $"bands {string.Join(" ", bands.Select(b => b.ToString("0.00")))}");
+        if (!loop)
+        {
+            // One-shots start and end on silence, so they never click when triggered or cut.
+            Assert.True(MathF.Abs(s[0]) < 1e-3f && MathF.Abs(s[^1]) < 1e-3f);
+        }
+    }
+
+    [Fact]
+    public void Levels_follow_the_mix_plan()
+    {
+        Assert.All(SoundBank.Effects(), c => Assert.InRange(ClipAnalysis.Peak(c.Samples), 0.75f, 0.85f));
+        Assert.All(SoundBank.Loops(), c => Assert.InRange(ClipAnalysis.Peak(c.Samples), 0.45f, 0.55f));
+        var rms = SoundBank.MusicTracks.Select(t => ClipAnalysis.Rms(t.Samples)).ToArray();
+        Assert.All(SoundBank.MusicTracks, t => Assert.InRange(ClipAnalysis.Peak(t.Samples), 0.5f, 0.9f));
+        Assert.True(rms.Max() / rms.Min() < 1.1, "music tracks are not balanced");
+    }
+
+    [Theory]
+    [MemberData(nameof(LoopNames))]
+    public void Loop_wraps_without_a_click(string name)
+    {
+        var (ok, detail) = ClipAnalysis.WrapIsSeamless(Clip(name).Samples);
+        output.WriteLine(detail);
+        Assert.True(ok, detail);
+    }
+
+    [Fact]
+    public void Wrap_check_catches_a_badly_cut_loop()
+    {
+        // Cutting a tonal loop at an arbitrary point leaves a step at the seam: the check must see it.
+        // (A cut through dense noise or busy percussion hides in the texture, so tonal cases are used.)
+        var hum = SoundBank.ElevatorHum.Samples;
+        Assert.False(ClipAnalysis.WrapIsSeamless(hum[..(int)(hum.Length * 0.73)]).Ok);
+
+        var tone = new float[44100];
+        for (int i = 0; i < tone.Length; i++) tone[i] = 0.5f * MathF.Sin(2 * MathF.PI * 440.37f * i / 44100f);
+        Assert.False(ClipAnalysis.WrapIsSeamless(tone).Ok);
+
+        var whole = new float[44100];
+        for (int i = 0; i < whole.Length; i++) whole[i] = 0.5f * MathF.Sin(2 * MathF.PI * 441f * i / 44100f);
+        Assert.True(ClipAnalysis.WrapIsSeamless(whole).Ok);
+    }
+
+    [Fact]
+    public void Every_effect_and_loop_sounds_clearly_different_from_the_others()
+    {
+        var clips = SoundBank.Effects().Concat(SoundBank.Loops()).ToArray();
+        double closest = double.MaxValue;
+        for (int i = 0; i < clips.Length; i++)
+        for (int j = i + 1; j < clips.Length; j++)
+        {
+            double d = ClipAnalysis.Distance(clips[i].Samples, clips[i].SampleRate, clips[j].Samples, clips[j].SampleRate);
+            output.WriteLine($"{clips[i].Name} / {clips[j].Name}: {d:0.000}");
+            closest = Math.Min(closest, d);
+            Assert.True(d > 0.4, $"{clips[i].Name} and {clips[j].Name} are too alike ({d:0.000})");
+        }
+        output.WriteLine($"closest pair: {closest:0.000}");
+    }
+
+    [Fact]
+    public void Music_tracks_are_different_tunes()
+    {
+        var t = SoundBank.MusicTracks;
+        for (int i = 0; i < t.Count; i++)
+        for (int j = i + 1; j < t.Count; j++)
+        {
+            Assert.NotEqual(t[i].Samples.Length, t[j].Samples.Length);
+            double d = ClipAnalysis.Distance(t[i].Samples, t[i].SampleRate, t[j].Samples, t[j].SampleRate);
+            Assert.True(d > 0.1, $"{t[i].Name} / {t[j].Name}: {d:0.000}");
+        }
+    }
+
+    [Fact]
+    public void Clips_are_cached_and_thread_safe()
+    {
+        var first = SoundBank.All();
+        var again = SoundBank.All();
+        Assert.Equal(first.Count, again.Count);
+        for (int i = 0; i < first.Count; i++) Assert.Same(first[i], again[i]);
+        Assert.Same(SoundBank.MusicTracks, SoundBank.MusicTracks);
+
+        var seen = new SynthClip[16];
+        Parallel.For(0, seen.Length, i => seen[i] = SoundBank.Splash);
+        Assert.All(seen, c => Assert.Same(SoundBank.Splash, c));
+    }
+
+    [Fact]
+    public void Generation_is_deterministic()
+    {
+        // Render everything again from scratch and compare with the cached clips bit for bit.
+        Func<SynthClip>[] fresh =
+        [
+            EffectSynth.ButtonClick, EffectSynth.SlideWhoosh, EffectSynth.Splash, EffectSynth.CoinChime,
+            EffectSynth.ObstacleThump, EffectSynth.AchievementFanfare, EffectSynth.RunnerHit,
+            LoopSynth.SwimmingLoop, LoopSynth.ElevatorHum, LoopSynth.TrainLoop, LoopSynth.WindLoop, LoopSynth.WaterSlideLoop,
+            MusicSynth.LagoonGroove, MusicSynth.SplashPop, MusicSynth.SunsetShore,
+        ];
+        var cached = SoundBank.All().ToDictionary(c => c.Name);
+        foreach (var make in fresh)
+        {
+            var clip = make();
+            Assert.Equal(ClipAnalysis.Hash(cached[clip.Name].Samples), ClipAnalysis.Hash(clip.Samples));
+        }
+    }
+}
