@@ -150,7 +150,7 @@ public static class DemoScenes
             for (int x = 0; x < 20; x++, n++)
             {
                 var o = Place("Thing " + n, shapes[n % shapes.Length], materials[(x * 3 + z) % materials.Length], new Vector3((x - 9.5f) * 2.4f, 0.6f, z * 2.4f), new Vector3(0, n * 17 % 360, 0));
-                if (n % 10 == 0) o.AddComponent<BlobShadow>().Radius = 0.7f;
+                if (n % 5 == 1) o.AddComponent<BlobShadow>().Radius = 0.95f;   // under the spheres
             }
         new SceneObject("Demo Overlay").AddComponent<DemoOverlay>();
     }

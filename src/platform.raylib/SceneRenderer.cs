@@ -60,15 +60,17 @@ public sealed unsafe class SceneRenderer : IDisposable
         uniform vec4 uvTransform;
         uniform float unlit;
         uniform float emission;
+        uniform float exposure;
         out vec4 finalColor;
         void main() {
             vec4 base = texture(texture0, fragUV * uvTransform.zw + uvTransform.xy) * colDiffuse * fragColor;
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
-            float diff = max(dot(n, -lightDir), 0.0);
+            // Slightly wrapped diffuse: faces turned a little away from the sun still get some of it.
+            float diff = max((dot(n, -lightDir) + 0.25) / 1.25, 0.0);
             // Sky light from above, a little less from below: soft shading without shadows.
             vec3 amb = ambient * (0.82 + 0.18 * n.y);
-            vec3 rgb = unlit > 0.5 ? base.rgb : base.rgb * (amb + lightColor * diff);
+            vec3 rgb = unlit > 0.5 ? base.rgb : base.rgb * (amb + lightColor * diff) * exposure;
             rgb = min(rgb + base.rgb * emission, vec3(1.0));
             float d = fogDensity * length(viewPos - fragPos);
             float fog = clamp(1.0 - exp(-d * d), 0.0, 1.0);
@@ -88,7 +90,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly GpuResources gpu;
     readonly Shader shader;
     RlMaterial material;
-    readonly int locLightDir, locLightColor, locAmbient, locViewPos, locFogColor, locFogDensity, locUv, locUnlit, locEmission;
+    readonly int locLightDir, locLightColor, locAmbient, locViewPos, locFogColor, locFogDensity, locUv, locUnlit, locEmission, locExposure;
     readonly Dictionary<Material, int> materialKeys = new(ReferenceEqualityComparer.Instance);
     readonly List<DrawItem> opaque = new(1024), transparent = new(256);
     readonly Comparison<DrawItem> opaqueOrder, transparentOrder;
@@ -111,6 +113,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         locUv = GetShaderLocation(shader, "uvTransform");
         locUnlit = GetShaderLocation(shader, "unlit");
         locEmission = GetShaderLocation(shader, "emission");
+        locExposure = GetShaderLocation(shader, "exposure");
         material = LoadMaterialDefault();
         material.Shader = shader;
         whiteTexture = material.Maps[(int)MaterialMapIndex.Albedo].Texture;
@@ -170,6 +173,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         SetShaderValue(shader, locViewPos, pos, ShaderUniformDataType.Vec3);
         SetShaderValue(shader, locFogColor, new Vector3(light.FogColor.R, light.FogColor.G, light.FogColor.B), ShaderUniformDataType.Vec3);
         SetShaderValue(shader, locFogDensity, light.FogDensity, ShaderUniformDataType.Float);
+        SetShaderValue(shader, locExposure, Exposure(light), ShaderUniformDataType.Float);
 
         Material? current = null;
         bool culling = true;
@@ -278,6 +282,18 @@ public sealed unsafe class SceneRenderer : IDisposable
             stats.Shadows++;
             stats.DrawCalls++;
         }
+    }
+
+    /// <summary>
+    /// Keeps sunlit ground close to its palette colour: when sun and ambient together would light an upward face
+    /// well past full brightness, everything lit is scaled down a little instead of washing out.
+    /// </summary>
+    public static float Exposure(Lighting light)
+    {
+        static float Luma(Color c) => 0.3f * c.R + 0.59f * c.G + 0.11f * c.B;
+        var dir = Vector3.Normalize(light.SunDirection);
+        float up = Luma(light.Ambient) + Luma(light.SunColor) * light.SunIntensity * MathF.Max(0, (-dir.Y + 0.25f) / 1.25f);
+        return MathF.Min(1f, 1.1f / MathF.Max(0.01f, up));
     }
 
     static void DrawSky(Lighting light, int width, int height, float pitch, float fieldOfView)
