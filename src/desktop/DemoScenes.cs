@@ -142,7 +142,7 @@ public static class DemoScenes
     {
         AddCamera(new Vector3(0, 14, -30), new Vector3(0, 0, 20));
         Place("Ground", MeshBuilder.Plane(400, 400), new Material("grass", Grass), Vector3.Zero);
-        var shapes = new[] { MeshBuilder.Box(Vector3.One), MeshBuilder.Sphere(0.6f), MeshBuilder.Cylinder(0.45f, 1.2f), MeshBuilder.Cone(0.5f, 1.3f), MeshBuilder.Torus(0.5f, 0.18f) };
+        var shapes = new[] { MeshBuilder.Box(Vector3.One), MeshBuilder.Sphere(0.6f, 12, 8), MeshBuilder.Cylinder(0.45f, 1.2f, 12), MeshBuilder.Cone(0.5f, 1.3f, 12), MeshBuilder.Torus(0.5f, 0.18f, 16, 8) };
         var colours = new[] { "#F25C54", "#F59E3B", "#F7D046", "#49C26B", "#2BB3A3", "#3F8CF2", "#9B6CF2", "#F4F1EA" };
         var materials = colours.Select(c => new Material(c, Color.Hex(c))).ToArray();
         int n = 0;

@@ -98,6 +98,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly Mesh shadowQuad = MeshBuilder.Plane(1, 1, name: "blob shadow");
     readonly Stopwatch watch = new();
     readonly Vector4[] planes = new Vector4[6];
+    readonly int locMvp, locModel, locNormal, locDiffuse, locTexture, locVertexColor;
+    Matrix4x4 viewProjection;
 
     public SceneRenderer(GpuResources resources)
     {
@@ -114,6 +116,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         locUnlit = GetShaderLocation(shader, "unlit");
         locEmission = GetShaderLocation(shader, "emission");
         locExposure = GetShaderLocation(shader, "exposure");
+        locMvp = GetShaderLocation(shader, "mvp");
+        locModel = GetShaderLocation(shader, "matModel");
+        locNormal = GetShaderLocation(shader, "matNormal");
+        locDiffuse = GetShaderLocation(shader, "colDiffuse");
+        locTexture = GetShaderLocation(shader, "texture0");
+        locVertexColor = GetShaderLocationAttrib(shader, "vertexColor");
         material = LoadMaterialDefault();
         material.Shader = shader;
         whiteTexture = material.Maps[(int)MaterialMapIndex.Albedo].Texture;
@@ -175,18 +183,18 @@ public sealed unsafe class SceneRenderer : IDisposable
         SetShaderValue(shader, locFogDensity, light.FogDensity, ShaderUniformDataType.Float);
         SetShaderValue(shader, locExposure, Exposure(light), ShaderUniformDataType.Float);
 
+        BeginBatch();
         Material? current = null;
         bool culling = true;
         foreach (var item in opaque) DrawItemNow(item, ref current, ref culling, ref stats);
 
         // Shadows and see-through surfaces test depth but do not write it.
-        Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         DrawShadows(world, ref stats, ref current);
         foreach (var item in transparent) DrawItemNow(item, ref current, ref culling, ref stats);
-        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         if (!culling) Rlgl.EnableBackfaceCulling();
+        EndBatch();
         EndMode3D();
 
         stats.SubmitMilliseconds = watch.Elapsed.TotalMilliseconds;
@@ -235,23 +243,66 @@ public sealed unsafe class SceneRenderer : IDisposable
             stats.MaterialChanges++;
             if (mat.DoubleSided == culling)
             {
-                Rlgl.DrawRenderBatchActive();
                 if (mat.DoubleSided) Rlgl.DisableBackfaceCulling(); else Rlgl.EnableBackfaceCulling();
                 culling = !mat.DoubleSided;
             }
         }
-        var transform = Matrix4x4.Transpose(item.World);
+        SetMatrices(item.World);
         foreach (var piece in item.Gpu.Pieces)
         {
-            DrawMesh(piece, material, transform);
+            DrawPiece(piece);
             stats.DrawCalls++;
         }
     }
 
+    // raylib's DrawMesh binds and unbinds the shader, the texture and every matrix for each mesh, which costs
+    // llvmpipe dearly; the scene keeps one shader bound and changes only what a mesh or a material changes.
+
+    void BeginBatch()
+    {
+        Rlgl.DrawRenderBatchActive();
+        // raylib keeps its matrices in its own layout: the transpose of System.Numerics'.
+        viewProjection = Matrix4x4.Transpose(Rlgl.GetMatrixModelview()) * Matrix4x4.Transpose(Rlgl.GetMatrixProjection());
+        Rlgl.EnableShader(shader.Id);
+        int slot = 0;
+        Rlgl.SetUniform(locTexture, &slot, (int)ShaderUniformDataType.Int, 1);
+        var white = Vector4.One;
+        Rlgl.SetVertexAttributeDefault(locVertexColor, &white, (int)ShaderAttributeDataType.Vec4, 4);
+        Rlgl.ActiveTextureSlot(0);
+    }
+
+    static void EndBatch()
+    {
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+    }
+
+    void SetMatrices(in Matrix4x4 world)
+    {
+        Rlgl.SetUniformMatrix(locModel, Matrix4x4.Transpose(world));
+        // The normal matrix is the inverse transpose; in raylib's transposed layout that is the plain inverse.
+        Matrix4x4.Invert(world, out var inverse);
+        Rlgl.SetUniformMatrix(locNormal, inverse);
+        Rlgl.SetUniformMatrix(locMvp, Matrix4x4.Transpose(world * viewProjection));
+    }
+
+    static void DrawPiece(in Raylib_cs.Mesh piece)
+    {
+        Rlgl.EnableVertexArray(piece.VaoId);
+        Rlgl.DrawVertexArrayElements(0, piece.TriangleCount * 3, null);
+    }
+
+    void SetColor(RlColor c)
+    {
+        var v = new Vector4(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
+        Rlgl.SetUniform(locDiffuse, &v, (int)ShaderUniformDataType.Vec4, 1);
+    }
+
     void Apply(Material m)
     {
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(m.Color);
-        material.Maps[(int)MaterialMapIndex.Albedo].Texture = m.Texture != null ? gpu.Get(m.Texture) : whiteTexture;
+        SetColor(ToRl(m.Color));
+        Rlgl.EnableTexture(m.Texture != null ? gpu.Get(m.Texture).Id : whiteTexture.Id);
         SetShaderValue(shader, locUv, new Vector4(m.TextureOffset.X, m.TextureOffset.Y, m.TextureScale.X, m.TextureScale.Y), ShaderUniformDataType.Vec4);
         SetShaderValue(shader, locUnlit, m.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
         SetShaderValue(shader, locEmission, m.Emission, ShaderUniformDataType.Float);
@@ -262,7 +313,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (world.Shadows.Count == 0) return;
         var quad = gpu.Get(shadowQuad);
         current = null;
-        material.Maps[(int)MaterialMapIndex.Albedo].Texture = shadowTexture;
+        Rlgl.EnableTexture(shadowTexture.Id);
         SetShaderValue(shader, locUv, new Vector4(0, 0, 1, 1), ShaderUniformDataType.Vec4);
         SetShaderValue(shader, locUnlit, 1f, ShaderUniformDataType.Float);
         SetShaderValue(shader, locEmission, 0f, ShaderUniformDataType.Float);
@@ -276,9 +327,9 @@ public sealed unsafe class SceneRenderer : IDisposable
             float fade = Math.Clamp(1f - lift / (s.Radius * 10f + 2f), 0.15f, 1f);
             float size = s.Radius * 2f * (0.7f + 0.3f * fade);
             if (!InFrustum(new Vector3(p.X, ground, p.Z), size)) continue;
-            material.Maps[(int)MaterialMapIndex.Albedo].Color = new RlColor(20, 40, 60, (int)(150 * fade));
-            var m = Matrix4x4.CreateScale(size, 1, size) * Matrix4x4.CreateTranslation(p.X, ground + 0.03f, p.Z);
-            foreach (var piece in quad.Pieces) DrawMesh(piece, material, Matrix4x4.Transpose(m));
+            SetColor(new RlColor(20, 40, 60, (int)(150 * fade)));
+            SetMatrices(Matrix4x4.CreateScale(size, 1, size) * Matrix4x4.CreateTranslation(p.X, ground + 0.03f, p.Z));
+            foreach (var piece in quad.Pieces) DrawPiece(piece);
             stats.Shadows++;
             stats.DrawCalls++;
         }
