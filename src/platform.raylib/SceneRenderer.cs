@@ -327,7 +327,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             float fade = Math.Clamp(1f - lift / (s.Radius * 10f + 2f), 0.15f, 1f);
             float size = s.Radius * 2f * (0.7f + 0.3f * fade);
             if (!InFrustum(new Vector3(p.X, ground, p.Z), size)) continue;
-            SetColor(new RlColor(20, 40, 60, (int)(150 * fade)));
+            SetColor(new RlColor(18, 36, 56, (int)(170 * fade)));
             SetMatrices(Matrix4x4.CreateScale(size, 1, size) * Matrix4x4.CreateTranslation(p.X, ground + 0.03f, p.Z));
             foreach (var piece in quad.Pieces) DrawPiece(piece);
             stats.Shadows++;
@@ -386,7 +386,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             {
                 float dx = (x + 0.5f) / size * 2 - 1, dy = (y + 0.5f) / size * 2 - 1;
                 float r = MathF.Sqrt(dx * dx + dy * dy);
-                float a = Math.Clamp((1f - r) / 0.6f, 0f, 1f);
+                float a = Math.Clamp((1f - r) / 0.5f, 0f, 1f);
                 tex.SetPixel(x, y, new Color(1, 1, 1, a * a * (3 - 2 * a)));
             }
         fixed (uint* p = tex.Pixels)
