@@ -109,6 +109,18 @@ public static class DemoScenes
         ball.AddComponent<BlobShadow>().Radius = 0.8f;
         ball.AddComponent<Bounce>();
 
+        // A few visitors standing about, each with a soft shadow at their feet.
+        var body = MeshBuilder.Cylinder(0.28f, 1.2f, 12);
+        var head = MeshBuilder.Sphere(0.24f, 12, 8);
+        var skin = new Material("skin", Color.Hex("#F2C6A0"));
+        var shirts = new[] { "#3F8CF2", "#F25C54", "#F7D046" };
+        for (int i = 0; i < 3; i++)
+        {
+            var visitor = Place("Visitor " + i, body, new Material("shirt " + i, Color.Hex(shirts[i])), new Vector3(-3.5f + i * 1.6f, 0, -6.5f - i * 0.7f));
+            Place("Head", head, skin, new Vector3(0, 1.45f, 0)).Transform.SetParent(visitor.Transform, keepWorldPose: false);
+            visitor.AddComponent<BlobShadow>().Radius = 0.55f;
+        }
+
         // Crates, loungers and trees fading into the haze.
         Place("Crate 1", box, new Material("blue", Color.Hex("#3F8CF2")), new Vector3(-7, 0.5f, -5), new Vector3(0, 20, 0));
         Place("Crate 2", box, new Material("purple", Color.Hex("#9B6CF2")), new Vector3(-6.2f, 0.5f, -3.4f), new Vector3(0, -10, 0));
@@ -135,6 +147,15 @@ public static class DemoScenes
         var speaker = new SceneObject("Chime").AddComponent<AudioSource>();
         speaker.Clip = Chime();
         speaker.PlayOnAwake = true;
+        var pool = new SceneObject("Pool Water Sound");
+        pool.Transform.Position = new Vector3(4, 0.2f, 4.5f);
+        var lapping = pool.AddComponent<AudioSource>();
+        lapping.Clip = Lapping();
+        lapping.Loop = true;
+        lapping.Volume = 0.35f;
+        lapping.SpatialBlend = 0.6f;
+        lapping.PlayOnAwake = true;
+        ball.AddComponent<AudioSource>();
     }
 
     /// <summary>About 500 renderers over a grid of shared shapes and materials: the renderer's timing scene.</summary>
@@ -153,6 +174,37 @@ public static class DemoScenes
                 if (n % 5 == 1) o.AddComponent<BlobShadow>().Radius = 0.95f;   // under the spheres
             }
         new SceneObject("Demo Overlay").AddComponent<DemoOverlay>();
+    }
+
+    /// <summary>Half a second of soft, low-passed noise that loops without a seam: water lapping at the edge.</summary>
+    static AudioClip Lapping()
+    {
+        const int rate = 22050;
+        var s = new float[rate / 2];
+        var rng = new Random(5);
+        float low = 0;
+        for (int pass = 0; pass < 2; pass++)      // the second pass starts where the first ended: no click at the loop
+            for (int i = 0; i < s.Length; i++)
+            {
+                low += ((float)rng.NextDouble() * 2 - 1 - low) * 0.05f;
+                s[i] = low * (0.6f + 0.4f * MathF.Sin(MathF.Tau * 2 * i / s.Length));
+            }
+        return new AudioClip("lapping", s, rate);
+    }
+
+    /// <summary>A short falling tone for the ball landing.</summary>
+    public static AudioClip Boing()
+    {
+        const int rate = 22050;
+        var s = new float[rate / 4];
+        float phase = 0;
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)rate;
+            phase += MathF.Tau * (420 - 900 * t) / rate;
+            s[i] = 0.35f * MathF.Exp(-t * 14) * MathF.Sin(phase);
+        }
+        return new AudioClip("boing", s, rate);
     }
 
     static AudioClip Chime()
@@ -178,14 +230,23 @@ public sealed class ScrollTexture : Behaviour
     }
 }
 
-/// <summary>Bounces its object up and down, so its blob shadow shows it leaving the ground.</summary>
+/// <summary>Bounces its object up and down with a sound at each landing; its blob shadow shows it leaving the ground.</summary>
 public sealed class Bounce : Behaviour
 {
+    static readonly AudioClip Landing = DemoScenes.Boing();
+    int landings;
+
     protected override void Update()
     {
         float t = Time.TimeSinceStart;
         var p = Transform.Position;
         Transform.Position = new Vector3(p.X, 0.7f + 1.8f * MathF.Abs(MathF.Sin(t * 2.2f)), p.Z);
+        int bounce = (int)(t * 2.2f / MathF.PI);
+        if (bounce != landings)
+        {
+            landings = bounce;
+            GetComponent<AudioSource>()?.PlayOneShot(Landing, 0.8f);
+        }
     }
 }
 

@@ -18,7 +18,7 @@ public class WindowTests
         return data;
     }
 
-    (int ExitCode, string Out, string Err) RunProgram(IEnumerable<string> args, Action<ProcessStartInfo>? setup = null, int timeoutSeconds = 90)
+    (int ExitCode, string Out, string Err) RunProgram(IEnumerable<string> args, Action<ProcessStartInfo>? setup = null, int timeoutSeconds = 90, Action? whileRunning = null)
     {
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Brookvane.dll"));
@@ -27,6 +27,7 @@ public class WindowTests
         using var p = Process.Start(info)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
+        whileRunning?.Invoke();
         if (!p.WaitForExit(timeoutSeconds * 1000))
         {
             p.Kill(entireProcessTree: true);
@@ -59,6 +60,37 @@ public class WindowTests
         Assert.True(counts.Values.Max() < png.Pixels.Length * 0.6, "one colour covers most of the picture");
         // The sky is on top and lighter than the ground below.
         Assert.NotEqual(png.Pixel(640, 5), png.Pixel(640, 715));
+    }
+
+    [DisplayFact]
+    public void Escape_reaches_the_game_and_never_closes_the_window()
+    {
+        Directory.CreateDirectory(ShotFolder);
+        var file = Path.Combine(ShotFolder, "after-escape.png");
+        File.Delete(file);
+        var (code, stdout, stderr) = RunProgram(new[] { "--fresh", "--screenshot", file, "--after", "4" }, whileRunning: () =>
+        {
+            // Press Escape a few times once the window is surely open; a closing window would exit without its screenshot.
+            for (int i = 0; i < 4; i++)
+            {
+                Thread.Sleep(700);
+                XTest.Tap("Escape");
+            }
+        });
+        Assert.True(code == 0, stderr);
+        Assert.True(File.Exists(file), "the window closed before its screenshot\n" + stdout);
+    }
+
+    [DisplayFact]
+    public void With_a_sound_device_the_demo_plays_its_sounds_and_exits_cleanly()
+    {
+        // A null ALSA output: a working device without a sound card. Loops, one-shots and their aliases all run.
+        var conf = Path.Combine(Path.GetTempPath(), "brookvane-null-sound.conf");
+        File.WriteAllText(conf, "pcm.!default { type null }\n");
+        var (code, stdout, stderr) = RunProgram(new[] { "--fresh", "--screenshot", Path.Combine(ShotFolder, "with-sound.png"), "--after", "3" },
+            info => info.Environment["ALSA_CONFIG_PATH"] = "/usr/share/alsa/alsa.conf:" + conf);
+        Assert.True(code == 0, stderr);
+        Assert.Contains("Sound device ready", stdout);
     }
 
     [Fact]
