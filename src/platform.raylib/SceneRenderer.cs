@@ -3,7 +3,6 @@ using System.Numerics;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
-using RlMaterial = Raylib_cs.Material;
 
 namespace Brookvane.Platform.Raylib;
 
@@ -89,7 +88,6 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     readonly GpuResources gpu;
     readonly Shader shader;
-    RlMaterial material;
     readonly int locLightDir, locLightColor, locAmbient, locViewPos, locFogColor, locFogDensity, locUv, locUnlit, locEmission, locExposure;
     readonly Dictionary<Material, int> materialKeys = new(ReferenceEqualityComparer.Instance);
     readonly List<DrawItem> opaque = new(1024), transparent = new(256);
@@ -122,9 +120,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         locDiffuse = GetShaderLocation(shader, "colDiffuse");
         locTexture = GetShaderLocation(shader, "texture0");
         locVertexColor = GetShaderLocationAttrib(shader, "vertexColor");
-        material = LoadMaterialDefault();
-        material.Shader = shader;
-        whiteTexture = material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+        whiteTexture = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         shadowTexture = MakeShadowTexture();
         opaqueOrder = (a, b) =>
         {
