@@ -76,12 +76,15 @@ public static class DemoScenes
         var grass = new Material("grass", Grass) { Texture = GrassTexture(), TextureScale = new Vector2(40, 40) };
         Place("Ground", MeshBuilder.Plane(400, 400), grass, Vector3.Zero);
 
-        var paving = new Material("paving", Paving);
         var box = MeshBuilder.Box(Vector3.One);
-        Place("Pool Edge N", box, paving, new Vector3(4, 0.15f, 10.5f), scale: new Vector3(19, 0.3f, 1));
-        Place("Pool Edge S", box, paving, new Vector3(4, 0.15f, -1.5f), scale: new Vector3(19, 0.3f, 1));
-        Place("Pool Edge E", box, paving, new Vector3(13, 0.15f, 4.5f), scale: new Vector3(1, 0.3f, 11));
-        Place("Pool Edge W", box, paving, new Vector3(-5, 0.15f, 4.5f), scale: new Vector3(1, 0.3f, 11));
+        // The pool's rim is one combined mesh: four slabs, one draw call, coloured per vertex.
+        static Matrix4x4 Slab(Vector3 size, Vector3 at) => Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(at);
+        var rim = MeshBuilder.Combine("pool rim",
+            (box, Slab(new Vector3(19, 0.3f, 1), new Vector3(4, 0.15f, 10.5f)), Paving),
+            (box, Slab(new Vector3(19, 0.3f, 1), new Vector3(4, 0.15f, -1.5f)), Paving),
+            (box, Slab(new Vector3(1, 0.3f, 11), new Vector3(13, 0.15f, 4.5f)), Paving),
+            (box, Slab(new Vector3(1, 0.3f, 11), new Vector3(-5, 0.15f, 4.5f)), Paving));
+        Place("Pool Rim", rim, new Material("rim", Color.White), Vector3.Zero);
         var water = new Material("pool water", Water.WithAlpha(0.88f)) { Texture = WaterTexture(), TextureScale = new Vector2(4, 2.5f), Blend = BlendMode.Transparent };
         Place("Pool", MeshBuilder.Plane(17, 11), water, new Vector3(4, 0.12f, 4.5f)).AddComponent<ScrollTexture>();
         Place("Sand Path", MeshBuilder.Plane(4, 30, uvTiles: new Vector2(1, 8)), new Material("sand", Sand), new Vector3(-9, 0.02f, 8));
