@@ -1,3 +1,5 @@
+using Brookvane.Game.Core;
+using Brookvane.Game.Scenes;
 using Brookvane.Platform;
 using Brookvane.Platform.Raylib;
 
@@ -7,6 +9,7 @@ namespace Brookvane.Desktop
     {
         public static int Main(string[] args)
         {
+            GameSetup.Install();
             var options = CommandLine.Parse(args, out var error);
             if (options == null)
             {
@@ -31,7 +34,7 @@ namespace Brookvane.Desktop
         }
 
         /// <summary>The scenes the game can load, index 0 the boot scene.</summary>
-        public static List<SceneDefinition> BuildList() => DemoScenes.BuildList();   // the game's list goes here once it exists
+        public static List<SceneDefinition> BuildList() => new(GameScenes.BuildList);
 
         static string? StartScene(CommandLine options, List<SceneDefinition> buildList)
         {
@@ -41,20 +44,18 @@ namespace Brookvane.Desktop
             return null;
         }
 
-        /// <summary>
-        /// The saved store: a given file, a fresh one in a temporary folder, or the user's usual one.
-        /// TODO: open the SQLite settings store here (SettingsStore.OpenOrFallback(path)) once it lands; until then
-        /// every run starts on an empty in-memory store.
-        /// </summary>
+        /// <summary>The saved store: a given file, a fresh one in a temporary folder, or the player's usual one.</summary>
         static ISavedStore OpenStore(string? path, bool fresh)
         {
             if (fresh)
             {
                 var folder = Path.Combine(Path.GetTempPath(), "brookvane-fresh-" + Guid.NewGuid().ToString("N")[..8]);
-                path = Path.Combine(folder, "store.db");
+                path = Path.Combine(folder, "brookvane.db");
             }
-            Log.Info(path != null ? $"Store: {path} (kept in memory for now)" : "Store: the user's default store (kept in memory for now)");
-            return new MemoryStore();
+            path ??= SettingsStore.DefaultPath();
+            var store = SettingsStore.OpenOrFallback(path);
+            Log.Info(store.IsInMemory ? "Store: in memory (progress will not be saved)" : $"Store: {store.FilePath}");
+            return store;
         }
 
         static int RunHeadless(CommandLine options)

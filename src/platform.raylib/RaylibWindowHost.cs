@@ -94,7 +94,7 @@ public sealed class RaylibWindowHost : IDisposable
         var timing = new FrameTimes();
         double lastFrame = 0;
         long lastAllocated = 0;
-        while (!closeRequested && !WindowShouldClose())
+        while (!closeRequested && !AppServices.QuitRequested && !WindowShouldClose())
         {
             WindowKeys(input);
             FeedInput(input);

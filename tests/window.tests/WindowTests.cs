@@ -63,6 +63,19 @@ public class WindowTests
     }
 
     [DisplayFact]
+    public void The_program_boots_into_the_main_menu()
+    {
+        Directory.CreateDirectory(ShotFolder);
+        var file = Path.Combine(ShotFolder, "boot-to-menu.png");
+        File.Delete(file);
+        var (code, stdout, stderr) = RunProgram(new[] { "--fresh", "--screenshot", file, "--after", "5" });
+        Assert.True(code == 0, stderr);
+        Assert.Contains("Loaded scene Boot (single)", stdout);
+        Assert.Contains("Loaded scene MainMenu (single)", stdout);
+        Assert.True(File.Exists(file));
+    }
+
+    [DisplayFact]
     public void Escape_reaches_the_game_and_never_closes_the_window()
     {
         Directory.CreateDirectory(ShotFolder);
@@ -82,7 +95,7 @@ public class WindowTests
     }
 
     [DisplayFact]
-    public void With_a_sound_device_the_demo_plays_its_sounds_and_exits_cleanly()
+    public void With_a_sound_device_the_game_opens_it_and_exits_cleanly()
     {
         // A null ALSA output: a working device without a sound card. Loops, one-shots and their aliases all run.
         var conf = Path.Combine(Path.GetTempPath(), "brookvane-null-sound.conf");
