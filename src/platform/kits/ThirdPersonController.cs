@@ -5,8 +5,8 @@ namespace Brookvane.Platform.Kits;
 /// <summary>
 /// Walks a character as a dynamic capsule (linear motion only, no friction) that the controller steers by
 /// setting its velocity every physics step. Three rays down find the ground: on the ground gravity is off and
-/// the wish is laid onto the ground plane, so the character climbs and walks down slopes at full speed, keeps
-/// contact walking down, and stands still on a slope when idle. In the air gravity pulls it down as usual.
+/// the wish is laid onto the ground plane, so the character climbs and walks down slopes at full speed, is pulled
+/// back onto the ground when it finds a gap under its feet, and stands still on a slope when idle. In the air gravity pulls it down as usual.
 /// The wish is <see cref="Move"/> (the on-screen joystick) plus the keyboard and left stick, relative to the
 /// camera's yaw. The object's origin is at the feet.
 /// </summary>
@@ -15,6 +15,7 @@ public class ThirdPersonController : Behaviour
     Rigidbody? body;
     CapsuleCollider? capsule;
     bool madeKinematic;
+    float groundGap;
     Func<Simulation.PhysicsShape, bool>? skipOwn;
 
     public float WalkSpeed { get; set; } = 4f;
@@ -28,8 +29,8 @@ public class ThirdPersonController : Behaviour
     public float MaxSlope { get; set; } = 50f;
     /// <summary>How far below the capsule the ground is still found, in metres (more than r/cos(slope) - r).</summary>
     public float GroundReach { get; set; } = 0.2f;
-    /// <summary>Speed into the ground while standing on it, which keeps the contact.</summary>
-    public float StickSpeed { get; set; } = 0.5f;
+    /// <summary>The fastest the controller pulls the character down onto ground found below its feet, in m/s.</summary>
+    public float StickSpeed { get; set; } = 3f;
 
     /// <summary>Move input, x to the right and y forward, each -1..1 (the on-screen joystick writes it).</summary>
     public Vector2 Move { get; set; }
@@ -113,8 +114,11 @@ public class ThirdPersonController : Behaviour
             var n = GroundNormal;
             var along = wish - Vector3.Dot(wish, n) * n;
             if (along.LengthSquared() > 1e-8f) along *= wish.Length() / along.Length();   // full speed up and down slopes
+            // close a gap under the feet (walking over a crest, stepping down) in one step; standing on the ground
+            // there is no speed into it, so the ground's friction has nothing to brake
+            float snap = groundGap > 0.002f ? MathF.Min(groundGap / dt, StickSpeed) : 0f;
             rb.UseGravity = false;
-            rb.Velocity = along - StickSpeed * n;
+            rb.Velocity = along - snap * n;
         }
         else
         {
@@ -156,6 +160,9 @@ public class ThirdPersonController : Behaviour
             {
                 Grounded = true;
                 GroundNormal = hit.Normal;
+                // height of the capsule's centre over the ground plane, less where it rests (bottom sphere touching)
+                float above = Vector3.Dot(centre - hit.Point, hit.Normal) / hit.Normal.Y;
+                groundGap = above - (half - r + r / hit.Normal.Y);
                 return;
             }
         }

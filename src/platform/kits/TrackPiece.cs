@@ -39,7 +39,11 @@ public class TrackPiece : Behaviour
     public float RailRadius { get; set; } = 1.2f;
     /// <summary>How far round the half-pipe reaches, in degrees, centred on the bottom.</summary>
     public float HalfPipeArc { get; set; } = 200f;
-    public int RailSides { get; set; } = 16;
+    /// <summary>
+    /// Facets across the rail. Odd counts put a flat facet at the bottom; with an even count an edge runs along
+    /// the bottom, and a ray straight down the centre line can slip through between its two triangles.
+    /// </summary>
+    public int RailSides { get; set; } = 15;
     /// <summary>Distance between the rail's rings, in metres.</summary>
     public float RailStep { get; set; } = 0.5f;
     public bool HasCollider { get; set; } = true;
