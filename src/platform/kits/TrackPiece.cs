@@ -114,6 +114,7 @@ public class TrackPiece : Behaviour
     {
         IsDirty = false;
         path = new TrackPath(curve);
+        _ = End;                // make sure the "End" child exists for builders that look it up by name
         PlaceEnd();
         int count = HasRail
             ? RailMeshBuilder.Build(path, RailRadius, Shape == RailShape.Tube ? 360f : HalfPipeArc, RailSides, RailStep,
@@ -185,10 +186,10 @@ public class TrackPiece : Behaviour
             var o = new SceneObject($"Piece {i}", parent);
             var piece = o.AddComponent<TrackPiece>();
             var spec = specs[i];
-            piece.curve = spec.Curve;
+            piece.Curve = spec.Curve;
             piece.TargetSpeed = spec.TargetSpeed;
             piece.MaxForce = spec.MaxForce;
-            piece.material = material;
+            piece.Material = material;
             configure?.Invoke(piece);
             pieces[i] = piece;
         }

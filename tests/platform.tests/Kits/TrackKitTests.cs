@@ -158,7 +158,12 @@ public sealed class TrackKitTests : IDisposable
         Assert.Equal(1, events);
         Assert.Equal(new[] { "Ring" }, log.Entered);
 
-        cart.Place(pieces[0]);                                     // a new run reports its own end
+        // the park parks the cart and switches it off; switched on again it starts over from its first piece
+        cart.StartPiece = pieces[0];
+        cart.SceneObject.SetActive(false);
+        host.Step();
+        cart.SceneObject.SetActive(true);
+        Assert.Same(pieces[0], cart.CurrentPiece);
         Assert.True(host.RunUntil(() => cart.IsFlying, 3f));
         Assert.Equal(2, events);
     }
