@@ -168,6 +168,37 @@ public sealed class TrackKitTests : IDisposable
         Assert.Equal(2, events);
     }
 
+    sealed class SteeredCart : TrackCart
+    {
+        public float Roll, Lateral;
+        protected override void Push(float dt) { RollAngle = Roll; LateralOffset = Lateral; }
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f, -1f)]          // hanging at the bottom
+    [InlineData(90f, 0f, 1f, 0f)]          // swung up the right-hand wall
+    [InlineData(-45f, 0f, -0.7071f, -0.7071f)]
+    [InlineData(0f, 0.5f, 0.5f, -1f)]      // shifted sideways on a flat chute
+    public void A_steered_cart_rides_across_the_rail_where_its_push_puts_it(float roll, float lateral, float right, float up)
+    {
+        var piece = Slide(new TrackPieceSpec(TrackCurve.Straight(100), TargetSpeed: 5, MaxForce: 10))[0];
+        var o = new SceneObject("Boat");
+        var cart = o.AddComponent<SteeredCart>();
+        cart.RideHeight = -1f;
+        cart.Roll = roll;
+        cart.Lateral = lateral;
+        cart.Place(piece, 10f, 5f);
+        host.StepSeconds(0.5f);
+        var centre = piece.Evaluate(cart.Distance);
+        var offset = cart.Transform.Position - centre.Position;
+        Assert.Equal(right, Vector3.Dot(offset, centre.Right), 2);
+        Assert.Equal(up, Vector3.Dot(offset, centre.Up), 2);
+        Assert.True(Vector3.Dot(cart.Transform.Forward, centre.Tangent) > 0.9999f, "it still faces down the track");
+        if (lateral == 0f)
+            Assert.True(Vector3.Dot(cart.Transform.Up, -Vector3.Normalize(offset)) > 0.999f, "its up points at the centre line");
+        Assert.Equal(5f, cart.Speed, 2);
+    }
+
     [Theory]
     [InlineData(RailShape.HalfPipe, false)]
     [InlineData(RailShape.Tube, true)]
