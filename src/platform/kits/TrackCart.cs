@@ -213,7 +213,7 @@ public class TrackCart : Behaviour
         float roll = RollAngle * MathUtil.Deg2Rad;
         var right = p.Right;
         var up = p.Up * MathF.Cos(roll) - right * MathF.Sin(roll);
-        var rolledRight = Vector3.Cross(up, p.Tangent);
+        var rolledRight = Vector3.Cross(p.Tangent, up);
         return (p.Position + rolledRight * LateralOffset + up * RideHeight, MathUtil.LookRotation(p.Tangent, up));
     }
 }

@@ -80,7 +80,7 @@ public sealed class TrackKitTests : IDisposable
         Assert.InRange(cart.Speed, 10f, 13f);
         var last = pieces[^1].Evaluate(pieces[^1].Length);
         Assert.True(Vector3.Distance(last.Position, cart.Transform.Position) < cart.Speed * 0.05f);
-        Assert.True(Vector3.Dot(last.Tangent, new Vector3(1, 0, 0)) > 0.999f, "the right turn leaves along +X");
+        Assert.True(Vector3.Dot(last.Tangent, new Vector3(-1, 0, 0)) > 0.999f, "the right turn leaves along -X (the rider's right)");
     }
 
     [Theory]
