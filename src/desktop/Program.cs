@@ -38,7 +38,7 @@ namespace Brookvane.Desktop
 
         static string? StartScene(CommandLine options, List<SceneDefinition> buildList)
         {
-            var name = options.Scene ?? buildList[0].Name;
+            var name = options.Scene ?? (options.Stage != null ? Showcase.SceneOf(options.Stage) : null) ?? buildList[0].Name;
             if (buildList.Exists(s => s.Name == name)) return name;
             Console.Error.WriteLine($"No scene named '{name}'. Scenes: {string.Join(", ", buildList.Select(s => s.Name))}");
             return null;
@@ -58,6 +58,15 @@ namespace Brookvane.Desktop
             return store;
         }
 
+        /// <summary>Sets up the asked-for view of the loaded scene; false (with the list) when there is no such stage.</summary>
+        static bool Stage(CommandLine options)
+        {
+            if (options.Stage == null) return true;
+            if (Showcase.Apply(options.Stage)) return true;
+            Console.Error.WriteLine($"No stage named '{options.Stage}'. Stages: {string.Join(", ", Showcase.Names)}");
+            return false;
+        }
+
         static int RunHeadless(CommandLine options)
         {
             var buildList = BuildList();
@@ -65,6 +74,7 @@ namespace Brookvane.Desktop
             if (scene == null) return 2;
             using var host = new HeadlessHost(buildList, OpenStore(options.StorePath, options.Fresh));
             host.LoadScene(scene);
+            if (!Stage(options)) return 2;
             host.StepSeconds(options.Seconds);
             Log.Info($"Ran {host.Engine.Clock.FrameCount} headless frames ({options.Seconds:0.##} s) in {scene}");
             return 0;
@@ -94,6 +104,7 @@ namespace Brookvane.Desktop
                 HeadlessHost.Setup?.Invoke(engine);
                 AudioSystem.Of(engine);
                 engine.Scenes.LoadNow(scene);
+                if (!Stage(options)) return 2;
                 return window.Run(engine);
             }
         }

@@ -38,14 +38,30 @@ public class WindowTests
         return (p.ExitCode, stdout.Result, stderr.Result);
     }
 
+    public static TheoryData<string> Stages()
+    {
+        var data = new TheoryData<string>();
+        foreach (var stage in Game.Scenes.Showcase.Names) data.Add(stage);
+        return data;
+    }
+
     [DisplayTheory]
     [MemberData(nameof(Scenes))]
-    public void Every_scene_draws_a_full_varied_picture(string scene)
+    public void Every_scene_draws_a_full_varied_picture(string scene) =>
+        DrawsAFullVariedPicture(scene, new[] { "--fresh", "--scene", scene });
+
+    /// <summary>Views deep inside a flow (an ad over the menu, a panel, a tower top) staged with --stage.</summary>
+    [DisplayTheory]
+    [MemberData(nameof(Stages))]
+    public void Every_staged_view_draws_a_full_varied_picture(string stage) =>
+        DrawsAFullVariedPicture("stage-" + stage, new[] { "--fresh", "--stage", stage });
+
+    void DrawsAFullVariedPicture(string shot, string[] args)
     {
         Directory.CreateDirectory(ShotFolder);
-        var file = Path.Combine(ShotFolder, scene + ".png");
+        var file = Path.Combine(ShotFolder, shot + ".png");
         File.Delete(file);
-        var (code, stdout, stderr) = RunProgram(new[] { "--fresh", "--scene", scene, "--screenshot", file, "--after", "3" });
+        var (code, stdout, stderr) = RunProgram(args.Concat(new[] { "--screenshot", file, "--after", "3" }));
         output.WriteLine($"Screenshots in {ShotFolder}");
         Console.WriteLine($"Screenshots in {ShotFolder}");
         Assert.True(code == 0, $"exit code {code} (screenshots in {ShotFolder})\n{stdout}\n{stderr}");
