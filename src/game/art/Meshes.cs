@@ -58,6 +58,8 @@ public static class Materials
     public static readonly Material Painted = new("Painted", Color.White);
     /// <summary>Vertex colours seen from both faces: leaves, canopies, slides.</summary>
     public static readonly Material PaintedTwoSided = new("Painted, two-sided", Color.White) { DoubleSided = true };
+    /// <summary>Vertex colours with a little glow of their own: ceilings and undersides that only the sky lights.</summary>
+    public static readonly Material PaintedSoft = new("Painted, soft", Color.White) { Emission = 0.3f, DoubleSided = true };
     public static readonly Material Glass = new("Glass", Color.Hex("#CFEFFF", 0.35f)) { Blend = BlendMode.Transparent, DoubleSided = true, Emission = 0.1f };
     /// <summary>The lagoon's surface: see-through ripples over the sandy floor.</summary>
     public static readonly Material LagoonWater = new("Lagoon water", Palette.Water.WithAlpha(0.72f))

@@ -99,8 +99,8 @@ public static class ParkScenery
         // from the upper left as seen from the entrance, warm
         light.SunDirection = Vector3.Normalize(new Vector3(-0.5f, -0.78f, 0.38f));
         light.SunColor = Color.Hex("#FFF1D6");
-        light.SunIntensity = 0.9f;
-        light.Ambient = Color.Hex("#A6ADB5");
+        light.SunIntensity = 0.8f;
+        light.Ambient = Color.Hex("#BCC0C4");
         light.SkyTop = Palette.SkyTop;
         light.SkyHorizon = Palette.SkyHorizon;
         light.FogColor = Palette.SkyHorizon;
@@ -467,8 +467,8 @@ public static class ParkScenery
         var list = new List<Transform>();
         foreach (var plot in ParkLayout.RidePlots)
         {
-            b.Add(P, Meshes.LowCylinder, MeshBatch.Pose(plot.Center + new Vector3(0, -0.02f, 0), new Vector3(plot.Radius + 0.5f, 0.08f, plot.Radius + 0.5f), 22.5f), Color.Hex("#C4BEB0"));
-            b.Add(P, Meshes.LowCylinder, MeshBatch.Pose(plot.Center + new Vector3(0, -0.02f, 0), new Vector3(plot.Radius, 0.09f, plot.Radius), 22.5f), Paving);
+            b.Add(P, Meshes.LowCylinder, MeshBatch.Pose(plot.Center + new Vector3(0, -0.02f, 0), new Vector3(plot.Radius + 0.5f, 0.07f, plot.Radius + 0.5f), 22.5f), Color.Hex("#C4BEB0"));
+            b.Add(P, Meshes.LowCylinder, MeshBatch.Pose(plot.Center + new Vector3(0, -0.02f, 0), new Vector3(plot.Radius, 0.12f, plot.Radius), 22.5f), Paving);
             var o = new SceneObject(plot.Name + " plot", parent);
             o.Transform.LocalPosition = plot.Center;
             list.Add(o.Transform);

@@ -184,7 +184,7 @@ public static class RideModels
         };
         foreach (var s in new[] { -1f, 1f })
             foreach (var z in new[] { -0.55f, 0.55f })
-                parts.Add(Part(Meshes.Box, new Vector3(s * 0.95f, 0.3f, z), new Vector3(0.06f, 0.06f, 0.45f), handle));
+                parts.Add(Part(Meshes.Box, new Vector3(s * 0.72f, 0.32f, z), new Vector3(0.1f, 0.1f, 0.4f), handle));
         return MeshBuilder.Combine("Raft", parts.ToArray());
     }
 

@@ -86,10 +86,10 @@ public static class SlideDesigns
                 (-17.5, 51), (-22, 48), (-21, 44), (-17.5, 41), (-16.5, 37.5)), Linear),
             // Tower 3: a steady helix of three turns.
             Design("Track2", 2, 0, 2, 5, true, Concat(Helix(new Vector2(53.5f, -14.5f), 5.5f, 5.5f, 180, 1080, 24),
-                P((47.6, -18.5), (44, -20.5), (38.5, -19.5))), Linear),
+                P((47.4, -18), (44, -19), (38.5, -18))), Linear),
             // Tower 3: a short run out east, then a steep drop and a sweep back into the pool.
             Design("Track5", 2, 2, 2, 6, false, P((57, 0), (61, -1.5), (64, -6), (65, -13), (63.5, -21), (58, -27),
-                (51, -28.5), (45, -25.5), (41.5, -22.5)), u => 0.25f * u + 0.75f * Smooth(0.1f, 0.32f, u)),
+                (51, -28.5), (45.5, -26), (42.5, -23)), u => 0.25f * u + 0.75f * Smooth(0.1f, 0.32f, u)),
         };
         list.Sort((a, b) => string.CompareOrdinal(a.Name, b.Name));
         return list;

@@ -101,7 +101,7 @@ public static class TowerArt
 
         // the deck, its coral fascia and a warm floor
         float deckMidZ = (DeckBack + DeckFront) / 2, deckDepth = DeckFront - DeckBack;
-        batch.Add(P, Meshes.Box, new Vector3(0, h - 0.3f, deckMidZ), new Vector3(DeckHalfWidth * 2, 0.6f, deckDepth), Shade);
+        batch.Add(Materials.PaintedSoft, Meshes.Box, new Vector3(0, h - 0.3f, deckMidZ), new Vector3(DeckHalfWidth * 2, 0.6f, deckDepth), Shade);
         batch.Add(P, Meshes.Box, new Vector3(0, h + 0.01f, deckMidZ), new Vector3(DeckHalfWidth * 2 - 0.3f, 0.04f, deckDepth - 0.3f), DeckTop);
         batch.Add(P, Meshes.Box, new Vector3(0, h - 0.45f, DeckBack), new Vector3(DeckHalfWidth * 2 + 0.1f, 0.3f, 0.12f), Coral);
         batch.Add(P, Meshes.Box, new Vector3(0, h - 0.45f, DeckFront), new Vector3(DeckHalfWidth * 2 + 0.1f, 0.3f, 0.12f), Coral);
@@ -113,9 +113,9 @@ public static class TowerArt
         foreach (var x in new[] { -DeckHalfWidth + 0.3f, DeckHalfWidth - 0.3f })
             foreach (var z in new[] { DeckBack + 0.3f, DeckFront - 0.3f })
                 batch.Post(P, new Vector3(x, h, z), 0.14f, 3.4f, White);
-        batch.Add(P2, Meshes.Pyramid, Matrix4x4.CreateRotationY(MathF.PI / 4) * Matrix4x4.CreateScale(DeckHalfWidth * 1.5f, 2.6f, deckDepth * 0.75f) *
+        batch.Add(Materials.PaintedSoft, Meshes.Pyramid, Matrix4x4.CreateRotationY(MathF.PI / 4) * Matrix4x4.CreateScale(DeckHalfWidth * 1.5f, 2.6f, deckDepth * 0.75f) *
             Matrix4x4.CreateTranslation(0, roofY, deckMidZ), Coral);
-        batch.Add(P, Meshes.Box, new Vector3(0, roofY - 0.1f, deckMidZ), new Vector3(DeckHalfWidth * 2 + 0.6f, 0.2f, deckDepth + 0.6f), White);
+        batch.Add(Materials.PaintedSoft, Meshes.Box, new Vector3(0, roofY - 0.1f, deckMidZ), new Vector3(DeckHalfWidth * 2 + 0.6f, 0.2f, deckDepth + 0.6f), White);
         batch.Add(P, Meshes.LowSphere, new Vector3(0, roofY + 2.55f, deckMidZ), new Vector3(0.6f), White);
         batch.Post(P, new Vector3(0, roofY + 2.6f, deckMidZ), 0.05f, 2.2f, Steel);
         batch.Add(P2, Meshes.Box, new Vector3(0.75f, roofY + 4.35f, deckMidZ), new Vector3(1.4f, 0.8f, 0.03f), Palette.Slides[4]);
