@@ -16,6 +16,20 @@ public sealed record SlideDesign(string Name, int Tower, int StartSpot, int Pool
     public Vector3 Start => CentreLine[0];
     public Vector3 End => CentreLine[^1];
 
+    /// <summary>
+    /// The centre line in the space of a track piece standing at the start spot with the spot's rotation (a turn
+    /// about y only, so the track kit's "up" matches the rail's): every <paramref name="stride"/>-th point, the
+    /// last one always, ready for the kit's Catmull-Rom curve.
+    /// </summary>
+    public Vector3[] PointsInPiece(Quaternion pieceRotation, int stride = 2)
+    {
+        var inverse = Quaternion.Inverse(pieceRotation);
+        var points = new List<Vector3>();
+        for (int i = 0; i < CentreLine.Count; i += Math.Max(1, stride)) points.Add(Vector3.Transform(CentreLine[i] - Start, inverse));
+        if ((CentreLine.Count - 1) % Math.Max(1, stride) != 0) points.Add(Vector3.Transform(End - Start, inverse));
+        return points.ToArray();
+    }
+
     public float Length
     {
         get
