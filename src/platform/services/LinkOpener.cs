@@ -1,0 +1,106 @@
+using System.Diagnostics;
+
+namespace Brookvane.Platform;
+
+/// <summary>
+/// Opens addresses outside the game with the system's opener. Only web pages and the two store app links are
+/// let through; the address goes to the opener as one argument, never through a shell.
+/// </summary>
+public static class LinkOpener
+{
+    public const string SystemOpener = "xdg-open";
+
+    static readonly string[] AllowedSchemes = { "http", "https", "market", "amzn" };
+
+    /// <summary>Starts the opener process. Tests swap it so nothing is ever launched.</summary>
+    public static Action<ProcessStartInfo> StartProcess { get; set; } = DefaultStart;
+
+    /// <summary>Opens the address; returns false (and logs why) when it was not opened.</summary>
+    public static bool Open(string? address)
+    {
+        if (string.IsNullOrWhiteSpace(address))
+        {
+            Log.Info("No address to open");
+            return false;
+        }
+        if (!IsAllowed(address))
+        {
+            Log.Warning($"Not opening '{address}': only http, https, market and amzn links are opened");
+            return false;
+        }
+        var info = new ProcessStartInfo(SystemOpener) { UseShellExecute = false };
+        info.ArgumentList.Add(address);
+        try
+        {
+            StartProcess(info);
+            Log.Info("Opened link " + address);
+            return true;
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"Could not open '{address}': {e.Message}");
+            return false;
+        }
+    }
+
+    public static bool IsAllowed(string address)
+    {
+        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri)) return false;
+        if (Array.IndexOf(AllowedSchemes, uri.Scheme) < 0) return false;
+        // A web address needs a host; the store links carry their target in path and query.
+        if ((uri.Scheme == "http" || uri.Scheme == "https") && string.IsNullOrEmpty(uri.Host)) return false;
+        foreach (var ch in address)
+            if (char.IsControl(ch) || ch == ' ') return false;
+        return true;
+    }
+
+    static void DefaultStart(ProcessStartInfo info)
+    {
+        using var process = Process.Start(info);
+    }
+}
+
+/// <summary>
+/// Whether the network can be reached, as the machine reports it: an interface that is up, is not the loopback
+/// and has a gateway. Nothing is sent to find out. Tests set the answer; <see cref="Reset"/> goes back to asking.
+/// </summary>
+public static class NetworkReachability
+{
+    static bool? forced;
+
+    public static bool IsReachable
+    {
+        get => forced ?? Probe();
+        set => forced = value;
+    }
+
+    public static void Reset() => forced = null;
+
+    static bool Probe()
+    {
+        try
+        {
+            foreach (var n in System.Net.NetworkInformation.NetworkInterface.GetAllNetworkInterfaces())
+            {
+                if (n.OperationalStatus != System.Net.NetworkInformation.OperationalStatus.Up) continue;
+                if (n.NetworkInterfaceType == System.Net.NetworkInformation.NetworkInterfaceType.Loopback) continue;
+                if (n.GetIPProperties().GatewayAddresses.Count > 0) return true;
+            }
+        }
+        catch (System.Net.NetworkInformation.NetworkInformationException)
+        {
+            // No answer from the system: treat it as offline.
+        }
+        return false;
+    }
+}
+
+/// <summary>The screen as the device reports it: size in pixels and density.</summary>
+public static class DeviceDisplay
+{
+    /// <summary>Dots per inch; desktop screens report about 96.</summary>
+    public static float Dpi { get; set; } = 96f;
+
+    public static int Width => Engine.IsRunning ? (int)Input.ScreenSize.X : 1280;
+    public static int Height => Engine.IsRunning ? (int)Input.ScreenSize.Y : 720;
+}
