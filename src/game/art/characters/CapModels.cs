@@ -103,17 +103,18 @@ public static class CapModels
                 var black = Color.Hex("#23232B");
                 var gold = Color.Hex("#F2C14E");
                 parts.Add(P(Dome, new Vector3(0, -0.04f, -0.02f), new Vector3(0.35f, 0.28f, 0.37f), black));
-                parts.Add(P(Tri, new Vector3(0, -0.07f, -0.02f), new Vector3(0.62f, 0.015f, 0.62f), black, new Vector3(0, 90, 0)));
+                parts.Add(P(Tri, new Vector3(0, -0.07f, -0.02f), new Vector3(0.66f, 0.015f, 0.66f), black, new Vector3(0, -90, 0)));
                 const float inradius = 0.155f;
                 float side = 2 * MathF.Sqrt(3) * inradius;
                 foreach (float yaw in new[] { 180f, 60f, -60f })
                 {
                     var normal = Vector3.Transform(Vector3.UnitZ, MathUtil.FromEuler(0, yaw, 0));
-                    var at = normal * inradius + new Vector3(0, -0.01f, -0.02f);
-                    parts.Add(P(Cube, at, new Vector3(side, 0.13f, 0.022f), black, new Vector3(-14, yaw, 0)));
-                    parts.Add(P(Cube, at + new Vector3(0, 0.063f, 0) + normal * 0.016f, new Vector3(side * 1.02f, 0.016f, 0.028f), gold, new Vector3(-14, yaw, 0)));
+                    // Each brim leans outward; its gold edge runs along the top.
+                    var at = normal * (inradius + 0.012f) + new Vector3(0, -0.02f, -0.02f);
+                    parts.Add(P(Cube, at, new Vector3(side, 0.11f, 0.022f), black, new Vector3(22, yaw, 0)));
+                    parts.Add(P(Cube, at + new Vector3(0, 0.05f, 0) + normal * 0.022f, new Vector3(side * 1.02f, 0.016f, 0.03f), gold, new Vector3(22, yaw, 0)));
                 }
-                var front = new Vector3(0, 0.0f, inradius * 0.5f + 0.1f);
+                var front = new Vector3(0, 0.02f, 0.13f);
                 parts.Add(P(Dome, front + new Vector3(0, 0.015f, 0), new Vector3(0.045f, 0.045f, 0.02f), Color.White));
                 parts.Add(P(Cube, front + new Vector3(0, -0.015f, 0), new Vector3(0.06f, 0.012f, 0.012f), Color.White, new Vector3(0, 0, 30)));
                 parts.Add(P(Cube, front + new Vector3(0, -0.015f, 0), new Vector3(0.06f, 0.012f, 0.012f), Color.White, new Vector3(0, 0, -30)));
