@@ -25,7 +25,7 @@ public sealed class ParkStandIn : Behaviour, IOutfitsPark, IItemUnlockNotifier, 
 /// </summary>
 public sealed class OutfitsScene : IDisposable
 {
-    public OutfitsScene(MemoryStore? store = null, Action? beforeBuild = null, bool start = true)
+    public OutfitsScene(MemoryStore? store = null, Action? beforeBuild = null, bool start = true, bool park = true)
     {
         GameSetup.Install();
         Log.Record = true;
@@ -35,10 +35,10 @@ public sealed class OutfitsScene : IDisposable
         {
             beforeBuild?.Invoke();
             Player = new SceneObject("Player") { Tag = "Player" };
-            Park = Player.AddComponent<ParkStandIn>();
+            Park = park ? Player.AddComponent<ParkStandIn>() : new ParkStandIn();
             Walking = new SceneObject("Walking Controls");
             Screen = CharacterScreen.Build(new CharacterScreenOptions { WalkingPanel = Walking, OwnCamera = true });
-            Park.CapsPrefab = Screen.CapsTemplate;
+            if (park) Park.CapsPrefab = Screen.CapsTemplate;
         }) }, Store);
         Host.Input.ScreenSize = new(1280, 720);
         Host.LoadScene("Outfits");
