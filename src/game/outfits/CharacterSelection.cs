@@ -59,8 +59,18 @@ public static class OutfitKeys
         HasCap = "HasCap", Cash = "Cash", FirstTime = "FirstTime";
     public const int DefaultCash = 40, CharacterCount = 10, SkinCount = 6;
 
-    public static string Character(int c) => "Char" + c.ToString(CultureInfo.InvariantCulture);
-    public static string Skin(int c, int j) => Character(c) + "Skin" + j.ToString(CultureInfo.InvariantCulture);
+    static readonly string[] CharacterKeys = Enumerable.Range(0, CharacterCount).Select(c => "Char" + c.ToString(CultureInfo.InvariantCulture)).ToArray();
+    static readonly string[,] SkinKeys = new string[CharacterCount, SkinCount];
+
+    /// <summary>"Char" + index; the keys of the ten characters are made once, so the screen's frame allocates nothing.</summary>
+    public static string Character(int c) =>
+        c >= 0 && c < CharacterCount ? CharacterKeys[c] : "Char" + c.ToString(CultureInfo.InvariantCulture);
+
+    public static string Skin(int c, int j)
+    {
+        if (c < 0 || c >= CharacterCount || j < 0 || j >= SkinCount) return Character(c) + "Skin" + j.ToString(CultureInfo.InvariantCulture);
+        lock (SkinKeys) return SkinKeys[c, j] ??= Character(c) + "Skin" + j.ToString(CultureInfo.InvariantCulture);
+    }
 
     /// <summary>A button or cap name read as a price: a decimal integer, blanks allowed around it.</summary>
     public static int ParsePrice(string text) => int.Parse(text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture);
