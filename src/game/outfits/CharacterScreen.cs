@@ -251,6 +251,8 @@ public static class CharacterScreen
         // Select: wears the shown cap if it is owned, then confirms.
         menu.Select_Button = Ui.Button(ui, "Select Button", "Select", () => { caps.On_Select_Button(); menu.ConfirmSelection(); },
             Anchor.BottomRight, new Vector2(-20, -24), new Vector2(440, 72), Palette.Positive, 30).SceneObject;
+        var keys = ui.AddComponent<ActionKey>();
+        keys.Buttons = new[] { menu.Select_Button.GetComponent<Button>()!, menu.Buy_Button.GetComponent<Button>()! };
         return caps;
     }
 
@@ -296,6 +298,23 @@ public static class CharacterScreen
         coin.BorderWidth = 2;
         coin.BorderColor = Color.Hex("#E0A526");
         coin.RaycastTarget = false;
+    }
+}
+
+/// <summary>E or the gamepad's A presses the first of its buttons that is shown (Select, else Buy).</summary>
+public sealed class ActionKey : Behaviour
+{
+    public Button[] Buttons = Array.Empty<Button>();
+
+    protected override void Update()
+    {
+        if (!Input.GetKeyDown(Key.E) && !Input.GetPadDown(PadButton.A)) return;
+        foreach (var b in Buttons)
+            if (b != null && b.IsActiveAndEnabled && b.Interactable)
+            {
+                b.OnClick.Invoke();
+                return;
+            }
     }
 }
 

@@ -194,3 +194,24 @@ public sealed class CharacterScreenTests
         Assert.Equal(error, Log.Contains("Move_Speed_Multiplier of Sunny Sue has invalid values."));
     }
 }
+
+public sealed class CharacterScreenKeyTests
+{
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 1)]
+    public void E_presses_buy_on_a_locked_character_and_select_on_an_owned_one(bool owned, int confirms)
+    {
+        var store = new MemoryStore();
+        store.SetInt("CurrentCharacter", 4);
+        store.SetInt("Cash", 300);
+        if (owned) store.SetInt("Char4", 1);
+        using var s = new OutfitsScene(store);
+        int confirmed = 0;
+        s.Menu.OnConfirm += () => confirmed++;
+        s.Host.PressKey(Key.E);
+        Assert.Equal(1, s.Store.GetInt("Char4"));
+        Assert.Equal(confirms, confirmed);
+        Assert.Equal(owned ? 300 : 0, s.Store.GetInt("Cash"));
+    }
+}
