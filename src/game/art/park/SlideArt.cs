@@ -27,8 +27,9 @@ public static class SlideArt
         batch.Add(Materials.PaintedTwoSided, rail, Matrix4x4.Identity, Color.White);
         Pillars(batch, line, radius);
         var root = new SceneObject("Slide", parent);
-        var shown = batch.Build(root.Transform, "Slide rail");
-        var collider = shown[0].AddComponent<MeshCollider>();
+        batch.Build(root.Transform, "Slide rail");
+        // the collider on an object of its own: just the rail, not the pillars drawn with it
+        var collider = new SceneObject("Slide floor", root.Transform).AddComponent<MeshCollider>();
         collider.Mesh = rail;
         return new SlideParts(root, collider, rail, line);
     }
