@@ -1,0 +1,66 @@
+using Brookvane.Platform;
+
+namespace Brookvane.Game.Ads;
+
+/// <summary>
+/// Wires the game's ads into the promotion layer: the stored templates it copies ("Admob", "Ban",
+/// "Inhouse_Ads", "Notification", "AdLoad") and the facade calls it makes.
+/// </summary>
+public static class AdScene
+{
+    static bool registered;
+
+    /// <summary>Registers the templates and the layer's calls once per process.</summary>
+    public static void Register()
+    {
+        if (registered) return;
+        registered = true;
+        StoredTemplates.Add(new Template("Admob", parent =>
+        {
+            var o = new SceneObject("Admob(Clone)", parent);
+            o.AddComponent<AdmobScript>();
+            return o;
+        }));
+        StoredTemplates.Add(new Template("Ban", parent =>
+        {
+            var o = PromotionArt.BannerHolder(parent, PromotionLayer.Apps[0]);
+            o.AddComponent<DOYU>();
+            return o;
+        }));
+        StoredTemplates.Add(new Template("Inhouse_Ads", parent => PromotionArt.InHouseAds(parent, PromotionLayer.Apps[1])));
+        StoredTemplates.Add(new Template("Notification", _ => PromotionArt.Toast("Welcome to " + AddIds.AppName + "!")));
+        StoredTemplates.Add(new Template("AdLoad", parent =>
+        {
+            var o = new SceneObject("AdLoad(Clone)", parent);
+            o.AddComponent<AdLoader>();
+            return o;
+        }));
+        PromotionLayer.Calls = new PromotionCalls
+        {
+            PanelBanner = AddsCalling.Pannels_Banner,
+            ShowAds = AddsCalling.Show_Ads,
+            TopBanner = AddsCalling.Top_Banner,
+            ShowAppOpenAd = () => AddsCalling.Service(nameof(AdmobScript.ShowAOAd))?.ShowAOAd(),
+            AdsRemoved = () => Store.GetInt("adspur") != 0,
+        };
+    }
+
+    /// <summary>
+    /// The main menu's ads: the promotion layer, which makes the ad service and the banner holders at start.
+    /// Call from the main menu builder.
+    /// </summary>
+    public static PromotionLayer AddTo(Scene scene)
+    {
+        _ = scene;
+        Register();
+        return PromotionLayer.Install();
+    }
+
+    /// <summary>The launch-time ad configuration for the first scene of the build (survives every load).</summary>
+    public static Adds AddConfiguration(bool smartBanner = false, bool topBanner = true, bool isFamily = false, bool isAmazon = false)
+    {
+        Register();
+        var o = new SceneObject("Adds");
+        return o.AddComponent(new Adds { SmartBanner = smartBanner, TopBanner = topBanner, IsFamily = isFamily, IsAmazon = isAmazon });
+    }
+}

@@ -1,0 +1,80 @@
+using System.Diagnostics;
+
+namespace Brookvane.Platform;
+
+/// <summary>
+/// Opens addresses outside the game with the system's opener. Only web pages and the two store app links are
+/// let through; the address goes to the opener as one argument, never through a shell.
+/// </summary>
+public static class LinkOpener
+{
+    public const string SystemOpener = "xdg-open";
+
+    static readonly string[] AllowedSchemes = { "http", "https", "market", "amzn" };
+
+    /// <summary>Starts the opener process. Tests swap it so nothing is ever launched.</summary>
+    public static Action<ProcessStartInfo> StartProcess { get; set; } = DefaultStart;
+
+    /// <summary>Opens the address; returns false (and logs why) when it was not opened.</summary>
+    public static bool Open(string? address)
+    {
+        if (string.IsNullOrWhiteSpace(address))
+        {
+            Log.Info("No address to open");
+            return false;
+        }
+        if (!IsAllowed(address))
+        {
+            Log.Warning($"Not opening '{address}': only http, https, market and amzn links are opened");
+            return false;
+        }
+        var info = new ProcessStartInfo(SystemOpener) { UseShellExecute = false };
+        info.ArgumentList.Add(address);
+        try
+        {
+            StartProcess(info);
+            Log.Info("Opened link " + address);
+            return true;
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"Could not open '{address}': {e.Message}");
+            return false;
+        }
+    }
+
+    public static bool IsAllowed(string address)
+    {
+        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri)) return false;
+        if (Array.IndexOf(AllowedSchemes, uri.Scheme) < 0) return false;
+        // A web address needs a host; the store links carry their target in path and query.
+        if ((uri.Scheme == "http" || uri.Scheme == "https") && string.IsNullOrEmpty(uri.Host)) return false;
+        foreach (var ch in address)
+            if (char.IsControl(ch) || ch == ' ') return false;
+        return true;
+    }
+
+    static void DefaultStart(ProcessStartInfo info)
+    {
+        using var process = Process.Start(info);
+    }
+}
+
+/// <summary>Whether the network can be reached. Offline by nature here: this build talks to no server.</summary>
+public static class NetworkReachability
+{
+    /// <summary>What the machine reports. Tests set it; the game never does.</summary>
+    public static bool IsReachable { get; set; }
+
+    public static void Reset() => IsReachable = false;
+}
+
+/// <summary>The screen as the device reports it: size in pixels and density.</summary>
+public static class DeviceDisplay
+{
+    /// <summary>Dots per inch; desktop screens report about 96.</summary>
+    public static float Dpi { get; set; } = 96f;
+
+    public static int Width => Engine.IsRunning ? (int)Input.ScreenSize.X : 1280;
+    public static int Height => Engine.IsRunning ? (int)Input.ScreenSize.Y : 720;
+}

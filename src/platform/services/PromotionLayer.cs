@@ -1,0 +1,132 @@
+namespace Brookvane.Platform;
+
+/// <summary>The calls the promotion layer makes into the game's ads: set once by the game at start-up.</summary>
+public sealed class PromotionCalls
+{
+    public Action? PanelBanner { get; init; }
+    public Action? ShowAds { get; init; }
+    public Action? TopBanner { get; init; }
+    public Action? ShowAppOpenAd { get; init; }
+    /// <summary>True while ads are switched off (the promotion objects then ask for none).</summary>
+    public Func<bool>? AdsRemoved { get; init; }
+}
+
+/// <summary>One app the in-house promotion advertises.</summary>
+public sealed record PromotedApp(string Title, string Tagline, string StoreAddress, Color Primary, Color Accent);
+
+/// <summary>
+/// The in-house cross-promotion: at main-menu start it makes the ad service and the banner holders from their
+/// stored templates ("Admob", "Ban", "Inhouse_Ads"), refreshes the top banner, shows a short promotion panel
+/// whose closing brings the app-open ad, fills ad slots with app items and runs the more-apps page.
+/// </summary>
+public sealed class PromotionLayer : Behaviour
+{
+    public const string AppItemName = "Scroll View AppItem(Clone)";
+    public const string PosterItemName = "ScrollView Poster AppItem(Clone)";
+
+    public static PromotionCalls Calls { get; set; } = new();
+
+    public static readonly IReadOnlyList<PromotedApp> Apps = new[]
+    {
+        new PromotedApp("Puddle Jumpers", "Hop every puddle in town!", "https://brookvane.example/apps/puddle-jumpers", Color.Hex("#2FA4E7"), Color.Hex("#FFD23F")),
+        new PromotedApp("Lighthouse Keeper", "Keep the lamp burning all night", "https://brookvane.example/apps/lighthouse", Color.Hex("#26415E"), Color.Hex("#FF8C42")),
+        new PromotedApp("Snack Stack", "How high can your sandwich go?", "https://brookvane.example/apps/snack-stack", Color.Hex("#E84855"), Color.Hex("#F9DC5C")),
+        new PromotedApp("Moss Garden", "Grow a tiny calm forest", "https://brookvane.example/apps/moss-garden", Color.Hex("#3BB273"), Color.Hex("#E1F2C4")),
+    };
+
+    public static PromotionLayer? Current { get; private set; }
+
+    /// <summary>The promotion panel of the main menu ("Promo Panel"), null once closed.</summary>
+    public SceneObject? MenuPanel { get; private set; }
+    public SceneObject? MoreAppsPage { get; private set; }
+    int nextApp;
+
+    /// <summary>Puts the layer on a new object of the scene being built (the main menu calls this).</summary>
+    public static PromotionLayer Install() => new SceneObject("Promotion Layer").AddComponent<PromotionLayer>();
+
+    protected internal override void Awake() => Current = this;
+
+    protected internal override void OnDestroy()
+    {
+        if (Current == this) Current = null;
+    }
+
+    protected internal override void Start()
+    {
+        MakeFromTemplate("Admob");
+        // The service and the banner holder keep their first copy: a later one removes itself.
+        MakeFromTemplate("Ban");
+        if (SceneObject.Find("Inhouse_Ads(Clone)") == null)
+        {
+            var ads = MakeFromTemplate("Inhouse_Ads");
+            if (ads != null) SceneObject.KeepAlive(ads);
+        }
+        Calls.TopBanner?.Invoke();
+        if (Calls.AdsRemoved?.Invoke() != true) MenuPanel = PromotionArt.MenuPanel(Transform, NextApp(), CloseMenuPanel);
+    }
+
+    static SceneObject? MakeFromTemplate(string name)
+    {
+        var t = StoredTemplates.Find(name);
+        return t != null ? SceneObject.Instantiate(t) : null;
+    }
+
+    public PromotedApp NextApp() => Apps[nextApp++ % Apps.Count];
+
+    /// <summary>Closes the main-menu promotion panel; with ads on, the app-open ad follows.</summary>
+    public void CloseMenuPanel()
+    {
+        if (MenuPanel == null) return;
+        SceneObject.Destroy(MenuPanel);
+        MenuPanel = null;
+        if (Calls.AdsRemoved?.Invoke() == true) return;
+        Store.SetInt("AppIsOpen", 0);
+        Calls.ShowAppOpenAd?.Invoke();
+    }
+
+    /// <summary>Opens the more-apps page: a grid of app tiles, each opening its store page.</summary>
+    public void OpenMoreApps()
+    {
+        if (MoreAppsPage != null) return;
+        MoreAppsPage = PromotionArt.MoreAppsPage(Transform, Apps, CloseMoreApps);
+        MoreAppsPage.AddComponent<PanelAdsController>();
+    }
+
+    public void CloseMoreApps()
+    {
+        if (MoreAppsPage == null) return;
+        SceneObject.Destroy(MoreAppsPage);
+        MoreAppsPage = null;
+    }
+
+    /// <summary>Puts an app item as first child of an ad slot: an icon tile, or a poster.</summary>
+    public SceneObject FillSlot(Transform slot, bool poster)
+    {
+        var item = PromotionArt.AppItem(slot, NextApp(), poster);
+        item.Transform.SetSiblingIndex(0);
+        return item;
+    }
+}
+
+/// <summary>The more-apps page's ad controller: a panel banner and an interstitial when it comes up.</summary>
+public sealed class PanelAdsController : Behaviour
+{
+    protected internal override void OnEnable()
+    {
+        PromotionLayer.Calls.PanelBanner?.Invoke();
+        PromotionLayer.Calls.ShowAds?.Invoke();
+    }
+}
+
+/// <summary>A short toast ("Notification") that shows one line and goes away by itself.</summary>
+public sealed class PromotionToast : Behaviour
+{
+    public string Text = "";
+    public float Seconds = 3f;
+
+    protected internal override void Start()
+    {
+        Log.Info("Notification: " + Text);
+        SceneObject.Destroy(SceneObject, Seconds);
+    }
+}
