@@ -32,6 +32,8 @@ public sealed class MenuHandler : Behaviour, IBackHandler
     public SceneObject? ModesPanel;
     /// <summary>The achievements list panel, opened from the trophy button.</summary>
     public SceneObject? AchievementsPanel;
+    /// <summary>Where the achievements manager and its badge sit: on the trophy button.</summary>
+    public RectTransform? AchievementsBadge;
 
     Animation? anim;
     bool backRegistered;
