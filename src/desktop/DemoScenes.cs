@@ -76,12 +76,15 @@ public static class DemoScenes
         var grass = new Material("grass", Grass) { Texture = GrassTexture(), TextureScale = new Vector2(40, 40) };
         Place("Ground", MeshBuilder.Plane(400, 400), grass, Vector3.Zero);
 
-        var paving = new Material("paving", Paving);
         var box = MeshBuilder.Box(Vector3.One);
-        Place("Pool Edge N", box, paving, new Vector3(4, 0.15f, 10.5f), scale: new Vector3(19, 0.3f, 1));
-        Place("Pool Edge S", box, paving, new Vector3(4, 0.15f, -1.5f), scale: new Vector3(19, 0.3f, 1));
-        Place("Pool Edge E", box, paving, new Vector3(13, 0.15f, 4.5f), scale: new Vector3(1, 0.3f, 11));
-        Place("Pool Edge W", box, paving, new Vector3(-5, 0.15f, 4.5f), scale: new Vector3(1, 0.3f, 11));
+        // The pool's rim is one combined mesh: four slabs, one draw call, coloured per vertex.
+        static Matrix4x4 Slab(Vector3 size, Vector3 at) => Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(at);
+        var rim = MeshBuilder.Combine("pool rim",
+            (box, Slab(new Vector3(19, 0.3f, 1), new Vector3(4, 0.15f, 10.5f)), Paving),
+            (box, Slab(new Vector3(19, 0.3f, 1), new Vector3(4, 0.15f, -1.5f)), Paving),
+            (box, Slab(new Vector3(1, 0.3f, 11), new Vector3(13, 0.15f, 4.5f)), Paving),
+            (box, Slab(new Vector3(1, 0.3f, 11), new Vector3(-5, 0.15f, 4.5f)), Paving));
+        Place("Pool Rim", rim, new Material("rim", Color.White), Vector3.Zero);
         var water = new Material("pool water", Water.WithAlpha(0.88f)) { Texture = WaterTexture(), TextureScale = new Vector2(4, 2.5f), Blend = BlendMode.Transparent };
         Place("Pool", MeshBuilder.Plane(17, 11), water, new Vector3(4, 0.12f, 4.5f)).AddComponent<ScrollTexture>();
         Place("Sand Path", MeshBuilder.Plane(4, 30, uvTiles: new Vector2(1, 8)), new Material("sand", Sand), new Vector3(-9, 0.02f, 8));
@@ -109,6 +112,18 @@ public static class DemoScenes
         ball.AddComponent<BlobShadow>().Radius = 0.8f;
         ball.AddComponent<Bounce>();
 
+        // A few visitors standing about, each with a soft shadow at their feet.
+        var body = MeshBuilder.Cylinder(0.28f, 1.2f, 12);
+        var head = MeshBuilder.Sphere(0.24f, 12, 8);
+        var skin = new Material("skin", Color.Hex("#F2C6A0"));
+        var shirts = new[] { "#3F8CF2", "#F25C54", "#F7D046" };
+        for (int i = 0; i < 3; i++)
+        {
+            var visitor = Place("Visitor " + i, body, new Material("shirt " + i, Color.Hex(shirts[i])), new Vector3(-3.5f + i * 1.6f, 0, -6.5f - i * 0.7f));
+            Place("Head", head, skin, new Vector3(0, 1.45f, 0)).Transform.SetParent(visitor.Transform, keepWorldPose: false);
+            visitor.AddComponent<BlobShadow>().Radius = 0.55f;
+        }
+
         // Crates, loungers and trees fading into the haze.
         Place("Crate 1", box, new Material("blue", Color.Hex("#3F8CF2")), new Vector3(-7, 0.5f, -5), new Vector3(0, 20, 0));
         Place("Crate 2", box, new Material("purple", Color.Hex("#9B6CF2")), new Vector3(-6.2f, 0.5f, -3.4f), new Vector3(0, -10, 0));
@@ -135,6 +150,15 @@ public static class DemoScenes
         var speaker = new SceneObject("Chime").AddComponent<AudioSource>();
         speaker.Clip = Chime();
         speaker.PlayOnAwake = true;
+        var pool = new SceneObject("Pool Water Sound");
+        pool.Transform.Position = new Vector3(4, 0.2f, 4.5f);
+        var lapping = pool.AddComponent<AudioSource>();
+        lapping.Clip = Lapping();
+        lapping.Loop = true;
+        lapping.Volume = 0.35f;
+        lapping.SpatialBlend = 0.6f;
+        lapping.PlayOnAwake = true;
+        ball.AddComponent<AudioSource>();
     }
 
     /// <summary>About 500 renderers over a grid of shared shapes and materials: the renderer's timing scene.</summary>
@@ -142,7 +166,7 @@ public static class DemoScenes
     {
         AddCamera(new Vector3(0, 14, -30), new Vector3(0, 0, 20));
         Place("Ground", MeshBuilder.Plane(400, 400), new Material("grass", Grass), Vector3.Zero);
-        var shapes = new[] { MeshBuilder.Box(Vector3.One), MeshBuilder.Sphere(0.6f), MeshBuilder.Cylinder(0.45f, 1.2f), MeshBuilder.Cone(0.5f, 1.3f), MeshBuilder.Torus(0.5f, 0.18f) };
+        var shapes = new[] { MeshBuilder.Box(Vector3.One), MeshBuilder.Sphere(0.6f, 12, 8), MeshBuilder.Cylinder(0.45f, 1.2f, 12), MeshBuilder.Cone(0.5f, 1.3f, 12), MeshBuilder.Torus(0.5f, 0.18f, 16, 8) };
         var colours = new[] { "#F25C54", "#F59E3B", "#F7D046", "#49C26B", "#2BB3A3", "#3F8CF2", "#9B6CF2", "#F4F1EA" };
         var materials = colours.Select(c => new Material(c, Color.Hex(c))).ToArray();
         int n = 0;
@@ -150,9 +174,40 @@ public static class DemoScenes
             for (int x = 0; x < 20; x++, n++)
             {
                 var o = Place("Thing " + n, shapes[n % shapes.Length], materials[(x * 3 + z) % materials.Length], new Vector3((x - 9.5f) * 2.4f, 0.6f, z * 2.4f), new Vector3(0, n * 17 % 360, 0));
-                if (n % 10 == 0) o.AddComponent<BlobShadow>().Radius = 0.7f;
+                if (n % 5 == 1) o.AddComponent<BlobShadow>().Radius = 0.95f;   // under the spheres
             }
         new SceneObject("Demo Overlay").AddComponent<DemoOverlay>();
+    }
+
+    /// <summary>Half a second of soft, low-passed noise that loops without a seam: water lapping at the edge.</summary>
+    static AudioClip Lapping()
+    {
+        const int rate = 22050;
+        var s = new float[rate / 2];
+        var rng = new Random(5);
+        float low = 0;
+        for (int pass = 0; pass < 2; pass++)      // the second pass starts where the first ended: no click at the loop
+            for (int i = 0; i < s.Length; i++)
+            {
+                low += ((float)rng.NextDouble() * 2 - 1 - low) * 0.05f;
+                s[i] = low * (0.6f + 0.4f * MathF.Sin(MathF.Tau * 2 * i / s.Length));
+            }
+        return new AudioClip("lapping", s, rate);
+    }
+
+    /// <summary>A short falling tone for the ball landing.</summary>
+    public static AudioClip Boing()
+    {
+        const int rate = 22050;
+        var s = new float[rate / 4];
+        float phase = 0;
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)rate;
+            phase += MathF.Tau * (420 - 900 * t) / rate;
+            s[i] = 0.35f * MathF.Exp(-t * 14) * MathF.Sin(phase);
+        }
+        return new AudioClip("boing", s, rate);
     }
 
     static AudioClip Chime()
@@ -178,14 +233,23 @@ public sealed class ScrollTexture : Behaviour
     }
 }
 
-/// <summary>Bounces its object up and down, so its blob shadow shows it leaving the ground.</summary>
+/// <summary>Bounces its object up and down with a sound at each landing; its blob shadow shows it leaving the ground.</summary>
 public sealed class Bounce : Behaviour
 {
+    static readonly AudioClip Landing = DemoScenes.Boing();
+    int landings;
+
     protected override void Update()
     {
         float t = Time.TimeSinceStart;
         var p = Transform.Position;
         Transform.Position = new Vector3(p.X, 0.7f + 1.8f * MathF.Abs(MathF.Sin(t * 2.2f)), p.Z);
+        int bounce = (int)(t * 2.2f / MathF.PI);
+        if (bounce != landings)
+        {
+            landings = bounce;
+            GetComponent<AudioSource>()?.PlayOneShot(Landing, 0.8f);
+        }
     }
 }
 

@@ -31,7 +31,7 @@ namespace Brookvane.Desktop
         }
 
         /// <summary>The scenes the game can load, index 0 the boot scene.</summary>
-        static List<SceneDefinition> BuildList() => DemoScenes.BuildList();   // the game's list goes here once it exists
+        public static List<SceneDefinition> BuildList() => DemoScenes.BuildList();   // the game's list goes here once it exists
 
         static string? StartScene(CommandLine options, List<SceneDefinition> buildList)
         {

@@ -93,6 +93,7 @@ public sealed class RaylibWindowHost : IDisposable
         var clock = Stopwatch.StartNew();
         var timing = new FrameTimes();
         double lastFrame = 0;
+        long lastAllocated = 0;
         while (!closeRequested && !WindowShouldClose())
         {
             WindowKeys(input);
@@ -108,7 +109,9 @@ public sealed class RaylibWindowHost : IDisposable
             EndDrawing();
 
             double now = clock.Elapsed.TotalMilliseconds;
-            if (options.Timing) timing.Add(now - lastFrame, scene.LastStats);
+            long allocated = GC.GetAllocatedBytesForCurrentThread();
+            if (options.Timing) timing.Add(now - lastFrame, scene.LastStats, allocated - lastAllocated);
+            lastAllocated = allocated;
             lastFrame = now;
             if (shot) break;
         }
@@ -236,22 +239,26 @@ public sealed class RaylibWindowHost : IDisposable
     sealed class FrameTimes
     {
         readonly List<double> frames = new(), submits = new();
+        readonly List<long> allocations = new();
         double since;
         SceneDrawStats last;
 
-        public void Add(double frameMs, SceneDrawStats stats)
+        public void Add(double frameMs, SceneDrawStats stats, long allocated)
         {
             frames.Add(frameMs);
+            allocations.Add(allocated);
             submits.Add(stats.SubmitMilliseconds);
             last = stats;
             since += frameMs;
             if (since < 5000) return;
             frames.Sort();
             submits.Sort();
+            allocations.Sort();
             Log.Info($"Frame timing over {frames.Count} frames at {GetScreenWidth()}x{GetScreenHeight()}: median frame {frames[frames.Count / 2]:F1} ms, " +
                      $"median scene submit {submits[submits.Count / 2]:F2} ms; {last.Renderers} renderers, {last.Drawn} drawn, {last.Culled} culled, " +
-                     $"{last.DrawCalls} draw calls, {last.MaterialChanges} material changes");
+                     $"{last.DrawCalls} draw calls, {last.MaterialChanges} material changes; median {allocations[allocations.Count / 2]} bytes allocated per frame");
             frames.Clear();
+            allocations.Clear();
             submits.Clear();
             since = 0;
         }

@@ -72,9 +72,9 @@ public sealed class AdOverlayView : Behaviour
 
     static Text BannerContent(Image strip, FictionalApp app, float fontSize)
     {
-        var icon = Ui.Image(strip, "Icon", Anchor.Left, new Vector2(6, 0), new Vector2(38, 38), app.Accent);
+        var icon = Ui.Image(strip, "Icon", Anchor.Left, new Vector2(44, 0), new Vector2(38, 38), app.Accent);
         icon.CornerRadius = 10;
-        var title = Ui.Text(strip, "Title", app.Title + "  -  " + app.Tagline, Anchor.Stretch, new Vector2(24, 0), new Vector2(-100, 0), fontSize, TextAlign.MiddleCenter, Color.White);
+        var title = Ui.Text(strip, "Title", app.Title + "  -  " + app.Tagline, Anchor.Stretch, new Vector2(40, 0), new Vector2(-130, 0), fontSize, TextAlign.MiddleCenter, Color.White);
         title.Bold = true;
         AdBadge(strip);
         return title;
@@ -82,7 +82,7 @@ public sealed class AdOverlayView : Behaviour
 
     static void AdBadge(Image parent)
     {
-        var badge = Ui.Image(parent, "Ad Badge", Anchor.TopLeft, new Vector2(4, 4), new Vector2(34, 20), UiStyle.Warning);
+        var badge = Ui.Image(parent, "Ad Badge", Anchor.TopLeft, new Vector2(6, 6), new Vector2(32, 20), UiStyle.Warning);
         badge.CornerRadius = 4;
         Ui.Text(badge, "Text", "Ad", 14, TextAlign.MiddleCenter, UiStyle.TextDark).Bold = true;
     }
@@ -91,7 +91,7 @@ public sealed class AdOverlayView : Behaviour
     {
         SyncBanner(topBanner, network.TopBanner, Anchor.Top);
         SyncBanner(panelBanner, network.PanelBanner, Anchor.BottomLeft);
-        topTitle.Value = topBanner.RectTransform!.SizeDelta.X < 420 ? AdOverlay.Apps[2].Title : AdOverlay.Apps[2].Title + "  -  " + AdOverlay.Apps[2].Tagline;
+        topTitle.Value = topBanner.RectTransform!.Size.X < 420 ? AdOverlay.Apps[2].Title : AdOverlay.Apps[2].Title + "  -  " + AdOverlay.Apps[2].Tagline;
 
         var o = network.Overlay;
         fullScreen.SceneObject.SetActive(o.Showing);
