@@ -72,8 +72,11 @@ public sealed class MenuHandler : Behaviour, IBackHandler
         anim?.Play("Buttons_Appear");
         Invoke(nameof(Play_Button_Animation), 2f);
         Set_Player_Cash(true);
-        OpenForScreenshot(DebugOpen ?? System.Environment.GetEnvironmentVariable(PanelVariable));
+        debugPanel = DebugOpen ?? System.Environment.GetEnvironmentVariable(PanelVariable);
+        if (!string.IsNullOrEmpty(debugPanel)) Invoke(nameof(OpenForScreenshot), 0.3f);
     }
+
+    string? debugPanel;
 
     protected override void OnEnable()
     {
@@ -227,9 +230,11 @@ public sealed class MenuHandler : Behaviour, IBackHandler
         return dialog.init();
     }
 
-    void OpenForScreenshot(string? panel)
+    /// <summary>The screenshot aid: the promotion pop-up is put aside so the chosen screen shows alone.</summary>
+    void OpenForScreenshot()
     {
-        switch (panel)
+        if (PromotionLayer.Current?.MenuPanel is { } promo) SceneObject.Destroy(promo);
+        switch (debugPanel)
         {
             case "modes": ModesPanel?.SetActive(true); break;
             case "achievements": AchievementsPanel?.SetActive(true); break;

@@ -14,7 +14,7 @@ namespace Brookvane.Game.Scenes;
 public static class MainMenuScene
 {
     /// <summary>Sorting orders of the menu's screens, bottom to top.</summary>
-    public const int MenuOrder = 10, AchievementsOrder = 30, AreaOrder = 40, ModesOrder = 60, MessageOrder = 70, LoadingOrder = 80;
+    public const int MenuOrder = 10, AreaOrder = 20, AchievementsOrder = 50, ModesOrder = 60, MessageOrder = 70, LoadingOrder = 80;
 
     static readonly Color Orange = Color.Hex("#F59E3B");
     static readonly Color Purple = Color.Hex("#9B6CF2");

@@ -7,9 +7,9 @@ namespace Brookvane.Game.Scenes;
 /// <summary>The park seen from above at golden hour, the camera slowly circling it.</summary>
 public sealed class MenuBackdrop : Behaviour
 {
-    public Vector3 Centre = new(0, 4, 4);
-    public float Radius = 105f;
-    public float Height = 48f;
+    public Vector3 Centre = new(0, 2, 6);
+    public float Radius = 78f;
+    public float Height = 62f;
     /// <summary>Degrees per second.</summary>
     public float Speed = 3f;
     public float Angle = 200f;
@@ -20,11 +20,11 @@ public sealed class MenuBackdrop : Behaviour
         light.SunDirection = Vector3.Normalize(new Vector3(-0.75f, -0.42f, 0.5f));
         light.SunColor = Color.Hex("#FFD9A3");
         light.SunIntensity = 0.95f;
-        light.Ambient = Color.Hex("#A89A9A");
+        light.Ambient = Color.Hex("#B8AEA8");
         light.SkyTop = Color.Hex("#5B9BD8");
         light.SkyHorizon = Color.Hex("#FFD6A5");
         light.FogColor = Color.Hex("#F6D2A8");
-        light.FogDensity = 0.0045f;
+        light.FogDensity = 0.0022f;
         Place();
     }
 
@@ -65,12 +65,15 @@ public sealed class MenuBackdrop : Behaviour
         SceneArt.Solid("Lawn", Meshes.Cylinder, new Vector3(0, -0.5f, 0), new Vector3(86, 0.62f, 86), grass, root);
         SceneArt.Solid("Paving", Meshes.Cylinder, new Vector3(0, -0.45f, 0), new Vector3(40, 0.6f, 40), Materials.Paving, root);
         SceneArt.Solid("Lagoon", Meshes.Cylinder, new Vector3(0, -0.4f, 0), new Vector3(32, 0.6f, 32), Materials.Water, root);
-        SceneArt.Solid("Lagoon rim", Meshes.Torus, new Vector3(0, 0.2f, 0), new Vector3(43, 3, 43), Materials.TowerWhite, root);
+        var lagoonRim = MeshBuilder.Torus(32.2f, 0.9f, 64, 8, "Lagoon rim");
+        var poolRim = MeshBuilder.Torus(8.2f, 0.55f, 32, 8, "Pool rim");
+        SceneArt.Solid("Lagoon rim", lagoonRim, new Vector3(0, 0.2f, 0), Vector3.One, Materials.TowerWhite, root);
         SceneArt.Solid("Island", Meshes.Cylinder, new Vector3(0, -0.3f, 0), new Vector3(5, 0.8f, 5), Materials.Sand, root);
         Palm(root, new Vector3(0.5f, 0.4f, 0.5f), 1.1f);
 
         // Train loop around the park.
-        SceneArt.Solid("Rail loop", Meshes.Torus, new Vector3(0, 0.05f, 0), new Vector3(100, 0.6f, 100), Materials.Steel, root);
+        SceneArt.Solid("Rail loop", MeshBuilder.Torus(74f, 0.45f, 96, 6, "Rail loop"), new Vector3(0, 0.1f, 0), Vector3.One, Materials.Steel, root);
+        SceneArt.Solid("Rail bed", MeshBuilder.Torus(74f, 1.6f, 96, 6, "Rail bed"), new Vector3(0, -0.35f, 0), new Vector3(1, 0.3f, 1), Materials.Sand, root);
 
         int slide = 0;
         for (int i = 0; i < Towers.Length; i++)
@@ -80,7 +83,7 @@ public sealed class MenuBackdrop : Behaviour
             var side = new Vector3(-towards.Z, 0, towards.X);
             var poolAt = at + towards * 14f;
             SceneArt.Solid("Pool " + (char)('A' + i), Meshes.Cylinder, poolAt + new Vector3(0, -0.35f, 0), new Vector3(8, 0.6f, 8), Materials.Water, root);
-            SceneArt.Solid("Pool rim", Meshes.Torus, poolAt + new Vector3(0, 0.15f, 0), new Vector3(10.8f, 2, 10.8f), Materials.TowerWhite, root);
+            SceneArt.Solid("Pool rim", poolRim, poolAt + new Vector3(0, 0.15f, 0), Vector3.One, Materials.TowerWhite, root);
             float height = 18f + i;
             SceneArt.Solid("Tower", Meshes.Cylinder, at, new Vector3(3.2f, height, 3.2f), Materials.TowerWhite, root);
             SceneArt.Solid("Tower band", Meshes.Cylinder, at + new Vector3(0, height * 0.45f, 0), new Vector3(3.35f, 1.2f, 3.35f), Materials.Coral, root);
@@ -115,9 +118,15 @@ public sealed class MenuBackdrop : Behaviour
         }
 
         // Rides on their plots, a ferris wheel and swings to read from the air.
-        var wheel = SceneArt.Solid("Ferris wheel", Meshes.Torus, new Vector3(48, 12, 44), new Vector3(12, 12, 12), Materials.Coral, root);
+        var wheel = SceneArt.Solid("Ferris wheel", MeshBuilder.Torus(9f, 0.45f, 40, 8, "Ferris wheel"), new Vector3(48, 12, 44), Vector3.One, Materials.Coral, root);
         wheel.Transform.Rotation = MathUtil.FromEuler(90, 45, 0);
-        SceneArt.Solid("Wheel stand", Meshes.Box, new Vector3(48, 5, 44), new Vector3(1.2f, 10, 1.2f), Materials.Steel, root);
+        var wheelTurn = wheel.AddComponent<Animation>();
+        wheelTurn.AddClip(new AnimationClip("Turn", AnimationWrap.Loop).Rotation("", new Vector3(90, 45, 0), new Vector3(90, 45, 360), 0, 40f));
+        for (int leg = -1; leg <= 1; leg += 2)
+        {
+            var l = SceneArt.Solid("Wheel leg", Meshes.Box, new Vector3(48 + leg * 2.2f, 6, 44 - leg * 2.2f), new Vector3(0.6f, 12.5f, 0.6f), Materials.Steel, root);
+            l.Transform.Rotation = MathUtil.FromEuler(0, 45, leg * 10);
+        }
         SceneArt.Solid("Swings", Meshes.Cone, new Vector3(-46, 0, 44), new Vector3(6, 8, 6), Materials.YellowRing, root);
         SceneArt.Solid("Swings 2", Meshes.Cone, new Vector3(-40, 0, -40), new Vector3(5, 7, 5), Materials.BlueRing, root);
         SceneArt.Solid("Teacups", Meshes.Cylinder, new Vector3(-12, 0, -42), new Vector3(7, 0.8f, 7), Materials.RedRing, root);
