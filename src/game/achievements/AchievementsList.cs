@@ -46,7 +46,7 @@ public static class AchievementsList
     {
         var row = Ui.Panel(list, info.Type.ToString(), Anchor.StretchTop, Vector2.Zero, new Vector2(0, RowHeight), OpenColor);
         // Child 0: the claim button, its label child 0.
-        var claim = Ui.Button(row, "Claim", "To Be...", null, Anchor.Right, new Vector2(-16, 0), new Vector2(170, 56), Palette.Warning, 22);
+        var claim = Ui.Button(row, "Claim " + info.Type, "To Be...", null, Anchor.Right, new Vector2(-16, 0), new Vector2(170, 56), Palette.Warning, 22);
         claim.Interactable = false;
         var medal = Ui.Image(row, "Medal", Anchor.Left, new Vector2(16, 0), new Vector2(56, 56), info.BigReward ? Palette.Warning : Palette.Water);
         medal.CornerRadius = 28;

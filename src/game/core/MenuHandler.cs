@@ -100,6 +100,8 @@ public sealed class MenuHandler : Behaviour, IBackHandler
     {
         Click();
         Loading_Panel?.SetActive(true);
+        // One clip plays at a time on the menu object: the Play button's pulse must not cut the bar short.
+        CancelInvoke(nameof(Play_Button_Animation));
         anim?.Play("loading_fill");
         StartSequence(LoadPark());
     }
