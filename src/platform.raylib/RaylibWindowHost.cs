@@ -94,19 +94,23 @@ public sealed class RaylibWindowHost : IDisposable
         var timing = new FrameTimes();
         double lastFrame = 0;
         long lastAllocated = 0;
-        while (!closeRequested && !WindowShouldClose())
+        bool shot = false;
+        // Drawing runs inside the engine's frame, at its draw phase (after LateUpdate, before end-of-frame waits).
+        engine.Draw = () =>
         {
-            WindowKeys(input);
-            FeedInput(input);
-            engine.RunFrame(GetFrameTime());
-
             int w = GetScreenWidth(), h = GetScreenHeight();
             BeginDrawing();
             scene.Draw(world, w, h);
             ui.Draw(UiServices.Current, w, h);
-            bool shot = options.ScreenshotPath != null && clock.Elapsed.TotalSeconds >= options.ScreenshotAfter;
+            shot = options.ScreenshotPath != null && clock.Elapsed.TotalSeconds >= options.ScreenshotAfter;
             if (shot) SaveScreen(options.ScreenshotPath!);
             EndDrawing();
+        };
+        while (!closeRequested && !AppServices.QuitRequested && !WindowShouldClose())
+        {
+            WindowKeys(input);
+            FeedInput(input);
+            engine.RunFrame(GetFrameTime());
 
             double now = clock.Elapsed.TotalMilliseconds;
             long allocated = GC.GetAllocatedBytesForCurrentThread();

@@ -38,14 +38,30 @@ public class WindowTests
         return (p.ExitCode, stdout.Result, stderr.Result);
     }
 
+    public static TheoryData<string> Stages()
+    {
+        var data = new TheoryData<string>();
+        foreach (var stage in Game.Scenes.Showcase.Names) data.Add(stage);
+        return data;
+    }
+
     [DisplayTheory]
     [MemberData(nameof(Scenes))]
-    public void Every_scene_draws_a_full_varied_picture(string scene)
+    public void Every_scene_draws_a_full_varied_picture(string scene) =>
+        DrawsAFullVariedPicture(scene, new[] { "--fresh", "--scene", scene });
+
+    /// <summary>Views deep inside a flow (an ad over the menu, a panel, a tower top) staged with --stage.</summary>
+    [DisplayTheory]
+    [MemberData(nameof(Stages))]
+    public void Every_staged_view_draws_a_full_varied_picture(string stage) =>
+        DrawsAFullVariedPicture("stage-" + stage, new[] { "--fresh", "--stage", stage });
+
+    void DrawsAFullVariedPicture(string shot, string[] args)
     {
         Directory.CreateDirectory(ShotFolder);
-        var file = Path.Combine(ShotFolder, scene + ".png");
+        var file = Path.Combine(ShotFolder, shot + ".png");
         File.Delete(file);
-        var (code, stdout, stderr) = RunProgram(new[] { "--fresh", "--scene", scene, "--screenshot", file, "--after", "3" });
+        var (code, stdout, stderr) = RunProgram(args.Concat(new[] { "--screenshot", file, "--after", "3" }));
         output.WriteLine($"Screenshots in {ShotFolder}");
         Console.WriteLine($"Screenshots in {ShotFolder}");
         Assert.True(code == 0, $"exit code {code} (screenshots in {ShotFolder})\n{stdout}\n{stderr}");
@@ -60,6 +76,19 @@ public class WindowTests
         Assert.True(counts.Values.Max() < png.Pixels.Length * 0.6, "one colour covers most of the picture");
         // The sky is on top and lighter than the ground below.
         Assert.NotEqual(png.Pixel(640, 5), png.Pixel(640, 715));
+    }
+
+    [DisplayFact]
+    public void The_program_boots_into_the_main_menu()
+    {
+        Directory.CreateDirectory(ShotFolder);
+        var file = Path.Combine(ShotFolder, "boot-to-menu.png");
+        File.Delete(file);
+        var (code, stdout, stderr) = RunProgram(new[] { "--fresh", "--screenshot", file, "--after", "5" });
+        Assert.True(code == 0, stderr);
+        Assert.Contains("Loaded scene Boot (single)", stdout);
+        Assert.Contains("Loaded scene MainMenu (single)", stdout);
+        Assert.True(File.Exists(file));
     }
 
     [DisplayFact]
@@ -82,7 +111,7 @@ public class WindowTests
     }
 
     [DisplayFact]
-    public void With_a_sound_device_the_demo_plays_its_sounds_and_exits_cleanly()
+    public void With_a_sound_device_the_game_opens_it_and_exits_cleanly()
     {
         // A null ALSA output: a working device without a sound card. Loops, one-shots and their aliases all run.
         var conf = Path.Combine(Path.GetTempPath(), "brookvane-null-sound.conf");

@@ -15,13 +15,6 @@ public sealed class MenuHandler : Behaviour, IBackHandler
 {
     public const float MessageSeconds = 5f;
     public const float PlayLoadSeconds = 2f;
-    public const string PanelVariable = "BROOKVANE_MENU_PANEL";
-
-    /// <summary>
-    /// A screenshot aid: "modes", "achievements" or "dialog" opens that screen once the menu has started.
-    /// Read from the BROOKVANE_MENU_PANEL environment variable when the menu starts.
-    /// </summary>
-    internal static string? DebugOpen;
 
     public Text? Cash_Text, Cash3_Text;
     public Text? MsgPanelText;
@@ -72,11 +65,7 @@ public sealed class MenuHandler : Behaviour, IBackHandler
         anim?.Play("Buttons_Appear");
         Invoke(nameof(Play_Button_Animation), 2f);
         Set_Player_Cash(true);
-        debugPanel = DebugOpen ?? System.Environment.GetEnvironmentVariable(PanelVariable);
-        if (!string.IsNullOrEmpty(debugPanel)) Invoke(nameof(OpenForScreenshot), 0.3f);
     }
-
-    string? debugPanel;
 
     protected override void OnEnable()
     {
@@ -230,17 +219,5 @@ public sealed class MenuHandler : Behaviour, IBackHandler
         var dialog = new NativeDialog("Leave Brookvane?", "Your cash and unlocks are saved. See you at the pool!", "Quit", "Stay");
         dialog.Answered = a => { if (a == DialogAnswer.Yes) Quit(); };
         return dialog.init();
-    }
-
-    /// <summary>The screenshot aid: the promotion pop-up is put aside so the chosen screen shows alone.</summary>
-    void OpenForScreenshot()
-    {
-        if (PromotionLayer.Current?.MenuPanel is { } promo) SceneObject.Destroy(promo);
-        switch (debugPanel)
-        {
-            case "modes": ModesPanel?.SetActive(true); break;
-            case "achievements": AchievementsPanel?.SetActive(true); break;
-            case "dialog": AskToQuit(); break;
-        }
     }
 }

@@ -1,0 +1,46 @@
+using Brookvane.Game.Core;
+using Brookvane.Platform;
+
+namespace Brookvane.Game.Scenes;
+
+/// <summary>Stages of the main menu: the mode panel, the achievements list, the leave dialog, the special-slides area.</summary>
+internal static class MenuStages
+{
+    public static void Register()
+    {
+        Showcase.Add("menu-modes", GameScenes.MainMenu, () => Open("modes"));
+        Showcase.Add("menu-achievements", GameScenes.MainMenu, () =>
+        {
+            // One row waiting to be claimed and one claimed, as a player who has ridden the train would see it.
+            Store.SetInt("RideTrain", 1);
+            Store.SetInt("bananatube", 2);
+            Open("achievements");
+        });
+        Showcase.Add("menu-dialog", GameScenes.MainMenu, () => Open("dialog"));
+        Showcase.Add("menu-special-slides", GameScenes.MainMenu, () => Open("area"));
+    }
+
+    static void Open(string which) => new SceneObject("Menu stage").AddComponent(new OpenScreen { Which = which });
+
+    /// <summary>Once the menu is up: the promotion pop-up is put aside so the chosen screen shows alone.</summary>
+    sealed class OpenScreen : Behaviour
+    {
+        public string Which = "";
+
+        protected override void Start() => Invoke(nameof(Show), 1.2f);
+
+        void Show()
+        {
+            if (PromotionLayer.Current?.MenuPanel is { } promo) SceneObject.Destroy(promo);
+            var menu = SceneObject.FindFirst<MenuHandler>();
+            if (menu == null) return;
+            switch (Which)
+            {
+                case "modes": menu.ModesPanel?.SetActive(true); break;
+                case "achievements": menu.AchievementsPanel?.SetActive(true); break;
+                case "dialog": menu.AskToQuit(); break;
+                case "area": menu.specialslide(); break;
+            }
+        }
+    }
+}
