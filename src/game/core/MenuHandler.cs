@@ -216,7 +216,7 @@ public sealed class MenuHandler : Behaviour, IBackHandler
 
     public YesNoDialog AskToQuit()
     {
-        var dialog = new NativeDialog("Leave Brookvane?", "Your cash and unlocks are saved. See you at the pool!", "Quit", "Stay");
+        var dialog = new NativeDialog("Leave Brookvane?", "Your cash and unlocks are saved.", "Quit", "Stay");
         dialog.Answered = a => { if (a == DialogAnswer.Yes) Quit(); };
         return dialog.init();
     }

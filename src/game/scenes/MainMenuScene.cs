@@ -161,7 +161,7 @@ public static class MainMenuScene
         menu.Cash3_Text = Ui.Text(cash, "Cash3_Text", "", Anchor.Stretch, new Vector2(24, 0), new Vector2(-68, 0), 30);
         menu.Cash3_Text.Bold = true;
 
-        var card = Ui.Panel(root, "Stages Coming", Anchor.Center, new Vector2(0, 30), new Vector2(700, 320));
+        var card = Ui.Panel(root, "Stages Coming", Anchor.Center, new Vector2(0, 30), new Vector2(700, 320), Color.Hex("#F7FBFC"));
         card.CornerRadius = 22;
         Ui.Text(card, "Heading", "The stages are coming!", Anchor.Top, new Vector2(0, 40), new Vector2(640, 60), 40).Bold = true;
         var line = Ui.Text(card, "Line", "Ten twisting slides with coins and obstacles are being built. Check back soon.", Anchor.Top,

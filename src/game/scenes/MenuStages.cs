@@ -1,5 +1,6 @@
 using Brookvane.Game.Core;
 using Brookvane.Platform;
+using Brookvane.Platform.Ads;
 
 namespace Brookvane.Game.Scenes;
 
@@ -8,16 +9,25 @@ internal static class MenuStages
 {
     public static void Register()
     {
-        Showcase.Add("menu-modes", GameScenes.MainMenu, () => Open("modes"));
-        Showcase.Add("menu-achievements", GameScenes.MainMenu, () =>
+        Showcase.Add("menu-modes", GameScenes.MainMenu, () =>
         {
-            // One row waiting to be claimed and one claimed, as a player who has ridden the train would see it.
-            Store.SetInt("RideTrain", 1);
-            Store.SetInt("bananatube", 2);
-            Open("achievements");
+            // The panel itself, not the interstitial it asks for.
+            foreach (var format in new[] { AdFormat.Interstitial, AdFormat.RewardedInterstitial, AdFormat.RewardedVideo })
+                MobileAds.Settings.FillByFormat[format] = AdFill.Never;
+            Open("modes");
         });
+        // One row waiting to be claimed (at the top) and one claimed (at the end), as after a train ride.
+        Showcase.Add("menu-achievements", GameScenes.MainMenu, () => Achievements("achievements"));
+        Showcase.Add("menu-achievements-end", GameScenes.MainMenu, () => Achievements("achievements-end"));
         Showcase.Add("menu-dialog", GameScenes.MainMenu, () => Open("dialog"));
         Showcase.Add("menu-special-slides", GameScenes.MainMenu, () => Open("area"));
+    }
+
+    static void Achievements(string which)
+    {
+        Store.SetInt("RideTrain", 1);
+        Store.SetInt("bananatube", 2);
+        Open(which);
     }
 
     static void Open(string which) => new SceneObject("Menu stage").AddComponent(new OpenScreen { Which = which });
@@ -38,6 +48,10 @@ internal static class MenuStages
             {
                 case "modes": menu.ModesPanel?.SetActive(true); break;
                 case "achievements": menu.AchievementsPanel?.SetActive(true); break;
+                case "achievements-end":
+                    menu.AchievementsPanel?.SetActive(true);
+                    if (menu.AchievementsPanel?.GetComponentInChildren<ScrollList>() is { } list) list.Offset = float.MaxValue;
+                    break;
                 case "dialog": menu.AskToQuit(); break;
                 case "area": menu.specialslide(); break;
             }
