@@ -85,8 +85,12 @@ public sealed class MenuHandler : Behaviour, IBackHandler
 
     // ---- buttons ----
 
+    /// <summary>While the loading panel shows, a scene is already on its way: further presses do nothing.</summary>
+    bool Loading => Loading_Panel is { ActiveSelf: true };
+
     public void On_Play_Button()
     {
+        if (Loading) return;
         Click();
         Loading_Panel?.SetActive(true);
         // One clip plays at a time on the menu object: the Play button's pulse must not cut the bar short.
@@ -103,6 +107,7 @@ public sealed class MenuHandler : Behaviour, IBackHandler
 
     public void On_Crossy_Rail()
     {
+        if (Loading) return;
         Loading_Panel?.SetActive(true);
         SceneManager.LoadScene("CrossyRail");
     }

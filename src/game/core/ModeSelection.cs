@@ -42,6 +42,7 @@ public sealed class ModeSelection : Behaviour, IBackHandler
 
     void Go(string scene, string? flag)
     {
+        if (IsLoading) return;     // a scene is already on its way
         Time.TimeScale = 1f;
         SoundManager.Instance?.ButtonClickSound();
         if (flag != null) Store.SetInt(flag, 1);
