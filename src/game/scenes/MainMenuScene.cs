@@ -177,7 +177,7 @@ public static class MainMenuScene
         var canvas = new SceneObject("Achievement Canvas", menuObj.Transform);
         canvas.AddComponent<Canvas>().SortingOrder = MessageOrder;
         canvas.AddComponent<RectTransform>().Stretch();
-        var panel = Ui.Rect(canvas, AchievementsType.AchievementPanelName, Anchor.Top, new Vector2(0, -120), new Vector2(820, 84));
+        var panel = Ui.Rect(canvas, AchievementsType.AchievementPanelName, Anchor.Top, new Vector2(0, -120), new Vector2(1000, 84));
         var trophy = Ui.Image(panel, "Trophy", Anchor.Left, Vector2.Zero, new Vector2(84, 84), Gold);
         trophy.CornerRadius = 42;
         trophy.BorderWidth = 3;

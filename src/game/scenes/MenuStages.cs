@@ -1,3 +1,4 @@
+using Brookvane.Game.Achievements;
 using Brookvane.Game.Core;
 using Brookvane.Platform;
 using Brookvane.Platform.Ads;
@@ -19,6 +20,12 @@ internal static class MenuStages
         // One row waiting to be claimed (at the top) and one claimed (at the end), as after a train ride.
         Showcase.Add("menu-achievements", GameScenes.MainMenu, () => Achievements("achievements"));
         Showcase.Add("menu-achievements-end", GameScenes.MainMenu, () => Achievements("achievements-end"));
+        // Just after a claim: the message with the longest name, the cash raised, the row gone grey.
+        Showcase.Add("menu-claim", GameScenes.MainMenu, () =>
+        {
+            Store.SetInt("SpecialSlidesCount", 2);
+            Open("claim");
+        });
         Showcase.Add("menu-dialog", GameScenes.MainMenu, () => Open("dialog"));
         Showcase.Add("menu-special-slides", GameScenes.MainMenu, () => Open("area"));
     }
@@ -53,6 +60,10 @@ internal static class MenuStages
                     if (menu.AchievementsPanel?.GetComponentInChildren<ScrollList>() is { } list) list.Offset = float.MaxValue;
                     break;
                 case "dialog": menu.AskToQuit(); break;
+                case "claim":
+                    menu.AchievementsPanel?.SetActive(true);
+                    SceneObject.FindFirst<AchievementsManager>()?._achievements[(int)Achievement_Type.Special_Slides_Count_2].On_Claim_Btn_Click();
+                    break;
                 case "area": menu.specialslide(); break;
             }
         }
