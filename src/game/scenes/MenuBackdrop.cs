@@ -97,7 +97,8 @@ public sealed class MenuBackdrop : Behaviour
             int slides = i == 0 ? 3 : 2;
             for (int s = 0; s < slides; s++, slide++)
             {
-                var color = Palette.Slides[new[] { 0, 1, 2, 3, 4, 5, 6 }[slide]];
+                // Towers in order hold Track1, 3, 6 | Track4, 7 | Track2, 5: the guidance-arrow colours 0 to 6.
+                var color = Palette.Slides[slide];
                 var points = new List<Vector3>();
                 float turn = (s - (slides - 1) / 2f) * 1.1f;
                 for (int k = 0; k <= 40; k++)
