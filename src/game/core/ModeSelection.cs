@@ -74,7 +74,7 @@ public sealed class ModeSelection : Behaviour, IBackHandler
         root.AddComponent<Canvas>().SortingOrder = sortingOrder;
         root.AddComponent<RectTransform>().Stretch();
         var dim = Ui.Image(root, "Dim", Anchor.Stretch, Vector2.Zero, Vector2.Zero, new Color(0.04f, 0.16f, 0.24f, 0.6f));
-        var card = Ui.Panel(dim, "Card", Anchor.Center, new Vector2(0, 10), new Vector2(1160, 560), Color.Hex("#F7FBFC"));
+        var card = Ui.Panel(dim, "Card", Anchor.Center, new Vector2(0, 36), new Vector2(1160, 560), Color.Hex("#F7FBFC"));
         card.CornerRadius = 20;
         var band = Ui.Image(card, "Band", Anchor.StretchTop, Vector2.Zero, new Vector2(0, 84), Palette.DeepWater);
         band.CornerRadius = 20;

@@ -13,6 +13,9 @@ namespace Brookvane.Game.Scenes;
 /// </summary>
 public static class MainMenuScene
 {
+    /// <summary>The top strip kept clear for a banner ad (the standard banner is 60 px tall).</summary>
+    public const float BannerStrip = 64f;
+
     /// <summary>Sorting orders of the menu's screens, bottom to top.</summary>
     public const int MenuOrder = 10, AreaOrder = 20, AchievementsOrder = 50, ModesOrder = 60, MessageOrder = 70, LoadingOrder = 80;
 
@@ -78,7 +81,7 @@ public static class MainMenuScene
         }
 
         // Title plate, top left.
-        var plate = Ui.Panel(root, "Title Plate", Anchor.TopLeft, new Vector2(32, 26), new Vector2(430, 132), Color.Hex("#1A8FA8", 0.86f));
+        var plate = Ui.Panel(root, "Title Plate", Anchor.TopLeft, new Vector2(32, 74), new Vector2(430, 132), Color.Hex("#1A8FA8", 0.86f));
         plate.BorderColor = Color.White;
         plate.CornerRadius = 22;
         plate.RaycastTarget = false;
@@ -86,14 +89,14 @@ public static class MainMenuScene
         Ui.Text(plate, "Subtitle", "WATER PARK", Anchor.Top, new Vector2(0, 84), new Vector2(420, 36), 26, TextAlign.MiddleCenter, Gold).Bold = true;
 
         // Cash and the achievements button, top right.
-        var cash = Ui.Panel(root, "Cash", Anchor.TopRight, new Vector2(-32, 30), new Vector2(230, 64));
+        var cash = Ui.Panel(root, "Cash", Anchor.TopRight, new Vector2(-32, 74), new Vector2(230, 64));
         cash.CornerRadius = 32;
         cash.RaycastTarget = false;
         Coin(cash, new Vector2(14, 0));
         menu.Cash_Text = Ui.Text(cash, "Cash_Text", "", Anchor.Stretch, new Vector2(26, 0), new Vector2(-72, 0), 32, TextAlign.MiddleCenter);
         menu.Cash_Text.Bold = true;
 
-        var trophies = Ui.Button(root, "Achievements", "Achievements", menu.Open_Achievements, Anchor.TopRight, new Vector2(-32, 108), new Vector2(230, 60), Gold, 24);
+        var trophies = Ui.Button(root, "Achievements", "Achievements", menu.Open_Achievements, Anchor.TopRight, new Vector2(-32, 152), new Vector2(230, 60), Gold, 24);
         trophies.GetComponentInChildrenText().Color = Palette.TextDark;
         var badge = Ui.Rect(trophies, "Achievements Badge", Anchor.TopRight, new Vector2(14, -14), new Vector2(40, 40));
         menu.AchievementsBadge = badge;
@@ -104,8 +107,8 @@ public static class MainMenuScene
         strip.RaycastTarget = false;
         var msgClips = strip.SceneObject.AddComponent<Animation>();
         msgClips.PlayAutomatically = false;
-        msgClips.AddClip(new AnimationClip("MainMenuMsg").AnchoredPosition("", new Vector2(0, -90), new Vector2(0, 26), 0, 0.35f, Ease.OutBack));
-        msgClips.AddClip(new AnimationClip("MainMenuMsg 1").AnchoredPosition("", new Vector2(0, 26), new Vector2(0, -90), 0, 0.3f, Ease.InQuad));
+        msgClips.AddClip(new AnimationClip("MainMenuMsg").AnchoredPosition("", new Vector2(0, -90), new Vector2(0, 84), 0, 0.35f, Ease.OutBack));
+        msgClips.AddClip(new AnimationClip("MainMenuMsg 1").AnchoredPosition("", new Vector2(0, 84), new Vector2(0, -90), 0, 0.3f, Ease.InQuad));
         menu.MSg_Panel = strip.SceneObject;
         menu.MsgPanelText = Ui.Text(strip, "Msg Text", "", Anchor.Stretch, Vector2.Zero, new Vector2(-40, 0), 24);
         return root;
@@ -131,7 +134,7 @@ public static class MainMenuScene
         root.AddComponent<RectTransform>().Stretch();
         root.AddComponent<BackAction>().OnBackPressed = menu.Close_Achievements;
         var dim = Ui.Image(root, "Dim", Anchor.Stretch, Vector2.Zero, Vector2.Zero, new Color(0.04f, 0.16f, 0.24f, 0.6f));
-        var card = Ui.Panel(dim, "Card", Anchor.Center, new Vector2(0, 6), new Vector2(1040, 660), Palette.DeepWater);
+        var card = Ui.Panel(dim, "Card", Anchor.Center, new Vector2(0, 36), new Vector2(1040, 600), Palette.DeepWater);
         card.CornerRadius = 20;
         card.BorderColor = Color.White;
         Ui.Text(card, "Title", "Achievements", Anchor.Top, new Vector2(0, 14), new Vector2(600, 56), 40, TextAlign.MiddleCenter, Palette.TextLight).Bold = true;
@@ -150,7 +153,7 @@ public static class MainMenuScene
         root.AddComponent<RectTransform>().Stretch();
         root.AddComponent<BackAction>().OnBackPressed = menu.Close_Special_Slides;
         Ui.Image(root, "Shade", Anchor.Stretch, Vector2.Zero, Vector2.Zero, new Color(0.1f, 0.35f, 0.5f, 0.45f));
-        var head = Ui.Panel(root, "Header", Anchor.StretchTop, new Vector2(0, 24), new Vector2(-64, 84), Palette.Coral);
+        var head = Ui.Panel(root, "Header", Anchor.StretchTop, new Vector2(0, 70), new Vector2(-64, 84), Palette.Coral);
         head.CornerRadius = 20;
         head.BorderColor = Color.White;
         Ui.Text(head, "Title", "Special Slides", Anchor.Left, new Vector2(30, 0), new Vector2(500, 70), 40, TextAlign.MiddleLeft, Palette.TextLight).Bold = true;
@@ -191,8 +194,8 @@ public static class MainMenuScene
         Ui.Text(strip, "Text", "", Anchor.Stretch, new Vector2(10, 0), new Vector2(-60, 0), 22, TextAlign.MiddleCenter, Palette.TextLight).Bold = true;
         var clips = panel.SceneObject.AddComponent<Animation>();
         clips.PlayAutomatically = false;
-        clips.AddClip(new AnimationClip("MainMenuMsg").AnchoredPosition("", new Vector2(0, -120), new Vector2(0, 24), 0, 0.4f, Ease.OutBack));
-        clips.AddClip(new AnimationClip("MainMenuMsg 1").AnchoredPosition("", new Vector2(0, 24), new Vector2(0, -120), 0, 0.3f, Ease.InQuad));
+        clips.AddClip(new AnimationClip("MainMenuMsg").AnchoredPosition("", new Vector2(0, -120), new Vector2(0, 70), 0, 0.4f, Ease.OutBack));
+        clips.AddClip(new AnimationClip("MainMenuMsg 1").AnchoredPosition("", new Vector2(0, 70), new Vector2(0, -120), 0, 0.3f, Ease.InQuad));
     }
 
     static SceneObject LoadingPanel(SceneObject menuObj)
