@@ -46,5 +46,6 @@ public static class Showcase
         registered = true;
         AdStages.Register();
         MenuStages.Register();
+        OutfitStages.Register();
     }
 }
