@@ -51,6 +51,16 @@ public sealed class AchievementsManager : AchievementsType
     /// A manager with all 21 rows on a canvas that is never drawn, for scenes that ask for checks without
     /// showing the list (the park, Vevozo Veve, the special slides, the Slide Generator).
     /// </summary>
+    /// <summary>
+    /// The re-check other screens ask for after a purchase, a ride or a finished run: the manager of the loaded
+    /// scenes, if there is one; a scene without one, or a failing check, is skipped and play goes on.
+    /// </summary>
+    public static void CheckInScene()
+    {
+        try { SceneObject.FindFirst<AchievementsManager>(includeInactive: true)?.Check_All_Achievements(); }
+        catch (Exception e) { Log.Warning("Achievements re-check skipped: " + e.Message); }
+    }
+
     public static AchievementsManager CreateHidden()
     {
         var canvas = Ui.Canvas("Achievements (hidden)");
