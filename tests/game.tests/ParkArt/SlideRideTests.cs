@@ -29,11 +29,10 @@ public sealed class SlideRideTests : IDisposable
     public void A_ring_rides_the_whole_slide_on_the_kit_and_drops_into_its_pool(string name)
     {
         var d = SlideDesigns.Get(name);
-        var (start, heading) = SlideDesigns.StartSpot(d.Tower, d.StartSpot);
+        var (curve, start, rotation) = d.KitCurve();
         var root = new SceneObject(name);
-        root.Transform.SetPositionAndRotation(start, MathUtil.LookRotation(heading, Vector3.UnitY));
-        var piece = TrackPiece.Build(root.Transform, new[] { new TrackPieceDef(TrackCurve.CatmullRom(d.PointsInPiece(root.Transform.Rotation)), 6f, 2f) },
-            configure: p => p.HasRail = false)[0];
+        root.Transform.SetPositionAndRotation(start, rotation);
+        var piece = TrackPiece.Build(root.Transform, new[] { new TrackPieceDef(curve, 6f, 2f) }, configure: p => p.HasRail = false)[0];
 
         // the kit's curve follows the rail's centre line
         float worst = 0;
