@@ -165,6 +165,8 @@ public sealed class ParkArtTests : IClassFixture<ParkArtScene>
             Assert.True(Physics.Raycast(exit + new Vector3(0, 3, 0), -Vector3.UnitY, out var ground, 5f));
             Assert.InRange(ground.Point.Y, -0.05f, 0.1f);
             Assert.Equal(ParkLayout.PoolWaterHeight, pools[i].WaterSurface.Position.Y, 0.01f);
+            Assert.Equal(Quaternion.Identity, pools[i].Root.Rotation);
+            Assert.Equal(new Vector3(plot.Size.X, ParkLayout.PoolWaterHeight, plot.Size.Y), pools[i].WaterSize);
         }
     }
 
