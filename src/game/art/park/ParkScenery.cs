@@ -51,9 +51,10 @@ public static class ParkScenery
     static readonly Lazy<Texture> signTexture = new(() => SignPainter.Board("BROOKVANE", 512, 128, Color.White,
         Palette.PanelEdge, Palette.PanelEdge, Palette.Coral));
 
-    public static SceneryParts Build(Transform root)
+    /// <summary>Builds the scenery under <paramref name="root"/>; with <paramref name="lighting"/> also sets the park's sun, sky and fog.</summary>
+    public static SceneryParts Build(Transform root, bool lighting = true)
     {
-        SetLighting();
+        if (lighting) SetLighting();
         var rng = new Random(20260);
         var scenery = new SceneObject("Scenery", root).Transform;
 
@@ -93,7 +94,8 @@ public static class ParkScenery
         return new SceneryParts(scenery, lagoon, ParkLayout.LagoonRadii, pools, turntable, gate, road, loop, stations, plots);
     }
 
-    static void SetLighting()
+    /// <summary>The park's daylight: a warm sun from the upper left as seen from the entrance, fog to the horizon.</summary>
+    public static void SetLighting()
     {
         var light = RenderWorld.Of(Engine.Current).Lighting;
         // from the upper left as seen from the entrance, warm
