@@ -376,6 +376,9 @@ public sealed class PhysicsWorld : IDisposable
     /// normalised. Triggers are ignored unless <paramref name="includeTriggers"/>. A ray starting inside a shape
     /// hits it at distance 0 (zero normal); mesh triangles are hit from their front side only.
     /// </summary>
+    /// <summary>How far a missed ray is moved sideways for its second and third try.</summary>
+    const float RayNudge = 2e-4f;
+
     public bool RayCast(Vector3 origin, Vector3 direction, float maxDistance, out RayHit hit,
                         Func<PhysicsShape, bool>? skip = null, bool includeTriggers = false)
     {
@@ -386,11 +389,21 @@ public sealed class PhysicsWorld : IDisposable
         raySkip = skip; rayIncludeTriggers = includeTriggers;
         try
         {
-            if (!world.DynamicTree.RayCast(origin.J(), dir.J(), maxDistance, rayPre, null, out var proxy, out var normal, out float lambda))
-                return false;
-            if (proxy is not RigidBodyShape s || !byShapeId.TryGetValue(s.ShapeId, out var shape)) return false;
-            hit = new RayHit(shape, origin + dir * lambda, normal.N(), lambda);
-            return true;
+            // Jitter's triangle test misses rays that pass exactly through a shared edge or a vertex of a mesh
+            // (floors laid on a grid are full of them): on a miss, try again a hair to the side, three ways.
+            var side = Vector3.Normalize(MathF.Abs(dir.Y) < 0.9f ? Vector3.Cross(dir, Vector3.UnitY) : Vector3.Cross(dir, Vector3.UnitX));
+            var side2 = Vector3.Cross(dir, side);
+            for (int attempt = 0; attempt < 4; attempt++)
+            {
+                var nudge = attempt switch { 1 => side, 2 => side2, 3 => -0.6f * (side + side2), _ => Vector3.Zero };
+                var from = origin + nudge * RayNudge;
+                if (!world.DynamicTree.RayCast(from.J(), dir.J(), maxDistance, rayPre, null, out var proxy, out var normal, out float lambda))
+                    continue;
+                if (proxy is not RigidBodyShape s || !byShapeId.TryGetValue(s.ShapeId, out var shape)) return false;
+                hit = new RayHit(shape, origin + dir * lambda, normal.N(), lambda);
+                return true;
+            }
+            return false;
         }
         finally { raySkip = null; }
     }
