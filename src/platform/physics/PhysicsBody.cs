@@ -17,6 +17,7 @@ public sealed class PhysicsBody
     bool freezeRotation;
     internal bool Removed;
     internal bool KinematicMoved;   // MoveKinematic set a one-step velocity
+    internal bool KinematicCoasting; // moved in the last step: its move velocity is cleared before the next one
 
     internal PhysicsBody(PhysicsWorld world, RigidBody body, BodyMotion motion)
     {
@@ -42,13 +43,13 @@ public sealed class PhysicsBody
     public Vector3 Velocity
     {
         get => J.MotionType == MotionType.Static ? Vector3.Zero : J.Velocity.N();
-        set { if (J.MotionType != MotionType.Static) J.Velocity = value.J(); }
+        set { if (J.MotionType != MotionType.Static) { J.Velocity = value.J(); KinematicCoasting = false; } }
     }
 
     public Vector3 AngularVelocity
     {
         get => J.MotionType == MotionType.Static ? Vector3.Zero : J.AngularVelocity.N();
-        set { if (J.MotionType != MotionType.Static) J.AngularVelocity = value.J(); }
+        set { if (J.MotionType != MotionType.Static) { J.AngularVelocity = value.J(); KinematicCoasting = false; } }
     }
 
     /// <summary>Total mass (default 1). The inertia comes from the solid shapes, scaled to this mass.</summary>
@@ -97,8 +98,8 @@ public sealed class PhysicsBody
 
     /// <summary>
     /// Moves a kinematic body to the given pose over the next step by giving it the matching linear and angular
-    /// velocity, so dynamic bodies it touches get proper contacts. The velocity is cleared after that step: call it
-    /// every step for continuous motion. <paramref name="dt"/> should be the step length. On a non-kinematic body it teleports.
+    /// velocity, so dynamic bodies it touches get proper contacts. The velocity stays readable after that step and is
+    /// cleared before the next one unless the body is moved again: call it every step for continuous motion. <paramref name="dt"/> should be the step length. On a non-kinematic body it teleports.
     /// </summary>
     public void MoveKinematic(Vector3 position, Quaternion rotation, float dt)
     {

@@ -89,14 +89,22 @@ public sealed class PhysicsWorld : IDisposable
     public void Step(float dt)
     {
         events.Clear();
+        // A kinematic body moved in the last step and not moved again stops now, unless code gave it a velocity
+        // of its own since. Its move velocity stays readable between steps (a cart's speed, a platform's motion).
+        foreach (var b in bodies)
+        {
+            if (!b.KinematicCoasting || b.KinematicMoved) continue;
+            b.KinematicCoasting = false;
+            if (b.J.MotionType != MotionType.Kinematic) continue;
+            b.J.Velocity = JVector.Zero;
+            b.J.AngularVelocity = JVector.Zero;
+        }
         world.Step(dt, false);
         foreach (var b in bodies)
         {
             if (!b.KinematicMoved) continue;
             b.KinematicMoved = false;
-            if (b.J.MotionType != MotionType.Kinematic) continue;
-            b.J.Velocity = JVector.Zero;
-            b.J.AngularVelocity = JVector.Zero;
+            b.KinematicCoasting = b.J.MotionType == MotionType.Kinematic;
         }
         TriggerPass();
         CollisionPass();

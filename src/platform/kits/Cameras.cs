@@ -1,0 +1,243 @@
+using System.Numerics;
+
+namespace Brookvane.Platform.Kits;
+
+/// <summary>
+/// A camera position the <see cref="CameraBrain"/> can show: its own object's pose. The enabled one with the highest
+/// <see cref="Priority"/> is live (the latest enabled wins a tie). Rigs such as <see cref="FollowCamera"/> move
+/// their object in <see cref="UpdateCamera"/>.
+/// </summary>
+public class VirtualCamera : Behaviour
+{
+    internal int EnabledOrder;
+
+    public int Priority { get; set; }
+    /// <summary>Field of view to show, in degrees; 0 leaves the camera's own.</summary>
+    public float FieldOfView { get; set; }
+
+    /// <summary>Bumps when the pose jumps on purpose (a new target): the brain blends over the jump.</summary>
+    public int JumpVersion { get; protected set; }
+
+    public (Vector3 Position, Quaternion Rotation) Pose => (Transform.Position, Transform.Rotation);
+
+    /// <summary>Moves the camera's object for this frame; plain virtual cameras stay where they are put.</summary>
+    public virtual void UpdateCamera(float dt) { }
+
+    protected internal override void OnEnable() => CameraSet.Of(SceneObject.Engine).Enable(this);
+    protected internal override void OnDisable() => CameraSet.Of(SceneObject.Engine).Disable(this);
+}
+
+/// <summary>
+/// Keeps its object behind and above a target and looking at it, with a smooth follow. The offset is in the
+/// target's yaw frame (or the world's), turned further by <see cref="OrbitYaw"/> and <see cref="OrbitPitch"/>.
+/// Changing <see cref="Target"/> puts the rig at once on the new target; the brain blends the camera over it.
+/// </summary>
+public class FollowCamera : VirtualCamera
+{
+    Transform? target;
+    Vector3 velocity;
+    bool placed;
+
+    public Transform? Target
+    {
+        get => target;
+        set
+        {
+            if (value == target) return;
+            target = value;
+            placed = false;
+            JumpVersion++;
+            if (value != null && IsAlive) Snap();
+        }
+    }
+
+    /// <summary>Where the camera sits relative to the target: x right, y up, z forward (negative is behind).</summary>
+    public Vector3 Offset { get; set; } = new(0, 3f, -6f);
+    /// <summary>The point looked at, relative to the target's position (world axes).</summary>
+    public Vector3 LookOffset { get; set; } = new(0, 1.2f, 0);
+    /// <summary>Offset in the target's yaw frame (turns with it); false keeps it in world axes.</summary>
+    public bool OffsetInTargetFrame { get; set; } = true;
+    /// <summary>SmoothDamp time of the position, in seconds; 0 follows rigidly.</summary>
+    public float SmoothTime { get; set; } = 0.15f;
+    /// <summary>Extra turn round the target, in degrees (free look, a camera-turn slider).</summary>
+    public float OrbitYaw { get; set; }
+    public float OrbitPitch { get; set; }
+    /// <summary>Turn the orbit with the right stick, at this many degrees per second (0 = off).</summary>
+    public float OrbitSpeed { get; set; }
+    public float MinPitch { get; set; } = -30f;
+    public float MaxPitch { get; set; } = 60f;
+
+    protected internal override void LateUpdate()
+    {
+        // without a brain the rig moves itself (its object may be the camera)
+        if (!CameraSet.Of(SceneObject.Engine).HasBrain) UpdateCamera(Time.DeltaTime);
+    }
+
+    public override void UpdateCamera(float dt)
+    {
+        if (target == null || target.SceneObject.IsDestroyed) return;
+        if (OrbitSpeed > 0)
+        {
+            var stick = Input.RightStick;
+            OrbitYaw += stick.X * OrbitSpeed * dt;
+            OrbitPitch = Math.Clamp(OrbitPitch - stick.Y * OrbitSpeed * dt, MinPitch, MaxPitch);
+        }
+        if (!placed) { Snap(); return; }
+        var desired = DesiredPosition();
+        var pos = SmoothTime > 0 ? MathUtil.SmoothDamp(Transform.Position, desired, ref velocity, SmoothTime, dt) : desired;
+        Transform.SetPositionAndRotation(pos, LookFrom(pos));
+    }
+
+    /// <summary>Puts the rig where it wants to be now, with no smoothing.</summary>
+    public void Snap()
+    {
+        if (target == null) return;
+        var pos = DesiredPosition();
+        velocity = Vector3.Zero;
+        placed = true;
+        Transform.SetPositionAndRotation(pos, LookFrom(pos));
+    }
+
+    public Vector3 DesiredPosition()
+    {
+        var t = target!;
+        float yaw = OrbitYaw;
+        if (OffsetInTargetFrame)
+        {
+            var f = t.Forward;
+            if (f.X * f.X + f.Z * f.Z > 1e-8f) yaw += MathF.Atan2(f.X, f.Z) * MathUtil.Rad2Deg;
+        }
+        var turn = Quaternion.CreateFromYawPitchRoll(yaw * MathUtil.Deg2Rad, OrbitPitch * MathUtil.Deg2Rad, 0);
+        return t.Position + Vector3.Transform(Offset, turn);
+    }
+
+    Quaternion LookFrom(Vector3 pos)
+    {
+        var look = target!.Position + LookOffset - pos;
+        return look.LengthSquared() > 1e-8f ? MathUtil.LookRotation(look, Vector3.UnitY) : Transform.Rotation;
+    }
+}
+
+public enum CameraBlendStyle { Cut, EaseInOut }
+
+public readonly record struct CameraBlend(CameraBlendStyle Style, float Seconds)
+{
+    public static CameraBlend Cut => new(CameraBlendStyle.Cut, 0f);
+    public static CameraBlend EaseInOut(float seconds) => new(CameraBlendStyle.EaseInOut, seconds);
+}
+
+public enum CameraUpdateMethod { LateUpdate, FixedUpdate, Manual }
+
+/// <summary>
+/// Puts its object (the drawing camera) at the live <see cref="VirtualCamera"/>'s pose each update. When the live
+/// camera changes, or the live rig jumps to a new target, it blends from where the camera was with
+/// <see cref="DefaultBlend"/>.
+/// </summary>
+public class CameraBrain : Behaviour
+{
+    VirtualCamera? live;
+    int liveJump;
+    bool blending;
+    float blendTime;
+    Vector3 fromPosition;
+    Quaternion fromRotation = Quaternion.Identity;
+    float fromFov;
+
+    public CameraBlend DefaultBlend { get; set; } = CameraBlend.EaseInOut(1f);
+    public CameraUpdateMethod UpdateMethod { get; set; } = CameraUpdateMethod.LateUpdate;
+
+    public VirtualCamera? Live => live;
+    public bool IsBlending => blending;
+
+    protected internal override void OnEnable() => CameraSet.Of(SceneObject.Engine).Brains++;
+    protected internal override void OnDisable() => CameraSet.Of(SceneObject.Engine).Brains--;
+
+    protected internal override void LateUpdate()
+    {
+        if (UpdateMethod == CameraUpdateMethod.LateUpdate) Tick(Time.DeltaTime);
+    }
+
+    protected internal override void FixedUpdate()
+    {
+        if (UpdateMethod == CameraUpdateMethod.FixedUpdate) Tick(Time.FixedDeltaTime);
+    }
+
+    /// <summary>Updates the rigs and the camera now (for <see cref="CameraUpdateMethod.Manual"/>).</summary>
+    public void ManualUpdate() => Tick(Time.DeltaTime);
+
+    void Tick(float dt)
+    {
+        var set = CameraSet.Of(SceneObject.Engine);
+        var cams = set.Enabled;
+        for (int i = 0; i < cams.Count; i++) cams[i].UpdateCamera(dt);
+        var next = set.Best();
+        if (next == null) return;
+        var camera = GetComponent<Camera>();
+        if (next != live || next.JumpVersion != liveJump)
+        {
+            bool first = live == null;
+            live = next;
+            liveJump = next.JumpVersion;
+            if (!first && DefaultBlend.Style == CameraBlendStyle.EaseInOut && DefaultBlend.Seconds > 0)
+            {
+                blending = true;
+                blendTime = 0;
+                fromPosition = Transform.Position;
+                fromRotation = Transform.Rotation;
+                fromFov = camera?.FieldOfView ?? 60f;
+            }
+            else blending = false;
+        }
+        var (pos, rot) = next.Pose;
+        float fov = next.FieldOfView > 0 ? next.FieldOfView : camera?.FieldOfView ?? 60f;
+        if (blending)
+        {
+            blendTime += dt;
+            float u = MathUtil.Clamp01(blendTime / DefaultBlend.Seconds);
+            float e = u * u * (3f - 2f * u);
+            pos = Vector3.Lerp(fromPosition, pos, e);
+            rot = Quaternion.Slerp(fromRotation, rot, e);
+            fov = fromFov + (fov - fromFov) * e;
+            if (u >= 1f) blending = false;
+        }
+        Transform.SetPositionAndRotation(pos, rot);
+        if (camera != null && (next.FieldOfView > 0 || blending)) camera.FieldOfView = fov;
+    }
+}
+
+/// <summary>The enabled virtual cameras and brains of one engine.</summary>
+internal sealed class CameraSet : IFrameSystem
+{
+    int order;
+    public readonly List<VirtualCamera> Enabled = new();
+    public int Brains;
+    public bool HasBrain => Brains > 0;
+
+    public static CameraSet Of(Engine engine)
+    {
+        var s = engine.GetSystem<CameraSet>();
+        if (s == null)
+        {
+            s = new CameraSet();
+            engine.Systems.Add(s);
+        }
+        return s;
+    }
+
+    public void Enable(VirtualCamera c)
+    {
+        c.EnabledOrder = ++order;
+        if (!Enabled.Contains(c)) Enabled.Add(c);
+    }
+
+    public void Disable(VirtualCamera c) => Enabled.Remove(c);
+
+    public VirtualCamera? Best()
+    {
+        VirtualCamera? best = null;
+        foreach (var c in Enabled)
+            if (best == null || c.Priority > best.Priority || c.Priority == best.Priority && c.EnabledOrder > best.EnabledOrder)
+                best = c;
+        return best;
+    }
+}

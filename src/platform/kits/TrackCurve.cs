@@ -1,0 +1,184 @@
+using System.Numerics;
+
+namespace Brookvane.Platform.Kits;
+
+/// <summary>
+/// The centre line of one track piece in the piece's own space: it starts at the origin heading +Z with +Y up.
+/// Curves are parametric in t = 0..1; <see cref="TrackPath"/> samples them by distance.
+/// </summary>
+public abstract class TrackCurve
+{
+    /// <summary>The point at parameter t in 0..1, in the piece's space.</summary>
+    public abstract Vector3 Point(float t);
+
+    /// <summary>How many samples describe the curve well (about one every 0.2 m, more on tight bends).</summary>
+    public abstract int SampleCount { get; }
+
+    public static TrackCurve Straight(float length) => new StraightCurve(length);
+
+    /// <summary>A level bend; positive degrees turn right (from +Z towards +X), negative turn left.</summary>
+    public static TrackCurve Arc(float radius, float degrees) => new HelixCurve(radius, degrees, 0f);
+    public static TrackCurve Left(float radius, float degrees) => Arc(radius, -MathF.Abs(degrees));
+    public static TrackCurve Right(float radius, float degrees) => Arc(radius, MathF.Abs(degrees));
+
+    /// <summary>Goes down <paramref name="height"/> over <paramref name="length"/> metres ahead, level at both ends.</summary>
+    public static TrackCurve Drop(float length, float height) => new DropCurve(length, height);
+
+    /// <summary>Climbs <paramref name="height"/> over <paramref name="length"/> metres ahead, level at both ends.</summary>
+    public static TrackCurve Ramp(float length, float height) => new DropCurve(length, -height);
+
+    /// <summary>
+    /// A spiral: turns like <see cref="Arc"/> while going down <paramref name="drop"/> metres at an even slope.
+    /// </summary>
+    public static TrackCurve Helix(float radius, float degrees, float drop) => new HelixCurve(radius, degrees, drop);
+
+    /// <summary>A smooth curve through the given points; the first should be the origin for a seamless chain.</summary>
+    public static TrackCurve CatmullRom(params Vector3[] points) => new CatmullRomCurve(points);
+
+    sealed class StraightCurve : TrackCurve
+    {
+        readonly float length;
+        public StraightCurve(float length)
+        {
+            if (!(length > 0)) throw new ArgumentOutOfRangeException(nameof(length), "a straight needs a positive length");
+            this.length = length;
+        }
+        public override Vector3 Point(float t) => new(0, 0, length * t);
+        public override int SampleCount => 2;
+    }
+
+    sealed class HelixCurve : TrackCurve
+    {
+        readonly float radius, radians, drop;
+        public HelixCurve(float radius, float degrees, float drop)
+        {
+            if (!(radius > 0)) throw new ArgumentOutOfRangeException(nameof(radius), "a bend needs a positive radius");
+            if (degrees == 0) throw new ArgumentOutOfRangeException(nameof(degrees), "a bend needs an angle");
+            this.radius = radius; radians = degrees * MathUtil.Deg2Rad; this.drop = drop;
+        }
+
+        // Turning right, the centre of the bend lies at +X; turning left at -X.
+        public override Vector3 Point(float t)
+        {
+            float a = radians * t, side = MathF.Sign(radians);
+            return new Vector3(side * radius * (1 - MathF.Cos(a)), -drop * t, radius * MathF.Sin(MathF.Abs(a)));
+        }
+
+        public override int SampleCount
+        {
+            get
+            {
+                float arc = MathF.Abs(radians) * radius;
+                float len = MathF.Sqrt(arc * arc + drop * drop);
+                return Math.Max(Math.Max(8, (int)MathF.Ceiling(len / 0.2f)), (int)MathF.Ceiling(MathF.Abs(radians) / 0.02f)) + 1;
+            }
+        }
+    }
+
+    sealed class DropCurve : TrackCurve
+    {
+        readonly float length, height;
+        public DropCurve(float length, float height)
+        {
+            if (!(length > 0)) throw new ArgumentOutOfRangeException(nameof(length), "a drop needs a positive length");
+            this.length = length; this.height = height;
+        }
+        // half a cosine wave: level where it meets the pieces before and after
+        public override Vector3 Point(float t) => new(0, -height * 0.5f * (1 - MathF.Cos(MathF.PI * t)), length * t);
+        public override int SampleCount => Math.Max(16, (int)MathF.Ceiling((length + MathF.Abs(height)) / 0.2f)) + 1;
+    }
+
+    sealed class CatmullRomCurve : TrackCurve
+    {
+        readonly Vector3[] p;
+        readonly float polygon;
+        public CatmullRomCurve(Vector3[] points)
+        {
+            if (points.Length < 2) throw new ArgumentException("a curve needs at least two points", nameof(points));
+            p = (Vector3[])points.Clone();
+            for (int i = 1; i < p.Length; i++) polygon += Vector3.Distance(p[i - 1], p[i]);
+        }
+
+        public override Vector3 Point(float t)
+        {
+            int segments = p.Length - 1;
+            float x = Math.Clamp(t, 0f, 1f) * segments;
+            int i = Math.Min((int)x, segments - 1);
+            float u = x - i;
+            var p0 = p[Math.Max(i - 1, 0)];
+            var p1 = p[i];
+            var p2 = p[i + 1];
+            var p3 = p[Math.Min(i + 2, p.Length - 1)];
+            if (i == 0) p0 = 2 * p1 - p2;                 // mirrored ends keep the end tangents along the first and last legs
+            if (i + 2 > p.Length - 1) p3 = 2 * p2 - p1;
+            float u2 = u * u, u3 = u2 * u;
+            return 0.5f * (2 * p1 + (p2 - p0) * u + (2 * p0 - 5 * p1 + 4 * p2 - p3) * u2 + (3 * p1 - p0 - 3 * p2 + p3) * u3);
+        }
+
+        public override int SampleCount => Math.Max(8 * (p.Length - 1), (int)MathF.Ceiling(polygon / 0.1f)) + 1;
+    }
+}
+
+/// <summary>One point of a track: where it is, the way it runs, and which way is up for a rider.</summary>
+public readonly record struct TrackPoint(Vector3 Position, Vector3 Tangent, Vector3 Up)
+{
+    public Vector3 Right => Vector3.Cross(Up, Tangent);
+    public Quaternion Rotation => MathUtil.LookRotation(Tangent, Up);
+}
+
+/// <summary>
+/// A curve sampled by distance. Up is the piece's +Y laid square to the tangent (no banking), carried along
+/// smoothly where the track runs close to vertical.
+/// </summary>
+public sealed class TrackPath
+{
+    readonly Vector3[] points, tangents, ups;
+    readonly float[] distance;
+
+    public TrackPath(TrackCurve curve)
+    {
+        int n = Math.Max(2, curve.SampleCount);
+        points = new Vector3[n];
+        for (int i = 0; i < n; i++) points[i] = curve.Point(i / (float)(n - 1));
+        distance = new float[n];
+        for (int i = 1; i < n; i++) distance[i] = distance[i - 1] + Vector3.Distance(points[i - 1], points[i]);
+        Length = distance[n - 1];
+        if (!(Length > 1e-4f)) throw new ArgumentException("the curve has no length");
+        tangents = new Vector3[n];
+        ups = new Vector3[n];
+        Vector3 up = Vector3.UnitY;
+        for (int i = 0; i < n; i++)
+        {
+            float at = i / (float)(n - 1);
+            var t = SafeNormalize(curve.Point(MathF.Min(at + 1e-4f, 1f)) - curve.Point(MathF.Max(at - 1e-4f, 0f)),
+                i > 0 ? tangents[i - 1] : Vector3.UnitZ);
+            tangents[i] = t;
+            var level = Vector3.UnitY - Vector3.Dot(Vector3.UnitY, t) * t;
+            up = MathF.Abs(t.Y) < 0.98f ? Vector3.Normalize(level) : SafeNormalize(up - Vector3.Dot(up, t) * t, level);
+            ups[i] = up;
+        }
+    }
+
+    public float Length { get; }
+
+    /// <summary>The point at a distance along the path (clamped to the ends), in the piece's space.</summary>
+    public TrackPoint Evaluate(float d)
+    {
+        d = Math.Clamp(d, 0f, Length);
+        int lo = Array.BinarySearch(distance, d);
+        if (lo >= 0) return new TrackPoint(points[lo], tangents[lo], ups[lo]);
+        int hi = ~lo;
+        lo = hi - 1;
+        if (hi >= points.Length) return new TrackPoint(points[^1], tangents[^1], ups[^1]);
+        float span = distance[hi] - distance[lo];
+        float u = span > 1e-7f ? (d - distance[lo]) / span : 0f;
+        var tan = SafeNormalize(Vector3.Lerp(tangents[lo], tangents[hi], u), tangents[lo]);
+        var up = Vector3.Lerp(ups[lo], ups[hi], u);
+        up = SafeNormalize(up - Vector3.Dot(up, tan) * tan, ups[lo]);
+        return new TrackPoint(Vector3.Lerp(points[lo], points[hi], u), tan, up);
+    }
+
+    public TrackPoint End => new(points[^1], tangents[^1], ups[^1]);
+
+    static Vector3 SafeNormalize(Vector3 v, Vector3 fallback) => v.LengthSquared() > 1e-12f ? Vector3.Normalize(v) : fallback;
+}

@@ -1,0 +1,207 @@
+using System.Numerics;
+
+namespace Brookvane.Platform.Kits;
+
+/// <summary>
+/// One piece of a slide or ride track. Its centre line is a <see cref="TrackCurve"/> in the piece's own space
+/// (starting at the piece's origin, heading along its +Z); the child "End" sits where the next piece attaches.
+/// A cart on the piece is pushed toward <see cref="TargetSpeed"/> with at most <see cref="MaxForce"/> per unit of
+/// mass. The rail (a half-pipe or tube facing the rider) and its collider are rebuilt whenever the piece is marked
+/// dirty: in its next Update, or at once with <see cref="Rebuild"/>. Pieces are not meant to be scaled.
+/// </summary>
+public class TrackPiece : Behaviour
+{
+    public const string EndName = "End";
+
+    TrackCurve curve = TrackCurve.Straight(10f);
+    TrackPath? path;
+    Material? material;
+    readonly List<Mesh> meshes = new();
+    readonly List<SceneObject> railObjects = new();
+    SceneObject? end;
+
+    public TrackPiece? Previous { get; set; }
+    public TrackPiece? Next { get; set; }
+
+    /// <summary>The centre line; setting it marks the piece dirty.</summary>
+    public TrackCurve Curve
+    {
+        get => curve;
+        set { curve = value ?? throw new ArgumentNullException(nameof(value)); path = null; SetDirty(); }
+    }
+
+    /// <summary>The speed the piece pushes a cart toward, in m/s.</summary>
+    public float TargetSpeed { get; set; } = 10f;
+    /// <summary>The most the piece can speed a cart up or slow it down, in m/s² (force per unit mass); 0 = no push.</summary>
+    public float MaxForce { get; set; }
+
+    public RailShape Shape { get; set; } = RailShape.HalfPipe;
+    public float RailRadius { get; set; } = 1.2f;
+    /// <summary>How far round the half-pipe reaches, in degrees, centred on the bottom.</summary>
+    public float HalfPipeArc { get; set; } = 200f;
+    /// <summary>
+    /// Facets across the rail. Odd counts put a flat facet at the bottom; with an even count an edge runs along
+    /// the bottom, and a ray straight down the centre line can slip through between its two triangles.
+    /// </summary>
+    public int RailSides { get; set; } = 15;
+    /// <summary>Distance between the rail's rings, in metres.</summary>
+    public float RailStep { get; set; } = 0.5f;
+    public bool HasCollider { get; set; } = true;
+    /// <summary>Build no rail at all (an invisible guide, a ride's hidden path).</summary>
+    public bool HasRail { get; set; } = true;
+
+    public Material? Material
+    {
+        get => material;
+        set
+        {
+            material = value;
+            foreach (var o in railObjects)
+                if (o.GetComponent<MeshRenderer>() is { } r) r.Material = value;
+        }
+    }
+
+    public bool IsDirty { get; private set; } = true;
+    public void SetDirty() => IsDirty = true;
+
+    /// <summary>The rail meshes (more than one when a long rail passes the vertex limit of one mesh).</summary>
+    public IReadOnlyList<Mesh> Meshes => meshes;
+    /// <summary>Objects carrying the rail's renderers and colliders, children of the piece.</summary>
+    public IReadOnlyList<SceneObject> RailObjects => railObjects;
+
+    public TrackPath Path => path ??= new TrackPath(curve);
+    public float Length => Path.Length;
+
+    /// <summary>Where the next piece attaches, kept on the child named "End".</summary>
+    public Transform End
+    {
+        get
+        {
+            if (end == null || end.IsDestroyed)
+            {
+                end = Transform.Find(EndName)?.SceneObject ?? new SceneObject(EndName, Transform);
+                PlaceEnd();
+            }
+            return end.Transform;
+        }
+    }
+
+    /// <summary>The end pose in world space.</summary>
+    public (Vector3 Position, Quaternion Rotation) EndPose
+    {
+        get
+        {
+            var e = Path.End;
+            return (Transform.TransformPoint(e.Position), Transform.Rotation * e.Rotation);
+        }
+    }
+
+    /// <summary>The centre line at a distance along the piece (clamped to its ends), in world space.</summary>
+    public TrackPoint Evaluate(float distance)
+    {
+        var p = Path.Evaluate(distance);
+        return new TrackPoint(Transform.TransformPoint(p.Position), Transform.TransformDirection(p.Tangent),
+            Transform.TransformDirection(p.Up));
+    }
+
+    protected internal override void Update()
+    {
+        if (IsDirty) Rebuild();
+    }
+
+    /// <summary>Rebuilds the centre line, the end pose, the rail meshes and their colliders now.</summary>
+    public void Rebuild()
+    {
+        IsDirty = false;
+        path = new TrackPath(curve);
+        PlaceEnd();
+        int count = HasRail
+            ? RailMeshBuilder.Build(path, RailRadius, Shape == RailShape.Tube ? 360f : HalfPipeArc, RailSides, RailStep,
+                meshes, Name + " rail")
+            : 0;
+        if (!HasRail) meshes.Clear();
+        while (railObjects.Count > count)
+        {
+            SceneObject.DestroyImmediate(railObjects[^1]);
+            railObjects.RemoveAt(railObjects.Count - 1);
+        }
+        for (int i = 0; i < count; i++)
+        {
+            if (i == railObjects.Count)
+            {
+                var o = new SceneObject(i == 0 ? "Rail" : $"Rail {i}", Transform);
+                o.AddComponent<MeshRenderer>();
+                railObjects.Add(o);
+            }
+            var obj = railObjects[i];
+            var renderer = obj.GetComponent<MeshRenderer>()!;
+            renderer.Mesh = meshes[i];
+            renderer.Material = material;
+            var collider = obj.GetComponent<MeshCollider>();
+            if (HasCollider)
+            {
+                collider ??= obj.AddComponent<MeshCollider>();
+                collider.Mesh = meshes[i];              // setting it again rebuilds the shape from the new triangles
+            }
+            else if (collider != null) collider.Enabled = false;
+        }
+    }
+
+    void PlaceEnd()
+    {
+        if (end == null || end.IsDestroyed) return;
+        var e = Path.End;
+        end.Transform.LocalPosition = e.Position;
+        end.Transform.LocalRotation = e.Rotation;
+    }
+
+    /// <summary>
+    /// Links the pieces in order (each one's Next and the following one's Previous) and moves every piece after
+    /// the first so that it starts at the end pose of the one before.
+    /// </summary>
+    public static void Chain(params TrackPiece[] pieces)
+    {
+        for (int i = 1; i < pieces.Length; i++)
+        {
+            var prev = pieces[i - 1];
+            var piece = pieces[i];
+            prev.Next = piece;
+            piece.Previous = prev;
+            var (pos, rot) = prev.EndPose;
+            piece.Transform.SetPositionAndRotation(pos, rot);
+        }
+    }
+
+    /// <summary>
+    /// Makes a chained slide from a list of piece descriptions: pieces named "Piece 0", "Piece 1"... under
+    /// <paramref name="parent"/>, the first one at the parent's origin heading along its +Z, each built at once.
+    /// </summary>
+    public static TrackPiece[] Build(Transform parent, IReadOnlyList<TrackPieceSpec> specs, Material? material = null,
+        Action<TrackPiece>? configure = null)
+    {
+        var pieces = new TrackPiece[specs.Count];
+        for (int i = 0; i < specs.Count; i++)
+        {
+            var o = new SceneObject($"Piece {i}", parent);
+            var piece = o.AddComponent<TrackPiece>();
+            var spec = specs[i];
+            piece.curve = spec.Curve;
+            piece.TargetSpeed = spec.TargetSpeed;
+            piece.MaxForce = spec.MaxForce;
+            piece.material = material;
+            configure?.Invoke(piece);
+            pieces[i] = piece;
+        }
+        Chain(pieces);
+        foreach (var p in pieces) p.Rebuild();
+        return pieces;
+    }
+}
+
+public enum RailShape { HalfPipe, Tube }
+
+/// <summary>One piece of a slide as a scene builder writes it down.</summary>
+public readonly record struct TrackPieceSpec(TrackCurve Curve, float TargetSpeed = 10f, float MaxForce = 0f)
+{
+    public static implicit operator TrackPieceSpec(TrackCurve curve) => new(curve);
+}

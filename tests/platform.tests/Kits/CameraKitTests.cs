@@ -1,0 +1,92 @@
+using System.Numerics;
+using Brookvane.Platform.Kits;
+
+namespace Brookvane.Platform.Tests.Kits;
+
+public sealed class CameraKitTests : IDisposable
+{
+    readonly HeadlessHost host;
+
+    public CameraKitTests()
+    {
+        host = new HeadlessHost(new[] { new SceneDefinition("Cameras", _ => { }) });
+        host.LoadScene("Cameras");
+    }
+
+    public void Dispose() => host.Dispose();
+
+    static Transform Target(string name, Vector3 at, float yawDegrees)
+    {
+        var o = new SceneObject(name);
+        o.Transform.SetPositionAndRotation(at, MathUtil.FromEuler(0, yawDegrees, 0));
+        return o.Transform;
+    }
+
+    [Theory]
+    [InlineData(true, -6f, 3f, 0f)]    // behind a target facing +X
+    [InlineData(false, 0f, 3f, -6f)]   // world offset: south of it whatever it faces
+    public void The_rig_settles_behind_and_above_its_target_looking_at_it(bool targetFrame, float x, float y, float z)
+    {
+        var target = Target("Player", new Vector3(10, 0, 5), 90f);
+        var rig = new SceneObject("Rig").AddComponent<FollowCamera>();
+        rig.OffsetInTargetFrame = targetFrame;
+        rig.Transform.Position = new Vector3(-40, 20, 30);
+        rig.Target = target;
+        target.Position += new Vector3(0, 0, 4);                  // it walks off; the rig follows smoothly
+        host.StepSeconds(2f);
+
+        var expected = target.Position + new Vector3(x, y, z);
+        Assert.True(Vector3.Distance(expected, rig.Transform.Position) < 0.01f, $"rig at {rig.Transform.Position}, wanted {expected}");
+        var look = Vector3.Normalize(target.Position + rig.LookOffset - rig.Transform.Position);
+        Assert.True(Vector3.Dot(look, rig.Transform.Forward) > 0.9999f);
+    }
+
+    public enum Change { RigTarget, HigherPriorityCamera }
+
+    [Theory]
+    [InlineData(Change.RigTarget, CameraBlendStyle.EaseInOut)]
+    [InlineData(Change.RigTarget, CameraBlendStyle.Cut)]
+    [InlineData(Change.HigherPriorityCamera, CameraBlendStyle.EaseInOut)]
+    [InlineData(Change.HigherPriorityCamera, CameraBlendStyle.Cut)]
+    public void The_brain_blends_or_cuts_when_the_shot_changes(Change change, CameraBlendStyle style)
+    {
+        var a = Target("Player", Vector3.Zero, 0f);
+        var b = Target("Cart", new Vector3(30, 10, 0), 0f);
+        var rig = new SceneObject("Rig").AddComponent<FollowCamera>();
+        rig.Target = a;
+        var ride = new SceneObject("RideCam").AddComponent<VirtualCamera>();
+        ride.Transform.SetPositionAndRotation(new Vector3(30, 13, -6), MathUtil.FromEuler(10, 0, 0));
+        ride.Priority = 10;
+        ride.Enabled = false;
+        var camObject = new SceneObject("Main Camera");
+        camObject.AddComponent<Camera>();
+        var brain = camObject.AddComponent<CameraBrain>();
+        brain.DefaultBlend = style == CameraBlendStyle.Cut ? CameraBlend.Cut : CameraBlend.EaseInOut(1f);
+        host.StepSeconds(0.5f);
+        Assert.Same(rig, brain.Live);
+        Assert.True(Vector3.Distance(rig.Transform.Position, camObject.Transform.Position) < 1e-3f);
+
+        if (change == Change.RigTarget) rig.Target = b;
+        else ride.Enabled = true;
+        VirtualCamera shot = change == Change.RigTarget ? rig : ride;
+        var before = camObject.Transform.Position;
+        host.Step();
+        float firstJump = Vector3.Distance(before, camObject.Transform.Position);
+        float largest = firstJump;
+        for (int i = 0; i < 70; i++)
+        {
+            var p = camObject.Transform.Position;
+            host.Step();
+            largest = MathF.Max(largest, Vector3.Distance(p, camObject.Transform.Position));
+        }
+
+        Assert.Same(shot, brain.Live);
+        Assert.True(Vector3.Distance(shot.Transform.Position, camObject.Transform.Position) < 1e-3f, "the blend ends on the new shot");
+        Assert.True(MathUtil.Angle(shot.Transform.Rotation, camObject.Transform.Rotation) < 0.1f);
+        if (style == CameraBlendStyle.Cut)
+            Assert.True(firstJump > 25f, $"a cut jumps at once (moved {firstJump:F2} m)");
+        else
+            // 31.6 m in one second: smoothstep peaks at 1.5x the mean speed, so no frame moves more than ~0.8 m
+            Assert.True(largest < 1f, $"a frame of the blend moved {largest:F2} m");
+    }
+}
