@@ -21,9 +21,13 @@ public sealed class Arrow : Behaviour
     public bool AtTop;
     public Transform? currentTarget;
     public MeshRenderer? arrowMesh;
+    /// <summary>The arrow's head, coloured with the shaft.</summary>
+    public MeshRenderer? headMesh;
     public Material[] slideMaterials = Array.Empty<Material>();
     public Image? selectSlideButton;
     public Text? selectSlideButtonText;
+    /// <summary>Names the slide beside the button's colour, so the colour is never the only cue.</summary>
+    public Text? slideNumberText;
     public int slideCounter;
     public bool disabled;
 
@@ -39,7 +43,7 @@ public sealed class Arrow : Behaviour
     protected override void Start()
     {
         currentTarget = arrow_1?.Transform;
-        if (arrowMesh != null && slideMaterials.Length > 0) arrowMesh.Material = slideMaterials[0];
+        SetMaterial(0);
         ColourButton();
         slideCounter = 0;
     }
@@ -133,7 +137,10 @@ public sealed class Arrow : Behaviour
 
     void SetMaterial(int index)
     {
-        if (arrowMesh != null && index < slideMaterials.Length) arrowMesh.Material = slideMaterials[index];
+        if (index >= slideMaterials.Length) return;
+        if (arrowMesh != null) arrowMesh.Material = slideMaterials[index];
+        if (headMesh != null) headMesh.Material = slideMaterials[index];
+        if (slideNumberText != null) slideNumberText.Value = index < SlideKeys.Length ? "Slide " + SlideKeys[index][5..] : "Off";
     }
 
     void ColourButton()

@@ -65,3 +65,23 @@ public class ParkCharacterMenu : Behaviour
         OnConfirm?.Invoke();
     }
 }
+
+/// <summary>
+/// Shows its marker while the saved flag under <see cref="Key"/> is not 1, refreshed on every purchase.
+/// TODO: replaced by the outfits' LockedItem.
+/// </summary>
+public sealed class ParkLockMarker : Behaviour
+{
+    public string Key = "";
+    public SceneObject? Marker;
+
+    protected override void OnEnable()
+    {
+        PlayerManager.OnPurchaseItem += Refresh;
+        Refresh();
+    }
+
+    protected override void OnDisable() => PlayerManager.OnPurchaseItem -= Refresh;
+
+    public void Refresh() => Marker?.SetActive(Store.GetInt(Key) != 1);
+}

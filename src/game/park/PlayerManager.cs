@@ -75,7 +75,7 @@ public sealed partial class PlayerManager : Behaviour
         blackScreen = SceneObject.FindWithTag("BlackScreen")?.GetComponent<Image>();
         if (blackScreen != null) blackScreen.Enabled = false;
         tpc = GetComponent<ThirdPersonController>();
-        arrowComponent = Arrow?.GetComponent<Arrow>();
+        arrowComponent ??= Arrow?.GetComponent<Arrow>();
     }
 
     protected override void OnDestroy() => EventManager.OnCashUpdated -= Set_Cash_Text;

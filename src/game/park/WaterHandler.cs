@@ -8,6 +8,8 @@ public sealed class WaterHandler : Behaviour
     public SceneObject? Player;
     /// <summary>This pool's way out; the arrow points there while the player swims in this pool.</summary>
     public SceneObject? Exit_Point;
+    /// <summary>The splash thrown up where a ring lands; a copy plays once and goes.</summary>
+    public SceneObject? Splash;
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -22,6 +24,13 @@ public sealed class WaterHandler : Behaviour
         {
             var pm = Player.GetComponent<PlayerManager>();
             if (pm == null || !pm.IsRiding(other.SceneObject)) return;
+            if (Splash != null)
+            {
+                var splash = SceneObject.Instantiate(Splash);
+                splash.Transform.Position = other.Transform.Position with { Y = Transform.Position.Y + 0.55f };
+                splash.SetActive(true);
+                SceneObject.Destroy(splash, 2f);
+            }
             pm.PlaceOnRing(other.Transform.Position);
             pm.Return_Tube();
         }

@@ -1,0 +1,61 @@
+using Brookvane.Game.Park;
+using Brookvane.Platform;
+using Brookvane.Platform.Kits;
+
+namespace Brookvane.Game.Scenes;
+
+/// <summary>
+/// Jumps for screenshots, read from BROOKVANE_PARK_SHOT: "park" enters the park, "tower" stands on the first
+/// tower's top before its rings, "slide" starts a run on the spiral, "splash" drops a ring into its pool just
+/// before the picture. Unset, the park starts at the character screen as usual.
+/// </summary>
+public sealed class ParkShots : Behaviour
+{
+    public string Shot = "";
+    ParkScene.Handles h = null!;
+    int frames;
+
+    public static void Install(ParkScene.Handles handles)
+    {
+        var shot = System.Environment.GetEnvironmentVariable("BROOKVANE_PARK_SHOT");
+        if (string.IsNullOrEmpty(shot)) return;
+        var s = new SceneObject("Park Shot").AddComponent<ParkShots>();
+        s.Shot = shot;
+        s.h = handles;
+    }
+
+    protected override void Update()
+    {
+        if (++frames != 2) return;
+        h.Menu.Confirm();
+        var pm = h.Player;
+        switch (Shot)
+        {
+            case "tower":
+                pm.Station = h.Stations[0];
+                pm.Elevator_Up_Enable_Player();
+                pm.arrowComponent!.At_Top = true;
+                pm.Arrow?.SetActive(true);
+                break;
+            case "slide":
+            case "splash":
+                var track = h.Tracks[Shot == "slide" ? "Track3" : "Track6"];
+                pm.Station = h.Stations[0];
+                pm.Elevator_Up_Enable_Player();
+                pm.Teleport(track.Transform.TransformPoint(new System.Numerics.Vector3(0, -0.9f, -1.7f)));
+                pm.Selected_Tube_tag = Shot == "slide" ? "YellowTube" : "SlimeBoat";
+                pm.Selected_Tube_name = Shot == "slide" ? "0" : "100";
+                pm.Has_Tube = true;
+                pm.Current_Track = track;
+                pm.On_Slide_Button();
+                if (Shot == "splash")
+                {
+                    var cart = pm.Slide!.GetComponent<TrackCart>()!;
+                    var pieces = track.GetComponentsInChildren<TrackPiece>();
+                    var last = pieces[^2];
+                    cart.Place(last, last.Length - 14f, 11f);
+                }
+                break;
+        }
+    }
+}
