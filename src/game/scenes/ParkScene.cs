@@ -39,44 +39,46 @@ public static class ParkScene
 
     public static readonly SlideDesign[] Slides =
     {
-        new("Track1", "Family", 0, new Vector3(7.6f, 0, 2), 90, false, new[]
+        new("Track1", "Family", 0, new Vector3(7.6f, 0, -1), 90, false, new[]
         {
-            new TrackPieceSpec(TrackCurve.Straight(3), 6f, 20f), P(TrackCurve.Drop(12, 2)), P(TrackCurve.Right(12, 60)),
-            P(TrackCurve.Drop(14, 3)), P(TrackCurve.Left(12, 100)), P(TrackCurve.Drop(16, 3.5f)),
-            P(TrackCurve.Right(14, 50)), P(TrackCurve.Drop(14, 4.3f)), P(TrackCurve.Straight(3)),
+            Start, P(TrackCurve.Drop(12, 2)), P(TrackCurve.Right(12, 40)), P(TrackCurve.Drop(14, 3)),
+            P(TrackCurve.Left(12, 80)), P(TrackCurve.Drop(16, 3.5f)), P(TrackCurve.Right(14, 60)),
+            P(TrackCurve.Drop(14, 4.3f)), P(TrackCurve.Straight(3)),
         }),
-        new("Track3", "Spiral", 0, new Vector3(-7.6f, 0, 2), -90, false, new[]
+        new("Track3", "Spiral", 0, new Vector3(-7.6f, 0, -1), -90, false, new[]
         {
-            new TrackPieceSpec(TrackCurve.Straight(3), 6f, 20f), P(TrackCurve.Drop(6, 1.5f)),
-            P(TrackCurve.Helix(5, 720, 9.5f)), P(TrackCurve.Drop(8, 1.8f)), P(TrackCurve.Straight(3)),
+            Start, P(TrackCurve.Drop(6, 1.5f)), P(TrackCurve.Helix(5, 720, 9.5f)), P(TrackCurve.Drop(8, 0.2f)),
+            P(TrackCurve.Straight(3)),
         }),
         new("Track6", "Free Fall", 0, new Vector3(0, 0, 7.6f), 0, true, new[]
         {
-            new TrackPieceSpec(TrackCurve.Straight(3), 6f, 20f), new TrackPieceSpec(TrackCurve.Drop(10, 7), 14f, 4f),
-            P(TrackCurve.Straight(4)), new TrackPieceSpec(TrackCurve.Drop(10, 5.8f), 12f, 4f), P(TrackCurve.Straight(4)),
+            Start, new TrackPieceSpec(TrackCurve.Drop(10, 7), 14f, 4f), P(TrackCurve.Straight(4)),
+            new TrackPieceSpec(TrackCurve.Drop(10, 5.8f), 12f, 4f), P(TrackCurve.Straight(4)),
         }),
-        new("Track4", "Snake", 1, new Vector3(7.6f, 0, 2), 90, false, new[]
+        new("Track4", "Snake", 1, new Vector3(-7.6f, 0, -1), -90, false, new[]
         {
-            new TrackPieceSpec(TrackCurve.Straight(3), 6f, 20f), P(TrackCurve.Drop(8, 2)), P(TrackCurve.Left(8, 90)),
-            P(TrackCurve.Drop(8, 2)), P(TrackCurve.Right(8, 90)), P(TrackCurve.Drop(8, 2)), P(TrackCurve.Left(8, 90)),
-            P(TrackCurve.Drop(8, 2)), P(TrackCurve.Right(8, 90)), P(TrackCurve.Drop(8, 4.8f)), P(TrackCurve.Straight(3)),
+            Start, P(TrackCurve.Drop(8, 2)), P(TrackCurve.Left(8, 70)), P(TrackCurve.Drop(8, 2)),
+            P(TrackCurve.Right(8, 90)), P(TrackCurve.Drop(8, 2)), P(TrackCurve.Left(8, 90)), P(TrackCurve.Drop(8, 2)),
+            P(TrackCurve.Right(8, 70)), P(TrackCurve.Drop(8, 4.8f)), P(TrackCurve.Straight(3)),
         }),
-        new("Track7", "Tunnel", 1, new Vector3(-7.6f, 0, 2), -90, true, new[]
+        new("Track7", "Tunnel", 1, new Vector3(4.5f, 0, 7.6f), 0, true, new[]
         {
-            new TrackPieceSpec(TrackCurve.Straight(3), 6f, 20f), P(TrackCurve.Drop(10, 3)),
-            P(TrackCurve.Helix(6, -270, 5)), P(TrackCurve.Drop(12, 4.8f)), P(TrackCurve.Straight(3)),
+            Start, P(TrackCurve.Drop(10, 3)), P(TrackCurve.Helix(6, -270, 5)), P(TrackCurve.Drop(12, 2.3f)),
+            P(TrackCurve.Straight(3)),
         }),
-        new("Track2", "Waves", 2, new Vector3(-7.6f, 0, 2), -90, false, new[]
+        new("Track2", "Waves", 2, new Vector3(-4.5f, 0, 7.6f), 0, false, new[]
         {
-            new TrackPieceSpec(TrackCurve.Straight(3), 6f, 20f), P(TrackCurve.Drop(10, 4)), P(TrackCurve.Ramp(6, 1)),
-            P(TrackCurve.Drop(10, 4)), P(TrackCurve.Ramp(6, 1)), P(TrackCurve.Drop(10, 6.8f)), P(TrackCurve.Straight(3)),
+            Start, P(TrackCurve.Drop(10, 4)), P(TrackCurve.Ramp(6, 1)), P(TrackCurve.Drop(10, 4)),
+            P(TrackCurve.Ramp(6, 1)), P(TrackCurve.Drop(10, 6.8f)), P(TrackCurve.Straight(3)),
         }),
-        new("Track5", "Horseshoe", 2, new Vector3(7.6f, 0, 2), 90, false, new[]
+        new("Track5", "Horseshoe", 2, new Vector3(7.6f, 0, -1), 90, false, new[]
         {
-            new TrackPieceSpec(TrackCurve.Straight(3), 6f, 20f), P(TrackCurve.Drop(8, 2)), P(TrackCurve.Right(10, 180)),
-            P(TrackCurve.Drop(10, 4)), P(TrackCurve.Left(7, 120)), P(TrackCurve.Drop(14, 6.8f)), P(TrackCurve.Straight(3)),
+            Start, P(TrackCurve.Drop(8, 2)), P(TrackCurve.Left(10, 150)), P(TrackCurve.Drop(10, 4)),
+            P(TrackCurve.Right(7, 110)), P(TrackCurve.Drop(14, 6.8f)), P(TrackCurve.Straight(3)),
         }),
     };
+
+    static TrackPieceSpec Start => new(TrackCurve.Straight(3), 6f, 20f);
 
     static readonly Material ParkGround = new("Lawn", Palette.Grass);
     static readonly Material Path = new("Path", Palette.Paving);
@@ -362,7 +364,7 @@ public static class ParkScene
 
         // Ring displays along the back of the platform.
         var group = new SceneObject("tube" + (index + 1), t);
-        group.Transform.LocalPosition = new Vector3(0, H, 5.2f);
+        group.Transform.LocalPosition = new Vector3(0, H, 4.4f);
         for (int i = 0; i < Rings.Length; i++)
             RingDisplay(group.Transform, new Vector3(-5.4f + i * 1.8f, 0, 0), Rings[i].Tag, Rings[i].Price);
 
@@ -476,8 +478,8 @@ public static class ParkScene
         var handler = root.AddComponent<WaterHandler>();
         var land = root.AddComponent<BoxCollider>();
         land.IsTrigger = true;
-        land.Size = new Vector3(size, 4f, size);
-        land.Center = new Vector3(0, 2f, 0);
+        land.Size = new Vector3(size, 2.6f, size);
+        land.Center = new Vector3(0, 1.3f, 0);
         Box("Pool floor", new Vector3(0, 0.01f, 0), new Vector3(size, 0.02f, size), PoolTile, parent: t, solid: false);
         SceneArt.Solid("Water surface", Meshes.Plane, new Vector3(0, water, 0), new Vector3(size, 1, size), PoolWater, t);
         // Walls, with a gap facing back towards the slide's tower: the way out.
