@@ -31,7 +31,13 @@ namespace Brookvane.Desktop
         }
 
         /// <summary>The scenes the game can load, index 0 the boot scene.</summary>
-        static List<SceneDefinition> BuildList() => DemoScenes.BuildList();   // the game's list goes here once it exists
+        /// <summary>The game's scenes, then the demo scenes whose names the game does not use (the window checks).</summary>
+        static List<SceneDefinition> BuildList()
+        {
+            var list = Brookvane.Game.Scenes.GameScenes.BuildList.ToList();
+            list.AddRange(DemoScenes.BuildList().Where(d => !list.Exists(s => s.Name == d.Name)));
+            return list;
+        }
 
         static string? StartScene(CommandLine options, List<SceneDefinition> buildList)
         {

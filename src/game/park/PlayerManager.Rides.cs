@@ -194,6 +194,7 @@ public sealed partial class PlayerManager
         OnEnterSlide?.Invoke();
         Slide = Current_Track.Transform.GetChild(0).SceneObject;
         Slides_Swings_Btn?.SetActive(false);
+        Controller?.player_controls?.SetActive(false);    // back with the swim, at water entry
         Sound?.ButtonClickSound();
         Sound?.PlaySlideSound();
         var (child, colour) = RiderModel(Selected_Tube_tag, Selected_Tube_name);

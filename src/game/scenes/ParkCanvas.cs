@@ -79,7 +79,7 @@ public sealed class ParkCanvas
         // Walking controls: stick, camera turn, destinations.
         var controls = Ui.Rect(root, "player_controls", Anchor.Stretch, Vector2.Zero, Vector2.Zero);
         ui.PlayerControls = controls.SceneObject;
-        var stickBase = Ui.Image(controls, "Joystick", Anchor.BottomLeft, new Vector2(40, -40), new Vector2(180, 180), Color.Hex("#FFFFFF", 0.35f));
+        var stickBase = Ui.Image(controls, "Joystick", Anchor.BottomLeft, new Vector2(40, -40), new Vector2(180, 180), Color.Hex("#1A8FA8", 0.45f));
         stickBase.CornerRadius = 90;
         stickBase.BorderWidth = 3;
         stickBase.BorderColor = Color.Hex("#FFFFFF", 0.8f);
@@ -131,10 +131,10 @@ public sealed class ParkCanvas
         ui.Destinations.SetActive(false);
 
         // The one-time hint.
-        var hint = Ui.Panel(root, "Swings_Slides_Panel", Anchor.Center, new Vector2(0, 40), new Vector2(520, 200));
-        var hintText = Ui.Text(hint, "Text", "Follow the arrow to the slide towers, or tap Slides & Swings to jump there.", Anchor.Top, new Vector2(0, 16), new Vector2(480, 100), 22);
+        var hint = Ui.Panel(root, "Swings_Slides_Panel", Anchor.Top, new Vector2(0, 80), new Vector2(460, 150));
+        var hintText = Ui.Text(hint, "Text", "Follow the arrow to the slide towers, or tap Slides & Swings to jump there.", Anchor.Top, new Vector2(0, 10), new Vector2(430, 64), 20);
         hintText.Wrap = true;
-        ui.Bind(Ui.Button(hint, "Got It", "GOT IT", null, Anchor.Bottom, new Vector2(0, -16), new Vector2(200, 56), Palette.Positive),
+        ui.Bind(Ui.Button(hint, "Got It", "GOT IT", null, Anchor.Bottom, new Vector2(0, -12), new Vector2(180, 52), Palette.Positive),
             (c, _, _, _) => c.Close_Swings_Slides_Panel());
         var hintAnim = hint.SceneObject.AddComponent<Animation>();
         hintAnim.PlayAutomatically = false;

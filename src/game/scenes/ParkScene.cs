@@ -81,7 +81,7 @@ public static class ParkScene
     static TrackPieceSpec Start => new(TrackCurve.Straight(3), 6f, 20f);
 
     static readonly Material ParkGround = new("Lawn", Palette.Grass);
-    static readonly Material Path = new("Path", Palette.Paving);
+    static readonly Material Path = new("Path", Color.Hex("#D8C3A0"));
     static readonly Material PoolTile = new("Pool tile", Color.Hex("#E8F4F8"));
     static readonly Material PoolWater = new("Pool water", Color.Hex("#35C8E0", 0.82f)) { Texture = Textures.Water, Blend = BlendMode.Transparent };
     static readonly Material Glass = new("Glass", Color.Hex("#BDE8F5", 0.45f)) { Blend = BlendMode.Transparent, DoubleSided = true };
@@ -241,7 +241,7 @@ public static class ParkScene
         foreach (var p in palms) Palm(p);
         var umbrellas = new[]
         {
-            new Vector3(-8, 0, -27), new Vector3(8, 0, -27), new Vector3(-16, 0, 2), new Vector3(16, 0, 2),
+            new Vector3(-11, 0, -30), new Vector3(11, 0, -30), new Vector3(-16, 0, 2), new Vector3(16, 0, 2),
             new Vector3(-30, 0, 30), new Vector3(30, 0, 30),
         };
         foreach (var u in umbrellas) UmbrellaAt(u);
@@ -304,9 +304,9 @@ public static class ParkScene
             Box("Shaft side", new Vector3(side * 1.8f, H / 2, -2f), new Vector3(0.1f, H, 3.6f), Glass, parent: t, solid: false);
         Box("Platform", new Vector3(0, H - 0.25f, 0), new Vector3(15, 0.5f, 15), Materials.Coral, parent: t);
         Box("Deck", new Vector3(0, H + 0.01f, 0), new Vector3(14.4f, 0.02f, 14.4f), Path, parent: t, solid: false);
-        Box("Roof", new Vector3(0, H + 4.2f, 0), new Vector3(15.5f, 0.3f, 15.5f), Materials.TowerWhite, parent: t, solid: false);
+        Box("Roof", new Vector3(0, H + 6.5f, 0), new Vector3(15.5f, 0.3f, 15.5f), Materials.TowerWhite, parent: t, solid: false);
         foreach (var (x, z) in new[] { (-7f, -7f), (7f, -7f), (-7f, 7f), (7f, 7f) })
-            Box("Roof post", new Vector3(x, H + 2.1f, z), new Vector3(0.3f, 4.2f, 0.3f), Materials.TowerWhite, parent: t, solid: false);
+            Box("Roof post", new Vector3(x, H + 3.25f, z), new Vector3(0.3f, 6.5f, 0.3f), Materials.TowerWhite, parent: t, solid: false);
         Railings(t, index);
         Box("Station floor", new Vector3(0, 0.03f, -4.5f), new Vector3(6, 0.06f, 6), Path, parent: t, solid: false);
 
@@ -453,14 +453,14 @@ public static class ParkScene
         ahead = Vector3.Normalize(ahead);
         // Supports under the slide every few metres.
         foreach (var p in pieces)
-            for (float d = 2f; d < p.Length; d += 7f)
+            for (float d = 3f; d < p.Length; d += 11f)
             {
                 var q = p.Evaluate(d).Position;
                 if (q.Y > 1.6f)
                     Box("Support", new Vector3(q.X, (q.Y - 1.1f) / 2, q.Z), new Vector3(0.25f, q.Y - 1.1f, 0.25f), Materials.Steel, solid: false);
             }
 
-        var pool = Pool(s.Key, new Vector3(endPos.X, 0, endPos.Z) + ahead * 6.5f, MathF.Atan2(ahead.X, ahead.Z) * MathUtil.Rad2Deg);
+        var pool = Pool(s.Key, new Vector3(endPos.X, 0, endPos.Z) + ahead * 8.8f, MathF.Atan2(ahead.X, ahead.Z) * MathUtil.Rad2Deg);
         var parking = new SceneObject("Parking", track.Transform);
         parking.Transform.Position = pool.Transform.Position + new Vector3(0, 0.6f, 0);
         cart.Transform.Position = parking.Transform.Position;
@@ -478,7 +478,7 @@ public static class ParkScene
         var handler = root.AddComponent<WaterHandler>();
         var land = root.AddComponent<BoxCollider>();
         land.IsTrigger = true;
-        land.Size = new Vector3(size, 2.6f, size);
+        land.Size = new Vector3(size - 3f, 2.6f, size - 3f);     // well inside the walls, so the rider lands in the water
         land.Center = new Vector3(0, 1.3f, 0);
         Box("Pool floor", new Vector3(0, 0.01f, 0), new Vector3(size, 0.02f, size), PoolTile, parent: t, solid: false);
         SceneArt.Solid("Water surface", Meshes.Plane, new Vector3(0, water, 0), new Vector3(size, 1, size), PoolWater, t);
@@ -542,7 +542,9 @@ public static class ParkScene
         pm.ArrowPosCar = carMount.Transform;
         pm.Arrow = arrowObj;
         pm.arrowComponent = arrow;
-        pm.Camera = camObj;
+        // The brain owns the camera's world pose; parenting it to a cart would only switch it off with the cart.
+        pm.Camera = null;
+        _ = camObj;
         pm.cam = rig;
         pm.CameraTarget = camTarget.Transform;
         pm.PlayerRendererToggle = body;

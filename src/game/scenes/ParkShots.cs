@@ -24,10 +24,15 @@ public sealed class ParkShots : Behaviour
         s.h = handles;
     }
 
+    bool dropped;
+
     protected override void Update()
     {
+        if (Shot == "splash" && !dropped && frames > 2 && Time.UnscaledTime >= 2.4f) Drop();
         if (++frames != 2) return;
         h.Menu.Confirm();
+        foreach (var key in Arrow.SlideKeys) Store.SetInt(key, 1);
+        h.Controller.Swings_Slides_Panel?.SetActive(false);
         var pm = h.Player;
         switch (Shot)
         {
@@ -48,14 +53,18 @@ public sealed class ParkShots : Behaviour
                 pm.Has_Tube = true;
                 pm.Current_Track = track;
                 pm.On_Slide_Button();
-                if (Shot == "splash")
-                {
-                    var cart = pm.Slide!.GetComponent<TrackCart>()!;
-                    var pieces = track.GetComponentsInChildren<TrackPiece>();
-                    var last = pieces[^2];
-                    cart.Place(last, last.Length - 14f, 11f);
-                }
+                if (Shot == "splash") Drop();
                 break;
         }
+    }
+
+    // The ring goes back up to the last drop so that it lands just before the picture is taken.
+    void Drop()
+    {
+        dropped = frames > 2;
+        var cart = h.Player.Slide!.GetComponent<TrackCart>()!;
+        var pieces = h.Tracks["Track6"].GetComponentsInChildren<TrackPiece>();
+        var last = pieces[^2];
+        cart.Place(last, last.Length - 6f, 11f);
     }
 }
