@@ -214,7 +214,13 @@ public sealed partial class PlayerManager : Behaviour
         SetBox(cabinTrigger, false);
         SetBox(Station, false);
         SetBox(fall, false);
-        if (tpc != null) tpc.Frozen = true;     // the player rides inside the cabin, out of sight
+        if (tpc != null)
+        {
+            // The player rides inside the cabin, out of sight; a frozen body would keep its walking velocity.
+            tpc.Frozen = true;
+            tpc.Move = Vector2.Zero;
+            if (GetComponent<Rigidbody>() is { } rb) rb.Velocity = Vector3.Zero;
+        }
         Show_Info_Anim("Going up...");
         Invoke(nameof(Elevator_Move_Up), 2.25f);
     }

@@ -412,7 +412,7 @@ public static class ParkScene
         display.Transform.LocalPosition = at;
         var box = display.AddComponent<BoxCollider>();
         box.IsTrigger = true;
-        box.Size = new Vector3(1.4f, 2f, 1.6f);
+        box.Size = new Vector3(1f, 2f, 1.6f);     // a gap wider than the player between neighbours
         box.Center = new Vector3(0, 1f, -0.6f);
         SceneArt.Solid("Stand", Meshes.Cylinder, Vector3.Zero, new Vector3(0.5f, 0.6f, 0.5f), Materials.TowerWhite, display.Transform);
         var model = ParkModels.ForRing(tag, price, display.Transform);
