@@ -16,6 +16,7 @@ public sealed record CommandLine
           --seconds S           with --headless: run S seconds of game frames, then exit
           --screenshot FILE     save a PNG of the window after --after seconds, then exit
           --after S             seconds of real time before the screenshot (default 3)
+          --stage NAME          set up a view of the scene for a screenshot (see the README)
           --timing              no frame cap; log frame and draw timings every 5 seconds
           --help                show this text
         """;
@@ -28,6 +29,7 @@ public sealed record CommandLine
     public string? ScreenshotPath { get; init; }
     public float ScreenshotAfter { get; init; } = 3f;
     public bool Timing { get; init; }
+    public string? Stage { get; init; }
     public bool Help { get; init; }
 
     /// <summary>Reads the arguments; on a mistake returns null and says what is wrong.</summary>
@@ -59,6 +61,11 @@ public sealed record CommandLine
                     var scene = Value();
                     if (scene == null) { error = "--scene needs a scene name"; return null; }
                     result = result with { Scene = scene };
+                    break;
+                case "--stage":
+                    var stage = Value();
+                    if (stage == null) { error = "--stage needs a stage name"; return null; }
+                    result = result with { Stage = stage };
                     break;
                 case "--store":
                     var store = Value();

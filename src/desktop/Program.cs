@@ -1,3 +1,5 @@
+using Brookvane.Game.Core;
+using Brookvane.Game.Scenes;
 using Brookvane.Platform;
 using Brookvane.Platform.Raylib;
 
@@ -7,6 +9,7 @@ namespace Brookvane.Desktop
     {
         public static int Main(string[] args)
         {
+            GameSetup.Install();
             var options = CommandLine.Parse(args, out var error);
             if (options == null)
             {
@@ -31,36 +34,37 @@ namespace Brookvane.Desktop
         }
 
         /// <summary>The scenes the game can load, index 0 the boot scene.</summary>
-        /// <summary>The game's scenes, then the demo scenes whose names the game does not use (the window checks).</summary>
-        static List<SceneDefinition> BuildList()
-        {
-            var list = Brookvane.Game.Scenes.GameScenes.BuildList.ToList();
-            list.AddRange(DemoScenes.BuildList().Where(d => !list.Exists(s => s.Name == d.Name)));
-            return list;
-        }
+        public static List<SceneDefinition> BuildList() => new(GameScenes.BuildList);
 
         static string? StartScene(CommandLine options, List<SceneDefinition> buildList)
         {
-            var name = options.Scene ?? buildList[0].Name;
+            var name = options.Scene ?? (options.Stage != null ? Showcase.SceneOf(options.Stage) : null) ?? buildList[0].Name;
             if (buildList.Exists(s => s.Name == name)) return name;
             Console.Error.WriteLine($"No scene named '{name}'. Scenes: {string.Join(", ", buildList.Select(s => s.Name))}");
             return null;
         }
 
-        /// <summary>
-        /// The saved store: a given file, a fresh one in a temporary folder, or the user's usual one.
-        /// TODO: open the SQLite settings store here (SettingsStore.OpenOrFallback(path)) once it lands; until then
-        /// every run starts on an empty in-memory store.
-        /// </summary>
+        /// <summary>The saved store: a given file, a fresh one in a temporary folder, or the player's usual one.</summary>
         static ISavedStore OpenStore(string? path, bool fresh)
         {
             if (fresh)
             {
                 var folder = Path.Combine(Path.GetTempPath(), "brookvane-fresh-" + Guid.NewGuid().ToString("N")[..8]);
-                path = Path.Combine(folder, "store.db");
+                path = Path.Combine(folder, "brookvane.db");
             }
-            Log.Info(path != null ? $"Store: {path} (kept in memory for now)" : "Store: the user's default store (kept in memory for now)");
-            return new MemoryStore();
+            path ??= SettingsStore.DefaultPath();
+            var store = SettingsStore.OpenOrFallback(path);
+            Log.Info(store.IsInMemory ? "Store: in memory (progress will not be saved)" : $"Store: {store.FilePath}");
+            return store;
+        }
+
+        /// <summary>Sets up the asked-for view of the loaded scene; false (with the list) when there is no such stage.</summary>
+        static bool Stage(CommandLine options)
+        {
+            if (options.Stage == null) return true;
+            if (Showcase.Apply(options.Stage)) return true;
+            Console.Error.WriteLine($"No stage named '{options.Stage}'. Stages: {string.Join(", ", Showcase.Names)}");
+            return false;
         }
 
         static int RunHeadless(CommandLine options)
@@ -70,6 +74,7 @@ namespace Brookvane.Desktop
             if (scene == null) return 2;
             using var host = new HeadlessHost(buildList, OpenStore(options.StorePath, options.Fresh));
             host.LoadScene(scene);
+            if (!Stage(options)) return 2;
             host.StepSeconds(options.Seconds);
             Log.Info($"Ran {host.Engine.Clock.FrameCount} headless frames ({options.Seconds:0.##} s) in {scene}");
             return 0;
@@ -99,6 +104,7 @@ namespace Brookvane.Desktop
                 HeadlessHost.Setup?.Invoke(engine);
                 AudioSystem.Of(engine);
                 engine.Scenes.LoadNow(scene);
+                if (!Stage(options)) return 2;
                 return window.Run(engine);
             }
         }

@@ -85,15 +85,29 @@ public sealed unsafe class GpuResources : IDisposable
 
     static RlMesh[] Upload(Mesh mesh)
     {
-        if (mesh.Indices.Length == 0) return Array.Empty<RlMesh>();
+        var pieces = Split(mesh);
+        var result = new RlMesh[pieces.Count];
+        for (int i = 0; i < pieces.Count; i++)
+            result[i] = UploadPiece(mesh, pieces[i].Vertices, pieces[i].Indices, identity: pieces.Count == 1 && pieces[i].Vertices.Length == mesh.Vertices.Length);
+        return result;
+    }
+
+    /// <summary>
+    /// Cuts a mesh into pieces raylib can index with 16 bits: each piece lists the source vertices it uses and
+    /// its triangles in those local numbers. A small mesh is one piece over all its vertices.
+    /// </summary>
+    public static List<(int[] Vertices, int[] Indices)> Split(Mesh mesh)
+    {
+        var pieces = new List<(int[], int[])>();
+        if (mesh.Indices.Length == 0) return pieces;
         if (mesh.Vertices.Length <= MaxVerticesPerPiece)
         {
             var all = new int[mesh.Vertices.Length];
             for (int i = 0; i < all.Length; i++) all[i] = i;
-            return new[] { UploadPiece(mesh, all, mesh.Indices, identity: true) };
+            pieces.Add((all, mesh.Indices));
+            return pieces;
         }
-        // Split by triangles: each piece takes triangles until its own vertex list would overflow.
-        var pieces = new List<RlMesh>();
+        // Each piece takes triangles until its own vertex list would overflow.
         var map = new int[mesh.Vertices.Length];
         Array.Fill(map, -1);
         var vertices = new List<int>();
@@ -104,7 +118,7 @@ public sealed unsafe class GpuResources : IDisposable
             for (int k = 0; k < 3; k++) if (map[mesh.Indices[t + k]] < 0) fresh++;
             if (vertices.Count + fresh > MaxVerticesPerPiece)
             {
-                pieces.Add(UploadPiece(mesh, vertices.ToArray(), indices.ToArray(), identity: false));
+                pieces.Add((vertices.ToArray(), indices.ToArray()));
                 foreach (var v in vertices) map[v] = -1;
                 vertices.Clear();
                 indices.Clear();
@@ -116,25 +130,8 @@ public sealed unsafe class GpuResources : IDisposable
                 indices.Add(map[v]);
             }
         }
-        if (indices.Count > 0) pieces.Add(UploadPiece(mesh, vertices.ToArray(), indices.ToArray(), identity: false));
-        return pieces.ToArray();
-    }
-
-    /// <summary>Splits the way <see cref="Upload"/> does, without a GPU: piece vertex counts (tests use it).</summary>
-    public static int[] PieceSizes(Mesh mesh)
-    {
-        if (mesh.Vertices.Length <= MaxVerticesPerPiece) return new[] { mesh.Vertices.Length };
-        var sizes = new List<int>();
-        var seen = new HashSet<int>();
-        for (int t = 0; t < mesh.Indices.Length; t += 3)
-        {
-            int fresh = 0;
-            for (int k = 0; k < 3; k++) if (!seen.Contains(mesh.Indices[t + k])) fresh++;
-            if (seen.Count + fresh > MaxVerticesPerPiece) { sizes.Add(seen.Count); seen.Clear(); }
-            for (int k = 0; k < 3; k++) seen.Add(mesh.Indices[t + k]);
-        }
-        if (seen.Count > 0) sizes.Add(seen.Count);
-        return sizes.ToArray();
+        if (indices.Count > 0) pieces.Add((vertices.ToArray(), indices.ToArray()));
+        return pieces;
     }
 
     static RlMesh UploadPiece(Mesh mesh, int[] vertices, int[] indices, bool identity)

@@ -39,6 +39,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
             Log.Info("No sound device: the game runs silent");
             silent = new RecordingAudioDevice { KeepRecords = false };
         }
+        else Log.Info("Sound device ready");
     }
 
     public bool Available => silent == null;

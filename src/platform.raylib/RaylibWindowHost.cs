@@ -93,22 +93,29 @@ public sealed class RaylibWindowHost : IDisposable
         var clock = Stopwatch.StartNew();
         var timing = new FrameTimes();
         double lastFrame = 0;
-        while (!closeRequested && !WindowShouldClose())
+        long lastAllocated = 0;
+        bool shot = false;
+        // Drawing runs inside the engine's frame, at its draw phase (after LateUpdate, before end-of-frame waits).
+        engine.Draw = () =>
+        {
+            int w = GetScreenWidth(), h = GetScreenHeight();
+            BeginDrawing();
+            scene.Draw(world, w, h);
+            ui.Draw(UiServices.Current, w, h);
+            shot = options.ScreenshotPath != null && clock.Elapsed.TotalSeconds >= options.ScreenshotAfter;
+            if (shot) SaveScreen(options.ScreenshotPath!);
+            EndDrawing();
+        };
+        while (!closeRequested && !AppServices.QuitRequested && !WindowShouldClose())
         {
             WindowKeys(input);
             FeedInput(input);
             engine.RunFrame(GetFrameTime());
 
-            int w = GetScreenWidth(), h = GetScreenHeight();
-            BeginDrawing();
-            scene.Draw(world, w, h);
-            ui.Draw(UiServices.Current, w, h);
-            bool shot = options.ScreenshotPath != null && clock.Elapsed.TotalSeconds >= options.ScreenshotAfter;
-            if (shot) SaveScreen(options.ScreenshotPath!);
-            EndDrawing();
-
             double now = clock.Elapsed.TotalMilliseconds;
-            if (options.Timing) timing.Add(now - lastFrame, scene.LastStats);
+            long allocated = GC.GetAllocatedBytesForCurrentThread();
+            if (options.Timing) timing.Add(now - lastFrame, scene.LastStats, allocated - lastAllocated);
+            lastAllocated = allocated;
             lastFrame = now;
             if (shot) break;
         }
@@ -236,22 +243,26 @@ public sealed class RaylibWindowHost : IDisposable
     sealed class FrameTimes
     {
         readonly List<double> frames = new(), submits = new();
+        readonly List<long> allocations = new();
         double since;
         SceneDrawStats last;
 
-        public void Add(double frameMs, SceneDrawStats stats)
+        public void Add(double frameMs, SceneDrawStats stats, long allocated)
         {
             frames.Add(frameMs);
+            allocations.Add(allocated);
             submits.Add(stats.SubmitMilliseconds);
             last = stats;
             since += frameMs;
             if (since < 5000) return;
             frames.Sort();
             submits.Sort();
+            allocations.Sort();
             Log.Info($"Frame timing over {frames.Count} frames at {GetScreenWidth()}x{GetScreenHeight()}: median frame {frames[frames.Count / 2]:F1} ms, " +
                      $"median scene submit {submits[submits.Count / 2]:F2} ms; {last.Renderers} renderers, {last.Drawn} drawn, {last.Culled} culled, " +
-                     $"{last.DrawCalls} draw calls, {last.MaterialChanges} material changes");
+                     $"{last.DrawCalls} draw calls, {last.MaterialChanges} material changes; median {allocations[allocations.Count / 2]} bytes allocated per frame");
             frames.Clear();
+            allocations.Clear();
             submits.Clear();
             since = 0;
         }

@@ -3,7 +3,6 @@ using System.Numerics;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
-using RlMaterial = Raylib_cs.Material;
 
 namespace Brookvane.Platform.Raylib;
 
@@ -60,15 +59,17 @@ public sealed unsafe class SceneRenderer : IDisposable
         uniform vec4 uvTransform;
         uniform float unlit;
         uniform float emission;
+        uniform float exposure;
         out vec4 finalColor;
         void main() {
             vec4 base = texture(texture0, fragUV * uvTransform.zw + uvTransform.xy) * colDiffuse * fragColor;
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
-            float diff = max(dot(n, -lightDir), 0.0);
+            // Slightly wrapped diffuse: faces turned a little away from the sun still get some of it.
+            float diff = max((dot(n, -lightDir) + 0.25) / 1.25, 0.0);
             // Sky light from above, a little less from below: soft shading without shadows.
             vec3 amb = ambient * (0.82 + 0.18 * n.y);
-            vec3 rgb = unlit > 0.5 ? base.rgb : base.rgb * (amb + lightColor * diff);
+            vec3 rgb = unlit > 0.5 ? base.rgb : base.rgb * (amb + lightColor * diff) * exposure;
             rgb = min(rgb + base.rgb * emission, vec3(1.0));
             float d = fogDensity * length(viewPos - fragPos);
             float fog = clamp(1.0 - exp(-d * d), 0.0, 1.0);
@@ -87,8 +88,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     readonly GpuResources gpu;
     readonly Shader shader;
-    RlMaterial material;
-    readonly int locLightDir, locLightColor, locAmbient, locViewPos, locFogColor, locFogDensity, locUv, locUnlit, locEmission;
+    readonly int locLightDir, locLightColor, locAmbient, locViewPos, locFogColor, locFogDensity, locUv, locUnlit, locEmission, locExposure;
     readonly Dictionary<Material, int> materialKeys = new(ReferenceEqualityComparer.Instance);
     readonly List<DrawItem> opaque = new(1024), transparent = new(256);
     readonly Comparison<DrawItem> opaqueOrder, transparentOrder;
@@ -96,6 +96,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly Mesh shadowQuad = MeshBuilder.Plane(1, 1, name: "blob shadow");
     readonly Stopwatch watch = new();
     readonly Vector4[] planes = new Vector4[6];
+    readonly int locMvp, locModel, locNormal, locDiffuse, locTexture, locVertexColor;
+    Matrix4x4 viewProjection;
 
     public SceneRenderer(GpuResources resources)
     {
@@ -111,9 +113,14 @@ public sealed unsafe class SceneRenderer : IDisposable
         locUv = GetShaderLocation(shader, "uvTransform");
         locUnlit = GetShaderLocation(shader, "unlit");
         locEmission = GetShaderLocation(shader, "emission");
-        material = LoadMaterialDefault();
-        material.Shader = shader;
-        whiteTexture = material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+        locExposure = GetShaderLocation(shader, "exposure");
+        locMvp = GetShaderLocation(shader, "mvp");
+        locModel = GetShaderLocation(shader, "matModel");
+        locNormal = GetShaderLocation(shader, "matNormal");
+        locDiffuse = GetShaderLocation(shader, "colDiffuse");
+        locTexture = GetShaderLocation(shader, "texture0");
+        locVertexColor = GetShaderLocationAttrib(shader, "vertexColor");
+        whiteTexture = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         shadowTexture = MakeShadowTexture();
         opaqueOrder = (a, b) =>
         {
@@ -170,19 +177,20 @@ public sealed unsafe class SceneRenderer : IDisposable
         SetShaderValue(shader, locViewPos, pos, ShaderUniformDataType.Vec3);
         SetShaderValue(shader, locFogColor, new Vector3(light.FogColor.R, light.FogColor.G, light.FogColor.B), ShaderUniformDataType.Vec3);
         SetShaderValue(shader, locFogDensity, light.FogDensity, ShaderUniformDataType.Float);
+        SetShaderValue(shader, locExposure, Exposure(light), ShaderUniformDataType.Float);
 
+        BeginBatch();
         Material? current = null;
         bool culling = true;
         foreach (var item in opaque) DrawItemNow(item, ref current, ref culling, ref stats);
 
         // Shadows and see-through surfaces test depth but do not write it.
-        Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         DrawShadows(world, ref stats, ref current);
         foreach (var item in transparent) DrawItemNow(item, ref current, ref culling, ref stats);
-        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         if (!culling) Rlgl.EnableBackfaceCulling();
+        EndBatch();
         EndMode3D();
 
         stats.SubmitMilliseconds = watch.Elapsed.TotalMilliseconds;
@@ -231,23 +239,66 @@ public sealed unsafe class SceneRenderer : IDisposable
             stats.MaterialChanges++;
             if (mat.DoubleSided == culling)
             {
-                Rlgl.DrawRenderBatchActive();
                 if (mat.DoubleSided) Rlgl.DisableBackfaceCulling(); else Rlgl.EnableBackfaceCulling();
                 culling = !mat.DoubleSided;
             }
         }
-        var transform = Matrix4x4.Transpose(item.World);
+        SetMatrices(item.World);
         foreach (var piece in item.Gpu.Pieces)
         {
-            DrawMesh(piece, material, transform);
+            DrawPiece(piece);
             stats.DrawCalls++;
         }
     }
 
+    // raylib's DrawMesh binds and unbinds the shader, the texture and every matrix for each mesh, which costs
+    // llvmpipe dearly; the scene keeps one shader bound and changes only what a mesh or a material changes.
+
+    void BeginBatch()
+    {
+        Rlgl.DrawRenderBatchActive();
+        // raylib keeps its matrices in its own layout: the transpose of System.Numerics'.
+        viewProjection = Matrix4x4.Transpose(Rlgl.GetMatrixModelview()) * Matrix4x4.Transpose(Rlgl.GetMatrixProjection());
+        Rlgl.EnableShader(shader.Id);
+        int slot = 0;
+        Rlgl.SetUniform(locTexture, &slot, (int)ShaderUniformDataType.Int, 1);
+        var white = Vector4.One;
+        Rlgl.SetVertexAttributeDefault(locVertexColor, &white, (int)ShaderAttributeDataType.Vec4, 4);
+        Rlgl.ActiveTextureSlot(0);
+    }
+
+    static void EndBatch()
+    {
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+    }
+
+    void SetMatrices(in Matrix4x4 world)
+    {
+        Rlgl.SetUniformMatrix(locModel, Matrix4x4.Transpose(world));
+        // The normal matrix is the inverse transpose; in raylib's transposed layout that is the plain inverse.
+        Matrix4x4.Invert(world, out var inverse);
+        Rlgl.SetUniformMatrix(locNormal, inverse);
+        Rlgl.SetUniformMatrix(locMvp, Matrix4x4.Transpose(world * viewProjection));
+    }
+
+    static void DrawPiece(in Raylib_cs.Mesh piece)
+    {
+        Rlgl.EnableVertexArray(piece.VaoId);
+        Rlgl.DrawVertexArrayElements(0, piece.TriangleCount * 3, null);
+    }
+
+    void SetColor(RlColor c)
+    {
+        var v = new Vector4(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
+        Rlgl.SetUniform(locDiffuse, &v, (int)ShaderUniformDataType.Vec4, 1);
+    }
+
     void Apply(Material m)
     {
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(m.Color);
-        material.Maps[(int)MaterialMapIndex.Albedo].Texture = m.Texture != null ? gpu.Get(m.Texture) : whiteTexture;
+        SetColor(ToRl(m.Color));
+        Rlgl.EnableTexture(m.Texture != null ? gpu.Get(m.Texture).Id : whiteTexture.Id);
         SetShaderValue(shader, locUv, new Vector4(m.TextureOffset.X, m.TextureOffset.Y, m.TextureScale.X, m.TextureScale.Y), ShaderUniformDataType.Vec4);
         SetShaderValue(shader, locUnlit, m.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
         SetShaderValue(shader, locEmission, m.Emission, ShaderUniformDataType.Float);
@@ -258,7 +309,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (world.Shadows.Count == 0) return;
         var quad = gpu.Get(shadowQuad);
         current = null;
-        material.Maps[(int)MaterialMapIndex.Albedo].Texture = shadowTexture;
+        Rlgl.EnableTexture(shadowTexture.Id);
         SetShaderValue(shader, locUv, new Vector4(0, 0, 1, 1), ShaderUniformDataType.Vec4);
         SetShaderValue(shader, locUnlit, 1f, ShaderUniformDataType.Float);
         SetShaderValue(shader, locEmission, 0f, ShaderUniformDataType.Float);
@@ -272,12 +323,24 @@ public sealed unsafe class SceneRenderer : IDisposable
             float fade = Math.Clamp(1f - lift / (s.Radius * 10f + 2f), 0.15f, 1f);
             float size = s.Radius * 2f * (0.7f + 0.3f * fade);
             if (!InFrustum(new Vector3(p.X, ground, p.Z), size)) continue;
-            material.Maps[(int)MaterialMapIndex.Albedo].Color = new RlColor(20, 40, 60, (int)(150 * fade));
-            var m = Matrix4x4.CreateScale(size, 1, size) * Matrix4x4.CreateTranslation(p.X, ground + 0.03f, p.Z);
-            foreach (var piece in quad.Pieces) DrawMesh(piece, material, Matrix4x4.Transpose(m));
+            SetColor(new RlColor(18, 36, 56, (int)(170 * fade)));
+            SetMatrices(Matrix4x4.CreateScale(size, 1, size) * Matrix4x4.CreateTranslation(p.X, ground + 0.03f, p.Z));
+            foreach (var piece in quad.Pieces) DrawPiece(piece);
             stats.Shadows++;
             stats.DrawCalls++;
         }
+    }
+
+    /// <summary>
+    /// Keeps sunlit ground close to its palette colour: when sun and ambient together would light an upward face
+    /// well past full brightness, everything lit is scaled down a little instead of washing out.
+    /// </summary>
+    public static float Exposure(Lighting light)
+    {
+        static float Luma(Color c) => 0.3f * c.R + 0.59f * c.G + 0.11f * c.B;
+        var dir = Vector3.Normalize(light.SunDirection);
+        float up = Luma(light.Ambient) + Luma(light.SunColor) * light.SunIntensity * MathF.Max(0, (-dir.Y + 0.25f) / 1.25f);
+        return MathF.Min(1f, 1.1f / MathF.Max(0.01f, up));
     }
 
     static void DrawSky(Lighting light, int width, int height, float pitch, float fieldOfView)
@@ -319,7 +382,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             {
                 float dx = (x + 0.5f) / size * 2 - 1, dy = (y + 0.5f) / size * 2 - 1;
                 float r = MathF.Sqrt(dx * dx + dy * dy);
-                float a = Math.Clamp((1f - r) / 0.6f, 0f, 1f);
+                float a = Math.Clamp((1f - r) / 0.5f, 0f, 1f);
                 tex.SetPixel(x, y, new Color(1, 1, 1, a * a * (3 - 2 * a)));
             }
         fixed (uint* p = tex.Pixels)

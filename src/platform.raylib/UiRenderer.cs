@@ -146,14 +146,16 @@ public sealed class UiRenderer
             outline[n++] = corner;
         }
         outline[n++] = EdgePoint(r, end);
+        // Each slice goes down as a quad with its last corner repeated, the way raylib batches its own
+        // textured triangles; counter-clockwise on screen, as raylib's 2D drawing expects.
         Rlgl.SetTexture(textureId);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (int i = 0; i + 1 < n; i++)
         {
-            // Counter-clockwise on screen, as raylib's 2D drawing expects.
             Vertex(r, centre);
             Vertex(r, outline[i + 1]);
+            Vertex(r, outline[i]);
             Vertex(r, outline[i]);
         }
         Rlgl.End();

@@ -13,6 +13,7 @@ public sealed class TestGame : IDisposable
         Log.Record = true;
         Log.ClearRecorded();
         Store = store ?? new MemoryStore();
+        NetworkReachability.IsReachable = false;   // the same answer on every machine
         Host = new HeadlessHost(GameScenes.BuildList, Store);
     }
 
@@ -26,5 +27,9 @@ public sealed class TestGame : IDisposable
     public bool RunUntil(Func<bool> condition, float maxSeconds = 60f) => Host.RunUntil(condition, maxSeconds);
     public string ActiveScene => SceneManager.GetActiveScene().Name;
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Host.Dispose();
+        NetworkReachability.Reset();
+    }
 }

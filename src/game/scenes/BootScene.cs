@@ -17,6 +17,7 @@ public static class BootScene
         var boot = new SceneObject("Splash");
         boot.AddComponent<splash>().waitTime = SplashSeconds;
         Overlay.Build();
+        Ads.AdScene.AddConfiguration();
 
         var canvas = Ui.Canvas("Splash Canvas");
         var root = canvas.SceneObject;

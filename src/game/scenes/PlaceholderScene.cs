@@ -14,11 +14,11 @@ public static class PlaceholderScene
         var canvas = Ui.Canvas("Canvas");
         var root = canvas.SceneObject;
         root.AddComponent<RectTransform>().Stretch();
-        var card = Ui.Panel(root, "Placeholder", Anchor.Center, Vector2.Zero, new Vector2(640, 300));
+        var card = Ui.Panel(root, "Placeholder", Anchor.Top, new Vector2(0, 40), new Vector2(640, 240));
         Ui.Text(card, "Scene", scene.Name, Anchor.Top, new Vector2(0, 30), new Vector2(600, 60), 40).Bold = true;
         Ui.Text(card, "Title", title + " is coming soon", Anchor.Top, new Vector2(0, 100), new Vector2(600, 40), 24);
         if (scene.Name != GameScenes.MainMenu)
             Ui.Button(card, "MainMenu", "Main menu", () => SceneManager.LoadScene(GameScenes.MainMenu),
-                Anchor.Bottom, new Vector2(0, -30), new Vector2(260, 60), Palette.Positive);
+                Anchor.Bottom, new Vector2(0, -24), new Vector2(260, 60), Palette.Positive);
     }
 }

@@ -11,8 +11,8 @@ public static class SceneArt
     public static Camera Backdrop(string cameraName)
     {
         var camObj = new SceneObject(cameraName) { Tag = "MainCamera" };
-        camObj.Transform.Position = new Vector3(0, 7, -16);
-        camObj.Transform.LookAt(new Vector3(0, 1, 0));
+        camObj.Transform.Position = new Vector3(0, 8, -26);
+        camObj.Transform.LookAt(new Vector3(0, 0, 4));
         return camObj.AddComponent<Camera>();
     }
 

@@ -27,6 +27,9 @@ public sealed class Engine : IDisposable
     internal Lifecycle Lifecycle { get; }
     internal SequenceRunner Sequences { get; }
 
+    /// <summary>Drawing of the frame, set by a host with a window; runs after LateUpdate, before end-of-frame waits.</summary>
+    public Action? Draw { get; set; }
+
     /// <summary>Extra systems plugged in by the layers above (physics, UI, audio), run at their frame phases.</summary>
     public List<IFrameSystem> Systems { get; } = new();
 
@@ -48,7 +51,8 @@ public sealed class Engine : IDisposable
         Lifecycle.RunUpdate();
         Sequences.RunFramePass();                                // timed sequences and delayed calls
         Lifecycle.RunLateUpdate();
-        foreach (var s in Systems) s.AfterLateUpdate();          // animation, audio, draw
+        foreach (var s in Systems) s.AfterLateUpdate();          // animation, audio, the UI's draw list
+        Draw?.Invoke();                                          // the window host draws here
         Sequences.RunEndOfFrame();
         Lifecycle.RunDeferredDestroys();
         Store.Flush();

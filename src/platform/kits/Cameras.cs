@@ -205,24 +205,20 @@ public class CameraBrain : Behaviour
     }
 }
 
-/// <summary>The enabled virtual cameras and brains of one engine.</summary>
-internal sealed class CameraSet : IFrameSystem
+/// <summary>
+/// The enabled virtual cameras and brains of one engine. Kept beside the engine rather than in its system list,
+/// so a camera switched on from a contact callback (while the systems are being run) is safe.
+/// </summary>
+internal sealed class CameraSet
 {
+    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Engine, CameraSet> Sets = new();
+
     int order;
     public readonly List<VirtualCamera> Enabled = new();
     public int Brains;
     public bool HasBrain => Brains > 0;
 
-    public static CameraSet Of(Engine engine)
-    {
-        var s = engine.GetSystem<CameraSet>();
-        if (s == null)
-        {
-            s = new CameraSet();
-            engine.Systems.Add(s);
-        }
-        return s;
-    }
+    public static CameraSet Of(Engine engine) => Sets.GetValue(engine, _ => new CameraSet());
 
     public void Enable(VirtualCamera c)
     {

@@ -58,8 +58,8 @@ public static class RailMeshBuilder
                 {
                     int a = r * ringVerts + s, b = a + 1, c = a + ringVerts, e = c + 1;
                     // wound to face the centre line
-                    idx[q++] = a; idx[q++] = c; idx[q++] = b;
-                    idx[q++] = b; idx[q++] = c; idx[q++] = e;
+                    idx[q++] = a; idx[q++] = b; idx[q++] = c;
+                    idx[q++] = b; idx[q++] = e; idx[q++] = c;
                 }
             if (used == meshes.Count) meshes.Add(new Mesh(used == 0 ? name : $"{name} {used}"));
             meshes[used++].Set(v, n, uv, idx);

@@ -141,7 +141,7 @@ public class ThirdPersonController : Behaviour
         if (forward.LengthSquared() < 1e-6f) forward = cam != null ? -cam.Up with { Y = 0 } : Vector3.UnitZ; // looking straight down
         if (forward.LengthSquared() < 1e-6f) forward = Vector3.UnitZ;
         forward = Vector3.Normalize(forward);
-        var right = new Vector3(forward.Z, 0, -forward.X);
+        var right = new Vector3(-forward.Z, 0, forward.X);   // screen right: forward x up in this right-handed world
         return right * input.X + forward * input.Y;
     }
 

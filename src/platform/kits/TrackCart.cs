@@ -20,7 +20,7 @@ public class TrackCart : Behaviour
     Vector3 presented;            // the velocity the body was left with; anything else was written by game code
     Vector3 flightTangent = Vector3.UnitZ;
 
-    /// <summary>Where the cart is put when it is enabled without a track.</summary>
+    /// <summary>Where the cart is put when it is enabled on no track (never placed, or after flying off the end).</summary>
     public TrackPiece? StartPiece { get; set; }
 
     /// <summary>Fraction of the speed lost per second.</summary>
@@ -83,7 +83,7 @@ public class TrackCart : Behaviour
 
     protected internal override void OnEnable()
     {
-        if (piece == null && StartPiece != null) Place(StartPiece, 0f);
+        if (CurrentPiece == null && StartPiece != null) Place(StartPiece, 0f);
     }
 
     /// <summary>Puts the cart on a piece at a distance along it, at once (no sweep through the scene), and runs it.</summary>
@@ -213,7 +213,7 @@ public class TrackCart : Behaviour
         float roll = RollAngle * MathUtil.Deg2Rad;
         var right = p.Right;
         var up = p.Up * MathF.Cos(roll) - right * MathF.Sin(roll);
-        var rolledRight = Vector3.Cross(up, p.Tangent);
+        var rolledRight = Vector3.Cross(p.Tangent, up);
         return (p.Position + rolledRight * LateralOffset + up * RideHeight, MathUtil.LookRotation(p.Tangent, up));
     }
 }

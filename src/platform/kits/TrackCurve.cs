@@ -57,10 +57,11 @@ public abstract class TrackCurve
             this.radius = radius; radians = degrees * MathUtil.Deg2Rad; this.drop = drop;
         }
 
-        // Turning right, the centre of the bend lies at +X; turning left at -X.
+        // Right-handed world: heading +Z with +Y up, the rider's right is -X. Turning right, the centre of
+        // the bend lies at -X; turning left at +X.
         public override Vector3 Point(float t)
         {
-            float a = radians * t, side = MathF.Sign(radians);
+            float a = radians * t, side = -MathF.Sign(radians);
             return new Vector3(side * radius * (1 - MathF.Cos(a)), -drop * t, radius * MathF.Sin(MathF.Abs(a)));
         }
 
@@ -122,7 +123,8 @@ public abstract class TrackCurve
 /// <summary>One point of a track: where it is, the way it runs, and which way is up for a rider.</summary>
 public readonly record struct TrackPoint(Vector3 Position, Vector3 Tangent, Vector3 Up)
 {
-    public Vector3 Right => Vector3.Cross(Up, Tangent);
+    /// <summary>The rider's right-hand side (this world is right-handed: forward x up).</summary>
+    public Vector3 Right => Vector3.Cross(Tangent, Up);
     public Quaternion Rotation => MathUtil.LookRotation(Tangent, Up);
 }
 

@@ -114,6 +114,7 @@ public class TrackPiece : Behaviour
     {
         IsDirty = false;
         path = new TrackPath(curve);
+        _ = End;                // make sure the "End" child exists for builders that look it up by name
         PlaceEnd();
         int count = HasRail
             ? RailMeshBuilder.Build(path, RailRadius, Shape == RailShape.Tube ? 360f : HalfPipeArc, RailSides, RailStep,
@@ -176,19 +177,19 @@ public class TrackPiece : Behaviour
     /// Makes a chained slide from a list of piece descriptions: pieces named "Piece 0", "Piece 1"... under
     /// <paramref name="parent"/>, the first one at the parent's origin heading along its +Z, each built at once.
     /// </summary>
-    public static TrackPiece[] Build(Transform parent, IReadOnlyList<TrackPieceSpec> specs, Material? material = null,
+    public static TrackPiece[] Build(Transform parent, IReadOnlyList<TrackPieceDef> defs, Material? material = null,
         Action<TrackPiece>? configure = null)
     {
-        var pieces = new TrackPiece[specs.Count];
-        for (int i = 0; i < specs.Count; i++)
+        var pieces = new TrackPiece[defs.Count];
+        for (int i = 0; i < defs.Count; i++)
         {
             var o = new SceneObject($"Piece {i}", parent);
             var piece = o.AddComponent<TrackPiece>();
-            var spec = specs[i];
-            piece.curve = spec.Curve;
-            piece.TargetSpeed = spec.TargetSpeed;
-            piece.MaxForce = spec.MaxForce;
-            piece.material = material;
+            var def = defs[i];
+            piece.Curve = def.Curve;
+            piece.TargetSpeed = def.TargetSpeed;
+            piece.MaxForce = def.MaxForce;
+            piece.Material = material;
             configure?.Invoke(piece);
             pieces[i] = piece;
         }
@@ -200,8 +201,8 @@ public class TrackPiece : Behaviour
 
 public enum RailShape { HalfPipe, Tube }
 
-/// <summary>One piece of a slide as a scene builder writes it down.</summary>
-public readonly record struct TrackPieceSpec(TrackCurve Curve, float TargetSpeed = 10f, float MaxForce = 0f)
+/// <summary>One piece of a slide as a scene builder writes it down: its curve and its push.</summary>
+public readonly record struct TrackPieceDef(TrackCurve Curve, float TargetSpeed = 10f, float MaxForce = 0f)
 {
-    public static implicit operator TrackPieceSpec(TrackCurve curve) => new(curve);
+    public static implicit operator TrackPieceDef(TrackCurve curve) => new(curve);
 }

@@ -4,7 +4,8 @@ namespace Brookvane.Platform;
 
 /// <summary>
 /// Simple shapes on the CPU: box, plane, sphere, cylinder, cone, torus and a tube along a polyline. Every shape
-/// winds its front faces counter-clockwise as seen along the outside of its normals.
+/// winds its front faces counter-clockwise as seen along the outside of its normals. The default tessellation is
+/// low-poly on purpose: it suits the park's look, and under software rendering the cost follows the triangles.
 /// </summary>
 public static class MeshBuilder
 {
@@ -94,7 +95,7 @@ public static class MeshBuilder
     }
 
     /// <summary>A UV sphere centred on the origin.</summary>
-    public static Mesh Sphere(float radius, int segments = 24, int rings = 16, string name = "Sphere")
+    public static Mesh Sphere(float radius, int segments = 16, int rings = 12, string name = "Sphere")
     {
         var p = new Parts();
         for (int r = 0; r <= rings; r++)
@@ -112,7 +113,7 @@ public static class MeshBuilder
     }
 
     /// <summary>A cylinder standing on y = 0, with caps.</summary>
-    public static Mesh Cylinder(float radius, float height, int segments = 24, bool caps = true, string name = "Cylinder")
+    public static Mesh Cylinder(float radius, float height, int segments = 16, bool caps = true, string name = "Cylinder")
     {
         var p = new Parts();
         int start = p.V.Count;
@@ -133,7 +134,7 @@ public static class MeshBuilder
     }
 
     /// <summary>A cone standing on y = 0 with its tip at <paramref name="height"/>, with a base cap.</summary>
-    public static Mesh Cone(float radius, float height, int segments = 24, string name = "Cone")
+    public static Mesh Cone(float radius, float height, int segments = 16, string name = "Cone")
     {
         var p = new Parts();
         float slant = MathF.Sqrt(radius * radius + height * height);
@@ -151,7 +152,7 @@ public static class MeshBuilder
     }
 
     /// <summary>A ring lying flat in XZ around the y axis (swim rings, lifebuoys).</summary>
-    public static Mesh Torus(float majorRadius, float minorRadius, int segments = 32, int sides = 12, string name = "Torus")
+    public static Mesh Torus(float majorRadius, float minorRadius, int segments = 24, int sides = 10, string name = "Torus")
     {
         var p = new Parts();
         for (int i = 0; i <= segments; i++)
@@ -173,7 +174,7 @@ public static class MeshBuilder
     /// A tube along a polyline. With <paramref name="inward"/> the faces look into the tube, for slides seen by
     /// the rider inside them. The v coordinate runs along the length in metres over the circumference.
     /// </summary>
-    public static Mesh Tube(IReadOnlyList<Vector3> points, float radius, int sides = 16, bool inward = false, string name = "Tube")
+    public static Mesh Tube(IReadOnlyList<Vector3> points, float radius, int sides = 12, bool inward = false, string name = "Tube")
     {
         if (points.Count < 2) throw new ArgumentException("a tube needs at least two points");
         var p = new Parts();

@@ -60,13 +60,39 @@ public static class LinkOpener
     }
 }
 
-/// <summary>Whether the network can be reached. Offline by nature here: this build talks to no server.</summary>
+/// <summary>
+/// Whether the network can be reached, as the machine reports it: an interface that is up, is not the loopback
+/// and has a gateway. Nothing is sent to find out. Tests set the answer; <see cref="Reset"/> goes back to asking.
+/// </summary>
 public static class NetworkReachability
 {
-    /// <summary>What the machine reports. Tests set it; the game never does.</summary>
-    public static bool IsReachable { get; set; }
+    static bool? forced;
 
-    public static void Reset() => IsReachable = false;
+    public static bool IsReachable
+    {
+        get => forced ?? Probe();
+        set => forced = value;
+    }
+
+    public static void Reset() => forced = null;
+
+    static bool Probe()
+    {
+        try
+        {
+            foreach (var n in System.Net.NetworkInformation.NetworkInterface.GetAllNetworkInterfaces())
+            {
+                if (n.OperationalStatus != System.Net.NetworkInformation.OperationalStatus.Up) continue;
+                if (n.NetworkInterfaceType == System.Net.NetworkInformation.NetworkInterfaceType.Loopback) continue;
+                if (n.GetIPProperties().GatewayAddresses.Count > 0) return true;
+            }
+        }
+        catch (System.Net.NetworkInformation.NetworkInformationException)
+        {
+            // No answer from the system: treat it as offline.
+        }
+        return false;
+    }
 }
 
 /// <summary>The screen as the device reports it: size in pixels and density.</summary>

@@ -68,3 +68,30 @@ public sealed class BootTests
         }
     }
 }
+
+public sealed class BuildListTests
+{
+    [Fact]
+    public void Every_scene_the_game_loads_is_in_the_build_list_with_the_boot_scene_first_and_the_menu_second()
+    {
+        var names = Brookvane.Game.Scenes.GameScenes.BuildList.Select(s => s.Name).ToList();
+        Assert.Equal("MainMenu", names[1]);
+        foreach (var scene in new[] { "GamePlayDupe", "CrossyRail", "Environment", "Essentials", "SlideGenerator",
+                     "Arena_Multiplayer", "Arena_2", "NativeAdScene", "Slide01", "Slide10" })
+            Assert.Contains(scene, names);
+        Assert.Equal("Slide01", Brookvane.Game.Scenes.GameScenes.SlideLevel(0));
+        Assert.Equal("Slide10", Brookvane.Game.Scenes.GameScenes.SlideLevel(9));
+        Assert.Equal(names.Count, names.Distinct().Count());
+    }
+
+    [Fact]
+    public void A_stand_in_scene_leads_back_to_the_main_menu_through_its_button()
+    {
+        using var game = new TestGame();
+        game.Load("Arena_2");
+        game.Step();
+        Assert.True(game.Host.ClickButton("MainMenu"));
+        game.Step(2);
+        Assert.Equal("MainMenu", game.ActiveScene);
+    }
+}

@@ -181,11 +181,12 @@ public sealed class LifecycleTests : IDisposable
         bool flag = false;
         host.Step();
         Calls.Clear();
+        host.Engine.Draw = () => Calls.Add("draw");
         q.StartSequence(q.Routine(() => Wait.EndOfFrame, "eof"));
         q.StartSequence(q.Routine(() => Wait.Until(() => flag), "until"));
         host.Step();
-        // end-of-frame waits resume after LateUpdate (after drawing), within the same frame
-        Assert.Equal(new[] { "eof.begin", "until.begin", "?.FixedUpdate", "?.Update", "?.LateUpdate", "eof.end" }, Calls);
+        // end-of-frame waits resume after LateUpdate and drawing, within the same frame
+        Assert.Equal(new[] { "eof.begin", "until.begin", "?.FixedUpdate", "?.Update", "?.LateUpdate", "draw", "eof.end" }, Calls);
         host.Step(3);
         Assert.DoesNotContain("until.end", Calls);
         flag = true;

@@ -32,10 +32,12 @@ public sealed class CharacterKitTests : IDisposable
     static Vector3 Flat(Vector3 v) => v with { Y = 0 };
 
     [Theory]
-    [InlineData(0f, 1f, 0f, 4f)]        // W walks north at the walking speed
-    [InlineData(90f, 1f, 90f, 4f)]      // relative to the camera's yaw
-    [InlineData(0f, 2f, 0f, 8f)]        // swimming doubles it
-    public void Walks_at_the_walking_speed_times_the_multiplier_relative_to_the_camera(float cameraYaw, float multiplier, float headingYaw, float speed)
+    [InlineData(0f, 1f, 0f, 4f, Key.W)]        // W walks north at the walking speed
+    [InlineData(90f, 1f, 90f, 4f, Key.W)]      // relative to the camera's yaw
+    [InlineData(0f, 2f, 0f, 8f, Key.W)]        // swimming doubles it
+    [InlineData(0f, 1f, -90f, 4f, Key.D)]      // D walks to the screen's right: -X in this right-handed world
+    [InlineData(0f, 1f, 90f, 4f, Key.A)]
+    public void Walks_at_the_walking_speed_times_the_multiplier_relative_to_the_camera(float cameraYaw, float multiplier, float headingYaw, float speed, Key key)
     {
         Ground(new Vector3(0, -0.5f, 0), new Vector3(200, 1, 200));
         var cam = new SceneObject("Camera");
@@ -44,7 +46,7 @@ public sealed class CharacterKitTests : IDisposable
         player.CameraTransform = cam.Transform;
         player.MoveSpeedMultiplier = multiplier;
         host.StepSeconds(0.3f);
-        host.HoldKey(Key.W);
+        host.HoldKey(key);
         host.StepSeconds(0.7f);
         var from = player.Transform.Position;
         double t0 = host.Engine.Clock.FixedTimeD;

@@ -32,11 +32,11 @@ public sealed class TrackKitTests : IDisposable
         protected internal override void OnTriggerEnter(Collider other) => Entered.Add(other.Name);
     }
 
-    static TrackPiece[] Slide(params TrackPieceSpec[] specs)
+    static TrackPiece[] Slide(params TrackPieceDef[] defs)
     {
         var root = new SceneObject("Slide");
         root.Transform.Position = new Vector3(0, 30, 0);
-        return TrackPiece.Build(root.Transform, specs);
+        return TrackPiece.Build(root.Transform, defs);
     }
 
     static CountingCart Cart(TrackPiece start, float speed = 0f)
@@ -51,7 +51,7 @@ public sealed class TrackKitTests : IDisposable
     [Fact]
     public void A_cart_runs_down_a_chain_of_pieces_on_the_centre_line_and_reaches_the_end()
     {
-        var pieces = Slide(new TrackPieceSpec(TrackCurve.Straight(4), TargetSpeed: 3, MaxForce: 3),
+        var pieces = Slide(new TrackPieceDef(TrackCurve.Straight(4), TargetSpeed: 3, MaxForce: 3),
             TrackCurve.Drop(20, 8), TrackCurve.Right(10, 90), TrackCurve.Straight(10));
         for (int i = 1; i < pieces.Length; i++)
         {
@@ -80,7 +80,7 @@ public sealed class TrackKitTests : IDisposable
         Assert.InRange(cart.Speed, 10f, 13f);
         var last = pieces[^1].Evaluate(pieces[^1].Length);
         Assert.True(Vector3.Distance(last.Position, cart.Transform.Position) < cart.Speed * 0.05f);
-        Assert.True(Vector3.Dot(last.Tangent, new Vector3(1, 0, 0)) > 0.999f, "the right turn leaves along +X");
+        Assert.True(Vector3.Dot(last.Tangent, new Vector3(-1, 0, 0)) > 0.999f, "the right turn leaves along -X (the rider's right)");
     }
 
     [Theory]
@@ -89,7 +89,7 @@ public sealed class TrackKitTests : IDisposable
     [InlineData(0f, 6f, 3f, 0.03f)]   // the push makes up for friction
     public void On_a_flat_piece_the_speed_moves_to_the_target_no_faster_than_the_force_allows(float start, float target, float maxForce, float friction)
     {
-        var pieces = Slide(new TrackPieceSpec(TrackCurve.Straight(400), target, maxForce));
+        var pieces = Slide(new TrackPieceDef(TrackCurve.Straight(400), target, maxForce));
         var cart = Cart(pieces[0], start);
         cart.Friction = friction;
         host.Step();
@@ -111,7 +111,7 @@ public sealed class TrackKitTests : IDisposable
     [InlineData(Write.ClampInPush, 3f)]
     public void A_write_to_the_velocity_changes_the_cart_speed(Write write, float expected)
     {
-        var pieces = Slide(new TrackPieceSpec(TrackCurve.Straight(300)));
+        var pieces = Slide(new TrackPieceDef(TrackCurve.Straight(300)));
         var cart = Cart(pieces[0], 10f);
         cart.Friction = 0f;
         host.StepSeconds(0.5f);
@@ -133,7 +133,7 @@ public sealed class TrackKitTests : IDisposable
     [Fact]
     public void Past_the_last_piece_the_cart_reports_the_end_once_then_falls_into_the_pool()
     {
-        var pieces = Slide(new TrackPieceSpec(TrackCurve.Straight(6), TargetSpeed: 8, MaxForce: 50));
+        var pieces = Slide(new TrackPieceDef(TrackCurve.Straight(6), TargetSpeed: 8, MaxForce: 50));
         var end = pieces[0].Evaluate(pieces[0].Length).Position;
         var pool = new SceneObject("Pool");
         pool.Transform.Position = end + new Vector3(0, -15, 10);
@@ -158,9 +158,45 @@ public sealed class TrackKitTests : IDisposable
         Assert.Equal(1, events);
         Assert.Equal(new[] { "Ring" }, log.Entered);
 
-        cart.Place(pieces[0]);                                     // a new run reports its own end
+        // the park parks the cart and switches it off; switched on again it starts over from its first piece
+        cart.StartPiece = pieces[0];
+        cart.SceneObject.SetActive(false);
+        host.Step();
+        cart.SceneObject.SetActive(true);
+        Assert.Same(pieces[0], cart.CurrentPiece);
         Assert.True(host.RunUntil(() => cart.IsFlying, 3f));
         Assert.Equal(2, events);
+    }
+
+    sealed class SteeredCart : TrackCart
+    {
+        public float Roll, Lateral;
+        protected override void Push(float dt) { RollAngle = Roll; LateralOffset = Lateral; }
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f, -1f)]          // hanging at the bottom
+    [InlineData(90f, 0f, 1f, 0f)]          // swung up the right-hand wall
+    [InlineData(-45f, 0f, -0.7071f, -0.7071f)]
+    [InlineData(0f, 0.5f, 0.5f, -1f)]      // shifted sideways on a flat chute
+    public void A_steered_cart_rides_across_the_rail_where_its_push_puts_it(float roll, float lateral, float right, float up)
+    {
+        var piece = Slide(new TrackPieceDef(TrackCurve.Straight(100), TargetSpeed: 5, MaxForce: 10))[0];
+        var o = new SceneObject("Boat");
+        var cart = o.AddComponent<SteeredCart>();
+        cart.RideHeight = -1f;
+        cart.Roll = roll;
+        cart.Lateral = lateral;
+        cart.Place(piece, 10f, 5f);
+        host.StepSeconds(0.5f);
+        var centre = piece.Evaluate(cart.Distance);
+        var offset = cart.Transform.Position - centre.Position;
+        Assert.Equal(right, Vector3.Dot(offset, centre.Right), 2);
+        Assert.Equal(up, Vector3.Dot(offset, centre.Up), 2);
+        Assert.True(Vector3.Dot(cart.Transform.Forward, centre.Tangent) > 0.9999f, "it still faces down the track");
+        if (lateral == 0f)
+            Assert.True(Vector3.Dot(cart.Transform.Up, -Vector3.Normalize(offset)) > 0.999f, "its up points at the centre line");
+        Assert.Equal(5f, cart.Speed, 2);
     }
 
     [Theory]
@@ -168,7 +204,7 @@ public sealed class TrackKitTests : IDisposable
     [InlineData(RailShape.Tube, true)]
     public void The_rail_faces_the_rider_and_is_rebuilt_after_SetDirty(RailShape shape, bool hasRoof)
     {
-        var piece = Slide(new TrackPieceSpec(TrackCurve.Right(12, 60)))[0];
+        var piece = Slide(new TrackPieceDef(TrackCurve.Right(12, 60)))[0];
         piece.Shape = shape;
         piece.Rebuild();
         var mid = piece.Evaluate(piece.Length / 2);
@@ -208,7 +244,7 @@ public sealed class TrackKitTests : IDisposable
 
         // the default limit is the 16-bit index range
         var root = new SceneObject("Long slide");
-        var piece = TrackPiece.Build(root.Transform, new TrackPieceSpec[] { TrackCurve.Straight(2500) }, null,
+        var piece = TrackPiece.Build(root.Transform, new TrackPieceDef[] { TrackCurve.Straight(2500) }, null,
             p => p.HasCollider = false)[0];
         Assert.True(piece.Meshes.Count > 1);
         Assert.All(piece.Meshes, m => Assert.True(m.Vertices.Length <= ushort.MaxValue));

@@ -19,9 +19,12 @@ public class BodyTests
         Assert.True(MathF.Abs(Quaternion.Dot(target, body.Rotation)) > 0.9999f, $"rotation {body.Rotation}");
         // the local +X axis ends where the target rotation puts it
         Assert.True(Vector3.Distance(Vector3.Transform(Vector3.UnitX, target), Vector3.Transform(Vector3.UnitX, body.Rotation)) < 1e-2f);
+        // between steps the move's velocity can be read (a cart's speed); it is gone once a step passes without a move
+        Assert.True(Vector3.Distance(new Vector3(50, 100, 150), body.Velocity) < 1e-2f, $"velocity {body.Velocity}");
 
         w.Step(0.02f);
         Assert.True(Vector3.Distance(new Vector3(1, 2, 3), body.Position) < 1e-3f, "the body keeps still afterwards");
+        Assert.Equal(Vector3.Zero, body.Velocity);
     }
 
     [Fact]

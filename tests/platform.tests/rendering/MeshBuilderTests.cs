@@ -63,9 +63,9 @@ public class MeshBuilderTests
         Assert.Equal(2, MeshBuilder.Cone(1, 2).BoundsMax.Y, 4);
         Assert.Equal(0, MeshBuilder.Cone(1, 2).BoundsMin.Y, 4);
         var sphere = MeshBuilder.Sphere(1);
-        Assert.Equal(Vector3.Zero, (sphere.BoundsMin + sphere.BoundsMax) / 2);
-        var torus = MeshBuilder.Torus(2, 0.5f);
-        Assert.Equal(0.5f, torus.BoundsMax.Y, 4);   // lies flat
+        Assert.InRange(((sphere.BoundsMin + sphere.BoundsMax) / 2).Length(), 0f, 1e-5f);
+        var torus = MeshBuilder.Torus(2, 0.5f, 24, 12);
+        Assert.Equal((0.5f, 2.5f), (torus.BoundsMax.Y, torus.BoundsMax.X));   // lies flat, around the y axis
     }
 
     [Fact]

@@ -1,0 +1,156 @@
+using System.Diagnostics;
+using Xunit.Abstractions;
+
+namespace Brookvane.Window.Tests;
+
+/// <summary>Starts the real program, lets it draw a scene for a few seconds and checks the saved screen.</summary>
+public class WindowTests
+{
+    static readonly string ShotFolder = Path.Combine(AppContext.BaseDirectory, "screenshots");
+    readonly ITestOutputHelper output;
+
+    public WindowTests(ITestOutputHelper output) => this.output = output;
+
+    public static TheoryData<string> Scenes()
+    {
+        var data = new TheoryData<string>();
+        foreach (var scene in Desktop.Program.BuildList()) data.Add(scene.Name);
+        return data;
+    }
+
+    (int ExitCode, string Out, string Err) RunProgram(IEnumerable<string> args, Action<ProcessStartInfo>? setup = null, int timeoutSeconds = 90, Action? whileRunning = null)
+    {
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Brookvane.dll"));
+        foreach (var a in args) info.ArgumentList.Add(a);
+        setup?.Invoke(info);
+        using var p = Process.Start(info)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        whileRunning?.Invoke();
+        if (!p.WaitForExit(timeoutSeconds * 1000))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException($"Brookvane {string.Join(' ', args)} did not exit within {timeoutSeconds} s");
+        }
+        p.WaitForExit();
+        output.WriteLine(stdout.Result);
+        return (p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    public static TheoryData<string> Stages()
+    {
+        var data = new TheoryData<string>();
+        foreach (var stage in Game.Scenes.Showcase.Names) data.Add(stage);
+        return data;
+    }
+
+    [DisplayTheory]
+    [MemberData(nameof(Scenes))]
+    public void Every_scene_draws_a_full_varied_picture(string scene) =>
+        DrawsAFullVariedPicture(scene, new[] { "--fresh", "--scene", scene });
+
+    /// <summary>Views deep inside a flow (an ad over the menu, a panel, a tower top) staged with --stage.</summary>
+    [DisplayTheory]
+    [MemberData(nameof(Stages))]
+    public void Every_staged_view_draws_a_full_varied_picture(string stage) =>
+        DrawsAFullVariedPicture("stage-" + stage, new[] { "--fresh", "--stage", stage });
+
+    void DrawsAFullVariedPicture(string shot, string[] args)
+    {
+        Directory.CreateDirectory(ShotFolder);
+        var file = Path.Combine(ShotFolder, shot + ".png");
+        File.Delete(file);
+        var (code, stdout, stderr) = RunProgram(args.Concat(new[] { "--screenshot", file, "--after", "3" }));
+        output.WriteLine($"Screenshots in {ShotFolder}");
+        Console.WriteLine($"Screenshots in {ShotFolder}");
+        Assert.True(code == 0, $"exit code {code} (screenshots in {ShotFolder})\n{stdout}\n{stderr}");
+        Assert.True(File.Exists(file), "no screenshot was written");
+
+        var png = Png.Load(file);
+        Assert.Equal((1280, 720), (png.Width, png.Height));
+        // A real frame has sky, ground, objects and text: many colours, none of which covers almost everything.
+        var counts = new Dictionary<int, int>();
+        foreach (var p in png.Pixels) counts[p] = counts.GetValueOrDefault(p) + 1;
+        Assert.True(counts.Count > 200, $"only {counts.Count} colours");
+        Assert.True(counts.Values.Max() < png.Pixels.Length * 0.6, "one colour covers most of the picture");
+        // The sky is on top and lighter than the ground below.
+        Assert.NotEqual(png.Pixel(640, 5), png.Pixel(640, 715));
+    }
+
+    [DisplayFact]
+    public void The_program_boots_into_the_main_menu()
+    {
+        Directory.CreateDirectory(ShotFolder);
+        var file = Path.Combine(ShotFolder, "boot-to-menu.png");
+        File.Delete(file);
+        var (code, stdout, stderr) = RunProgram(new[] { "--fresh", "--screenshot", file, "--after", "5" });
+        Assert.True(code == 0, stderr);
+        Assert.Contains("Loaded scene Boot (single)", stdout);
+        Assert.Contains("Loaded scene MainMenu (single)", stdout);
+        Assert.True(File.Exists(file));
+    }
+
+    [DisplayFact]
+    public void Escape_reaches_the_game_and_never_closes_the_window()
+    {
+        Directory.CreateDirectory(ShotFolder);
+        var file = Path.Combine(ShotFolder, "after-escape.png");
+        File.Delete(file);
+        var (code, stdout, stderr) = RunProgram(new[] { "--fresh", "--screenshot", file, "--after", "4" }, whileRunning: () =>
+        {
+            // Press Escape a few times once the window is surely open; a closing window would exit without its screenshot.
+            for (int i = 0; i < 4; i++)
+            {
+                Thread.Sleep(700);
+                XTest.Tap("Escape");
+            }
+        });
+        Assert.True(code == 0, stderr);
+        Assert.True(File.Exists(file), "the window closed before its screenshot\n" + stdout);
+    }
+
+    [DisplayFact]
+    public void With_a_sound_device_the_game_opens_it_and_exits_cleanly()
+    {
+        // A null ALSA output: a working device without a sound card. Loops, one-shots and their aliases all run.
+        var conf = Path.Combine(Path.GetTempPath(), "brookvane-null-sound.conf");
+        File.WriteAllText(conf, "pcm.!default { type null }\n");
+        var (code, stdout, stderr) = RunProgram(new[] { "--fresh", "--screenshot", Path.Combine(ShotFolder, "with-sound.png"), "--after", "3" },
+            info => info.Environment["ALSA_CONFIG_PATH"] = "/usr/share/alsa/alsa.conf:" + conf);
+        Assert.True(code == 0, stderr);
+        Assert.Contains("Sound device ready", stdout);
+    }
+
+    [Fact]
+    public void Headless_mode_runs_its_seconds_and_exits_cleanly()
+    {
+        var (code, stdout, stderr) = RunProgram(new[] { "--headless", "--seconds", "2", "--fresh" }, info => info.Environment.Remove("DISPLAY"));
+        Assert.True(code == 0, stderr);
+        Assert.Contains("Ran 120 headless frames", stdout);
+    }
+
+    [Fact]
+    public void Without_a_display_the_window_fails_with_a_clear_message()
+    {
+        var (code, _, stderr) = RunProgram(new[] { "--fresh" }, info =>
+        {
+            info.Environment.Remove("DISPLAY");
+            info.Environment.Remove("WAYLAND_DISPLAY");
+        });
+        Assert.Equal(1, code);
+        Assert.Contains("No display", stderr);
+    }
+
+    [Theory]
+    [InlineData("--scene")]
+    [InlineData("--headless")]
+    [InlineData("--fresh --store x.db")]
+    [InlineData("--bogus")]
+    public void Bad_command_lines_say_what_is_wrong(string args)
+    {
+        var (code, _, stderr) = RunProgram(args.Split(' '));
+        Assert.Equal(2, code);
+        Assert.Contains("--help", stderr);
+    }
+}

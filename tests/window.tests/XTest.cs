@@ -1,0 +1,32 @@
+using System.Runtime.InteropServices;
+
+namespace Brookvane.Window.Tests;
+
+/// <summary>Real key presses into the X server the program draws on (screen coordinates for the pointer).</summary>
+static class XTest
+{
+    [DllImport("libX11.so.6")] static extern nint XOpenDisplay(nint name);
+    [DllImport("libX11.so.6")] static extern int XCloseDisplay(nint display);
+    [DllImport("libX11.so.6")] static extern int XFlush(nint display);
+    [DllImport("libX11.so.6")] static extern ulong XStringToKeysym(string name);
+    [DllImport("libX11.so.6")] static extern byte XKeysymToKeycode(nint display, ulong keysym);
+    [DllImport("libXtst.so.6")] static extern int XTestFakeKeyEvent(nint display, uint keycode, int press, ulong delay);
+    [DllImport("libXtst.so.6")] static extern int XTestFakeMotionEvent(nint display, int screen, int x, int y, ulong delay);
+
+    public static void Tap(string keysym, int pointerX = 640, int pointerY = 360)
+    {
+        var d = XOpenDisplay(0);
+        if (d == 0) throw new InvalidOperationException("cannot open the X display");
+        try
+        {
+            XTestFakeMotionEvent(d, -1, pointerX, pointerY, 0);
+            uint code = XKeysymToKeycode(d, XStringToKeysym(keysym));
+            XTestFakeKeyEvent(d, code, 1, 0);
+            XFlush(d);
+            Thread.Sleep(80);
+            XTestFakeKeyEvent(d, code, 0, 0);
+            XFlush(d);
+        }
+        finally { XCloseDisplay(d); }
+    }
+}
