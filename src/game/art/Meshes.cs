@@ -12,6 +12,10 @@ public static class Meshes
     static readonly Lazy<Mesh> cylinder = new(() => MeshBuilder.Cylinder(1, 1, 20, true, "Unit cylinder"));
     static readonly Lazy<Mesh> cone = new(() => MeshBuilder.Cone(1, 1, 20, "Unit cone"));
     static readonly Lazy<Mesh> torus = new(() => MeshBuilder.Torus(0.75f, 0.28f, 28, 12, "Ring"));
+    static readonly Lazy<Mesh> lowSphere = new(() => MeshBuilder.Sphere(0.5f, 8, 6, "Low sphere"));
+    static readonly Lazy<Mesh> lowCylinder = new(() => MeshBuilder.Cylinder(1, 1, 8, true, "Low cylinder"));
+    static readonly Lazy<Mesh> lowCone = new(() => MeshBuilder.Cone(1, 1, 8, "Low cone"));
+    static readonly Lazy<Mesh> pyramid = new(() => MeshBuilder.Cone(1, 1, 4, "Pyramid"));
 
     /// <summary>1 m cube centred on the origin.</summary>
     public static Mesh Box => box.Value;
@@ -25,6 +29,14 @@ public static class Meshes
     public static Mesh Cone => cone.Value;
     /// <summary>A swim ring lying flat, 1.5 m across.</summary>
     public static Mesh Torus => torus.Value;
+    /// <summary>1 m across, eight sides: flowers, coconuts, knobs seen by the hundred.</summary>
+    public static Mesh LowSphere => lowSphere.Value;
+    /// <summary>Radius 1, height 1, eight sides, standing on y = 0: posts, trunks, pillars.</summary>
+    public static Mesh LowCylinder => lowCylinder.Value;
+    /// <summary>Radius 1, height 1, eight sides.</summary>
+    public static Mesh LowCone => lowCone.Value;
+    /// <summary>Four-sided cone (corners on the x and z axes), radius 1, height 1: roofs.</summary>
+    public static Mesh Pyramid => pyramid.Value;
 }
 
 /// <summary>The shared materials of the palette.</summary>
@@ -42,6 +54,22 @@ public static class Materials
     public static readonly Material YellowRing = new("Yellow ring", Color.Hex("#FFD23F"));
     public static readonly Material RedRing = new("Red ring", Color.Hex("#F25C54"));
     public static readonly Material BlueRing = new("Blue ring", Color.Hex("#3FA7F2"));
+    /// <summary>White, so merged scenery shows its vertex colours.</summary>
+    public static readonly Material Painted = new("Painted", Color.White);
+    /// <summary>Vertex colours seen from both faces: leaves, canopies, slides.</summary>
+    public static readonly Material PaintedTwoSided = new("Painted, two-sided", Color.White) { DoubleSided = true };
+    /// <summary>Vertex colours with a little glow of their own: ceilings and undersides that only the sky lights.</summary>
+    public static readonly Material PaintedSoft = new("Painted, soft", Color.White) { Emission = 0.3f, DoubleSided = true };
+    public static readonly Material Glass = new("Glass", Color.Hex("#CFEFFF", 0.35f)) { Blend = BlendMode.Transparent, DoubleSided = true, Emission = 0.1f };
+    /// <summary>The lagoon's surface: see-through ripples over the sandy floor.</summary>
+    public static readonly Material LagoonWater = new("Lagoon water", Palette.Water.WithAlpha(0.72f))
+    {
+        Texture = Textures.Water, Blend = BlendMode.Transparent, Emission = 0.08f,
+    };
+    public static readonly Material PoolWater = new("Pool water", Palette.Water.WithAlpha(0.8f))
+    {
+        Texture = Textures.Water, Blend = BlendMode.Transparent, Emission = 0.1f,
+    };
 }
 
 /// <summary>Textures painted in code.</summary>

@@ -1,0 +1,24 @@
+using Brookvane.Platform;
+
+namespace Brookvane.Game.Art.Park;
+
+/// <summary>Everything <see cref="ParkArt.Build"/> made.</summary>
+public sealed record ParkArtParts(SceneryParts Scenery, IReadOnlyList<TowerParts> Towers, IReadOnlyList<SlideParts> Slides);
+
+/// <summary>The whole park's look in one call: scenery and pools, the three towers and the seven slides.</summary>
+public static class ParkArt
+{
+    public static ParkArtParts Build(Transform root)
+    {
+        var scenery = ParkScenery.Build(root);
+        var towers = new List<TowerParts>();
+        for (int i = 0; i < ParkLayout.Towers.Length; i++)
+        {
+            var tower = TowerArt.Build(root, ParkLayout.Towers[i], ParkLayout.TowerHeight, ParkLayout.TowerYaw[i]);
+            tower.Root.SceneObject.Name = "Tower " + (i + 1);
+            towers.Add(tower);
+        }
+        var slides = SlideDesigns.BuildAll(root);
+        return new ParkArtParts(scenery, towers, slides);
+    }
+}

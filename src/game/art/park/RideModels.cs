@@ -1,0 +1,295 @@
+using System.Numerics;
+using Brookvane.Platform;
+
+namespace Brookvane.Game.Art.Park;
+
+/// <summary>What <see cref="RideModels.Pool"/> made.</summary>
+/// <param name="Root">The pool, centred on the ground.</param>
+/// <param name="WaterSurface">The water's surface object, at the surface's centre; its scale is 1 and <paramref name="WaterSize"/> gives its extent.</param>
+/// <param name="Floor">The pool's floor (walkable collider), its top at the object's origin.</param>
+/// <param name="ExitSpot">On the ground outside the lagoon-side steps, facing away from the pool.</param>
+/// <param name="WaterSize">Size of the water across x and z, and its depth in y.</param>
+public sealed record PoolParts(Transform Root, Transform WaterSurface, Transform Floor, Transform ExitSpot, Vector3 WaterSize);
+
+/// <summary>Rings, rafts and boats for the ring displays and the slide carts, markers, the guidance arrow and splash pools.</summary>
+public static class RideModels
+{
+    static readonly Dictionary<Color, Material> ringMaterials = new();
+    static readonly Lazy<Mesh> banana = new(MakeBanana);
+    static readonly Lazy<Mesh> slime = new(MakeSlime);
+    static readonly Lazy<Mesh> lockSign = new(MakeLock);
+    static readonly Lazy<Mesh> arrow = new(MakeArrow);
+    static readonly Dictionary<Color, Mesh> rafts = new();
+
+    public static readonly Color YellowRing = Color.Hex("#FFD23F");
+    public static readonly Color RedRing = Color.Hex("#F25C54");
+    public static readonly Color BlueRing = Color.Hex("#3FA7F2");
+    public static readonly Color RedRaft = Color.Hex("#E9573F");
+    public static readonly Color BlueRaft = Color.Hex("#3A7BD5");
+    public static readonly Color Banana = Color.Hex("#F9E04B");
+    public static readonly Color Slime = Color.Hex("#7BD34A");
+
+    /// <summary>Glossy, a little see-through: the slime boat's skin.</summary>
+    public static readonly Material SlimeMaterial = new("Slime", Slime.WithAlpha(0.86f)) { Blend = BlendMode.Transparent, Emission = 0.22f };
+
+    /// <summary>
+    /// The guidance arrow's eight materials: 0 to 6 in the slides' colours (by arrow index), 7 grey for "off".
+    /// Lit but glowing, so the arrow reads from anywhere.
+    /// </summary>
+    public static readonly Material[] ArrowMaterials = Palette.Slides.Select((c, i) => new Material($"Arrow {i}", c) { Emission = 0.35f }).ToArray();
+
+    /// <summary>A swim ring lying flat, 1.5 m across, its origin at its centre, in a material of that colour.</summary>
+    public static SceneObject SwimRing(Color color, Transform? parent = null) =>
+        Shape("Swim ring", Meshes.Torus, RingMaterial(color), parent);
+
+    /// <summary>A round two-seat raft in a colour: a fat ring round a dark floor, with grab handles.</summary>
+    public static SceneObject Raft(Color color, Transform? parent = null)
+    {
+        Mesh mesh;
+        lock (rafts)
+            if (!rafts.TryGetValue(color, out mesh!))
+                rafts[color] = mesh = MakeRaft(color);
+        return Shape("Raft", mesh, Materials.Painted, parent);
+    }
+
+    /// <summary>A yellow banana boat with green tips, pointing along +z, seats on top.</summary>
+    public static SceneObject BananaBoat(Transform? parent = null) => Shape("Banana boat", banana.Value, Materials.Painted, parent);
+
+    /// <summary>A glossy green slime boat: a squashed blob with drips, pointing along +z.</summary>
+    public static SceneObject SlimeBoat(Transform? parent = null) => Shape("Slime boat", slime.Value, SlimeMaterial, parent);
+
+    /// <summary>A round sign with a padlock on it, facing +z and -z, its origin at its centre.</summary>
+    public static SceneObject LockMarker(Transform? parent = null) => Shape("Lock", lockSign.Value, Materials.PaintedTwoSided, parent);
+
+    /// <summary>A bold flat arrow pointing along +z, 2 m long; give it one of <see cref="ArrowMaterials"/>.</summary>
+    public static SceneObject Arrow(Transform? parent = null) => Shape("Arrow", arrow.Value, ArrowMaterials[0], parent);
+
+    /// <summary>The arrow's mesh, for renderers the park makes itself.</summary>
+    public static Mesh ArrowMesh => arrow.Value;
+
+    /// <summary>
+    /// A raised splash pool on the ground: tiled walls and floor with a white coping, water a metre deep and steps
+    /// in and out on the side that faces the lagoon. Walls, coping, floor and steps have colliders.
+    /// </summary>
+    public static PoolParts Pool(Transform parent, Vector3 center, Vector2 size)
+    {
+        var root = new SceneObject("Pool", parent);
+        root.Transform.LocalPosition = center;
+        var t = root.Transform;
+        const float wall = 0.45f, rimHeight = 1.05f;
+        float water = ParkLayout.PoolWaterHeight;
+        var plot = new PoolPlot(center, size);
+        var side = plot.LagoonSide;
+        // the pool is drawn in a frame where the lagoon side is +x: turn the art to match
+        float yaw = MathF.Atan2(side.X, side.Z) * MathUtil.Rad2Deg - 90f;
+        var art = new SceneObject("Pool art", t);
+        art.Transform.LocalRotation = MathUtil.FromEuler(0, yaw, 0);
+        var a = art.Transform;
+        bool turned = MathF.Abs(side.Z) > 0.5f;
+        float sx = turned ? size.Y : size.X, sz = turned ? size.X : size.Y;   // along the steps' axis, across it
+
+        var batch = new MeshBatch();
+        var tile = Color.Hex("#7FD6E0");
+        var deepTile = Color.Hex("#4DB8C9");
+        var coping = Color.Hex("#FAF7F0");
+        batch.Add(Materials.Painted, Meshes.Box, new Vector3(0, 0.025f, 0), new Vector3(sx, 0.05f, sz), deepTile);
+        // floor tile lines
+        for (float x = -sx / 2 + 1; x < sx / 2; x += 1)
+            batch.Add(Materials.Painted, Meshes.Box, new Vector3(x, 0.052f, 0), new Vector3(0.05f, 0.004f, sz), tile);
+        Solid(batch, a, new Vector3(0, rimHeight / 2, sz / 2 + wall / 2), new Vector3(sx + 2 * wall, rimHeight, wall), tile);
+        Solid(batch, a, new Vector3(0, rimHeight / 2, -sz / 2 - wall / 2), new Vector3(sx + 2 * wall, rimHeight, wall), tile);
+        Solid(batch, a, new Vector3(-sx / 2 - wall / 2, rimHeight / 2, 0), new Vector3(wall, rimHeight, sz), tile);
+        Solid(batch, a, new Vector3(sx / 2 + wall / 2, rimHeight / 2, 0), new Vector3(wall, rimHeight, sz), tile);
+        // coping all round
+        batch.Add(Materials.Painted, Meshes.Box, new Vector3(0, rimHeight + 0.06f, sz / 2 + wall / 2), new Vector3(sx + 2 * wall + 0.2f, 0.12f, wall + 0.2f), coping);
+        batch.Add(Materials.Painted, Meshes.Box, new Vector3(0, rimHeight + 0.06f, -sz / 2 - wall / 2), new Vector3(sx + 2 * wall + 0.2f, 0.12f, wall + 0.2f), coping);
+        batch.Add(Materials.Painted, Meshes.Box, new Vector3(-sx / 2 - wall / 2, rimHeight + 0.06f, 0), new Vector3(wall + 0.2f, 0.12f, sz), coping);
+        batch.Add(Materials.Painted, Meshes.Box, new Vector3(sx / 2 + wall / 2, rimHeight + 0.06f, 0), new Vector3(wall + 0.2f, 0.12f, sz), coping);
+        // steps down into the water inside and down to the ground outside, on the lagoon side
+        const float stepW = 2.4f;
+        for (int i = 0; i < 3; i++)
+        {
+            float hIn = water - 0.25f - i * 0.25f;
+            Solid(batch, a, new Vector3(sx / 2 - 0.35f - i * 0.5f, hIn / 2, 0), new Vector3(0.5f, hIn, stepW), coping);
+            float hOut = rimHeight - 0.3f - i * 0.3f;
+            Solid(batch, a, new Vector3(sx / 2 + wall + 0.3f + i * 0.5f, hOut / 2, 0), new Vector3(0.5f, hOut, stepW), coping);
+        }
+        // handrails over the steps
+        foreach (var z in new[] { -stepW / 2 - 0.1f, stepW / 2 + 0.1f })
+        {
+            batch.Post(Materials.Painted, new Vector3(sx / 2 - 1.2f, 0, z), 0.045f, water + 0.9f, Palette.Steel);
+            batch.Post(Materials.Painted, new Vector3(sx / 2 + wall + 1.4f, 0, z), 0.045f, 1.0f, Palette.Steel);
+            batch.Beam(Materials.Painted, new Vector3(sx / 2 - 1.2f, water + 0.9f, z), new Vector3(sx / 2 + wall / 2, rimHeight + 0.95f, z), 0.07f, Palette.Steel);
+            batch.Beam(Materials.Painted, new Vector3(sx / 2 + wall / 2, rimHeight + 0.95f, z), new Vector3(sx / 2 + wall + 1.4f, 1.0f, z), 0.07f, Palette.Steel);
+        }
+        batch.Build(a, "Pool shell");
+
+        var floor = new SceneObject("Pool floor", a);
+        floor.Transform.LocalPosition = new Vector3(0, 0.05f, 0);
+        var fc = floor.AddComponent<BoxCollider>();
+        fc.Size = new Vector3(sx, 0.3f, sz);
+        fc.Center = new Vector3(0, -0.15f, 0);
+
+        var surface = new SceneObject("Water surface", a);
+        surface.Transform.LocalPosition = new Vector3(0, water, 0);
+        var wr = surface.AddComponent<MeshRenderer>();
+        wr.Mesh = MeshBuilder.Plane(sx, sz, 4, 3, new Vector2(sx / 4, sz / 4), "Pool water");
+        wr.Material = Materials.PoolWater;
+
+        var exit = new SceneObject("Exit spot", a);
+        exit.Transform.LocalPosition = new Vector3(sx / 2 + wall + 2.6f, 0, 0);
+        exit.Transform.LocalRotation = MathUtil.FromEuler(0, 90, 0);
+        var waterSize = turned ? new Vector3(sz, water, sx) : new Vector3(sx, water, sz);
+        return new PoolParts(t, surface.Transform, floor.Transform, exit.Transform, waterSize);
+    }
+
+    static void Solid(MeshBatch batch, Transform parent, Vector3 centre, Vector3 size, Color color)
+    {
+        batch.Add(Materials.Painted, Meshes.Box, centre, size, color);
+        var o = new SceneObject("Pool wall", parent);
+        o.Transform.LocalPosition = centre;
+        o.AddComponent<BoxCollider>().Size = size;
+    }
+
+    static Material RingMaterial(Color color)
+    {
+        lock (ringMaterials)
+        {
+            if (!ringMaterials.TryGetValue(color, out var m))
+                ringMaterials[color] = m = new Material($"Ring {color.R8:X2}{color.G8:X2}{color.B8:X2}", color) { Emission = 0.06f };
+            return m;
+        }
+    }
+
+    static SceneObject Shape(string name, Mesh mesh, Material material, Transform? parent)
+    {
+        var o = new SceneObject(name, parent);
+        var r = o.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Material = material;
+        return o;
+    }
+
+    static (Mesh, Matrix4x4, Color) Part(Mesh mesh, Vector3 pos, Vector3 scale, Color color, float yaw = 0, float pitch = 0, float roll = 0) =>
+        (mesh, MeshBatch.Pose(pos, scale, yaw, pitch, roll), color);
+
+    static Mesh MakeRaft(Color color)
+    {
+        var handle = Color.Hex("#2B3440");
+        var parts = new List<(Mesh, Matrix4x4, Color)>
+        {
+            Part(Meshes.Torus, Vector3.Zero, new Vector3(1.0f, 1.1f, 1.35f), color),
+            Part(Meshes.Cylinder, new Vector3(0, -0.18f, 0), new Vector3(0.78f, 0.08f, 1.05f), color.Scaled(0.7f)),
+            Part(Meshes.Box, new Vector3(0, 0.05f, 0), new Vector3(1.4f, 0.22f, 0.22f), color.Scaled(0.85f)),
+        };
+        foreach (var s in new[] { -1f, 1f })
+            foreach (var z in new[] { -0.55f, 0.55f })
+                parts.Add(Part(Meshes.Box, new Vector3(s * 0.72f, 0.32f, z), new Vector3(0.1f, 0.1f, 0.4f), handle));
+        return MeshBuilder.Combine("Raft", parts.ToArray());
+    }
+
+    static Mesh MakeBanana()
+    {
+        var yellow = Banana;
+        var green = Color.Hex("#5DAA3C");
+        var parts = new List<(Mesh, Matrix4x4, Color)>();
+        // a curved body of overlapping pods, rising at both ends like a banana
+        for (int i = -3; i <= 3; i++)
+        {
+            float z = i * 0.42f, rise = 0.04f * i * i;
+            float w = 0.42f - 0.025f * i * i;
+            parts.Add(Part(Meshes.Sphere, new Vector3(0, rise, z), new Vector3(w * 2, w * 2, 0.75f), yellow));
+        }
+        parts.Add(Part(Meshes.Cone, new Vector3(0, 0.36f, 1.36f), new Vector3(0.12f, 0.35f, 0.12f), green, 0, 60));
+        parts.Add(Part(Meshes.Cone, new Vector3(0, 0.36f, -1.36f), new Vector3(0.12f, 0.35f, 0.12f), green, 0, -60));
+        // outriggers and seats
+        foreach (var s in new[] { -1f, 1f })
+            parts.Add(Part(Meshes.Sphere, new Vector3(s * 0.62f, -0.12f, 0), new Vector3(0.3f, 0.3f, 1.6f), yellow.Scaled(0.92f)));
+        for (int i = -1; i <= 1; i++)
+        {
+            parts.Add(Part(Meshes.Box, new Vector3(0, 0.42f, i * 0.6f), new Vector3(0.5f, 0.1f, 0.35f), Color.Hex("#3A7BD5")));
+            parts.Add(Part(Meshes.Box, new Vector3(0, 0.62f, i * 0.6f + 0.2f), new Vector3(0.7f, 0.05f, 0.05f), Color.Hex("#2B3440")));
+        }
+        return MeshBuilder.Combine("Banana boat", parts.ToArray());
+    }
+
+    static Mesh MakeSlime()
+    {
+        var parts = new List<(Mesh, Matrix4x4, Color)>
+        {
+            Part(Meshes.Torus, Vector3.Zero, new Vector3(1.05f, 1.5f, 1.45f), Color.White),
+            Part(Meshes.Sphere, new Vector3(0, -0.12f, 0), new Vector3(1.6f, 0.4f, 2.1f), Color.White.Scaled(0.85f)),
+        };
+        // blobs and drips round the rim
+        for (int i = 0; i < 9; i++)
+        {
+            float a = i * MathF.Tau / 9;
+            var at = new Vector3(MathF.Cos(a) * 0.8f, 0.2f, MathF.Sin(a) * 1.08f);
+            parts.Add(Part(Meshes.Sphere, at, new Vector3(0.36f + 0.08f * (i % 3)), Color.White));
+            if (i % 2 == 0) parts.Add(Part(Meshes.Sphere, at * new Vector3(1.12f, 0, 1.08f) + new Vector3(0, -0.22f, 0), new Vector3(0.16f, 0.34f, 0.16f), Color.White));
+        }
+        parts.Add(Part(Meshes.Sphere, new Vector3(0.3f, 0.42f, 0.7f), new Vector3(0.12f), Color.Hex("#1E2A38")));
+        parts.Add(Part(Meshes.Sphere, new Vector3(-0.3f, 0.42f, 0.7f), new Vector3(0.12f), Color.Hex("#1E2A38")));
+        return MeshBuilder.Combine("Slime boat", parts.ToArray());
+    }
+
+    static Mesh MakeLock()
+    {
+        var plate = Color.Hex("#FFFFFF");
+        var edge = Palette.Locked;
+        var body = Color.Hex("#5E6878");
+        var parts = new List<(Mesh, Matrix4x4, Color)>
+        {
+            Part(Meshes.Cylinder, new Vector3(0, 0, -0.04f), new Vector3(0.62f, 0.08f, 0.62f), edge, 0, 90),
+            Part(Meshes.Cylinder, new Vector3(0, 0, -0.05f), new Vector3(0.55f, 0.1f, 0.55f), plate, 0, 90),
+            Part(Meshes.Box, new Vector3(0, -0.1f, 0), new Vector3(0.52f, 0.42f, 0.2f), body),
+            Part(Meshes.Box, new Vector3(0, -0.12f, 0), new Vector3(0.09f, 0.16f, 0.22f), Color.Hex("#1E2A38")),
+            Part(Meshes.Torus, new Vector3(0, 0.12f, 0), new Vector3(0.22f, 0.22f, 0.22f), edge, 0, 90),
+        };
+        return MeshBuilder.Combine("Lock marker", parts.ToArray());
+    }
+
+    /// <summary>An arrow outline extruded 0.3 m thick, with bevelled-looking sides from flat normals.</summary>
+    static Mesh MakeArrow()
+    {
+        var outline = new Vector2[]
+        {
+            new(-0.28f, -1f), new(0.28f, -1f), new(0.28f, 0.1f), new(0.7f, 0.1f), new(0f, 1f), new(-0.7f, 0.1f), new(-0.28f, 0.1f),
+        };
+        const float half = 0.15f;
+        var v = new List<Vector3>();
+        var n = new List<Vector3>();
+        var idx = new List<int>();
+        // top and bottom faces: the stem's two triangles and the head's one
+        foreach (var y in new[] { half, -half })
+        {
+            int start = v.Count;
+            foreach (var p in outline) { v.Add(new Vector3(p.X, y, p.Y)); n.Add(new Vector3(0, MathF.Sign(y), 0)); }
+            void Tri(int a, int b, int c)
+            {
+                var face = Vector3.Cross(v[start + b] - v[start + a], v[start + c] - v[start + a]);
+                if (face.Y * y < 0) (b, c) = (c, b);
+                idx.Add(start + a); idx.Add(start + b); idx.Add(start + c);
+            }
+            Tri(0, 1, 2); Tri(0, 2, 6);
+            Tri(3, 4, 5);
+        }
+        // sides
+        for (int i = 0; i < outline.Length; i++)
+        {
+            var a = outline[i];
+            var b = outline[(i + 1) % outline.Length];
+            var d = b - a;
+            var normal = Vector3.Normalize(new Vector3(d.Y, 0, -d.X));
+            int s = v.Count;
+            v.Add(new Vector3(a.X, half, a.Y)); v.Add(new Vector3(b.X, half, b.Y)); v.Add(new Vector3(b.X, -half, b.Y)); v.Add(new Vector3(a.X, -half, a.Y));
+            for (int k = 0; k < 4; k++) n.Add(normal);
+            var face = Vector3.Cross(v[s + 1] - v[s], v[s + 2] - v[s]);
+            if (Vector3.Dot(face, normal) >= 0) idx.AddRange(new[] { s, s + 1, s + 2, s, s + 2, s + 3 });
+            else idx.AddRange(new[] { s, s + 2, s + 1, s, s + 3, s + 2 });
+        }
+        var mesh = new Mesh("Guidance arrow");
+        mesh.Set(v.ToArray(), n.ToArray(), new Vector2[v.Count], idx.ToArray());
+        return mesh;
+    }
+}
