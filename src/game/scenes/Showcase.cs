@@ -45,5 +45,6 @@ public static class Showcase
         if (registered) return;
         registered = true;
         AdStages.Register();
+        OutfitStages.Register();
     }
 }

@@ -96,6 +96,8 @@ internal sealed class Lifecycle
         else Disable(b);
     }
 
+    int activeDepth;
+
     public void ActiveChanged(SceneObject obj, bool nowActive)
     {
         if (constructionDepth > 0 && nowActive)
@@ -104,17 +106,24 @@ internal sealed class Lifecycle
             return;
         }
         if (!nowActive) engine.Sequences.StopAllOf(obj);
-        scratch.Clear();
-        scratch.AddRange(obj.Components);
-        foreach (var c in scratch)
+        // An OnEnable or OnDisable may switch other objects on or off: only the outermost call uses the shared list.
+        var list = activeDepth == 0 ? scratch : new List<Component>();
+        list.Clear();
+        list.AddRange(obj.Components);
+        activeDepth++;
+        try
         {
-            if (nowActive) Activate(c);
-            else
+            foreach (var c in list)
             {
-                c.OnAttachedActive(false);
-                if (c is Behaviour b) Disable(b);
+                if (nowActive) Activate(c);
+                else
+                {
+                    c.OnAttachedActive(false);
+                    if (c is Behaviour b) Disable(b);
+                }
             }
         }
+        finally { activeDepth--; }
         foreach (var child in obj.Transform.Children.ToArray())
             if (child.SceneObject.ActiveSelf) ActiveChanged(child.SceneObject, nowActive);
     }

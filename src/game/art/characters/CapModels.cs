@@ -1,0 +1,149 @@
+using System.Numerics;
+using Brookvane.Platform;
+
+namespace Brookvane.Game.Art.Characters;
+
+/// <summary>
+/// The caps, built in code. Each is one vertex-coloured mesh modelled for a head of radius 0.15 m with its
+/// origin at the top of the head; the head bone's "Caps" holder fits it to each character. A cap's object name
+/// is its display name, a blank and its price in three digits, and is also its saved unlock key.
+/// </summary>
+public static class CapModels
+{
+    /// <summary>Cap object names in cap-index order. The first is the free one.</summary>
+    public static readonly string[] Names =
+    {
+        "Bowler Hat 030", "Sun Visor 060", "Sleeping Hat 100", "Straw Hat 150", "Pirate Hat 250", "Native American Hat 300",
+    };
+
+    public static readonly Material Material = new("Caps", Color.White);
+
+    static readonly Dictionary<string, Mesh> Cache = new();
+
+    /// <summary>A caps set: an object with one child per cap, every cap inactive.</summary>
+    public static SceneObject BuildSet(string name, Transform? parent = null)
+    {
+        var set = new SceneObject(name, parent);
+        foreach (var capName in Names)
+        {
+            var cap = new SceneObject(capName, set.Transform);
+            var r = cap.AddComponent<MeshRenderer>();
+            r.Mesh = Mesh(capName);
+            r.Material = Material;
+            cap.SetActive(false);
+        }
+        return set;
+    }
+
+    public static Mesh Mesh(string capName)
+    {
+        lock (Cache)
+        {
+            if (!Cache.TryGetValue(capName, out var m)) Cache[capName] = m = Make(capName);
+            return m;
+        }
+    }
+
+    static (Mesh, Matrix4x4, Color) P(Mesh mesh, Vector3 at, Vector3 scale, Color colour, Vector3? euler = null) =>
+        (mesh, Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(MathUtil.FromEuler(euler ?? Vector3.Zero)) * Matrix4x4.CreateTranslation(at), colour);
+
+    static readonly Mesh Dome = MeshBuilder.Sphere(0.5f, 12, 8), Disc = MeshBuilder.Cylinder(0.5f, 1, 14),
+        Tri = MeshBuilder.Cylinder(0.5f, 1, 3), Spike = MeshBuilder.Cone(0.5f, 1, 8), Band = MeshBuilder.Torus(0.5f, 0.06f, 20, 6),
+        Cube = MeshBuilder.Box(Vector3.One);
+
+    static Mesh Make(string capName)
+    {
+        var parts = new List<(Mesh, Matrix4x4, Color)>();
+        switch (capName)
+        {
+            case "Bowler Hat 030":
+            {
+                var felt = Color.Hex("#2B2D35");
+                parts.Add(P(Dome, new Vector3(0, -0.03f, -0.02f), new Vector3(0.36f, 0.3f, 0.38f), felt));
+                parts.Add(P(Disc, new Vector3(0, -0.06f, -0.02f), new Vector3(0.48f, 0.03f, 0.5f), felt));
+                parts.Add(P(Disc, new Vector3(0, -0.05f, -0.02f), new Vector3(0.37f, 0.05f, 0.39f), Color.Hex("#F25C54")));
+                break;
+            }
+            case "Sun Visor 060":
+            {
+                var coral = Color.Hex("#FF7F66");
+                parts.Add(P(Disc, new Vector3(0, -0.1f, -0.01f), new Vector3(0.345f, 0.07f, 0.365f), coral));
+                parts.Add(P(Disc, new Vector3(0, -0.1f, 0.16f), new Vector3(0.3f, 0.02f, 0.24f), Color.Hex("#F4F1EA"), new Vector3(-8, 0, 0)));
+                parts.Add(P(Cube, new Vector3(0, -0.065f, 0.17f), new Vector3(0.07f, 0.04f, 0.02f), Color.Hex("#F7D046")));
+                break;
+            }
+            case "Sleeping Hat 100":
+            {
+                // A floppy night cap: a cone whose tip droops to the side, a white cuff, stars and a pompom.
+                var blue = Color.Hex("#3F8CF2");
+                parts.Add(P(Band, new Vector3(0, -0.06f, -0.02f), new Vector3(0.36f, 0.7f, 0.38f), Color.White));
+                parts.Add(P(Dome, new Vector3(0, -0.04f, -0.02f), new Vector3(0.34f, 0.2f, 0.36f), blue));
+                parts.Add(P(Spike, new Vector3(0, 0.0f, -0.02f), new Vector3(0.3f, 0.2f, 0.32f), blue));
+                parts.Add(P(Spike, new Vector3(0.03f, 0.17f, -0.02f), new Vector3(0.13f, 0.26f, 0.13f), blue, new Vector3(0, 0, -110)));
+                parts.Add(P(Dome, new Vector3(0.27f, 0.09f, -0.02f), new Vector3(0.085f), Color.White));
+                for (int i = 0; i < 4; i++)
+                {
+                    float a = MathF.PI / 2 + (i - 1.5f) * 0.8f;
+                    parts.Add(P(Cube, new Vector3(MathF.Cos(a) * 0.13f, 0.045f, MathF.Sin(a) * 0.14f - 0.02f), new Vector3(0.03f, 0.03f, 0.03f), Color.Hex("#F7D046"), new Vector3(0, 0, 45)));
+                }
+                break;
+            }
+            case "Straw Hat 150":
+            {
+                var straw = Color.Hex("#E8C872");
+                parts.Add(P(Disc, new Vector3(0, -0.05f, -0.02f), new Vector3(0.66f, 0.02f, 0.68f), straw));
+                parts.Add(P(Disc, new Vector3(0, -0.05f, -0.02f), new Vector3(0.35f, 0.13f, 0.37f), straw));
+                parts.Add(P(Disc, new Vector3(0, -0.04f, -0.02f), new Vector3(0.36f, 0.04f, 0.38f), Color.Hex("#F25C54")));
+                parts.Add(P(Dome, new Vector3(0, 0.08f, -0.02f), new Vector3(0.35f, 0.05f, 0.37f), straw));
+                break;
+            }
+            case "Pirate Hat 250":
+            {
+                // A tricorn: a black crown ringed by three turned-up brims with a gold edge, one corner to the front.
+                var black = Color.Hex("#23232B");
+                var gold = Color.Hex("#F2C14E");
+                parts.Add(P(Dome, new Vector3(0, -0.04f, -0.02f), new Vector3(0.35f, 0.28f, 0.37f), black));
+                parts.Add(P(Tri, new Vector3(0, -0.07f, -0.02f), new Vector3(0.66f, 0.015f, 0.66f), black, new Vector3(0, -90, 0)));
+                const float inradius = 0.155f;
+                float side = 2 * MathF.Sqrt(3) * inradius;
+                foreach (float yaw in new[] { 180f, 60f, -60f })
+                {
+                    var normal = Vector3.Transform(Vector3.UnitZ, MathUtil.FromEuler(0, yaw, 0));
+                    // Each brim leans outward; its gold edge runs along the top.
+                    var at = normal * (inradius + 0.012f) + new Vector3(0, -0.02f, -0.02f);
+                    parts.Add(P(Cube, at, new Vector3(side, 0.11f, 0.022f), black, new Vector3(22, yaw, 0)));
+                    parts.Add(P(Cube, at + new Vector3(0, 0.05f, 0) + normal * 0.022f, new Vector3(side * 1.02f, 0.016f, 0.03f), gold, new Vector3(22, yaw, 0)));
+                }
+                var front = new Vector3(0, 0.02f, 0.13f);
+                parts.Add(P(Dome, front + new Vector3(0, 0.015f, 0), new Vector3(0.045f, 0.045f, 0.02f), Color.White));
+                parts.Add(P(Cube, front + new Vector3(0, -0.015f, 0), new Vector3(0.06f, 0.012f, 0.012f), Color.White, new Vector3(0, 0, 30)));
+                parts.Add(P(Cube, front + new Vector3(0, -0.015f, 0), new Vector3(0.06f, 0.012f, 0.012f), Color.White, new Vector3(0, 0, -30)));
+                break;
+            }
+            case "Native American Hat 300":
+            {
+                // A beaded headband with a fan of feathers standing at the back.
+                parts.Add(P(Disc, new Vector3(0, -0.1f, -0.01f), new Vector3(0.345f, 0.06f, 0.365f), Color.Hex("#A9784F")));
+                Color[] beads = { Color.Hex("#F25C54"), Color.Hex("#F4F1EA"), Color.Hex("#2BB3A3"), Color.Hex("#F7D046") };
+                for (int i = 0; i < 16; i++)
+                {
+                    float a = i * MathF.Tau / 16;
+                    parts.Add(P(Cube, new Vector3(MathF.Cos(a) * 0.176f, -0.07f, MathF.Sin(a) * 0.186f - 0.01f), new Vector3(0.03f, 0.03f, 0.03f), beads[i % 4], new Vector3(0, -a * 180 / MathF.PI, 0)));
+                }
+                for (int i = 0; i < 9; i++)
+                {
+                    float yaw = -80 + i * 20;      // around the back of the head
+                    var dir = Vector3.Transform(-Vector3.UnitZ, MathUtil.FromEuler(0, yaw, 0));
+                    var at = dir * 0.15f + new Vector3(0, 0.06f, -0.01f);
+                    var tilt = new Vector3(-22, yaw, 0);
+                    parts.Add(P(Dome, at + new Vector3(0, 0.04f, 0) + dir * 0.04f, new Vector3(0.055f, 0.3f, 0.012f), Color.Hex("#F7F2E6"), tilt));
+                    parts.Add(P(Dome, at + new Vector3(0, 0.16f, 0) + dir * 0.085f, new Vector3(0.045f, 0.1f, 0.014f), i % 2 == 0 ? Color.Hex("#6B4128") : Color.Hex("#F25C54"), tilt));
+                }
+                break;
+            }
+            default:
+                throw new ArgumentException($"no cap model named '{capName}'");
+        }
+        return MeshBuilder.Combine(capName, parts.ToArray());
+    }
+}

@@ -1,0 +1,332 @@
+using System.Numerics;
+using Brookvane.Game.Art;
+using Brookvane.Game.Art.Characters;
+using Brookvane.Game.Scenes;
+using Brookvane.Platform;
+
+namespace Brookvane.Game.Outfits;
+
+/// <summary>What the park gives the character screen; everything is optional.</summary>
+public sealed record CharacterScreenOptions
+{
+    /// <summary>Where the turntable stands in the park, and which way the characters face.</summary>
+    public Vector3 Position { get; init; }
+    public float Yaw { get; init; }
+    /// <summary>The shared character materials; pass the kit the player's characters were built with.</summary>
+    public CharacterKit? Kit { get; init; }
+    /// <summary>The park player; when null, the object tagged "Player" is used if there is one.</summary>
+    public SceneObject? Player { get; init; }
+    /// <summary>The walking controls, shown once the character is chosen.</summary>
+    public SceneObject? WalkingPanel { get; init; }
+    /// <summary>More character-bearing objects of the park that switch with the player.</summary>
+    public IReadOnlyList<CharacterSelection> OtherCharacters { get; init; } = Array.Empty<CharacterSelection>();
+    /// <summary>Adds a camera at the camera target (scenes without the park's follow camera).</summary>
+    public bool OwnCamera { get; init; }
+}
+
+/// <summary>The pieces of a built character screen the park wires up.</summary>
+public sealed record CharacterScreenParts(
+    SceneObject Root,
+    CharacterSelectionMenu Menu,
+    CapSelectionMainMenu CapSection,
+    Canvas Canvas,
+    SceneObject CapsTemplate,
+    CharacterKit Kit,
+    Transform CameraTarget,
+    CharacterSelection? PlayerCharacters);
+
+/// <summary>
+/// Builds the character selection screen: a turntable with the ten characters, arrows, name and price, buy,
+/// the skin row with lock overlays and a glow, the cap section and select.
+/// </summary>
+public static class CharacterScreen
+{
+    public const string RootName = "Character Selection";
+    /// <summary>Skin prices by skin index; the skin buttons are named by them.</summary>
+    public static readonly int[] SkinPrices = { 0, 60, 90, 120, 150, 200 };
+    static readonly string[] CapLabels = { "Bowler", "Visor", "Night", "Straw", "Pirate", "Feather" };
+    static readonly Color[] CapColours =
+        { Color.Hex("#2B2D35"), Color.Hex("#FF7F66"), Color.Hex("#3F8CF2"), Color.Hex("#E8C872"), Color.Hex("#23232B"), Color.Hex("#A9784F") };
+
+    /// <summary>Where the camera looks from, in the screen's space: the character shows left of centre, clear of the outfit panel.</summary>
+    public static readonly Vector3 CameraFrom = new(0.97f, 1.2f, 3.2f), CameraAt = new(0.97f, 1.0f, 0f);
+
+    /// <summary>
+    /// The ten characters under <paramref name="holder"/> (all hidden) with a <see cref="CharacterSelection"/>
+    /// on the holder: for the player and any other object that shows the player's character.
+    /// </summary>
+    public static CharacterSelection AddCharacters(SceneObject holder, CharacterKit kit)
+    {
+        var selection = holder.AddComponent<CharacterSelection>();
+        selection.Characters = BuildModels(holder.Transform, kit, out _);
+        return selection;
+    }
+
+    static CharacterSelection.Character[] BuildModels(Transform parent, CharacterKit kit, out SceneObject[] models)
+    {
+        int n = CharacterLooks.All.Count;
+        var records = new CharacterSelection.Character[n];
+        models = new SceneObject[n];
+        for (int c = 0; c < n; c++)
+        {
+            var look = CharacterLooks.All[c];
+            var model = CharacterBuilder.Build(kit, c, parent);
+            var skins = model.AddComponent<SkinsSelection>();
+            skins._main_material = kit.Materials[c];
+            skins._main_texture = CharacterTextures.Skins(c);
+            model.SetActive(false);
+            models[c] = model;
+            records[c] = new CharacterSelection.Character
+            {
+                CharacterObject = model,
+                CharacterAnimator = model.GetComponent<Animator>(),
+                Price = look.Price,
+                Move_Speed_Multiplier = look.SpeedFactor,
+                Modify_Move_Speed = look.SpeedFactor != 1,
+            };
+        }
+        return records;
+    }
+
+    public static CharacterScreenParts Build(CharacterScreenOptions? options = null)
+    {
+        options ??= new CharacterScreenOptions();
+        var kit = options.Kit ?? new CharacterKit();
+        var root = new SceneObject(RootName);
+        root.Transform.Position = options.Position;
+        root.Transform.Rotation = MathUtil.FromEuler(0, options.Yaw, 0);
+
+        // The caps template the park's heads copy (kept under a hidden holder so it never draws).
+        var templates = new SceneObject("Templates", root.Transform);
+        var capsTemplate = CapModels.BuildSet("Caps Template", templates.Transform);
+        capsTemplate.AddComponent<CapsTemplate>();
+        templates.SetActive(false);
+
+        // Turntable.
+        var turntable = new SceneObject("Turntable", root.Transform);
+        SceneArt.Solid("Plinth", Meshes.Cylinder, new Vector3(0, 0, 0), new Vector3(0.95f, 0.1f, 0.95f), Materials.TowerWhite, turntable.Transform);
+        SceneArt.Solid("Plinth Trim", Meshes.Cylinder, new Vector3(0, 0.02f, 0), new Vector3(1.0f, 0.05f, 1.0f), Materials.Coral, turntable.Transform);
+        var spin = new SceneObject("Spin", turntable.Transform);
+        spin.Transform.LocalPosition = new Vector3(0, 0.1f, 0);
+        spin.AddComponent<TurntableSway>();
+
+        var target = new SceneObject("CharacterCamTarget", root.Transform).Transform;
+        target.LocalPosition = CameraFrom;
+        target.LocalRotation = MathUtil.LookRotation(CameraAt - CameraFrom, Vector3.UnitY);
+        if (options.OwnCamera)
+        {
+            var camObj = new SceneObject("Character Camera", target) { Tag = "MainCamera" };
+            camObj.AddComponent<Camera>();
+        }
+
+        var menu = root.AddComponent<CharacterSelectionMenu>();
+        menu.Characters = BuildModels(spin.Transform, kit, out var models);
+        menu.CameraTarget = target;
+        menu.SelectionPanel = root;
+        menu.WalkingPanel = options.WalkingPanel;
+
+        // Each turntable model carries its own caps set on its head's holder.
+        var capParents = new SceneObject[models.Length];
+        for (int c = 0; c < models.Length; c++)
+        {
+            var holder = AssignCap.HeadBone(models[c])!.GetChild(0);
+            CapModels.BuildSet("Caps Set", holder);
+            capParents[c] = holder.SceneObject;
+        }
+
+        var canvas = new SceneObject("Character Screen Canvas", root.Transform).AddComponent<Canvas>();
+        canvas.SortingOrder = 5;
+        var caps = BuildUi(canvas, menu, models);
+        caps._Cap_Parent = capParents;
+
+        // Who shows the chosen character in the park.
+        var player = options.Player ?? SceneObject.FindWithTag("Player");
+        CharacterSelection? playerCharacters = null;
+        if (player != null)
+            playerCharacters = player.GetComponentInChildren<CharacterSelection>(includeInactive: true)
+                               ?? AddCharacters(new SceneObject("Characters", player.Transform), kit);
+        var all = new List<CharacterSelection> { menu };
+        if (playerCharacters != null) all.Add(playerCharacters);
+        all.AddRange(options.OtherCharacters);
+        menu.AllCharacters = all.ToArray();
+
+        return new CharacterScreenParts(root, menu, caps, canvas, capsTemplate, kit, target, playerCharacters);
+    }
+
+    // ---- the screen's widgets ----
+
+    const float CharacterX = 450f;
+
+    static CapSelectionMainMenu BuildUi(Canvas canvas, CharacterSelectionMenu menu, SceneObject[] models)
+    {
+        var ui = canvas.SceneObject;
+        ui.AddComponent<RectTransform>().Stretch();
+
+        // Cash, top left.
+        var cashPanel = Ui.Panel(ui, "Cash Panel", Anchor.TopLeft, new Vector2(20, 20), new Vector2(190, 60));
+        Coin(cashPanel, new Vector2(14, 14), 32);
+        Ui.Text(cashPanel, "Cash Label", "Cash", Anchor.TopLeft, new Vector2(54, 6), new Vector2(120, 22), 16, TextAlign.MiddleLeft);
+        menu.Cash_Text = Ui.Text(cashPanel, "Cash Text", "40", Anchor.TopLeft, new Vector2(54, 24), new Vector2(120, 32), 26, TextAlign.MiddleLeft);
+        menu.Cash_Text.Bold = true;
+
+        // Name and price over the turntable.
+        var namePanel = Ui.Panel(ui, "Name Panel", Anchor.TopLeft, new Vector2(CharacterX - 190, 20), new Vector2(380, 96));
+        menu.Name_Text = Ui.Text(namePanel, "Name Text", "", Anchor.StretchTop, new Vector2(0, 8), new Vector2(-20, 44), 34);
+        menu.Name_Text.Bold = true;
+        Coin(namePanel, new Vector2(128, 58), 26);
+        menu.Price_Text = Ui.Text(namePanel, "Price Text", "", Anchor.TopLeft, new Vector2(160, 54), new Vector2(160, 34), 24, TextAlign.MiddleLeft, UiStyle.Edge);
+
+        Ui.Button(ui, "Previous Character", "<", menu.SelectPrevious, Anchor.TopLeft, new Vector2(CharacterX - 250, 300), new Vector2(76, 76), fontSize: 40);
+        Ui.Button(ui, "Next Character", ">", menu.SelectNext, Anchor.TopLeft, new Vector2(CharacterX + 174, 300), new Vector2(76, 76), fontSize: 40);
+
+        var lockBadge = Ui.Image(ui, "Lock Image", Anchor.TopLeft, new Vector2(CharacterX - 44, 380), new Vector2(88, 88), Palette.TextDark.WithAlpha(0.7f));
+        lockBadge.CornerRadius = 44;
+        lockBadge.RaycastTarget = false;
+        LockGlyph(lockBadge, 44);
+        menu.Lock_Image = lockBadge.SceneObject;
+
+        menu.Buy_Button = Ui.Button(ui, "Buy Button", "Buy", menu.On_Buy_Button, Anchor.TopLeft, new Vector2(CharacterX - 110, 600), new Vector2(220, 60), Palette.Warning).SceneObject;
+
+        // Outfits on the right: skins, then caps.
+        var side = Ui.Panel(ui, "Outfit Panel", Anchor.TopRight, new Vector2(-20, 20), new Vector2(440, 560));
+
+        var skinsHolder = Ui.Rect(side, "Skins", Anchor.TopLeft, new Vector2(16, 10), new Vector2(408, 130));
+        var glow = Glow(skinsHolder, "Skin Glow");
+        menu.Skin_Selection_Glow = glow;
+        var panels = new SceneObject[models.Length];
+        for (int c = 0; c < models.Length; c++)
+        {
+            var panel = Ui.Rect(skinsHolder, "Skins " + c, Anchor.Stretch, Vector2.Zero, Vector2.Zero).SceneObject;
+            Ui.Text(panel, "Title", "Skins", Anchor.TopLeft, new Vector2(0, 0), new Vector2(200, 30), 22, TextAlign.MiddleLeft).Bold = true;
+            Ui.Text(panel, "Hint", "Tap a colour to try it on", Anchor.TopLeft, new Vector2(120, 0), new Vector2(288, 30), 15, TextAlign.MiddleRight, Palette.Locked);
+            var look = CharacterLooks.All[c];
+            for (int j = 0; j < CharacterLook.SkinCount; j++)
+            {
+                int skin = j;
+                var colours = look.Skins[j];
+                var button = Ui.Button(panel, OutfitKeys.Decimal(SkinPrices[j]), "", () => menu.On_Change_Skin(skin), Anchor.TopLeft,
+                    new Vector2(6 + j * 68, 44), new Vector2(60, 60), colours.Top);
+                var img = button.GetComponent<Image>()!;
+                img.BorderColor = look.Shirtless ? colours.Accent : colours.Bottom;
+                img.BorderWidth = 8;
+                LockOverlay(button.SceneObject);
+            }
+            panel.SetActive(false);
+            panels[c] = panel;
+            models[c].GetComponent<SkinsSelection>()!._Buttons = panel;
+        }
+        menu.Skins_Parent = panels;
+        menu.Skin_Price_Text = Ui.Text(side, "Skin Price Text", "", Anchor.TopLeft, new Vector2(22, 124), new Vector2(200, 40), 22, TextAlign.MiddleLeft, UiStyle.Edge);
+        menu.Skin_Buy_Btn = Ui.Button(side, "Skin Buy Button", "Buy skin", menu.On_Buy_Skin, Anchor.TopLeft, new Vector2(244, 116), new Vector2(180, 52), Palette.Warning, 22).SceneObject;
+
+        Ui.Image(side, "Divider", Anchor.TopLeft, new Vector2(20, 182), new Vector2(400, 2), UiStyle.Track).RaycastTarget = false;
+
+        var capObj = Ui.Rect(side, "Cap Section", Anchor.TopLeft, new Vector2(16, 194), new Vector2(408, 350)).SceneObject;
+        var caps = capObj.AddComponent<CapSelectionMainMenu>();
+        Ui.Text(capObj, "Title", "Caps", Anchor.TopLeft, new Vector2(0, 0), new Vector2(200, 30), 22, TextAlign.MiddleLeft).Bold = true;
+        var capButtons = Ui.Rect(capObj, "Cap Buttons", Anchor.TopLeft, new Vector2(0, 40), new Vector2(408, 72));
+        caps.GlowImage = Glow(capButtons, "Cap Glow");
+        var buttons = new SceneObject[CapModels.Names.Length];
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            int index = i;
+            var button = Ui.Button(capButtons, "Cap Button " + i, "", () => caps.Show_Cap_Number(index), Anchor.TopLeft,
+                new Vector2(6 + i * 68, 4), new Vector2(60, 60), CapColours[i]);
+            LockOverlay(button.SceneObject);
+            var label = Ui.Text(button, "Label", CapLabels[i], Anchor.StretchBottom, new Vector2(0, -4), new Vector2(0, 20), 14, TextAlign.MiddleCenter, UiStyle.TextLight);
+            label.Bold = true;
+            buttons[i] = button.SceneObject;
+        }
+        caps._Caps_Buttons = buttons;
+        Ui.Button(capObj, "Previous Cap", "<", caps.Previous_Cap, Anchor.TopLeft, new Vector2(0, 128), new Vector2(56, 56), fontSize: 30);
+        caps.Cap_Name = Ui.Text(capObj, "Cap Name", "", Anchor.TopLeft, new Vector2(64, 122), new Vector2(280, 36), 24);
+        caps.Cap_Name.Bold = true;
+        caps.Cap_Price = Ui.Text(capObj, "Cap Price", "", Anchor.TopLeft, new Vector2(64, 156), new Vector2(280, 30), 20, TextAlign.MiddleCenter, UiStyle.Edge);
+        Ui.Button(capObj, "Next Cap", ">", caps.Next_Cap, Anchor.TopLeft, new Vector2(352, 128), new Vector2(56, 56), fontSize: 30);
+        caps.BuyBtn = Ui.Button(capObj, "Cap Buy Button", "Buy cap", caps.On_Buy_Cap, Anchor.TopLeft, new Vector2(6, 204), new Vector2(190, 56), Palette.Warning, 22).SceneObject;
+        Ui.Button(capObj, "Wear Cap", "Wear cap", caps.On_Select_Button, Anchor.TopLeft, new Vector2(212, 204), new Vector2(190, 56), fontSize: 22);
+        Ui.Text(capObj, "Cap Hint", "Caps bought here fit every character", Anchor.TopLeft, new Vector2(0, 270), new Vector2(408, 26), 15, TextAlign.MiddleCenter, Palette.Locked);
+        menu.Cap_Section = caps;
+
+        // Select: wears the shown cap if it is owned, then confirms.
+        menu.Select_Button = Ui.Button(ui, "Select Button", "Select", () => { caps.On_Select_Button(); menu.ConfirmSelection(); },
+            Anchor.BottomRight, new Vector2(-20, -24), new Vector2(440, 72), Palette.Positive, 30).SceneObject;
+        var keys = ui.AddComponent<ActionKey>();
+        keys.Buttons = new[] { menu.Select_Button.GetComponent<Button>()!, menu.Buy_Button.GetComponent<Button>()! };
+        return caps;
+    }
+
+    static SceneObject Glow(RectTransform holder, string name)
+    {
+        var glow = Ui.Image(holder, name, Anchor.TopLeft, Vector2.Zero, new Vector2(72, 72), Palette.Warning);
+        glow.CornerRadius = 16;
+        glow.RaycastTarget = false;
+        glow.Transform.SetAsFirstSibling();
+        return glow.SceneObject;
+    }
+
+    /// <summary>The dark veil with a lock over a locked button: always its child 0.</summary>
+    static void LockOverlay(SceneObject button)
+    {
+        var veil = Ui.Image(button, "Lock", Anchor.Stretch, Vector2.Zero, Vector2.Zero, Palette.TextDark.WithAlpha(0.55f));
+        veil.CornerRadius = UiStyle.CornerRadius;
+        veil.RaycastTarget = false;
+        veil.Transform.SetAsFirstSibling();
+        LockGlyph(veil, 26);
+    }
+
+    /// <summary>A padlock drawn from two rounded rects: the shackle and the body.</summary>
+    static void LockGlyph(Image parent, float size)
+    {
+        var shackle = Ui.Image(parent, "Shackle", Anchor.Center, new Vector2(0, -size * 0.22f), new Vector2(size * 0.56f, size * 0.6f), Color.Clear);
+        shackle.CornerRadius = size * 0.28f;
+        shackle.BorderWidth = MathF.Max(2, size * 0.11f);
+        shackle.BorderColor = Color.White;
+        shackle.RaycastTarget = false;
+        var body = Ui.Image(parent, "Body", Anchor.Center, new Vector2(0, size * 0.16f), new Vector2(size * 0.8f, size * 0.56f), Color.White);
+        body.CornerRadius = size * 0.1f;
+        body.RaycastTarget = false;
+        var hole = Ui.Image(body, "Keyhole", Anchor.Center, Vector2.Zero, new Vector2(size * 0.14f, size * 0.22f), Palette.TextDark);
+        hole.CornerRadius = size * 0.07f;
+        hole.RaycastTarget = false;
+    }
+
+    static void Coin(Image parent, Vector2 at, float size)
+    {
+        var coin = Ui.Image(parent, "Coin", Anchor.TopLeft, at, new Vector2(size, size), Color.Hex("#F7D046"));
+        coin.CornerRadius = size / 2;
+        coin.BorderWidth = 2;
+        coin.BorderColor = Color.Hex("#E0A526");
+        coin.RaycastTarget = false;
+    }
+}
+
+/// <summary>E or the gamepad's A presses the first of its buttons that is shown (Select, else Buy).</summary>
+public sealed class ActionKey : Behaviour
+{
+    public Button[] Buttons = Array.Empty<Button>();
+
+    protected override void Update()
+    {
+        if (!Input.GetKeyDown(Key.E) && !Input.GetPadDown(PadButton.A)) return;
+        foreach (var b in Buttons)
+            if (b != null && b.IsActiveAndEnabled && b.Interactable)
+            {
+                b.OnClick.Invoke();
+                return;
+            }
+    }
+}
+
+/// <summary>Turns the turntable gently to and fro so the character shows its sides but keeps facing the camera.</summary>
+public sealed class TurntableSway : Behaviour
+{
+    public float Degrees = 28f, Period = 9f;
+    float time;
+
+    protected override void Update()
+    {
+        time += Time.DeltaTime;
+        Transform.LocalRotation = MathUtil.FromEuler(0, MathF.Sin(time * MathF.Tau / Period) * Degrees, 0);
+    }
+}

@@ -1,0 +1,79 @@
+using System.Globalization;
+using Brookvane.Game.Core;
+using Brookvane.Platform;
+
+namespace Brookvane.Game.Outfits;
+
+/// <summary>
+/// Shows exactly one of the ten character models of an object. Every object that shows the player's character
+/// carries one, with the same characters in the same order.
+/// </summary>
+public class CharacterSelection : Behaviour
+{
+    /// <summary>One character under the owning object.</summary>
+    public sealed class Character
+    {
+        public SceneObject? CharacterObject;
+        public Animator? CharacterAnimator;
+        public int Price;
+        public int Move_Speed_Multiplier = 1;
+        public bool Modify_Move_Speed;
+    }
+
+    public Character[] Characters = Array.Empty<Character>();
+
+    public void SetCharacter(int n)
+    {
+        for (int i = 0; i < Characters.Length; i++)
+        {
+            var record = Characters[i];
+            var model = record.CharacterObject;
+            if (model == null) continue;
+            if (i != n)
+            {
+                model.SetActive(false);
+                continue;
+            }
+            // The cap holder goes on before the model wakes, so the cap is put on as it appears.
+            if (!ExtensionClass.HasComponent<AssignCap>(model)) model.AddComponent<AssignCap>();
+            model.SetActive(true);
+            if (record.Modify_Move_Speed)
+            {
+                if (record.Move_Speed_Multiplier <= 0)
+                    Log.Error("Move_Speed_Multiplier of " + model.Name + " has invalid values.");
+                else if ((record.CharacterAnimator?.SceneObject ?? model).GetComponentInParent<IMoveSpeedMultiplier>() is { } controller)
+                    controller.MoveSpeedMultiplier = record.Move_Speed_Multiplier;
+            }
+        }
+        ParkLinks.LogScreen("Selected character index # " + n.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>The model of character <paramref name="n"/>, or null outside the list.</summary>
+    public SceneObject? Model(int n) => n >= 0 && n < Characters.Length ? Characters[n].CharacterObject : null;
+}
+
+/// <summary>The saved keys of the characters and their skins.</summary>
+public static class OutfitKeys
+{
+    public const string CurrentCharacter = "CurrentCharacter", CurrentSkin = "Current_Skin", CurrentCap = "CurrentCap",
+        HasCap = "HasCap", Cash = "Cash", FirstTime = "FirstTime";
+    public const int DefaultCash = 40, CharacterCount = 10, SkinCount = 6;
+
+    static readonly string[] CharacterKeys = Enumerable.Range(0, CharacterCount).Select(c => "Char" + c.ToString(CultureInfo.InvariantCulture)).ToArray();
+    static readonly string[,] SkinKeys = new string[CharacterCount, SkinCount];
+
+    /// <summary>"Char" + index; the keys of the ten characters are made once, so the screen's frame allocates nothing.</summary>
+    public static string Character(int c) =>
+        c >= 0 && c < CharacterCount ? CharacterKeys[c] : "Char" + c.ToString(CultureInfo.InvariantCulture);
+
+    public static string Skin(int c, int j)
+    {
+        if (c < 0 || c >= CharacterCount || j < 0 || j >= SkinCount) return Character(c) + "Skin" + j.ToString(CultureInfo.InvariantCulture);
+        lock (SkinKeys) return SkinKeys[c, j] ??= Character(c) + "Skin" + j.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>A button or cap name read as a price: a decimal integer, blanks allowed around it.</summary>
+    public static int ParsePrice(string text) => int.Parse(text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture);
+
+    public static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,248 @@
+using System.Numerics;
+using Brookvane.Platform;
+
+namespace Brookvane.Game.Outfits;
+
+/// <summary>
+/// The character selection screen at the start of the park: a turntable with one of the ten characters, its
+/// name and price, a buy button, the row of six skins and the cap section. Confirming puts the chosen
+/// character on every character-bearing object of the park and raises <see cref="OnConfirm"/>.
+/// </summary>
+public sealed class CharacterSelectionMenu : CharacterSelection
+{
+    public int price;
+    public SceneObject? Select_Button, Buy_Button, Lock_Image, Skin_Buy_Btn, Skin_Selection_Glow;
+    public CapSelectionMainMenu? Cap_Section;
+    public Text? Price_Text, Cash_Text, Name_Text, Skin_Price_Text;
+    /// <summary>The skin button panel of each character: children 2 to 7 are the buttons of skins 0 to 5,
+    /// each named by its price, each with its lock overlay as child 0.</summary>
+    public SceneObject[] Skins_Parent = Array.Empty<SceneObject>();
+    public int currentIndex;
+    public int skin_price;
+    /// <summary>Every character-bearing object of the park (may include this screen).</summary>
+    public CharacterSelection[] AllCharacters = Array.Empty<CharacterSelection>();
+    public Transform? CameraTarget;
+    public SceneObject? WalkingPanel, SelectionPanel;
+    public Action? OnConfirm;
+    public IOutfitsPark? gameplaycontroller;
+    public int prev_char = -1;
+    public string Skin_to_Unlock = "";
+    /// <summary>The chosen model, kept here too for scenes without a park controller.</summary>
+    public SceneObject? SelectedCharacterPrefab;
+
+    int shownPrice = -1;
+    string shownPriceText = "";
+
+    // ---- saved values ----
+
+    public int Current_Character { get => Store.GetInt(OutfitKeys.CurrentCharacter); set => Store.SetInt(OutfitKeys.CurrentCharacter, value); }
+    public int Current_Skin { get => Store.GetInt(OutfitKeys.CurrentSkin); set => Store.SetInt(OutfitKeys.CurrentSkin, value); }
+    public int Player_Cash { get => Store.GetInt(OutfitKeys.Cash, OutfitKeys.DefaultCash); set => Store.SetInt(OutfitKeys.Cash, value); }
+    public int CurrentCap { get => Store.GetInt(OutfitKeys.CurrentCap); set => Store.SetInt(OutfitKeys.CurrentCap, value); }
+
+    protected override void Start()
+    {
+        gameplaycontroller = ParkLinks.Park;
+        currentIndex = Math.Clamp(Current_Character, 0, Math.Max(0, Characters.Length - 1));
+        ParkLinks.SelectedCharacterPrefab = Model(Current_Character);
+        if (!Store.HasKey(OutfitKeys.Character(0))) Store.SetInt(OutfitKeys.Character(0), 1);
+        if (!Store.HasKey(OutfitKeys.Skin(0, 0)))
+            for (int c = 0; c < OutfitKeys.CharacterCount; c++) Store.SetInt(OutfitKeys.Skin(c, 0), 1);
+        ShowCash();
+        Cap_Section?.EnableEntry();
+    }
+
+    /// <summary>Called by the park controller when the park starts.</summary>
+    public void CharacterSelectionStart()
+    {
+        currentIndex = Math.Clamp(Current_Character, 0, Math.Max(0, Characters.Length - 1));
+        SetCharacter(currentIndex);
+        SelectionPanel?.SetActive(true);
+        WalkingPanel?.SetActive(false);
+        ParkLinks.FollowCamera(CameraTarget);
+    }
+
+    protected override void Update()
+    {
+        int i = currentIndex;
+        if (i < 0 || i >= Characters.Length) return;
+        Current_Character = i;
+        if (prev_char != i)
+        {
+            bool savedSkinOwned = Store.GetInt(OutfitKeys.Skin(i, Current_Skin)) == 1;
+            Check_Skins(i, savedSkinOwned ? Current_Skin : 0);
+            prev_char = i;
+        }
+        if (Name_Text != null && Characters[i].CharacterObject is { } model) Name_Text.Value = model.Name;
+        if (Store.GetInt(OutfitKeys.Character(i)) == 1)
+        {
+            if (Price_Text != null) Price_Text.Value = "Unlocked";
+            Lock_Image?.SetActive(false);
+            Buy_Button?.SetActive(false);
+        }
+        else
+        {
+            CurrentCap = 0;
+            price = Characters[i].Price;
+            Lock_Image?.SetActive(true);
+            Buy_Button?.SetActive(true);
+            if (Price_Text != null) Price_Text.Value = PriceText(price);
+        }
+    }
+
+    string PriceText(int value)
+    {
+        if (value != shownPrice) { shownPrice = value; shownPriceText = OutfitKeys.Decimal(value); }
+        return shownPriceText;
+    }
+
+    public void SelectNext()
+    {
+        if (Characters.Length == 0) return;
+        currentIndex = (currentIndex + 1) % Characters.Length;
+        SetCharacter(currentIndex);
+        Cap_Section?.EnableEntry();
+    }
+
+    public void SelectPrevious()
+    {
+        if (Characters.Length == 0) return;
+        currentIndex--;
+        if (currentIndex < 0) currentIndex = Characters.Length - 1;
+        SetCharacter(currentIndex);
+        Cap_Section?.EnableEntry();
+    }
+
+    public void ConfirmSelection()
+    {
+        ParkLinks.SelectedCharacterPrefab = Model(Current_Character);
+        foreach (var entry in AllCharacters)
+        {
+            if (entry == null || entry == this) continue;
+            try { entry.SetCharacter(currentIndex); }
+            catch (Exception e)
+            {
+                Log.Error($"Character switch failed on {Name} ({Tag}): {e.Message}");
+            }
+        }
+        foreach (var record in Characters) record.CharacterObject?.SetActive(false);
+        SelectionPanel?.SetActive(false);
+        WalkingPanel?.SetActive(true);
+        OnConfirm?.Invoke();
+    }
+
+    public void On_Buy_Button()
+    {
+        if (Player_Cash < price)
+        {
+            ParkLinks.ShowMsg("Not enought cash.");
+            return;
+        }
+        Player_Cash -= price;
+        ShowCash();
+        Store.SetInt(OutfitKeys.Character(currentIndex), 1);
+        Core.SoundManager.Instance?.AchienvementSound();
+        ParkLinks.ShowMsg("Character Unlocked Successfully.");
+        ParkLinks.SetCashText();
+        AchievementsLink.CheckAll();
+        On_Change_Skin(Current_Skin);
+        ParkLinks.LogScreen("Unlocked character index = " + OutfitKeys.Decimal(currentIndex));
+    }
+
+    public void On_Buy_Skin()
+    {
+        if (Store.GetInt(OutfitKeys.Character(Current_Character)) == 0)
+        {
+            ParkLinks.ShowMsg("Unlock character first.");
+            return;
+        }
+        if (Player_Cash < skin_price)
+        {
+            ParkLinks.ShowMsg("Not enought cash.");
+            return;
+        }
+        Core.SoundManager.Instance?.AchienvementSound();
+        Store.SetInt(Skin_to_Unlock, 1);
+        ParkLinks.ShowMsg("Skin Unlocked Successfully.");
+        Player_Cash -= skin_price;
+        ShowCash();
+        ParkLinks.SetCashText();
+        AchievementsLink.CheckAll();
+        Check_Skins(Current_Character, Current_Skin);
+    }
+
+    /// <summary>Writes the balance into the screen's cash label.</summary>
+    public void ShowCash()
+    {
+        if (Cash_Text != null) Cash_Text.Value = OutfitKeys.Decimal(Player_Cash);
+    }
+
+    public void RefreshSkins() => Check_Skins(Current_Character, Current_Skin);
+
+    /// <summary>Hides the lock overlays of the owned skins of character <paramref name="c"/>, then shows skin <paramref name="d"/>.</summary>
+    public void Check_Skins(int c, int d)
+    {
+        if (c >= 0 && c < Skins_Parent.Length && Skins_Parent[c] is { } panel)
+            for (int j = 0; j < OutfitKeys.SkinCount; j++)
+                if (Store.GetInt(OutfitKeys.Skin(c, j)) == 1 && j + 2 < panel.Transform.ChildCount)
+                {
+                    var button = panel.Transform.GetChild(j + 2);
+                    if (button.ChildCount > 0) button.GetChild(0).SceneObject.SetActive(false);
+                }
+        On_Change_Skin(d);
+    }
+
+    /// <summary>Shows skin <paramref name="i"/> of the current character: the model, the price or "Unlocked", the highlight.</summary>
+    public void On_Change_Skin(int i)
+    {
+        int c = Current_Character;
+        Current_Skin = i;
+        SceneObject.FindFirst<SkinsSelection>()?.On_Change_Skin(i);
+        Skin_to_Unlock = OutfitKeys.Skin(c, i);
+        var button = c < Skins_Parent.Length && Skins_Parent[c] is { } panel && i + 2 < panel.Transform.ChildCount
+            ? panel.Transform.GetChild(i + 2) : null;
+        if (Store.GetInt(Skin_to_Unlock) != 0)
+        {
+            Select_Button?.SetActive(Store.GetInt(OutfitKeys.Character(c)) == 1);
+            if (Skin_Price_Text != null) Skin_Price_Text.Value = "Unlocked";
+            Skin_Buy_Btn?.SetActive(false);
+        }
+        else
+        {
+            Select_Button?.SetActive(false);
+            skin_price = button != null ? OutfitKeys.ParsePrice(button.Name) : 0;
+            if (Skin_Price_Text != null) Skin_Price_Text.Value = OutfitKeys.Decimal(skin_price);
+            Skin_Buy_Btn?.SetActive(true);
+        }
+        if (button != null && Skin_Selection_Glow != null && button.Parent?.Parent is { } holder)
+            UiGlow.PutBehind(Skin_Selection_Glow, button, holder);
+    }
+}
+
+/// <summary>The highlight behind the chosen skin or cap button.</summary>
+public static class UiGlow
+{
+    /// <summary>Padding of the glow around the button, reference pixels.</summary>
+    public const float Padding = 6f;
+
+    /// <summary>
+    /// Puts <paramref name="glow"/> over <paramref name="button"/>, nudged 2.5 px up, then moves it under
+    /// <paramref name="holder"/> as its first child, keeping where it is on screen, so it draws behind the buttons.
+    /// </summary>
+    public static void PutBehind(SceneObject glow, Transform button, Transform holder)
+    {
+        var ui = UiSystem.Of(Engine.Current);
+        ui.Layout();
+        var rt = glow.GetComponent<RectTransform>() ?? glow.AddComponent<RectTransform>();
+        var b = button.SceneObject.GetComponent<RectTransform>();
+        var h = holder.SceneObject.GetComponent<RectTransform>();
+        glow.Transform.SetParent(holder);
+        glow.Transform.SetAsFirstSibling();
+        if (b == null || h == null) return;
+        float scale = holder.SceneObject.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
+        var br = b.ScreenRect;
+        var hr = h.ScreenRect;
+        var topLeft = (new Vector2(br.X, br.Y) - new Vector2(hr.X, hr.Y)) / scale - new Vector2(Padding, Padding + 2.5f);
+        rt.Place(Anchor.TopLeft, topLeft, new Vector2(br.Width, br.Height) / scale + new Vector2(Padding * 2));
+    }
+}
