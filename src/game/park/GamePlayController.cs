@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Brookvane.Game.Ads;
 using Brookvane.Game.Core;
+using Brookvane.Game.Outfits;
 using Brookvane.Platform;
 using Brookvane.Platform.Kits;
 
@@ -11,16 +12,18 @@ namespace Brookvane.Game.Park;
 /// The park's controller: brings the park up over the character choice, owns its menus, the watch-video
 /// offer, the rate prompt after runs, the one-time hint panel and the cash read-out.
 /// </summary>
-public sealed class GamePlayController : Behaviour
+public sealed class GamePlayController : Behaviour, IOutfitsPark
 {
     static GamePlayController? instance;
     public static GamePlayController? Instance => instance;
 
     public SceneObject? Player;
     public SceneObject? player_controls;
-    public ParkCharacterMenu? CharacterSelectionMenu;
-    public SceneObject? SelectedCharacterPrefab;
-    public SceneObject? CapsPrefab;
+    public CharacterSelectionMenu? CharacterSelectionMenu;
+    /// <summary>The character screen's own camera view, live while the screen is up.</summary>
+    public SceneObject? CharacterView;
+    public SceneObject? SelectedCharacterPrefab { get; set; }
+    public SceneObject? CapsPrefab { get; set; }
     public SceneObject? car;
     public SceneObject? SkipAnim;
     public Text? Player_Cash_Text;
@@ -70,6 +73,7 @@ public sealed class GamePlayController : Behaviour
         cam = Platform.Camera.Main ?? SceneObject.FindFirst<Camera>();
         Camera_Target = "CamTarget";
         if (!Store.HasKey("Char0")) Store.SetInt("Char0", 1);
+        CharacterView?.SetActive(true);
         if (CharacterSelectionMenu != null)
         {
             CharacterSelectionMenu.CharacterSelectionStart();
@@ -109,6 +113,9 @@ public sealed class GamePlayController : Behaviour
         player_enabled = true;
         ShowMsg("Follow the arrow to reach the Slides.");
         SkipAnim?.SetActive(false);
+        // Skipping the intro also closes the character screen, keeping the character saved before.
+        CharacterSelectionMenu?.SelectionPanel?.SetActive(false);
+        CharacterView?.SetActive(false);
         Player?.SetActive(true);
         player_controls?.SetActive(true);
         var target = Player?.Transform.Find(Camera_Target);

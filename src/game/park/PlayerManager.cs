@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brookvane.Game.Core;
+using Brookvane.Game.Outfits;
 using Brookvane.Platform;
 using Brookvane.Platform.Kits;
 
@@ -9,7 +10,7 @@ namespace Brookvane.Game.Park;
 /// The park player: what happens in the trigger zones (elevators, slide starts, ring displays, pools), the
 /// info banner and the cash read-out. The ring, boat and slide half lives in PlayerManager.Rides.cs.
 /// </summary>
-public sealed partial class PlayerManager : Behaviour
+public sealed partial class PlayerManager : Behaviour, IItemUnlockNotifier, IMoveSpeedMultiplier, IFollowTarget
 {
     public static readonly string[] RingTags = { "RedTube", "RedTube2", "YellowTube", "SlimeBoat", "YellowTube2", "BlueTube", "BlueTube2" };
 
@@ -64,6 +65,21 @@ public sealed partial class PlayerManager : Behaviour
         get => Store.GetInt("Cash", 40);
         set => Store.SetInt("Cash", value);
     }
+
+    event Action? IItemUnlockNotifier.OnPurchaseItem { add => OnPurchaseItem += value; remove => OnPurchaseItem -= value; }
+
+    /// <summary>The chosen character's walking speed factor; swimming keeps its own until the water is left.</summary>
+    public float MoveSpeedMultiplier
+    {
+        get => WalkSpeedMultiplier;
+        set
+        {
+            WalkSpeedMultiplier = value;
+            if (waterCollisions.Count == 0 && tpc != null) tpc.MoveSpeedMultiplier = value;
+        }
+    }
+
+    public void SetFollowTarget(Transform target) => FollowRig(target);
 
     static GamePlayController? Controller => GamePlayController.Instance;
     static SoundManager? Sound => SoundManager.Instance;
@@ -360,9 +376,12 @@ public sealed partial class PlayerManager : Behaviour
         if (Transform.ChildCount > 2) Transform.GetChild(2).SceneObject.SetActive(visible);
     }
 
+    // Only the zones switch: a cabin's floor stays solid under the player while it climbs.
     static void SetBox(SceneObject? obj, bool on)
     {
-        if (obj?.GetComponent<BoxCollider>() is { } box) box.Enabled = on;
+        if (obj == null) return;
+        foreach (var c in obj.Components)
+            if (c is BoxCollider { IsTrigger: true } box) box.Enabled = on;
     }
 
     internal static void RaisePurchase() => OnPurchaseItem?.Invoke();

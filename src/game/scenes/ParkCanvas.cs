@@ -15,14 +15,14 @@ public sealed class ParkCanvas
     public SceneObject Root = null!;
     public SceneObject PlayerControls = null!, SkipAnim = null!, HintPanel = null!, MainPanel = null!, PausePanel = null!;
     public SceneObject VideoOffer = null!, AfterRunOffer = null!, RatePanel = null!, FadeIn = null!, LoadingPanel = null!;
-    public SceneObject CharacterPanel = null!, Destinations = null!, SlidesSwingsBtn = null!, TubeImage = null!;
+    public SceneObject Destinations = null!, SlidesSwingsBtn = null!, TubeImage = null!;
     public SceneObject SelectBtn = null!, BuyBtn = null!, UnlockBtn = null!, SlideBtn = null!, VideoUnlock = null!;
     public Text CashText = null!, InfoText = null!, SlideButtonText = null!, SlideNumberText = null!;
     public Image SlideButtonImage = null!;
     public Slider CamTurn = null!, RunCamTurn = null!;
     public Joystick Stick = null!;
     public readonly List<Button> ActionButtons = new();
-    readonly List<(Button Button, Action<GamePlayController, PlayerManager, Arrow, ParkCharacterMenu> Bind)> bindings = new();
+    readonly List<(Button Button, Action<GamePlayController, PlayerManager, Arrow> Bind)> bindings = new();
 
     static readonly Color Dim = Color.Hex("#0B2230", 0.55f);
     static readonly Color Banner = Color.Hex("#1A8FA8", 0.92f);
@@ -66,7 +66,7 @@ public sealed class ParkCanvas
 
         // Pause, top right.
         ui.Bind(Ui.Button(root, "Pause", "II", null, Anchor.TopRight, new Vector2(-16, 14), new Vector2(60, 52), Palette.PanelEdge),
-            (c, _, _, _) => c.On_Puase_Button());
+            (c, _, _) => c.On_Puase_Button());
 
         // The slide button of the guidance arrow, top right under pause.
         var slideBtn = Ui.Button(root, "SelectSlide", "", null, Anchor.TopRight, new Vector2(-16, 74), new Vector2(300, 64), Palette.Slides[0]);
@@ -74,7 +74,7 @@ public sealed class ParkCanvas
         ui.SlideButtonText = Ui.Text(slideBtn, "Text", "Select Your Favourite Slide", Anchor.Top, new Vector2(0, 4), new Vector2(290, 30), 18, TextAlign.MiddleCenter, UiStyle.TextLight);
         ui.SlideButtonText.Bold = true;
         ui.SlideNumberText = Ui.Text(slideBtn, "Slide Number", "Slide 1", Anchor.Bottom, new Vector2(0, -4), new Vector2(290, 26), 18, TextAlign.MiddleCenter, UiStyle.TextLight);
-        ui.Bind(slideBtn, (_, _, a, _) => a.NextTarget());
+        ui.Bind(slideBtn, (_, _, a) => a.NextTarget());
 
         // Walking controls: stick, camera turn, destinations.
         var controls = Ui.Rect(root, "player_controls", Anchor.Stretch, Vector2.Zero, Vector2.Zero);
@@ -93,17 +93,17 @@ public sealed class ParkCanvas
         Ui.Text(ui.CamTurn, "Label", "Turn view", Anchor.Top, new Vector2(0, -26), new Vector2(200, 24), 16, TextAlign.MiddleCenter, UiStyle.TextLight);
         var ss = Ui.Button(controls, "Slides_Swings_Btn", "Slides & Swings", null, Anchor.Left, new Vector2(16, -40), new Vector2(200, 56), Palette.Coral, 20);
         ui.SlidesSwingsBtn = ss.SceneObject;
-        ui.Bind(ss, (_, _, _, _) => ui.Destinations.SetActive(!ui.Destinations.ActiveSelf));
+        ui.Bind(ss, (_, _, _) => ui.Destinations.SetActive(!ui.Destinations.ActiveSelf));
 
         // Action buttons, bottom right; E or the pad's A presses the one showing.
-        ui.SelectBtn = ui.Action(root, "Select", "SELECT  (E)", Palette.Positive, (_, p, _, _) => p.Select_Tube());
-        ui.BuyBtn = ui.Action(root, "Buy", "BUY  (E)", Gold, (_, p, _, _) => p.On_Buy_Button());
-        ui.UnlockBtn = ui.Action(root, "Unlock", "UNLOCK 100  (E)", Gold, (_, p, _, _) => p.On_UnlockSlide_Btn());
-        ui.SlideBtn = ui.Action(root, "Slide", "SLIDE!  (E)", Palette.Coral, (_, p, _, _) => p.On_Slide_Button());
+        ui.SelectBtn = ui.Action(root, "Select", "SELECT  (E)", Palette.Positive, (_, p, _) => p.Select_Tube());
+        ui.BuyBtn = ui.Action(root, "Buy", "BUY  (E)", Gold, (_, p, _) => p.On_Buy_Button());
+        ui.UnlockBtn = ui.Action(root, "Unlock", "UNLOCK 100  (E)", Gold, (_, p, _) => p.On_UnlockSlide_Btn());
+        ui.SlideBtn = ui.Action(root, "Slide", "SLIDE!  (E)", Palette.Coral, (_, p, _) => p.On_Slide_Button());
         var unlock = Ui.Panel(root, "RewardVideoBoatUnlock", Anchor.BottomRight, new Vector2(-30, -110), new Vector2(300, 150));
         Ui.Text(unlock, "Text", "Watch a video to unlock this ring", Anchor.Top, new Vector2(0, 10), new Vector2(280, 60), 20).Wrap = true;
         var wv = Ui.Button(unlock, "Watch Video Unlock", "WATCH  (E)", null, Anchor.Bottom, new Vector2(0, -12), new Vector2(240, 56), Palette.Positive);
-        ui.Bind(wv, (_, p, _, _) => p.WatchAdForBoat());
+        ui.Bind(wv, (_, p, _) => p.WatchAdForBoat());
         ui.ActionButtons.Add(wv);
         ui.VideoUnlock = unlock.SceneObject;
         ui.VideoUnlock.SetActive(false);
@@ -125,7 +125,7 @@ public sealed class ParkCanvas
         {
             int spot = i;
             ui.Bind(Ui.Button(dest, "Go " + places[i], places[i], null, Anchor.Top, new Vector2(0, 50 + i * 58), new Vector2(220, 50), UiStyle.Button, 20),
-                (c, _, _, _) => c.Change_Player_Position(spot));
+                (c, _, _) => c.Change_Player_Position(spot));
         }
         ui.Destinations = dest.SceneObject;
         ui.Destinations.SetActive(false);
@@ -135,7 +135,7 @@ public sealed class ParkCanvas
         var hintText = Ui.Text(hint, "Text", "Follow the arrow to the slide towers, or tap Slides & Swings to jump there.", Anchor.Top, new Vector2(0, 10), new Vector2(430, 64), 20);
         hintText.Wrap = true;
         ui.Bind(Ui.Button(hint, "Got It", "GOT IT", null, Anchor.Bottom, new Vector2(0, -12), new Vector2(180, 52), Palette.Positive),
-            (c, _, _, _) => c.Close_Swings_Slides_Panel());
+            (c, _, _) => c.Close_Swings_Slides_Panel());
         var hintAnim = hint.SceneObject.AddComponent<Animation>();
         hintAnim.PlayAutomatically = false;
         hintAnim.AddClip(new AnimationClip("Panel PopUp 1").Scale("", Vector3.One, new Vector3(0.2f, 0.2f, 1), 0, 0.5f, Ease.InBack));
@@ -158,11 +158,11 @@ public sealed class ParkCanvas
         Ui.Text(rate, "Title", "Enjoying the park?", Anchor.Top, new Vector2(0, 20), new Vector2(480, 44), 30).Bold = true;
         Ui.Text(rate, "Text", "Rate us and tell your friends!", Anchor.Top, new Vector2(0, 70), new Vector2(480, 36), 22);
         ui.Bind(Ui.Button(rate, "Rate Us", "RATE US", null, Anchor.Bottom, new Vector2(-130, -24), new Vector2(220, 56), Palette.Positive),
-            (c, _, _, _) => { c.On_RateUS_Button(); c.Hide_Rate_Panel(); });
+            (c, _, _) => { c.On_RateUS_Button(); c.Hide_Rate_Panel(); });
         ui.Bind(Ui.Button(rate, "Later", "LATER", null, Anchor.Bottom, new Vector2(130, -24), new Vector2(220, 56), Palette.Locked),
-            (c, _, _, _) => c.Hide_Rate_Panel());
+            (c, _, _) => c.Hide_Rate_Panel());
         ui.Bind(Ui.Button(rate, "Never", "Don't ask again", null, Anchor.TopRight, new Vector2(-10, 10), new Vector2(150, 48), Palette.Locked, 16),
-            (c, _, _, _) => { c.DisableRateScreen(); c.Hide_Rate_Panel(); });
+            (c, _, _) => { c.DisableRateScreen(); c.Hide_Rate_Panel(); });
         ui.RatePanel = rate.SceneObject;
         ui.RatePanel.SetActive(false);
         anim.AddClip(new AnimationClip("fade_in").GroupAlpha("Rate_Us_Panel", 0, 1, 0, 0.4f));
@@ -182,21 +182,14 @@ public sealed class ParkCanvas
         {
             var act = items[i].Act;
             ui.Bind(Ui.Button(pause, items[i].Name, items[i].Label, null, Anchor.Top, new Vector2(0, 86 + i * 74), new Vector2(300, 60),
-                i == 0 ? Palette.Positive : UiStyle.Button), (c, _, _, _) => act(c));
+                i == 0 ? Palette.Positive : UiStyle.Button), (c, _, _) => act(c));
         }
         ui.PausePanel = pause.SceneObject;
         ui.PausePanel.SetActive(false);
 
-        // Character choice (the entrance screen) and the intro skip.
-        var chooser = Ui.Panel(root, "Character_Selection", Anchor.Bottom, new Vector2(0, -24), new Vector2(560, 150));
-        Ui.Text(chooser, "Title", "Choose your swimmer", Anchor.Top, new Vector2(0, 12), new Vector2(520, 40), 30).Bold = true;
-        var confirm = Ui.Button(chooser, "Confirm", "PLAY  (E)", null, Anchor.Bottom, new Vector2(0, -16), new Vector2(260, 60), Palette.Positive, 26);
-        ui.Bind(confirm, (_, _, _, m) => m.Confirm());
-        ui.ActionButtons.Insert(0, confirm);
-        ui.CharacterPanel = chooser.SceneObject;
-        ui.CharacterPanel.SetActive(false);
+        // The intro skip.
         var skip = Ui.Button(root, "SkipAnim", "SKIP", null, Anchor.BottomRight, new Vector2(-20, -20), new Vector2(140, 52), Palette.Locked);
-        ui.Bind(skip, (c, _, _, _) => c.Skip_Car_Animation());
+        ui.Bind(skip, (c, _, _) => c.Skip_Car_Animation());
         ui.SkipAnim = skip.SceneObject;
 
         // Loading and the black screen, above everything.
@@ -215,7 +208,7 @@ public sealed class ParkCanvas
         return ui;
     }
 
-    SceneObject Action(SceneObject root, string name, string label, Color colour, Action<GamePlayController, PlayerManager, Arrow, ParkCharacterMenu> act)
+    SceneObject Action(SceneObject root, string name, string label, Color colour, Action<GamePlayController, PlayerManager, Arrow> act)
     {
         var b = Ui.Button(root, name, label, null, Anchor.BottomRight, new Vector2(-30, -110), new Vector2(300, 84), colour, 28);
         Bind(b, act);
@@ -230,20 +223,20 @@ public sealed class ParkCanvas
         var t = Ui.Text(panel, "Text", text, Anchor.Top, new Vector2(0, 8), new Vector2(280, 64), 20);
         t.Wrap = true;
         var watch = Ui.Button(panel, "Watch " + name, "WATCH", null, Anchor.BottomLeft, new Vector2(12, -12), new Vector2(150, 56), Palette.Positive);
-        Bind(watch, (c, _, _, _) => c.Watch_Video());
+        Bind(watch, (c, _, _) => c.Watch_Video());
         var close = Ui.Button(panel, "Close " + name, "NO", null, Anchor.BottomRight, new Vector2(-12, -12), new Vector2(110, 56), Palette.Locked);
         var self = panel.SceneObject;
-        Bind(close, (_, _, _, _) => self.SetActive(false));
+        Bind(close, (_, _, _) => self.SetActive(false));
         self.SetActive(false);
         return self;
     }
 
-    void Bind(Button b, Action<GamePlayController, PlayerManager, Arrow, ParkCharacterMenu> act) => bindings.Add((b, act));
+    void Bind(Button b, Action<GamePlayController, PlayerManager, Arrow> act) => bindings.Add((b, act));
 
     /// <summary>Connects every control to the behaviours once they exist.</summary>
-    public void Wire(GamePlayController c, PlayerManager p, Arrow a, ParkCharacterMenu m)
+    public void Wire(GamePlayController c, PlayerManager p, Arrow a)
     {
-        foreach (var (button, act) in bindings) button.OnClick.AddListener(() => act(c, p, a, m));
+        foreach (var (button, act) in bindings) button.OnClick.AddListener(() => act(c, p, a));
         CamTurn.OnValueChanged.AddListener(_ => c.camSlider());
         RunCamTurn.OnValueChanged.AddListener(v => { if (p.cam != null) p.cam.OrbitYaw = v; });
     }

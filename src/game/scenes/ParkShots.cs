@@ -30,7 +30,7 @@ public sealed class ParkShots : Behaviour
     {
         if (Shot == "splash" && !dropped && frames > 2 && Time.UnscaledTime >= 2.4f) Drop();
         if (++frames != 2) return;
-        h.Menu.Confirm();
+        h.Menu.ConfirmSelection();
         foreach (var key in Arrow.SlideKeys) Store.SetInt(key, 1);
         h.Controller.Swings_Slides_Panel?.SetActive(false);
         var pm = h.Player;
@@ -47,7 +47,7 @@ public sealed class ParkShots : Behaviour
                 var track = h.Tracks[Shot == "slide" ? "Track3" : "Track6"];
                 pm.Station = h.Stations[0];
                 pm.Elevator_Up_Enable_Player();
-                pm.Teleport(track.Transform.TransformPoint(new System.Numerics.Vector3(0, -0.9f, -1.7f)));
+                pm.Teleport(track.Transform.TransformPoint(new System.Numerics.Vector3(0, -1f, -1.6f)));
                 pm.Selected_Tube_tag = Shot == "slide" ? "YellowTube" : "SlimeBoat";
                 pm.Selected_Tube_name = Shot == "slide" ? "0" : "100";
                 pm.Has_Tube = true;
@@ -63,8 +63,7 @@ public sealed class ParkShots : Behaviour
     {
         dropped = frames > 2;
         var cart = h.Player.Slide!.GetComponent<TrackCart>()!;
-        var pieces = h.Tracks["Track6"].GetComponentsInChildren<TrackPiece>();
-        var last = pieces[^2];
-        cart.Place(last, last.Length - 6f, 11f);
+        var piece = h.Tracks["Track6"].GetComponentsInChildren<TrackPiece>()[0];
+        cart.Place(piece, piece.Length - 9f, 10f);
     }
 }

@@ -20,7 +20,7 @@ public sealed class Park : IDisposable
         H = ParkScene.Last!;
         if (enter)
         {
-            Assert.True(Game.Host.ClickButton("Confirm"));
+            Assert.True(Game.Host.ClickButton("Select Button"));
             Game.Step(2);
         }
     }
@@ -40,6 +40,14 @@ public sealed class Park : IDisposable
     }
 
     /// <summary>Walks with the stick towards a point until it is reached (or the condition holds).</summary>
+    public bool WalkVia(IEnumerable<Vector3> waypoints, Vector3 target, Func<bool>? until = null)
+    {
+        foreach (var w in waypoints)
+            if (until != null && until()) return true;
+            else WalkTo(w);
+        return WalkTo(target, until);
+    }
+
     public bool WalkTo(Vector3 target, Func<bool>? until = null, float maxSeconds = 30f)
     {
         bool arrived = Game.RunUntil(() =>
@@ -50,7 +58,7 @@ public sealed class Park : IDisposable
             if (d.Length() < 0.3f) return until == null;
             var cam = Camera.Main!.Transform.Forward;
             var fwd = Vector3.Normalize(new Vector3(cam.X, 0, cam.Z));
-            var right = new Vector3(fwd.Z, 0, -fwd.X);
+            var right = new Vector3(-fwd.Z, 0, fwd.X);     // screen right in this right-handed world
             d = Vector3.Normalize(d);
             Walker.Move = new Vector2(Vector3.Dot(d, right), Vector3.Dot(d, fwd));
             return false;

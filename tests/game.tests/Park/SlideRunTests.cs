@@ -13,10 +13,10 @@ public sealed class SlideRunTests
         using var park = new Park(enter: false);
         var game = park.Game;
         Assert.Equal("Welcome to the Water Park.", park.Banner);
-        Assert.True(park.H.Menu.SelectionPanel!.ActiveSelf);
+        Assert.True(park.H.Menu.SelectionPanel!.ActiveInHierarchy);
         Assert.False(park.Player.SceneObject.ActiveSelf);
 
-        Assert.True(game.Host.ClickButton("Confirm"));
+        Assert.True(game.Host.ClickButton("Select Button"));
         game.Step(2);
         Assert.True(park.Player.SceneObject.ActiveInHierarchy);
         Assert.Equal("Follow the arrow to reach the Slides.", park.Banner);
@@ -24,7 +24,8 @@ public sealed class SlideRunTests
         // Along the avenue into the first tower's station, then into its cabin.
         var station = park.H.Stations[0];
         var cabin = station.Transform.Find("Elevator_System")!.SceneObject;
-        Assert.True(park.WalkTo(Park.ZoneCentre(station), () => park.Banner == "Enter in elevator to go up."));
+        Assert.True(park.WalkVia(new[] { new Vector3(-18, 0, -45), new Vector3(-25, 0, -9) }, Park.ZoneCentre(station),
+            () => park.Banner == "Enter in elevator to go up."), $"at the station, from {park.Player.Transform.Position}");
         Assert.True(park.WalkTo(cabin.Transform.Position, () => park.Banner == "Going up..."));
         var boarded = park.Player.Transform.Position;
         game.Seconds(19.0f);
