@@ -258,7 +258,7 @@ public sealed class GamePlayController : Behaviour, IOutfitsPark
     public void camSlider()
     {
         float angle = slider?.Value ?? 0f;
-        if (Main_Cam_Object?.GetComponent<FollowCamera>() is { } rig) rig.OrbitYaw = angle;
+        if (Main_Cam_Object?.GetComponent<FollowCamera>() is { } rig) rig.OrbitYaw = (PM?.ViewYaw ?? 0f) + angle;
         else if (cam != null) cam.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle * MathUtil.Deg2Rad);
     }
 

@@ -111,9 +111,17 @@ public sealed partial class PlayerManager : Behaviour, IItemUnlockNotifier, IMov
 
     protected override void Update()
     {
-        if (arrowComponent is { At_Top: true } && HeightThreshold != null && Transform.Position.Y < HeightThreshold.Position.Y)
+        bool high = HeightThreshold != null && Transform.Position.Y >= HeightThreshold.Position.Y;
+        if (arrowComponent is { At_Top: true } && HeightThreshold != null && !high)
             arrowComponent.At_Top = false;
+        // Under a tower's canopy the camera comes in low and close.
+        if (cam != null && cam.Target == CameraTarget && CameraTarget != null) cam.Offset = high ? TopView : WalkView;
     }
+
+    static readonly Vector3 WalkView = new(0, 3.4f, -6.8f), TopView = new(0, 1.7f, -3.8f), CartView = new(0, 2.1f, -4.6f);
+
+    /// <summary>The bearing the camera took when it last came to the walking player; the turn slider adds to it.</summary>
+    public float ViewYaw;
 
     // ---- banner and cash ----
 
@@ -367,7 +375,19 @@ public sealed partial class PlayerManager : Behaviour, IItemUnlockNotifier, IMov
     public void FollowRig(Transform? target)
     {
         if (cam == null || target == null) return;
-        cam.OffsetInTargetFrame = target.Parent?.SceneObject.GetComponent<TrackCart>() != null;
+        bool cart = target.Parent?.SceneObject.GetComponent<TrackCart>() != null;
+        cam.OffsetInTargetFrame = cart;
+        // Close behind a ring, low enough to see into the rail; further back and higher behind the walker.
+        cam.Offset = cart ? CartView : WalkView;
+        cam.LookOffset = cart ? new Vector3(0, 0.2f, 0) : new Vector3(0, 0.6f, 0);
+        if (!cart && target == CameraTarget)
+        {
+            // Come in behind the player, whichever way it faces.
+            var f = Transform.Forward;
+            ViewYaw = MathF.Atan2(f.X, f.Z) * MathUtil.Rad2Deg;
+            cam.OrbitYaw = ViewYaw + (Controller?.slider?.Value ?? 0f);
+        }
+        else cam.OrbitYaw = 0f;
         cam.Target = target;
     }
 

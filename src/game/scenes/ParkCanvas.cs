@@ -12,7 +12,8 @@ namespace Brookvane.Game.Scenes;
 /// </summary>
 public sealed class ParkCanvas
 {
-    public SceneObject Root = null!;
+    public SceneObject Root = null!, Hud = null!;
+    public RectTransform InfoArea = null!;
     public SceneObject PlayerControls = null!, SkipAnim = null!, HintPanel = null!, MainPanel = null!, PausePanel = null!;
     public SceneObject VideoOffer = null!, AfterRunOffer = null!, RatePanel = null!, FadeIn = null!, LoadingPanel = null!;
     public SceneObject Destinations = null!, SlidesSwingsBtn = null!, TubeImage = null!;
@@ -39,37 +40,45 @@ public sealed class ParkCanvas
         var anim = root.AddComponent<Animation>();
         anim.PlayAutomatically = false;
 
-        // Info banner across the top.
-        var banner = Ui.Image(root, "Info", Anchor.Top, new Vector2(0, 14), new Vector2(700, 52), Banner);
+        // Cash, pause, the ring icon and the arrow's slide button: hidden while the character screen is up.
+        var hud = Ui.Rect(root, "HUD", Anchor.Stretch, Vector2.Zero, Vector2.Zero).SceneObject;
+        ui.Hud = hud;
+
+        // Info banner across the top (lower down while the character screen holds the top).
+        var infoArea = Ui.Rect(root, "Info Area", Anchor.StretchTop, Vector2.Zero, new Vector2(0, 80));
+        ui.InfoArea = infoArea;
+        var banner = Ui.Image(infoArea, "Info", Anchor.Top, new Vector2(0, 14), new Vector2(700, 52), Banner);
         banner.CornerRadius = 14;
+        banner.SceneObject.AddComponent<CanvasGroup>().Alpha = 0;
         banner.RaycastTarget = false;
         ui.InfoText = Ui.Text(banner, "Info_Text", "", 24, TextAlign.MiddleCenter, UiStyle.TextLight);
         ui.InfoText.Bold = true;
         anim.AddClip(new AnimationClip("info_anim")
-            .AnchoredPosition("Info", new Vector2(0, -70), new Vector2(0, 14), 0, 0.35f, Ease.OutBack)
-            .AnchoredPosition("Info", new Vector2(0, 14), new Vector2(0, 14), 0.35f, 3.6f)
-            .AnchoredPosition("Info", new Vector2(0, 14), new Vector2(0, -70), 3.95f, 0.35f, Ease.InQuad));
+            .GroupAlpha("Info Area/Info", 0, 1, 0, 0.25f)
+            .Scale("Info Area/Info", new Vector3(0.8f, 0.8f, 1), Vector3.One, 0, 0.3f, Ease.OutBack)
+            .GroupAlpha("Info Area/Info", 1, 1, 0.3f, 3.7f)
+            .GroupAlpha("Info Area/Info", 1, 0, 4f, 0.4f));
 
         // Cash, top left, and the carried-ring icon below it.
-        var cash = Ui.Panel(root, "Cash", Anchor.TopLeft, new Vector2(16, 14), new Vector2(170, 52));
+        var cash = Ui.Panel(hud, "Cash", Anchor.TopLeft, new Vector2(16, 14), new Vector2(170, 52));
         var coin = Ui.Image(cash, "Coin", Anchor.Left, new Vector2(10, 0), new Vector2(34, 34), Gold);
         coin.CornerRadius = 17;
         ui.CashText = Ui.Text(cash, "Cash_Text", "40", Anchor.Stretch, new Vector2(24, 0), new Vector2(-60, 0), 26, TextAlign.MiddleCenter);
         ui.CashText.Bold = true;
         anim.AddClip(new AnimationClip("cash_anim")
-            .Scale("Cash", Vector3.One, new Vector3(1.12f, 1.12f, 1), 0, 0.12f, Ease.OutQuad)
-            .Scale("Cash", new Vector3(1.12f, 1.12f, 1), Vector3.One, 0.12f, 0.2f, Ease.InQuad));
-        var tube = Ui.Panel(root, "Tube_Image", Anchor.TopLeft, new Vector2(16, 74), new Vector2(170, 44), Color.Hex("#FFF6D6"));
+            .Scale("HUD/Cash", Vector3.One, new Vector3(1.12f, 1.12f, 1), 0, 0.12f, Ease.OutQuad)
+            .Scale("HUD/Cash", new Vector3(1.12f, 1.12f, 1), Vector3.One, 0.12f, 0.2f, Ease.InQuad));
+        var tube = Ui.Panel(hud, "Tube_Image", Anchor.TopLeft, new Vector2(16, 74), new Vector2(170, 44), Color.Hex("#FFF6D6"));
         Ui.Text(tube, "Label", "Ring ready", 20, TextAlign.MiddleCenter);
         ui.TubeImage = tube.SceneObject;
         ui.TubeImage.SetActive(false);
 
         // Pause, top right.
-        ui.Bind(Ui.Button(root, "Pause", "II", null, Anchor.TopRight, new Vector2(-16, 14), new Vector2(60, 52), Palette.PanelEdge),
+        ui.Bind(Ui.Button(hud, "Pause", "II", null, Anchor.TopRight, new Vector2(-16, 14), new Vector2(60, 52), Palette.PanelEdge),
             (c, _, _) => c.On_Puase_Button());
 
         // The slide button of the guidance arrow, top right under pause.
-        var slideBtn = Ui.Button(root, "SelectSlide", "", null, Anchor.TopRight, new Vector2(-16, 74), new Vector2(300, 64), Palette.Slides[0]);
+        var slideBtn = Ui.Button(hud, "SelectSlide", "", null, Anchor.TopRight, new Vector2(-16, 74), new Vector2(300, 64), Palette.Slides[0]);
         ui.SlideButtonImage = slideBtn.GetComponent<Image>()!;
         ui.SlideButtonText = Ui.Text(slideBtn, "Text", "Select Your Favourite Slide", Anchor.Top, new Vector2(0, 4), new Vector2(290, 30), 18, TextAlign.MiddleCenter, UiStyle.TextLight);
         ui.SlideButtonText.Bold = true;
@@ -90,7 +99,7 @@ public sealed class ParkCanvas
         ui.Stick.Knob = knob.GetComponent<RectTransform>();
         ui.CamTurn = Ui.Slider(controls, "Camera Turn", -180, 180, 0, null, Anchor.Bottom, new Vector2(0, -24), new Vector2(360, 44));
         ui.CamTurn.Navigable = false;
-        Ui.Text(ui.CamTurn, "Label", "Turn view", Anchor.Top, new Vector2(0, -26), new Vector2(200, 24), 16, TextAlign.MiddleCenter, UiStyle.TextLight);
+        Ui.Text(ui.CamTurn, "Label", "Turn view", Anchor.Top, new Vector2(0, -26), new Vector2(200, 24), 16, TextAlign.MiddleCenter, UiStyle.TextDark).Bold = true;
         var ss = Ui.Button(controls, "Slides_Swings_Btn", "Slides & Swings", null, Anchor.Left, new Vector2(16, -40), new Vector2(200, 56), Palette.Coral, 20);
         ui.SlidesSwingsBtn = ss.SceneObject;
         ui.Bind(ss, (_, _, _) => ui.Destinations.SetActive(!ui.Destinations.ActiveSelf));
@@ -148,7 +157,6 @@ public sealed class ParkCanvas
         var bar2 = Ui.Image(fade, "Bottom Bar", Anchor.StretchBottom, Vector2.Zero, new Vector2(0, 90), Color.Hex("#000000", 0.6f));
         bar1.RaycastTarget = false;
         bar2.RaycastTarget = false;
-        Ui.Text(fade, "Text", "Going up...", Anchor.Bottom, new Vector2(0, -26), new Vector2(400, 40), 26, TextAlign.MiddleCenter, UiStyle.TextLight);
         ui.FadeIn = fade.SceneObject;
         ui.FadeIn.SetActive(false);
 
@@ -188,7 +196,7 @@ public sealed class ParkCanvas
         ui.PausePanel.SetActive(false);
 
         // The intro skip.
-        var skip = Ui.Button(root, "SkipAnim", "SKIP", null, Anchor.BottomRight, new Vector2(-20, -20), new Vector2(140, 52), Palette.Locked);
+        var skip = Ui.Button(root, "SkipAnim", "SKIP", null, Anchor.BottomLeft, new Vector2(20, -20), new Vector2(140, 52), Palette.Locked);
         ui.Bind(skip, (c, _, _) => c.Skip_Car_Animation());
         ui.SkipAnim = skip.SceneObject;
 
@@ -257,4 +265,31 @@ public sealed class ParkCanvas
         p.Cam_Slider = RunCamTurn;
         Stick.Target = p.GetComponent<Platform.Kits.ThirdPersonController>();
     }
+
+    /// <summary>Keeps the HUD out of the character screen's way until the player is in the park.</summary>
+    public void WireHudMode(GamePlayController c)
+    {
+        var mode = Root.AddComponent<ParkHudMode>();
+        mode.Controller = c;
+        mode.Hud = Hud;
+        mode.InfoArea = InfoArea;
+    }
+}
+
+/// <summary>While the character is being chosen: no HUD, and the info banner sits low, clear of the screen's name panel.</summary>
+public sealed class ParkHudMode : Behaviour
+{
+    public GamePlayController? Controller;
+    public SceneObject? Hud;
+    public RectTransform? InfoArea;
+    bool? playing;
+
+    protected override void Update()
+    {
+        bool now = Controller is { player_enabled: true };
+        if (playing == now) return;
+        playing = now;
+        Hud?.SetActive(now);
+        if (InfoArea != null) InfoArea.AnchoredPosition = now ? Vector2.Zero : new Vector2(0, 470);
+}
 }

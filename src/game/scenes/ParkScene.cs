@@ -123,6 +123,7 @@ public static class ParkScene
         spots.Add(Marker("Plaza Spot", player.Transform.Position, 0).Transform);
         ctrl._player_postions = spots.ToArray();
         ui.Wire(ctrl, player, arrow);
+        ui.WireHudMode(ctrl);
 
         var keys = ui.Root.AddComponent<ParkKeys>();
         keys.Controller = ctrl;
