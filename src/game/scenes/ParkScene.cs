@@ -127,10 +127,7 @@ public static class ParkScene
 
         var keys = ui.Root.AddComponent<ParkKeys>();
         keys.Controller = ctrl;
-        var actions = new List<Button>();
-        if (screen.Root.Transform.FindDeep("Select Button")?.SceneObject.GetComponent<Button>() is { } select) actions.Add(select);
-        actions.AddRange(ui.ActionButtons);
-        keys.Actions = actions.ToArray();
+        keys.Actions = ui.ActionButtons.ToArray();      // the character screen answers E itself
 
         arrow.arrow_1 = h.GuideTargets[0];
         arrow.arrow_2 = h.GuideTargets[1];
@@ -249,8 +246,9 @@ public static class ParkScene
         track.Transform.SetPositionAndRotation(line[0], MathUtil.LookRotation(Vector3.Normalize(heading), Vector3.UnitY));
         var zone = track.AddComponent<BoxCollider>();
         zone.IsTrigger = true;
-        zone.Size = new Vector3(2.6f, 2f, 2.2f);
-        zone.Center = new Vector3(0, 1f - SlideDesigns.Radius, -1.6f);
+        // Right at the deck's edge, clear of the ring displays nearby.
+        zone.Size = new Vector3(2.6f, 2f, 1.4f);
+        zone.Center = new Vector3(0, 1f - SlideDesigns.Radius, -0.9f);
         h.Tracks[d.Name] = track;
 
         var cart = ParkModels.Cart(track.Transform, h.Kit);
