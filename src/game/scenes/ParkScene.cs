@@ -247,8 +247,8 @@ public static class ParkScene
         var zone = track.AddComponent<BoxCollider>();
         zone.IsTrigger = true;
         // Right at the deck's edge, clear of the ring displays nearby.
-        zone.Size = new Vector3(2.6f, 2f, 1.4f);
-        zone.Center = new Vector3(0, 1f - SlideDesigns.Radius, -0.9f);
+        zone.Size = new Vector3(2.6f, 2f, 1f);
+        zone.Center = new Vector3(0, 1f - SlideDesigns.Radius, -0.7f);
         h.Tracks[d.Name] = track;
 
         var cart = ParkModels.Cart(track.Transform, h.Kit);
