@@ -38,6 +38,11 @@ namespace Brookvane.Desktop
 
         static string? StartScene(CommandLine options, List<SceneDefinition> buildList)
         {
+            if (options.Stage != null && Showcase.SceneOf(options.Stage) == null)
+            {
+                Console.Error.WriteLine($"No stage named '{options.Stage}'. Stages: {string.Join(", ", Showcase.Names)}");
+                return null;
+            }
             var name = options.Scene ?? (options.Stage != null ? Showcase.SceneOf(options.Stage) : null) ?? buildList[0].Name;
             if (buildList.Exists(s => s.Name == name)) return name;
             Console.Error.WriteLine($"No scene named '{name}'. Scenes: {string.Join(", ", buildList.Select(s => s.Name))}");

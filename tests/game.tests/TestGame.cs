@@ -7,14 +7,15 @@ namespace Brookvane.Game.Tests;
 /// <summary>The real game on the headless host, with an in-memory store the test can look into.</summary>
 public sealed class TestGame : IDisposable
 {
-    public TestGame(MemoryStore? store = null)
+    /// <param name="wrap">Puts a store of the test's own in front of the memory store (to watch writes as they happen).</param>
+    public TestGame(MemoryStore? store = null, Func<MemoryStore, ISavedStore>? wrap = null)
     {
         GameSetup.Install();
         Log.Record = true;
         Log.ClearRecorded();
         Store = store ?? new MemoryStore();
         NetworkReachability.IsReachable = false;   // the same answer on every machine
-        Host = new HeadlessHost(GameScenes.BuildList, Store);
+        Host = new HeadlessHost(GameScenes.BuildList, wrap?.Invoke(Store) ?? Store);
     }
 
     public HeadlessHost Host { get; }

@@ -111,6 +111,26 @@ public class WindowTests
     }
 
     [DisplayFact]
+    public void Quit_in_the_leave_dialog_closes_the_window()
+    {
+        var file = Path.Combine(ShotFolder, "never-taken.png");
+        Directory.CreateDirectory(ShotFolder);
+        File.Delete(file);
+        var (code, stdout, stderr) = RunProgram(new[] { "--fresh", "--stage", "menu-dialog", "--screenshot", file, "--after", "25" }, whileRunning: () =>
+        {
+            // The dialog opens with its Quit button focused; Enter presses it once the dialog is up.
+            for (int i = 0; i < 8; i++)
+            {
+                Thread.Sleep(1000);
+                XTest.Tap("Return");
+            }
+        });
+        Assert.True(code == 0, stderr);
+        Assert.Contains("Quit requested", stdout);
+        Assert.False(File.Exists(file), "the window stayed open until its screenshot");
+    }
+
+    [DisplayFact]
     public void With_a_sound_device_the_game_opens_it_and_exits_cleanly()
     {
         // A null ALSA output: a working device without a sound card. Loops, one-shots and their aliases all run.

@@ -1,3 +1,4 @@
+using Brookvane.Game.Achievements;
 using Brookvane.Platform;
 
 namespace Brookvane.Game.Outfits;
@@ -132,7 +133,7 @@ public sealed class CapSelectionMainMenu : Behaviour
             _Caps_Buttons[shown].Transform.GetChild(0).SceneObject.SetActive(false);
         ParkLinks.SetCashText();
         SceneObject.FindFirst<CharacterSelectionMenu>()?.ShowCash();
-        AchievementsLink.CheckAll();
+        AchievementsManager.CheckInScene();
         ParkLinks.LogScreen("Unlocked Cap " + cap.Name);
     }
 

@@ -1,3 +1,4 @@
+using Brookvane.Game.Achievements;
 using System.Numerics;
 using Brookvane.Platform;
 
@@ -144,7 +145,7 @@ public sealed class CharacterSelectionMenu : CharacterSelection
         Core.SoundManager.Instance?.AchienvementSound();
         ParkLinks.ShowMsg("Character Unlocked Successfully.");
         ParkLinks.SetCashText();
-        AchievementsLink.CheckAll();
+        AchievementsManager.CheckInScene();
         On_Change_Skin(Current_Skin);
         ParkLinks.LogScreen("Unlocked character index = " + OutfitKeys.Decimal(currentIndex));
     }
@@ -167,7 +168,7 @@ public sealed class CharacterSelectionMenu : CharacterSelection
         Player_Cash -= skin_price;
         ShowCash();
         ParkLinks.SetCashText();
-        AchievementsLink.CheckAll();
+        AchievementsManager.CheckInScene();
         Check_Skins(Current_Character, Current_Skin);
     }
 

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Brookvane.Platform;
 
 namespace Brookvane.Game.Outfits;
@@ -72,37 +71,9 @@ public static class ParkLinks
         if (target != null) SceneObject.FindFirst<IFollowTarget>(true)?.SetFollowTarget(target);
     }
 
-    /// <summary>Screen views for the analytics layer; written to the log until that layer exists.</summary>
-    public static void LogScreen(string title) => Log.Info("Screen: " + title);
+    public static void LogScreen(string title) => Analytics.LogScreen(title);
 }
 
 /// <summary>Marks the caps template the character screen builds, so cap fitting finds it without a park controller.</summary>
 public sealed class CapsTemplate : Behaviour { }
 
-/// <summary>
-/// Asks the achievements manager to re-check after a purchase. The manager lives in another part of the game:
-/// it is found by its type name and called by its operation name; a missing manager or a failing check is skipped.
-/// TODO: call `AchievementsManager.Check_All_Achievements` directly once the achievements land in the game.
-/// </summary>
-public static class AchievementsLink
-{
-    public const string ManagerType = "AchievementsManager", CheckOperation = "Check_All_Achievements";
-
-    public static void CheckAll()
-    {
-        try
-        {
-            foreach (var b in SceneObject.FindAll<Behaviour>(includeInactive: true))
-            {
-                var type = b.GetType();
-                if (type.Name != ManagerType) continue;
-                type.GetMethod(CheckOperation, BindingFlags.Instance | BindingFlags.Public, Type.EmptyTypes)?.Invoke(b, null);
-                return;
-            }
-        }
-        catch (Exception e)
-        {
-            Log.Warning("Achievements re-check skipped: " + (e.InnerException ?? e).Message);
-        }
-    }
-}

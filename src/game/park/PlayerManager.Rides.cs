@@ -1,5 +1,7 @@
 using System.Collections;
+using Brookvane.Game.Achievements;
 using Brookvane.Game.Ads;
+using Brookvane.Game.Core;
 using Brookvane.Platform;
 using Brookvane.Platform.Kits;
 
@@ -124,7 +126,7 @@ public sealed partial class PlayerManager
         Slelect_SLide_Btn?.SetActive(true);
         Set_Cash_Text();
         OnPurchaseItem?.Invoke();
-        ParkServices.CheckAchievements();
+        AchievementsManager.CheckInScene();
     }
 
     public void WatchAdForBoat()
@@ -223,7 +225,7 @@ public sealed partial class PlayerManager
     public void Return_Tube()
     {
         Store.SetInt("SlidesCount", Store.GetInt("SlidesCount") + 1);
-        ParkServices.CheckAchievements();
+        AchievementsManager.CheckInScene();
         Watch_Video_Panel?.SetActive(true);
         Player_Cash += RunReward;
         Sound?.Play_Wind_Sound(false);
@@ -249,7 +251,7 @@ public sealed partial class PlayerManager
         Log.Info("The ad was successfully shown.");
         Store.SetInt("Cash", Store.GetInt("Cash") + 20);
         HideLoading();
-        ParkServices.RefreshMainMenuCash();
+        SceneObject.FindFirst<MenuHandler>()?.Set_Player_Cash(false);
         GamePlayController.Instance?.video_watched();
     }
 

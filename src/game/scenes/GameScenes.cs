@@ -26,7 +26,7 @@ public static class GameScenes
         var list = new List<SceneDefinition>
         {
             new(Boot, BootScene.Build),
-            new(MainMenu, s => PlaceholderScene.Build(s, "Main menu")),
+            new(MainMenu, MainMenuScene.Build),
             new(GamePlayDupe, ParkScene.Build),
             new(CrossyRail, s => PlaceholderScene.Build(s, "Vevozo Veve")),
             new(Environment, s => PlaceholderScene.Build(s, "Slide landscape")),

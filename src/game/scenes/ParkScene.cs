@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brookvane.Game.Achievements;
 using Brookvane.Game.Art;
 using Brookvane.Game.Art.Characters;
 using Brookvane.Game.Art.Park;
@@ -67,6 +68,7 @@ public static class ParkScene
         rig.SmoothTime = 0.12f;
 
         SoundManager.Create();
+        AchievementsManager.CreateHidden();      // runs the re-checks the park asks for after purchases and runs
         var root = new SceneObject("Park").Transform;
         var art = ParkArt.Build(root);
         var towers = new List<TowerParts>(art.Towers);

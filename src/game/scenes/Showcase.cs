@@ -45,6 +45,7 @@ public static class Showcase
         if (registered) return;
         registered = true;
         AdStages.Register();
+        MenuStages.Register();
         OutfitStages.Register();
     }
 }

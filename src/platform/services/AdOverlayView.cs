@@ -91,7 +91,7 @@ public sealed class AdOverlayView : Behaviour
     {
         SyncBanner(topBanner, network.TopBanner, Anchor.Top);
         SyncBanner(panelBanner, network.PanelBanner, Anchor.BottomLeft);
-        topTitle.Value = topBanner.RectTransform!.Size.X < 420 ? AdOverlay.Apps[2].Title : AdOverlay.Apps[2].Title + "  -  " + AdOverlay.Apps[2].Tagline;
+        topTitle.Value = topBanner.RectTransform!.Size.X < 640 ? AdOverlay.Apps[2].Title : AdOverlay.Apps[2].Title + "  -  " + AdOverlay.Apps[2].Tagline;
 
         var o = network.Overlay;
         fullScreen.SceneObject.SetActive(o.Showing);

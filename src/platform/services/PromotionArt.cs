@@ -47,7 +47,7 @@ public static class PromotionArt
         var canvas = new SceneObject("Promo Canvas", parent);
         canvas.AddComponent<Canvas>().SortingOrder = CanvasOrder;
         var dim = Ui.Image(canvas, "Promo Panel", Anchor.Stretch, Vector2.Zero, Vector2.Zero, new Color(0, 0, 0, 0.45f));
-        var panel = Ui.Panel(dim, "Promo Card", Anchor.Center, Vector2.Zero, new Vector2(560, 340));
+        var panel = Ui.Panel(dim, "Promo Card", Anchor.Center, Vector2.Zero, new Vector2(560, 340), Color.White);
         Ui.Text(panel, "Heading", "Try our other games", Anchor.Top, new Vector2(0, 16), new Vector2(500, 36), 24).Bold = true;
         var tile = Ui.Rect(panel, "App", Anchor.Top, new Vector2(0, 60), new Vector2(300, 200));
         Tile(tile, app, 100);

@@ -6,35 +6,18 @@ using Brookvane.Platform;
 
 namespace Brookvane.Game.Tests.Outfits;
 
-/// <summary>Stands in for the achievements manager, found by its type name.</summary>
-public sealed class AchievementsManager : Behaviour
-{
-    public static int Checks;
-    public static bool Fail;
-
-    public void Check_All_Achievements()
-    {
-        Checks++;
-        if (Fail) throw new InvalidOperationException("list not ready");
-    }
-}
-
 public sealed class OutfitPartsTests
 {
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_character_purchase_asks_the_achievements_manager_to_check_and_a_failing_check_is_skipped(bool fail)
+    [Fact]
+    public void A_character_purchase_asks_the_scene_achievements_manager_to_check()
     {
-        AchievementsManager.Checks = 0;
-        AchievementsManager.Fail = fail;
         var store = new MemoryStore();
         store.SetInt("CurrentCharacter", 9);
         store.SetInt("Cash", 600);
-        using var s = new OutfitsScene(store, beforeBuild: () => new SceneObject("Achievements").AddComponent<AchievementsManager>());
+        using var s = new OutfitsScene(store, beforeBuild: () => Brookvane.Game.Achievements.AchievementsManager.CreateHidden());
         s.Click("Buy Button");
         Assert.Equal(1, s.Store.GetInt("Char9"));
-        Assert.Equal(1, AchievementsManager.Checks);
+        Assert.Equal(1, s.Store.GetInt("unlockfastswimmer"));     // the check found Fast Swimmer owned
         Assert.True(s.Active("Select Button"));
     }
 

@@ -14,12 +14,12 @@ public sealed class RingAndSlideTests : IDisposable
     void StandAt(SceneObject zone) => park.Teleport(Park.ZoneCentre(zone));
 
     [Theory]
-    [InlineData("ring", "YellowTube2", 150, true, "Buy successful. Select this tube to Slide.")]
-    [InlineData("ring", "YellowTube2", 149, false, "You don't have enough cash.")]
-    [InlineData("ring", "SlimeBoat", 100, true, "Buy successful. Select this tube to Slide.")]
-    [InlineData("slide", "Track3", 100, true, "Slide unlocked successfully.")]
-    [InlineData("slide", "Track3", 99, false, "You don't have enough cash.")]
-    public void A_balance_equal_to_the_price_is_enough(string kind, string key, int cash, bool bought, string banner)
+    [InlineData("ring", "YellowTube2", 150, true, "Buy successful. Select this tube to Slide.", "bananatube")]
+    [InlineData("ring", "YellowTube2", 149, false, "You don't have enough cash.", "bananatube")]
+    [InlineData("ring", "SlimeBoat", 100, true, "Buy successful. Select this tube to Slide.", "slimetube")]
+    [InlineData("slide", "Track3", 100, true, "Slide unlocked successfully.", null)]
+    [InlineData("slide", "Track3", 99, false, "You don't have enough cash.", null)]
+    public void A_balance_equal_to_the_price_is_enough(string kind, string key, int cash, bool bought, string banner, string? achievement)
     {
         park.Game.Store.SetInt("Cash", cash);
         int price = kind == "ring" ? int.Parse(park.Ring(key).Name) : 100;
@@ -29,6 +29,7 @@ public sealed class RingAndSlideTests : IDisposable
         Assert.Equal(bought ? 1 : 0, park.Game.Store.GetInt(key));
         Assert.Equal(bought ? cash - price : cash, park.Cash);
         Assert.Equal(kind == "ring" && bought, park.Player.Slelect_SLide_Btn!.ActiveSelf);
+        if (achievement != null) Assert.Equal(bought ? 1 : 0, park.Game.Store.GetInt(achievement));     // re-checked after the purchase
     }
 
     [Theory]

@@ -1,0 +1,228 @@
+using System.Collections;
+using System.Globalization;
+using Brookvane.Game.Ads;
+using Brookvane.Platform;
+
+namespace Brookvane.Game.Core;
+
+/// <summary>
+/// The main menu: first-run state, the cash read-outs, Play, Vevozo Veve, rate, free cash, more games,
+/// privacy and quit, the message strip, and opening the mode panel or the special-slides area when another
+/// scene asked for it. Its own object carries the menu's clips ("Buttons_Appear", "Play_Button",
+/// "loading_fill", "cash_anim2").
+/// </summary>
+public sealed class MenuHandler : Behaviour, IBackHandler
+{
+    public const float MessageSeconds = 5f;
+    public const float PlayLoadSeconds = 2f;
+
+    public Text? Cash_Text, Cash3_Text;
+    public Text? MsgPanelText;
+    public SceneObject? MSg_Panel;
+    public SceneObject? Loading_Panel;
+    public SceneObject? canvasobj;
+    public SceneObject? Areaobj;
+    public SceneObject? ModesPanel;
+    /// <summary>The achievements list panel, opened from the trophy button.</summary>
+    public SceneObject? AchievementsPanel;
+    /// <summary>Where the achievements manager and its badge sit: on the trophy button.</summary>
+    public RectTransform? AchievementsBadge;
+
+    Animation? anim;
+    bool backRegistered;
+
+    public int ModesPanelState { get => Store.GetInt("ModesPanelState", 0); set => Store.SetInt("ModesPanelState", value); }
+    public int Player_Cash { get => Store.GetInt("Cash", 40); set => Store.SetInt("Cash", value); }
+
+    protected override void Awake() => anim = GetComponent<Animation>();
+
+    protected override void Start()
+    {
+        if (ModesPanelState == 1)
+        {
+            ModesPanelState = 0;
+            ModesPanel?.SetActive(true);
+        }
+        Analytics.LogScreen("Main Menu");
+        if (Store.GetInt("gp2p") == 1)
+        {
+            specialslide();
+            Store.SetInt("gp2p", 2);
+        }
+        LoadingScreen.Instance?.HideLoadingScreen();
+        if (!Store.HasKey("Cash")) Store.SetInt("Cash", 40);
+        if (Store.GetInt("FirstTime") == 0)
+        {
+            Store.SetInt("YellowTube", 1);
+            Store.SetInt("Track1", 1);
+            Store.SetInt("Track2", 1);
+            Store.SetInt("Track4", 1);
+            Store.SetInt("FirstTime", 1);
+        }
+        if (!Store.HasKey("CurrentBoatSelection")) Store.SetString("CurrentBoatSelection", "YellowTube");
+        EventManager.OnCashUpdated += Set_PlayerCash;
+        Time.TimeScale = 1f;
+        anim?.Play("Buttons_Appear");
+        Invoke(nameof(Play_Button_Animation), 2f);
+        Set_Player_Cash(true);
+    }
+
+    protected override void OnEnable()
+    {
+        if (backRegistered) return;
+        backRegistered = true;
+        UiSystem.Of(Engine.Current).AddBackHandler(this);
+    }
+
+    protected override void OnDisable()
+    {
+        if (!backRegistered) return;
+        backRegistered = false;
+        UiSystem.Of(Engine.Current).RemoveBackHandler(this);
+    }
+
+    protected override void OnDestroy() => EventManager.OnCashUpdated -= Set_PlayerCash;
+
+    // ---- buttons ----
+
+    /// <summary>While the loading panel shows, a scene is already on its way: further presses do nothing.</summary>
+    bool Loading => Loading_Panel is { ActiveSelf: true };
+
+    public void On_Play_Button()
+    {
+        if (Loading) return;
+        Click();
+        Loading_Panel?.SetActive(true);
+        // One clip plays at a time on the menu object: the Play button's pulse must not cut the bar short.
+        CancelInvoke(nameof(Play_Button_Animation));
+        anim?.Play("loading_fill");
+        StartSequence(LoadPark());
+    }
+
+    IEnumerator LoadPark()
+    {
+        yield return Wait.Seconds(PlayLoadSeconds);
+        SceneManager.LoadScene("GamePlayDupe");
+    }
+
+    public void On_Crossy_Rail()
+    {
+        if (Loading) return;
+        Loading_Panel?.SetActive(true);
+        SceneManager.LoadScene("CrossyRail");
+    }
+
+    public void On_RateUs_Button()
+    {
+        Click();
+        Store.SetInt("Has_Rated", 1);
+        AddsCalling.Show_Rating();
+    }
+
+    public void On_MoreCoins_Button()
+    {
+        Click();
+        RewardVideoSuccess();
+        AddsCalling.Show_Rewarded_Ads();
+    }
+
+    /// <summary>The free-cash reward: 20 cash, granted whether or not a video could be shown.</summary>
+    public void RewardVideoSuccess()
+    {
+        Store.SetInt("Cash", Store.GetInt("Cash") + 20);
+        Set_Player_Cash(true);
+    }
+
+    public void On_MoreApps_Button()
+    {
+        Click();
+        AddsCalling.More_Games();
+    }
+
+    public void On_Privacy_Button_Click()
+    {
+        LinkOpener.Open(Store.GetInt("AmazonAds") != 0 ? "" : BuildSettings.PrivacyPolicyUrl);
+        Click();
+    }
+
+    public void Quit() => AppServices.Quit();
+
+    /// <summary>The modes button of the menu.</summary>
+    public void Open_Modes_Panel()
+    {
+        Click();
+        ModesPanel?.SetActive(true);
+    }
+
+    public void Open_Achievements()
+    {
+        Click();
+        AchievementsPanel?.SetActive(true);
+    }
+
+    public void Close_Achievements()
+    {
+        Click();
+        AchievementsPanel?.SetActive(false);
+    }
+
+    /// <summary>Back from the special-slides area to the menu.</summary>
+    public void Close_Special_Slides()
+    {
+        Click();
+        Areaobj?.SetActive(false);
+        canvasobj?.SetActive(true);
+    }
+
+    // ---- messages, cash, animations ----
+
+    public void Show_Msg(string text)
+    {
+        if (MsgPanelText != null) MsgPanelText.Value = text;
+        MSg_Panel?.GetComponent<Animation>()?.Play("MainMenuMsg");
+        // A newer message gets its full five seconds.
+        CancelInvoke(nameof(Close_Msg));
+        Invoke(nameof(Close_Msg), MessageSeconds);
+    }
+
+    void Close_Msg() => MSg_Panel?.GetComponent<Animation>()?.Play("MainMenuMsg 1");
+
+    public void Set_Player_Cash(bool init)
+    {
+        var text = Player_Cash.ToString(CultureInfo.InvariantCulture);
+        if (Cash_Text != null) Cash_Text.Value = text;
+        if (Cash3_Text != null) Cash3_Text.Value = text;
+        if (init) return;
+        Click();
+        anim?.Play("cash_anim2");
+    }
+
+    public void Set_PlayerCash() => Set_Player_Cash(false);
+
+    public void specialslide()
+    {
+        Areaobj?.SetActive(true);
+        canvasobj?.SetActive(false);
+        Analytics.LogScreen("Special Slide");
+    }
+
+    public void Play_Button_Animation() => anim?.Play("Play_Button");
+
+    static void Click() => SoundManager.Instance?.ButtonClickSound();
+
+    // ---- Escape / pad B on the menu itself: offer to leave ----
+
+    bool IBackHandler.OnBack()
+    {
+        if (DialogService.Current != null) return true;
+        AskToQuit();
+        return true;
+    }
+
+    public YesNoDialog AskToQuit()
+    {
+        var dialog = new NativeDialog("Leave Brookvane?", "Your cash and unlocks are saved.", "Quit", "Stay");
+        dialog.Answered = a => { if (a == DialogAnswer.Yes) Quit(); };
+        return dialog.init();
+    }
+}

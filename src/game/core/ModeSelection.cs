@@ -1,0 +1,130 @@
+using System.Collections;
+using System.Numerics;
+using Brookvane.Game.Ads;
+using Brookvane.Game.Art;
+using Brookvane.Platform;
+
+namespace Brookvane.Game.Core;
+
+/// <summary>
+/// The mode-selection panel: four buttons that load a mode's scene behind a 2-second loading panel, and the
+/// rate button. Each time it is shown it asks for an interstitial and logs where it was opened.
+/// </summary>
+public sealed class ModeSelection : Behaviour, IBackHandler
+{
+    public const float LoadSeconds = 2f;
+
+    public SceneObject? Loading_Panel;
+    public string scene_name = "";
+
+    protected override void OnEnable()
+    {
+        AddsCalling.Show_Ads();
+        Analytics.LogScreen("Modes Open In: " + SceneManager.GetActiveScene().Name);
+    }
+
+    public void Water_Slides() => Go("GamePlayDupe", null);
+    public void Special_Slides() => Go("MainMenu", "gp2p");
+    public void Slide_Generator() => Go("Environment", "SlideGeneratorMode");
+    public void Crossy_Rail() => Go("CrossyRail", null);
+
+    public void rate() => AddsCalling.Show_Rating();
+
+    /// <summary>The panel's close button.</summary>
+    public void Close()
+    {
+        if (IsLoading) return;
+        SoundManager.Instance?.ButtonClickSound();
+        SceneObject.SetActive(false);
+    }
+
+    public bool IsLoading => Loading_Panel is { ActiveSelf: true };
+
+    void Go(string scene, string? flag)
+    {
+        if (IsLoading) return;     // a scene is already on its way
+        Time.TimeScale = 1f;
+        SoundManager.Instance?.ButtonClickSound();
+        if (flag != null) Store.SetInt(flag, 1);
+        scene_name = scene;
+        Loading_Panel?.SetActive(true);
+        StartSequence(LoadLater());
+    }
+
+    IEnumerator LoadLater()
+    {
+        yield return Wait.Seconds(LoadSeconds);
+        SceneManager.LoadScene(scene_name);
+    }
+
+    bool IBackHandler.OnBack()
+    {
+        Close();
+        return true;
+    }
+
+    /// <summary>
+    /// Builds the panel on its own canvas (hidden until shown), for any scene that offers the modes: the main
+    /// menu, the park and the Slide Generator.
+    /// </summary>
+    public static ModeSelection Build(Transform? parent = null, int sortingOrder = 60)
+    {
+        var root = new SceneObject("ModesPanel", parent);
+        root.SetActive(false);
+        root.AddComponent<Canvas>().SortingOrder = sortingOrder;
+        root.AddComponent<RectTransform>().Stretch();
+        var dim = Ui.Image(root, "Dim", Anchor.Stretch, Vector2.Zero, Vector2.Zero, new Color(0.04f, 0.16f, 0.24f, 0.6f));
+        var card = Ui.Panel(dim, "Card", Anchor.Center, new Vector2(0, 36), new Vector2(1160, 560), Color.Hex("#F7FBFC"));
+        card.CornerRadius = 20;
+        var band = Ui.Image(card, "Band", Anchor.StretchTop, Vector2.Zero, new Vector2(0, 84), Palette.DeepWater);
+        band.CornerRadius = 20;
+        Ui.Text(band, "Title", "Choose a mode", 40, TextAlign.MiddleCenter, Palette.TextLight).Bold = true;
+
+        var panel = root.AddComponent<ModeSelection>();
+        (string name, string label, string line, Color color, Action click)[] tiles =
+        {
+            ("Water_Slides", "Water Park", "Roam the park and ride the slides", Palette.Water, panel.Water_Slides),
+            ("Special_Slides", "Special Slides", "Ten slides, coins and obstacles", Palette.Coral, panel.Special_Slides),
+            ("Slide_Generator", "Slide Generator", "Build a slide, then ride it", Color.Hex("#9B6CF2"), panel.Slide_Generator),
+            ("Crossy_Rail", "Vevozo Veve", "Dash across the railway tracks", Color.Hex("#F59E3B"), panel.Crossy_Rail),
+        };
+        for (int i = 0; i < tiles.Length; i++)
+        {
+            var (name, label, line, color, click) = tiles[i];
+            var tile = Ui.Button(card, name, "", click, Anchor.TopLeft, new Vector2(40 + i * 275, 120), new Vector2(255, 300), color);
+            tile.GetComponent<Image>()!.CornerRadius = 18;
+            var badge = Ui.Image(tile, "Icon", Anchor.Top, new Vector2(0, 34), new Vector2(110, 110), Color.Hex("#FFFFFF", 0.28f));
+            badge.CornerRadius = 55;
+            badge.RaycastTarget = false;
+            Ui.Text(badge, "Number", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 54, TextAlign.MiddleCenter, Palette.TextLight).Bold = true;
+            Ui.Text(tile, "Label", label, Anchor.Top, new Vector2(0, 166), new Vector2(240, 44), 30, TextAlign.MiddleCenter, Palette.TextLight).Bold = true;
+            var sub = Ui.Text(tile, "Line", line, Anchor.Top, new Vector2(0, 212), new Vector2(220, 70), 19, TextAlign.MiddleCenter, Palette.TextLight);
+            sub.Wrap = true;
+        }
+        Ui.Button(card, "rate", "Rate us", panel.rate, Anchor.BottomLeft, new Vector2(40, -34), new Vector2(220, 64), Palette.Warning);
+        Ui.Button(card, "Modes Close", "Back", panel.Close, Anchor.BottomRight, new Vector2(-40, -34), new Vector2(220, 64), Palette.Locked);
+
+        var loading = Ui.Image(root, "Loading_Panel", Anchor.Stretch, Vector2.Zero, Vector2.Zero, Palette.DeepWater).SceneObject;
+        loading.SetActive(false);
+        LoadingArt(loading);
+        panel.Loading_Panel = loading;
+        return panel;
+    }
+
+    /// <summary>The look of a loading panel: the wave, the title, a filling bar (its clip "loading_fill" loops).</summary>
+    public static void LoadingArt(SceneObject loading, bool ownClip = true)
+    {
+        Ui.Image(loading, "Wave", Anchor.StretchBottom, Vector2.Zero, new Vector2(0, 220), Palette.Water);
+        Ui.Text(loading, "Title", "Brookvane", Anchor.Center, new Vector2(0, -60), new Vector2(900, 120), 84, color: Palette.TextLight).Bold = true;
+        Ui.Text(loading, "Hint", "Loading…", Anchor.Center, new Vector2(0, 40), new Vector2(600, 48), 30, color: Palette.TextLight);
+        var bar = Ui.Panel(loading, "Bar", Anchor.Center, new Vector2(0, 110), new Vector2(420, 22), Palette.Panel);
+        var fill = Ui.Image(bar, "Fill", Anchor.Stretch, Vector2.Zero, new Vector2(-6, -6), Palette.Warning);
+        fill.CornerRadius = 8;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0;
+        if (!ownClip) return;
+        var clip = new AnimationClip("loading_fill", AnimationWrap.Loop);
+        clip.Fill("Bar/Fill", 0f, 1f, 0f, LoadSeconds);
+        loading.AddComponent<Animation>().AddClip(clip);
+    }
+}

@@ -1,0 +1,45 @@
+using Brookvane.Platform;
+
+namespace Brookvane.Game.Core;
+
+/// <summary>A request for the platform's yes/no dialog: title, message, the two button texts and an optional link.</summary>
+public sealed class NativeDialog
+{
+    public string title;
+    public string message;
+    public string yesButton = "Yes";
+    public string noButton = "No";
+    public string urlString = "";
+
+    /// <summary>Receives the pressed button.</summary>
+    public Action<DialogAnswer>? Answered;
+
+    public NativeDialog(string title, string message)
+    {
+        this.title = title;
+        this.message = message;
+    }
+
+    public NativeDialog(string title, string message, string yesButtonText, string noButtonText) : this(title, message)
+    {
+        yesButton = yesButtonText;
+        noButton = noButtonText;
+    }
+
+    public void SetUrlString(string url) => urlString = url;
+
+    /// <summary>Shows the dialog; Yes opens the link when one was set.</summary>
+    public YesNoDialog init() => DialogService.Show(title, message, yesButton, noButton, a => Answered?.Invoke(a), urlString);
+}
+
+/// <summary>Escape or pad B on a panel runs its close action.</summary>
+public sealed class BackAction : Behaviour, IBackHandler
+{
+    public Action? OnBackPressed;
+
+    bool IBackHandler.OnBack()
+    {
+        OnBackPressed?.Invoke();
+        return true;
+    }
+}
