@@ -10,6 +10,8 @@ public sealed class WaterHandler : Behaviour
     public SceneObject? Exit_Point;
     /// <summary>The splash thrown up where a ring lands; a copy plays once and goes.</summary>
     public SceneObject? Splash;
+    /// <summary>Height of this pool's water surface, where the splash rises from.</summary>
+    public float SurfaceHeight;
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -27,9 +29,9 @@ public sealed class WaterHandler : Behaviour
             if (Splash != null)
             {
                 var splash = SceneObject.Instantiate(Splash);
-                splash.Transform.Position = other.Transform.Position with { Y = Transform.Position.Y + 0.55f };
+                splash.Transform.Position = other.Transform.Position with { Y = SurfaceHeight };
                 splash.SetActive(true);
-                SceneObject.Destroy(splash, 2f);
+                SceneObject.Destroy(splash, 3f);
             }
             pm.PlaceOnRing(other.Transform.Position);
             pm.Return_Tube();

@@ -73,7 +73,10 @@ public static class SplashArt
         var crown = SceneArt.Solid("Crown", Meshes.Cylinder, Vector3.Zero, new Vector3(1.2f, 0.9f, 1.2f), Foam, o.Transform);
         var clip = new AnimationClip("Splash")
             .Scale("Crown", new Vector3(0.5f, 0.2f, 0.5f), new Vector3(2.2f, 1.6f, 2.2f), 0, 0.5f, Ease.OutCubic)
-            .Scale("Crown", new Vector3(2.2f, 1.6f, 2.2f), new Vector3(2.8f, 0.05f, 2.8f), 0.5f, 1f, Ease.InQuad);
+            .Scale("Crown", new Vector3(2.2f, 1.6f, 2.2f), new Vector3(2.8f, 0.05f, 2.8f), 0.5f, 1f, Ease.InQuad)
+            .Scale("Foam", new Vector3(0.8f, 1f, 0.8f), new Vector3(3.2f, 1f, 3.2f), 0, 3f, Ease.OutCubic);
+        var foam = SceneArt.Solid("Foam", Meshes.Torus, new Vector3(0, 0.05f, 0), new Vector3(0.8f, 1f, 0.8f), Foam, o.Transform);
+        _ = foam;
         _ = crown;
         for (int i = 0; i < 10; i++)
         {

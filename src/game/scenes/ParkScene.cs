@@ -275,6 +275,7 @@ public static class ParkScene
         var handler = root.AddComponent<WaterHandler>();
         var size = parts.WaterSize;
         var surface = parts.WaterSurface.Position;
+        handler.SurfaceHeight = surface.Y;
         float floor = parts.Floor.Position.Y;
         var land = root.AddComponent<BoxCollider>();
         land.IsTrigger = true;

@@ -5,7 +5,7 @@ using Brookvane.Platform.Kits;
 namespace Brookvane.Game.Scenes;
 
 /// <summary>
-/// Jumps for screenshots, read from BROOKVANE_PARK_SHOT: "park" enters the park, "tower" stands on the first
+/// Jumps for screenshots, from the stages "park-park" .. "park-splash" or BROOKVANE_PARK_SHOT: "park" enters the park, "tower" stands on the first
 /// tower's top before its rings, "slide" starts a run on the family slide, "splash" drops a ring into its pool just
 /// before the picture. Unset, the park starts at the character screen as usual.
 /// </summary>
@@ -15,10 +15,16 @@ public sealed class ParkShots : Behaviour
     ParkScene.Handles h = null!;
     int frames;
 
+    public static readonly string[] Names = { "park", "tower", "slide", "splash" };
+
     public static void Install(ParkScene.Handles handles)
     {
         var shot = System.Environment.GetEnvironmentVariable("BROOKVANE_PARK_SHOT");
-        if (string.IsNullOrEmpty(shot)) return;
+        if (!string.IsNullOrEmpty(shot)) Install(handles, shot);
+    }
+
+    public static void Install(ParkScene.Handles handles, string shot)
+    {
         var s = new SceneObject("Park Shot").AddComponent<ParkShots>();
         s.Shot = shot;
         s.h = handles;
@@ -28,7 +34,7 @@ public sealed class ParkShots : Behaviour
 
     protected override void Update()
     {
-        if (Shot == "splash" && !dropped && frames > 8 && Time.UnscaledTime >= 2.4f) Drop();
+        if (Shot == "splash" && !dropped && frames > 8 && Time.UnscaledTime >= 2.2f) Drop();
         // Look at the landing from the lagoon side, across the pool to its tower.
         if (Shot == "splash" && dropped && Time.UnscaledTime >= 3.3f && h.Player.cam != null) h.Player.cam.OrbitYaw = -90f;
         frames++;
@@ -75,5 +81,21 @@ public sealed class ParkShots : Behaviour
         var cart = h.Player.Slide!.GetComponent<TrackCart>()!;
         var piece = h.Tracks["Track6"].GetComponentsInChildren<TrackPiece>()[0];
         cart.Place(piece, piece.Length - 9f, 10f);
+    }
+}
+
+/// <summary>The park's screenshot stages: "park-park", "park-tower", "park-slide", "park-splash".</summary>
+internal static class ParkStages
+{
+    public static void Register()
+    {
+        foreach (var shot in ParkShots.Names)
+        {
+            string name = shot;
+            Showcase.Add("park-" + name, GameScenes.GamePlayDupe, () =>
+            {
+                if (ParkScene.Last is { } h) ParkShots.Install(h, name);
+            });
+        }
     }
 }
