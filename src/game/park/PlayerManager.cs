@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brookvane.Game.Art.Characters;
 using Brookvane.Game.Core;
 using Brookvane.Game.Outfits;
 using Brookvane.Platform;
@@ -114,6 +115,7 @@ public sealed partial class PlayerManager : Behaviour, IItemUnlockNotifier, IMov
         bool high = HeightThreshold != null && Transform.Position.Y >= HeightThreshold.Position.Y;
         if (arrowComponent is { At_Top: true } && HeightThreshold != null && !high)
             arrowComponent.At_Top = false;
+        Pose();
         // Under a tower's canopy the camera comes in low and close.
         if (cam != null && cam.Target == CameraTarget && CameraTarget != null) cam.Offset = high ? TopView : WalkView;
     }
@@ -146,6 +148,22 @@ public sealed partial class PlayerManager : Behaviour, IItemUnlockNotifier, IMov
     public void Call_Water_Exit() => Show_Info_Anim("Follow the arrow to exit pool.");
 
     public void SetAnimatorFlag(string flag, bool value) => GetComponent<Animator>()?.SetBool(flag, value);
+
+    CharacterSelection? characters;
+
+    /// <summary>The shown character walks while the player moves on land and swims while in the water.</summary>
+    void Pose()
+    {
+        characters ??= SceneObject.GetComponentInChildren<CharacterSelection>(includeInactive: true);
+        if (characters == null || tpc == null) return;
+        bool swimming = waterCollisions.Count > 0;
+        foreach (var c in characters.Characters)
+            if (c.CharacterAnimator is { } a && a.SceneObject.ActiveInHierarchy)
+            {
+                a.SetBool(CharacterPoses.Swimming, swimming);
+                a.SetBool(CharacterPoses.Walking, tpc.IsMoving && !swimming);
+            }
+    }
 
     // ---- triggers ----
 

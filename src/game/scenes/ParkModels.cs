@@ -49,6 +49,7 @@ public static class ParkModels
         if (kit != null)
         {
             var riders = CharacterScreen.AddCharacters(rider, kit);
+            foreach (var c in riders.Characters) c.CharacterAnimator?.SetBool(CharacterPoses.Sitting, true);
             riders.SetCharacter(Store.GetInt("CurrentCharacter"));
         }
         var sphere = o.AddComponent<SphereCollider>();
