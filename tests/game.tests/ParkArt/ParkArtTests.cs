@@ -58,6 +58,25 @@ public sealed class ParkArtTests : IClassFixture<ParkArtScene>
     }
 
     [Fact]
+    public void Every_slide_rail_has_its_floor_a_radius_below_the_centre_line_all_the_way_down()
+    {
+        var found = new List<Collider>();
+        bool Touches(Vector3 at, Collider rail)
+        {
+            Physics.OverlapSphere(at, 0.3f, found);
+            return found.Contains(rail);
+        }
+        foreach (var (d, parts) in SlideDesigns.All.Zip(scene.Park.Slides))
+            for (int i = 2; i < parts.CentreLine.Count - 2; i += 15)
+            {
+                var f = SlideArt.Frame(parts.CentreLine, i, Vector3.UnitY);
+                var centre = parts.CentreLine[i];
+                Assert.False(Touches(centre, parts.Collider), $"{d.Name}'s rail crowds its centre line at {centre}");
+                Assert.True(Touches(centre - f.Up * (SlideDesigns.Radius - 0.2f), parts.Collider), $"{d.Name} has no floor under {centre}");
+            }
+    }
+
+    [Fact]
     public void Slides_keep_clear_of_each_other_and_of_the_towers()
     {
         var all = SlideDesigns.All;
@@ -146,6 +165,8 @@ public sealed class ParkArtTests : IClassFixture<ParkArtScene>
             Assert.True(Physics.Raycast(exit + new Vector3(0, 3, 0), -Vector3.UnitY, out var ground, 5f));
             Assert.InRange(ground.Point.Y, -0.05f, 0.1f);
             Assert.Equal(ParkLayout.PoolWaterHeight, pools[i].WaterSurface.Position.Y, 0.01f);
+            Assert.Equal(Quaternion.Identity, pools[i].Root.Rotation);
+            Assert.Equal(new Vector3(plot.Size.X, ParkLayout.PoolWaterHeight, plot.Size.Y), pools[i].WaterSize);
         }
     }
 

@@ -8,9 +8,9 @@ public sealed record ParkArtParts(SceneryParts Scenery, IReadOnlyList<TowerParts
 /// <summary>The whole park's look in one call: scenery and pools, the three towers and the seven slides.</summary>
 public static class ParkArt
 {
-    public static ParkArtParts Build(Transform root)
+    public static ParkArtParts Build(Transform root, bool lighting = true)
     {
-        var scenery = ParkScenery.Build(root);
+        var scenery = ParkScenery.Build(root, lighting);
         var towers = new List<TowerParts>();
         for (int i = 0; i < ParkLayout.Towers.Length; i++)
         {

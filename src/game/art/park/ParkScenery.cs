@@ -51,9 +51,10 @@ public static class ParkScenery
     static readonly Lazy<Texture> signTexture = new(() => SignPainter.Board("BROOKVANE", 512, 128, Color.White,
         Palette.PanelEdge, Palette.PanelEdge, Palette.Coral));
 
-    public static SceneryParts Build(Transform root)
+    /// <summary>Builds the scenery under <paramref name="root"/>; with <paramref name="lighting"/> also sets the park's sun, sky and fog.</summary>
+    public static SceneryParts Build(Transform root, bool lighting = true)
     {
-        SetLighting();
+        if (lighting) SetLighting();
         var rng = new Random(20260);
         var scenery = new SceneObject("Scenery", root).Transform;
 
@@ -93,7 +94,8 @@ public static class ParkScenery
         return new SceneryParts(scenery, lagoon, ParkLayout.LagoonRadii, pools, turntable, gate, road, loop, stations, plots);
     }
 
-    static void SetLighting()
+    /// <summary>The park's daylight: a warm sun from the upper left as seen from the entrance, fog to the horizon.</summary>
+    public static void SetLighting()
     {
         var light = RenderWorld.Of(Engine.Current).Lighting;
         // from the upper left as seen from the entrance, warm
@@ -114,7 +116,9 @@ public static class ParkScenery
     static float[] GridLines()
     {
         var lines = new List<float> { -900, -500, -300, -200, -150 };
-        for (float x = -120; x <= 120.01f; x += 3) lines.Add(x);
+        for (float x = -120; x < -36; x += 6) lines.Add(x);
+        for (float x = -36; x <= 36.01f; x += 3) lines.Add(x);
+        for (float x = 42; x <= 120.01f; x += 6) lines.Add(x);
         lines.AddRange(new float[] { 150, 200, 300, 500, 900 });
         return lines.ToArray();
     }
@@ -612,11 +616,7 @@ public static class ParkScenery
             b.Add(P2, Meshes.Box, p + fwd * 0.9f + new Vector3(0, 0.15f, 0), new Vector3(0.55f, 0.06f, 1.9f), tint, ly, -12);
             b.Add(P2, Meshes.Box, p + fwd * 2.45f - new Vector3(0, 0.25f, 0), new Vector3(0.45f, 0.05f, 1.5f), tint.Scaled(0.92f), ly, 28);
         }
-        for (int k = 0; k < 3; k++)
-        {
-            float a = k * MathF.Tau / 3;
-            b.Add(P, Meshes.LowSphere, p + new Vector3(MathF.Cos(a) * 0.25f, -0.25f, MathF.Sin(a) * 0.25f), new Vector3(0.3f), Color.Hex("#6B4A2F"));
-        }
+        b.Add(P, Meshes.LowSphere, p + new Vector3(0, -0.22f, 0), new Vector3(0.6f, 0.4f, 0.6f), Color.Hex("#6B4A2F"));
     }
 
     static void Palms(Func<Vector3, MeshBatch> q, Placement free, Random rng)
@@ -655,7 +655,7 @@ public static class ParkScenery
         {
             float a = (float)rng.NextDouble() * MathF.Tau, d = MathF.Sqrt((float)rng.NextDouble()) * radius * 0.85f;
             var p = at + new Vector3(MathF.Cos(a) * d, 0.55f + 0.1f * (1 - d / radius), MathF.Sin(a) * d);
-            b.Add(P, Meshes.LowSphere, p, new Vector3(0.24f), Flowers[rng.Next(Flowers.Length)]);
+            b.Add(P, Meshes.Box, p, new Vector3(0.22f), Flowers[rng.Next(Flowers.Length)], (float)rng.NextDouble() * 90, 45);
         }
     }
 
@@ -711,7 +711,7 @@ public static class ParkScenery
             float d = 260 + (float)rng.NextDouble() * 90;
             var at = new Vector3(MathF.Cos(a) * d, -6, MathF.Sin(a) * d);
             float w = 60 + (float)rng.NextDouble() * 60;
-            b.Add(P, Meshes.Sphere, at, new Vector3(w, 25 + (float)rng.NextDouble() * 30, w * 0.7f), Color.Hex("#6FAF56"), a * MathUtil.Rad2Deg);
+            b.Add(P, Meshes.LowSphere, at, new Vector3(w, 25 + (float)rng.NextDouble() * 30, w * 0.7f), Color.Hex("#6FAF56"), a * MathUtil.Rad2Deg);
         }
         b.Build(parent, "Hills");
     }

@@ -5,10 +5,11 @@ namespace Brookvane.Game.Art.Park;
 
 /// <summary>What <see cref="RideModels.Pool"/> made.</summary>
 /// <param name="Root">The pool, centred on the ground.</param>
-/// <param name="WaterSurface">The water's surface object, at the surface's centre; its scale is 1 and <paramref name="WaterSize"/> gives its extent.</param>
+/// <param name="WaterSurface">The water's surface object, at the surface's centre (it may be turned with the pool's art).</param>
 /// <param name="Floor">The pool's floor (walkable collider), its top at the object's origin.</param>
 /// <param name="ExitSpot">On the ground outside the lagoon-side steps, facing away from the pool.</param>
-/// <param name="WaterSize">Size of the water across x and z, and its depth in y.</param>
+/// <param name="WaterSize">Size of the water across the world's x and z, and its depth in y: a water volume of this size centred
+/// <c>WaterSize.Y / 2</c> above <paramref name="Root"/> (which is not turned) fills the pool.</param>
 public sealed record PoolParts(Transform Root, Transform WaterSurface, Transform Floor, Transform ExitSpot, Vector3 WaterSize);
 
 /// <summary>Rings, rafts and boats for the ring displays and the slide carts, markers, the guidance arrow and splash pools.</summary>
@@ -194,14 +195,14 @@ public static class RideModels
         var green = Color.Hex("#5DAA3C");
         var parts = new List<(Mesh, Matrix4x4, Color)>();
         // a curved body of overlapping pods, rising at both ends like a banana
-        for (int i = -3; i <= 3; i++)
+        for (int i = -4; i <= 4; i++)
         {
-            float z = i * 0.42f, rise = 0.04f * i * i;
-            float w = 0.42f - 0.025f * i * i;
-            parts.Add(Part(Meshes.Sphere, new Vector3(0, rise, z), new Vector3(w * 2, w * 2, 0.75f), yellow));
+            float z = i * 0.32f, rise = 0.022f * i * i;
+            float w = 0.44f - 0.016f * i * i;
+            parts.Add(Part(Meshes.Sphere, new Vector3(0, rise, z), new Vector3(w * 2, w * 1.9f, 0.9f), yellow, 0, -i * 5f));
         }
-        parts.Add(Part(Meshes.Cone, new Vector3(0, 0.36f, 1.36f), new Vector3(0.12f, 0.35f, 0.12f), green, 0, 60));
-        parts.Add(Part(Meshes.Cone, new Vector3(0, 0.36f, -1.36f), new Vector3(0.12f, 0.35f, 0.12f), green, 0, -60));
+        parts.Add(Part(Meshes.Cone, new Vector3(0, 0.36f, 1.36f), new Vector3(0.13f, 0.4f, 0.13f), green, 0, 55));
+        parts.Add(Part(Meshes.Cone, new Vector3(0, 0.36f, -1.36f), new Vector3(0.13f, 0.4f, 0.13f), green, 0, -55));
         // outriggers and seats
         foreach (var s in new[] { -1f, 1f })
             parts.Add(Part(Meshes.Sphere, new Vector3(s * 0.62f, -0.12f, 0), new Vector3(0.3f, 0.3f, 1.6f), yellow.Scaled(0.92f)));
@@ -209,6 +210,7 @@ public static class RideModels
         {
             parts.Add(Part(Meshes.Box, new Vector3(0, 0.42f, i * 0.6f), new Vector3(0.5f, 0.1f, 0.35f), Color.Hex("#3A7BD5")));
             parts.Add(Part(Meshes.Box, new Vector3(0, 0.62f, i * 0.6f + 0.2f), new Vector3(0.7f, 0.05f, 0.05f), Color.Hex("#2B3440")));
+            parts.Add(Part(Meshes.Box, new Vector3(0, 0.5f, i * 0.6f + 0.2f), new Vector3(0.06f, 0.25f, 0.06f), Color.Hex("#2B3440")));
         }
         return MeshBuilder.Combine("Banana boat", parts.ToArray());
     }
@@ -218,18 +220,18 @@ public static class RideModels
         var parts = new List<(Mesh, Matrix4x4, Color)>
         {
             Part(Meshes.Torus, Vector3.Zero, new Vector3(1.05f, 1.5f, 1.45f), Color.White),
-            Part(Meshes.Sphere, new Vector3(0, -0.12f, 0), new Vector3(1.6f, 0.4f, 2.1f), Color.White.Scaled(0.85f)),
+            Part(Meshes.LowSphere, new Vector3(0, -0.12f, 0), new Vector3(1.6f, 0.4f, 2.1f), Color.White.Scaled(0.85f)),
         };
-        // blobs and drips round the rim
-        for (int i = 0; i < 9; i++)
+        // soft blobs and drips round the rim
+        for (int i = 0; i < 7; i++)
         {
-            float a = i * MathF.Tau / 9;
-            var at = new Vector3(MathF.Cos(a) * 0.8f, 0.2f, MathF.Sin(a) * 1.08f);
-            parts.Add(Part(Meshes.Sphere, at, new Vector3(0.36f + 0.08f * (i % 3)), Color.White));
-            if (i % 2 == 0) parts.Add(Part(Meshes.Sphere, at * new Vector3(1.12f, 0, 1.08f) + new Vector3(0, -0.22f, 0), new Vector3(0.16f, 0.34f, 0.16f), Color.White));
+            float a = i * MathF.Tau / 7 + 0.3f;
+            var at = new Vector3(MathF.Cos(a) * 0.78f, 0.14f, MathF.Sin(a) * 1.05f);
+            parts.Add(Part(Meshes.Sphere, at, new Vector3(0.55f + 0.08f * (i % 3), 0.42f, 0.6f), Color.White));
+            if (i % 2 == 0) parts.Add(Part(Meshes.LowSphere, at * new Vector3(1.15f, 0, 1.1f) + new Vector3(0, -0.2f, 0), new Vector3(0.16f, 0.36f, 0.16f), Color.White));
         }
-        parts.Add(Part(Meshes.Sphere, new Vector3(0.3f, 0.42f, 0.7f), new Vector3(0.12f), Color.Hex("#1E2A38")));
-        parts.Add(Part(Meshes.Sphere, new Vector3(-0.3f, 0.42f, 0.7f), new Vector3(0.12f), Color.Hex("#1E2A38")));
+        parts.Add(Part(Meshes.LowSphere, new Vector3(0.3f, 0.42f, 0.7f), new Vector3(0.12f), Color.Hex("#1E2A38")));
+        parts.Add(Part(Meshes.LowSphere, new Vector3(-0.3f, 0.42f, 0.7f), new Vector3(0.12f), Color.Hex("#1E2A38")));
         return MeshBuilder.Combine("Slime boat", parts.ToArray());
     }
 

@@ -21,14 +21,15 @@ public static class SlideArt
     {
         if (centreLine.Count < 2) throw new ArgumentException("a slide needs at least two points", nameof(centreLine));
         var line = Resample(centreLine, Step);
-        var rail = RailMesh(line, radius, halfPipe ? HalfPipeArc : 360f, halfPipe ? 14 : 16, color);
+        var rail = RailMesh(Rings(line), radius, halfPipe ? HalfPipeArc : 360f, halfPipe ? 14 : 16, color);
 
         var batch = new MeshBatch();
         batch.Add(Materials.PaintedTwoSided, rail, Matrix4x4.Identity, Color.White);
         Pillars(batch, line, radius);
         var root = new SceneObject("Slide", parent);
-        var shown = batch.Build(root.Transform, "Slide rail");
-        var collider = shown[0].AddComponent<MeshCollider>();
+        batch.Build(root.Transform, "Slide rail");
+        // the collider on an object of its own: just the rail, not the pillars drawn with it
+        var collider = new SceneObject("Slide floor", root.Transform).AddComponent<MeshCollider>();
         collider.Mesh = rail;
         return new SlideParts(root, collider, rail, line);
     }
@@ -56,6 +57,31 @@ public static class SlideArt
         return result;
     }
 
+    const float BandLength = 3f;
+
+    /// <summary>
+    /// The points to put the rail's rings at: every point where the line bends, fewer along its straight runs
+    /// (a ring at least every metre and a half), and a pair at each change of stripe so the stripes stay crisp.
+    /// </summary>
+    static List<Vector3> Rings(List<Vector3> line)
+    {
+        var kept = new List<Vector3> { line[0] };
+        float along = 0;
+        for (int i = 1; i < line.Count - 1; i++)
+        {
+            float before = along;
+            along += Vector3.Distance(line[i - 1], line[i]);
+            float next = along + Vector3.Distance(line[i], line[i + 1]);
+            var last = kept[^1];
+            var dirKept = Vector3.Normalize(line[i] - last);
+            var dirNext = Vector3.Normalize(line[i + 1] - line[i]);
+            bool stripeEnds = (int)(along / BandLength) != (int)(next / BandLength) || (int)(before / BandLength) != (int)(along / BandLength);
+            if (stripeEnds || Vector3.Dot(dirKept, dirNext) < 0.9985f || Vector3.Distance(last, line[i + 1]) > 1.5f) kept.Add(line[i]);
+        }
+        kept.Add(line[^1]);
+        return kept;
+    }
+
     static Mesh RailMesh(List<Vector3> line, float radius, float arcDegrees, int sides, Color color)
     {
         int ring = sides + 1;
@@ -73,7 +99,7 @@ public static class SlideArt
             var f = Frame(line, i, up);
             up = f.Up;
             if (i > 0) along += Vector3.Distance(line[i], line[i - 1]);
-            bool band = (int)(along / 1.5f) % 2 == 0;
+            bool band = (int)(along / BandLength) % 2 == 0;
             for (int s = 0; s <= sides; s++)
             {
                 float a = -arc / 2 + arc * s / sides;
@@ -122,7 +148,9 @@ public static class SlideArt
             up = f.Up;
             if (along < next || along > total - 5f) continue;
             var p = line[i];
-            float bottom = p.Y - radius - 0.05f;
+            // the rail's underside straight below the centre line: lower where the slide runs steeply
+            float level = MathF.Sqrt(f.Tangent.X * f.Tangent.X + f.Tangent.Z * f.Tangent.Z);
+            float bottom = p.Y - radius / MathF.Max(level, 0.3f) - 0.05f;
             // a lower turn of the same slide right underneath: stand on it instead of the ground
             float below = float.MinValue;
             for (int j = 0; j < line.Count; j++)
@@ -143,8 +171,8 @@ public static class SlideArt
                 batch.Post(Materials.PaintedTwoSided, basePoint - new Vector3(0, 0.05f, 0), 0.42f, 0.3f, footing);
             // a saddle across under the rail
             var r = f.Right;
-            batch.Beam(Materials.PaintedTwoSided, new Vector3(p.X, bottom + 0.05f, p.Z) - r * radius * 0.75f,
-                new Vector3(p.X, bottom + 0.05f, p.Z) + r * radius * 0.75f, 0.16f, steel);
+            batch.Beam(Materials.PaintedTwoSided, new Vector3(p.X, bottom - 0.08f, p.Z) - r * radius * 0.75f,
+                new Vector3(p.X, bottom - 0.08f, p.Z) + r * radius * 0.75f, 0.16f, steel);
         }
     }
 }

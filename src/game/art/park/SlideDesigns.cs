@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brookvane.Platform;
+using Brookvane.Platform.Kits;
 
 namespace Brookvane.Game.Art.Park;
 
@@ -15,6 +16,32 @@ public sealed record SlideDesign(string Name, int Tower, int StartSpot, int Pool
     public Color Color => Palette.Slides[ArrowIndex];
     public Vector3 Start => CentreLine[0];
     public Vector3 End => CentreLine[^1];
+
+    /// <summary>
+    /// The centre line in the space of a track piece standing at the start spot with the spot's rotation (a turn
+    /// about y only, so the track kit's "up" matches the rail's): every <paramref name="stride"/>-th point, the
+    /// last one always, ready for the kit's Catmull-Rom curve.
+    /// </summary>
+    public Vector3[] PointsInPiece(Quaternion pieceRotation, int stride = 2)
+    {
+        var inverse = Quaternion.Inverse(pieceRotation);
+        var points = new List<Vector3>();
+        for (int i = 0; i < CentreLine.Count; i += Math.Max(1, stride)) points.Add(Vector3.Transform(CentreLine[i] - Start, inverse));
+        if ((CentreLine.Count - 1) % Math.Max(1, stride) != 0) points.Add(Vector3.Transform(End - Start, inverse));
+        return points.ToArray();
+    }
+
+    /// <summary>
+    /// The slide for the track kit: one piece's curve, and the pose to stand that piece at (the start spot, facing
+    /// the way the slide sets off). A cart on it rides this slide's rail.
+    /// </summary>
+    public (TrackCurve Curve, Vector3 Position, Quaternion Rotation) KitCurve()
+    {
+        var heading = CentreLine[Math.Min(4, CentreLine.Count - 1)] - Start;
+        heading.Y = 0;
+        var rotation = MathUtil.LookRotation(heading, Vector3.UnitY);
+        return (TrackCurve.CatmullRom(PointsInPiece(rotation)), Start, rotation);
+    }
 
     public float Length
     {

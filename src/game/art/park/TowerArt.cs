@@ -21,9 +21,12 @@ namespace Brookvane.Game.Art.Park;
 /// <param name="Top">The top platform, its walkable deck collider and railings; its origin is on the deck.</param>
 /// <param name="RingSpots">Seven spots on the deck in a row for the ring displays, facing the lift.</param>
 /// <param name="SlideStartSpots">Three spots at the deck's edge (left, right, back) at the slide rail's centre height, facing outward.</param>
+/// <param name="GuideSpot">Above and beside the station door, facing out: where the guidance arrow's target floats.</param>
+/// <param name="ShaftGate">An invisible wall across the deck's opening to the shaft, off at first: switch it on while the cabin is away from the top.</param>
 public sealed record TowerParts(Transform Root, Transform Station, IReadOnlyList<Transform> Doors, float DoorOpenOffset,
     Transform FallDetector, Transform PlayerPosition, Transform PlayerLook, Transform UpperEnd, Transform Cabin,
-    Transform CabinBottom, Transform CabinTop, Transform Top, IReadOnlyList<Transform> RingSpots, IReadOnlyList<Transform> SlideStartSpots);
+    Transform CabinBottom, Transform CabinTop, Transform Top, IReadOnlyList<Transform> RingSpots, IReadOnlyList<Transform> SlideStartSpots,
+    Transform GuideSpot, BoxCollider ShaftGate);
 
 /// <summary>
 /// A slide tower: a white lattice core with coral bracing, a coral-roofed top platform with railings, a glass lift
@@ -130,6 +133,12 @@ public static class TowerArt
         Railing(batch, top.Transform, h, new Vector3(DeckHalfWidth, 0, DeckFront), new Vector3(DeckHalfWidth, 0, DeckBack), -2f);
         Railing(batch, top.Transform, h, new Vector3(-DeckHalfWidth, 0, DeckBack), new Vector3(DeckHalfWidth, 0, DeckBack), 0f);
         Railing(batch, top.Transform, h, new Vector3(-DeckHalfWidth, 0, DeckFront), new Vector3(DeckHalfWidth, 0, DeckFront), 0f);
+
+        var gate = new SceneObject("Shaft gate", top.Transform);
+        gate.Transform.LocalPosition = new Vector3(0, 0.7f, DeckFront - deckMidZ);
+        var gateWall = gate.AddComponent<BoxCollider>();
+        gateWall.Size = new Vector3(ShaftHalf * 2 + 0.2f, 1.4f, 0.2f);
+        gateWall.Enabled = false;
 
         var rings = new List<Transform>();
         for (int i = 0; i < 7; i++)
@@ -250,11 +259,12 @@ public static class TowerArt
         var player = Spot("Player position", st, new Vector3(0, 0.06f, 0));
         var look = Spot("Player look", st, new Vector3(0, 1.6f, 8f));
         var upper = Spot("Upper end", st, new Vector3(0, h, DeckFront - 1.8f - ShaftZ));
+        var guide = Spot("Guide spot", st, new Vector3(0, BoothHeight + 1.6f, bz1 + 1.2f));
 
         batch.Build(t, "Tower body");
         glass.Build(t, "Shaft glass");
         return new TowerParts(t, st, doors, DoorHalfWidth * 0.95f, fall, player, look, upper, cabin.Transform, bottom, topStop,
-            top.Transform, rings, starts);
+            top.Transform, rings, starts, guide, gateWall);
     }
 
     static Transform Spot(string name, Transform parent, Vector3 local)
