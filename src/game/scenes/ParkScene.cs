@@ -52,10 +52,6 @@ public static class ParkScene
     {
         var h = new Handles();
         Last = h;
-        var light = RenderWorld.Of(Engine.Current).Lighting;
-        light.Reset();
-        light.FogDensity = 0.0055f;
-
         var camObj = new SceneObject("Main Camera") { Tag = "MainCamera" };
         var camera = camObj.AddComponent<Camera>();
         camera.FieldOfView = 62f;
@@ -241,11 +237,9 @@ public static class ParkScene
 
     static void Slide(SlideDesign d, TowerParts tower, WaterHandler pool, Handles h)
     {
-        var line = d.CentreLine;
-        var heading = line[Math.Min(2, line.Count - 1)] - line[0];
-        heading.Y = 0;
+        var (curve, start, facing) = d.KitCurve();
         var track = new SceneObject(d.Name, tower.Root) { Tag = "SlideTrack" };
-        track.Transform.SetPositionAndRotation(line[0], MathUtil.LookRotation(Vector3.Normalize(heading), Vector3.UnitY));
+        track.Transform.SetPositionAndRotation(start, facing);
         var zone = track.AddComponent<BoxCollider>();
         zone.IsTrigger = true;
         // Right at the deck's edge, clear of the ring displays nearby.
@@ -254,10 +248,7 @@ public static class ParkScene
         h.Tracks[d.Name] = track;
 
         var cart = ParkModels.Cart(track.Transform, h.Kit);
-        var local = new Vector3[line.Count];
-        for (int i = 0; i < line.Count; i++) local[i] = track.Transform.InverseTransformPoint(line[i]);
-        local[0] = Vector3.Zero;
-        TrackPiece.Build(track.Transform, new[] { new TrackPieceDef(TrackCurve.CatmullRom(local), 9f, 3.5f) }, null, p =>
+        TrackPiece.Build(track.Transform, new[] { new TrackPieceDef(curve, 9f, 3.5f) }, null, p =>
         {
             p.HasRail = false;          // the slide's own rail (art) is drawn and collides; the piece only carries the cart
             p.HasCollider = false;
