@@ -27,7 +27,7 @@ public static class GameScenes
         {
             new(Boot, BootScene.Build),
             new(MainMenu, MainMenuScene.Build),
-            new(GamePlayDupe, s => PlaceholderScene.Build(s, "Water park")),
+            new(GamePlayDupe, ParkScene.Build),
             new(CrossyRail, s => PlaceholderScene.Build(s, "Vevozo Veve")),
             new(Environment, s => PlaceholderScene.Build(s, "Slide landscape")),
         };

@@ -47,5 +47,6 @@ public static class Showcase
         AdStages.Register();
         MenuStages.Register();
         OutfitStages.Register();
+        ParkStages.Register();
     }
 }

@@ -1,0 +1,266 @@
+using System.Collections;
+using System.Numerics;
+using Brookvane.Game.Ads;
+using Brookvane.Game.Core;
+using Brookvane.Game.Outfits;
+using Brookvane.Platform;
+using Brookvane.Platform.Kits;
+
+namespace Brookvane.Game.Park;
+
+/// <summary>
+/// The park's controller: brings the park up over the character choice, owns its menus, the watch-video
+/// offer, the rate prompt after runs, the one-time hint panel and the cash read-out.
+/// </summary>
+public sealed class GamePlayController : Behaviour, IOutfitsPark
+{
+    static GamePlayController? instance;
+    public static GamePlayController? Instance => instance;
+
+    public SceneObject? Player;
+    public SceneObject? player_controls;
+    public CharacterSelectionMenu? CharacterSelectionMenu;
+    /// <summary>The character screen's own camera view, live while the screen is up.</summary>
+    public SceneObject? CharacterView;
+    public SceneObject? SelectedCharacterPrefab { get; set; }
+    public SceneObject? CapsPrefab { get; set; }
+    public SceneObject? car;
+    public SceneObject? SkipAnim;
+    public Text? Player_Cash_Text;
+    public Slider? slider;
+    public SceneObject? Swings_Slides_Panel;
+    public Transform[] _player_postions = Array.Empty<Transform>();
+    public SceneObject? canvas;
+    public SceneObject? Main_Panel;
+    public SceneObject? Game_Pause_Panel;
+    public SceneObject? Watch_Vdeo_Panel;
+    public SceneObject? Rate_Us_Panel;
+    public SceneObject? fade_in_panel;
+    public SceneObject? Loading_Panel;
+
+    public bool player_enabled;
+    public bool double_level_reward;
+    public string Scene_Name = "";
+    public string Camera_Target = "";
+    public SceneObject? Main_Cam_Object;
+    public Camera? cam;
+
+    public static int Player_Cash { get => Store.GetInt("Cash", 40); set => Store.SetInt("Cash", value); }
+    public static int Has_Rated { get => Store.GetInt("Has_Rated"); set => Store.SetInt("Has_Rated", value); }
+    public static int Play_Count { get => Store.GetInt("PlayCount"); set => Store.SetInt("PlayCount", value); }
+
+    PlayerManager? PM => Player?.GetComponent<PlayerManager>();
+    Animation? CanvasAnim => canvas?.GetComponent<Animation>();
+
+    protected override void Awake()
+    {
+        instance ??= this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (CharacterSelectionMenu != null) CharacterSelectionMenu.OnConfirm -= Enable_Character;
+        if (instance == this) instance = null;
+    }
+
+    protected override void Start()
+    {
+        if (!Store.HasKey("Ratescreen")) Store.SetInt("Ratescreen", 1);
+        ShowMsg("Welcome to the Water Park.");
+        Player?.SetActive(false);
+        player_controls?.SetActive(false);
+        Main_Cam_Object = SceneObject.FindFirst<FollowCamera>()?.SceneObject;
+        cam = Platform.Camera.Main ?? SceneObject.FindFirst<Camera>();
+        Camera_Target = "CamTarget";
+        if (!Store.HasKey("Char0")) Store.SetInt("Char0", 1);
+        CharacterView?.SetActive(true);
+        if (CharacterSelectionMenu != null)
+        {
+            CharacterSelectionMenu.CharacterSelectionStart();
+            CharacterSelectionMenu.OnConfirm += Enable_Character;
+        }
+        Analytics.LogScreen("Water Slide Game Play");
+    }
+
+    // ---- messages and cash ----
+
+    public void ShowMsg(string text) => PM?.Show_Info_Anim(text);
+
+    public void Set_Cash_Text()
+    {
+        if (Player_Cash_Text != null) Player_Cash_Text.Value = CashLabel.Format(Player_Cash);
+    }
+
+    public void AddCash()
+    {
+        Player_Cash = 5000;
+        Set_Cash_Text();
+        EventManager.CashUpdated();
+    }
+
+    // ---- entering the park ----
+
+    public void Skip_Car_Animation()
+    {
+        SoundManager.Instance?.ButtonClickSound();
+        car?.GetComponent<Animation>()?.Stop("Car");
+        Enable_Character();
+    }
+
+    public void Enable_Character()
+    {
+        if (player_enabled) return;
+        player_enabled = true;
+        ShowMsg("Follow the arrow to reach the Slides.");
+        SkipAnim?.SetActive(false);
+        // Skipping the intro also closes the character screen, keeping the character saved before.
+        CharacterSelectionMenu?.SelectionPanel?.SetActive(false);
+        CharacterView?.SetActive(false);
+        Player?.SetActive(true);
+        player_controls?.SetActive(true);
+        var target = Player?.Transform.Find(Camera_Target);
+        PM?.FollowRig(target);
+        Show_Swings_Slides_Panel();
+    }
+
+    // ---- menus ----
+
+    public void On_Puase_Button()
+    {
+        SoundManager.Instance?.ButtonClickSound();
+        if (CanvasAnim is { } a && a.IsPlaying("info_anim")) a.Stop("info_anim");
+        Main_Panel?.SetActive(true);
+        Game_Pause_Panel?.SetActive(true);
+        Time.TimeScale = 0f;
+        AddsCalling.Show_Ads();
+    }
+
+    public void On_Resume_Button()
+    {
+        SoundManager.Instance?.ButtonClickSound();
+        Time.TimeScale = 1f;
+        Game_Pause_Panel?.SetActive(false);
+        Main_Panel?.SetActive(false);
+    }
+
+    public void On_Restart_Button() => LoadScene("GamePlayDupe");
+    public void On_Main_Menu_Button() => LoadScene("MainMenu");
+
+    public void special1234()
+    {
+        Store.SetInt("gp2p", 1);
+        On_Main_Menu_Button();
+    }
+
+    void LoadScene(string name)
+    {
+        SoundManager.Instance?.ButtonClickSound();
+        Loading_Panel?.SetActive(true);
+        CanvasAnim?.Play("loading_fill");
+        Scene_Name = name;
+        StartSequence(LoadAfterFill());
+    }
+
+    IEnumerator LoadAfterFill()
+    {
+        Time.TimeScale = 1f;
+        yield return Wait.Seconds(2f);
+        SceneManager.LoadScene(Scene_Name);
+    }
+
+    // ---- rate prompt ----
+
+    public void Complete_Ride()
+    {
+        if (Store.GetInt("Ratescreen") != 1) return;
+        Play_Count += 1;
+        int n = Play_Count;
+        if (n == 3 || n % 8 == 0)
+        {
+            CanvasAnim?.Play("fade_in");
+            Rate_Us_Panel?.SetActive(true);
+        }
+    }
+
+    public void On_RateUS_Button()
+    {
+        Has_Rated = 1;
+        LinkOpener.Open(AddsCalling.StorePage());
+    }
+
+    public void DisableRateScreen() => Store.SetInt("Ratescreen", 0);
+
+    public void Hide_Rate_Panel() => Rate_Us_Panel?.SetActive(false);
+
+    // ---- video offer ----
+
+    public void Show_Vdeo_Panel()
+    {
+        if (Watch_Vdeo_Panel == null) return;
+        if (Watch_Vdeo_Panel.Transform.ChildCount > 0 && Watch_Vdeo_Panel.Transform.GetChild(0).SceneObject.GetComponent<Text>() is { } t)
+            t.Value = double_level_reward ? "WATCH Video to double the level reward." : "WATCH Video to get more Cash.";
+        Watch_Vdeo_Panel.SetActive(true);
+        double_level_reward = false;
+    }
+
+    public void Hide_Vdeo_Panel() => Watch_Vdeo_Panel?.SetActive(false);
+
+    public void Watch_Video()
+    {
+        SoundManager.Instance?.ButtonClickSound();
+        if (NetworkReachability.IsReachable) AddsCalling.Show_Rewarded_Ads();
+        PlayerManager.RewardVideoSuccess();
+    }
+
+    public void video_watched()
+    {
+        Set_Cash_Text();
+        PM?.Set_Cash_Text();
+        ShowMsg(double_level_reward
+            ? "Congratulations. :) Your level cash is doubled from 20 to 40."
+            : "Congratulations. :) You are rewarded with 20.");
+    }
+
+    // ---- hint panel, destinations, camera ----
+
+    public void Show_Swings_Slides_Panel()
+    {
+        if (Store.GetInt("ShownSwingsSlidesPanel") != 0) return;
+        Swings_Slides_Panel?.SetActive(true);
+        Store.SetInt("ShownSwingsSlidesPanel", 1);
+    }
+
+    public void Close_Swings_Slides_Panel()
+    {
+        Swings_Slides_Panel?.GetComponent<Animation>()?.Play("Panel PopUp 1");
+        StartSequence(HideHint());
+    }
+
+    IEnumerator HideHint()
+    {
+        yield return Wait.Seconds(1f);
+        Swings_Slides_Panel?.SetActive(false);
+    }
+
+    public void Change_Player_Position(int i)
+    {
+        Analytics.LogScreen(i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (Player == null || i < 0 || i >= _player_postions.Length) return;
+        var spot = _player_postions[i];
+        PM?.Teleport(spot.Position);
+        Player.Transform.Rotation = spot.Rotation;
+        Invoke(nameof(HideDestinations), 1f);
+    }
+
+    void HideDestinations() => SceneObject.Find("Slides & Swings")?.SetActive(false);
+
+    /// <summary>Turns the view about the vertical axis by the slider's angle (the follow rig's bearing).</summary>
+    public void camSlider()
+    {
+        float angle = slider?.Value ?? 0f;
+        if (Main_Cam_Object?.GetComponent<FollowCamera>() is { } rig) rig.OrbitYaw = (PM?.ViewYaw ?? 0f) + angle;
+        else if (cam != null) cam.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle * MathUtil.Deg2Rad);
+    }
+
+    public void Game_Over(string reason) { }
+}

@@ -1,0 +1,379 @@
+using System.Numerics;
+using Brookvane.Game.Achievements;
+using Brookvane.Game.Art;
+using Brookvane.Game.Art.Characters;
+using Brookvane.Game.Art.Park;
+using Brookvane.Game.Outfits;
+using Brookvane.Game.Core;
+using Brookvane.Game.Park;
+using Brookvane.Platform;
+using Brookvane.Platform.Kits;
+
+namespace Brookvane.Game.Scenes;
+
+/// <summary>
+/// "GamePlayDupe": the free-roam water park. An entrance plaza with the character screen, three slide towers
+/// with elevators and ring displays, seven slides down to their splash pools, lawns, paths, palms and
+/// umbrellas, and the park screen. Plots east and west of the plaza stay free for the rides.
+/// </summary>
+public static class ParkScene
+{
+    /// <summary>Ring displays of every tower top: tag and price (the object's name).</summary>
+    public static readonly (string Tag, string Price)[] Rings =
+    {
+        ("YellowTube", "0"), ("RedTube", "80"), ("BlueTube", "90"), ("YellowTube2", "150"),
+        ("RedTube2", "130"), ("BlueTube2", "120"), ("SlimeBoat", "100"),
+    };
+
+    /// <summary>The ring colours the rider models take (the raft's mesh is white so its material colours it).</summary>
+    public static readonly Material Y1 = new("Yellow ring", RideModels.YellowRing), R1 = new("Red ring", RideModels.RedRing),
+        B1 = new("Blue ring", RideModels.BlueRing), R2 = new("Red raft", RideModels.RedRaft), B2 = new("Blue raft", RideModels.BlueRaft),
+        Y2 = new("Banana", RideModels.Banana);
+
+    /// <summary>Arrow colours: slides 0..6 by the arrow's table, 7 for "off".</summary>
+    public static Material[] SlideMaterials => RideModels.ArrowMaterials;
+
+    /// <summary>What the build made, for the shot jumps and for tests that want a handle without a lookup.</summary>
+    public sealed class Handles
+    {
+        public GamePlayController Controller = null!;
+        public PlayerManager Player = null!;
+        public CharacterSelectionMenu Menu = null!;
+        public readonly List<SceneObject> Stations = new(), GuideTargets = new(), RingGroups = new();
+        public readonly List<WaterHandler> Pools = new();
+        /// <summary>The shared character materials of the player, the riders and the character screen.</summary>
+        public readonly CharacterKit Kit = new();
+        public readonly Dictionary<string, SceneObject> Tracks = new();
+    }
+
+    public static Handles? Last { get; private set; }
+
+    public static void Build(Scene scene)
+    {
+        var h = new Handles();
+        Last = h;
+        var camObj = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        var camera = camObj.AddComponent<Camera>();
+        camera.FieldOfView = 62f;
+        camObj.AddComponent<CameraBrain>().DefaultBlend = CameraBlend.EaseInOut(0.8f);
+        var rigObj = new SceneObject("Follow Rig");
+        var rig = rigObj.AddComponent<FollowCamera>();
+        rig.Offset = new Vector3(0, 3.4f, -6.8f);
+        rig.LookOffset = new Vector3(0, 0.6f, 0);
+        rig.OffsetInTargetFrame = false;
+        rig.SmoothTime = 0.12f;
+
+        SoundManager.Create();
+        AchievementsManager.CreateHidden();      // runs the re-checks the park asks for after purchases and runs
+        var root = new SceneObject("Park").Transform;
+        var art = ParkArt.Build(root);
+        var towers = new List<TowerParts>(art.Towers);
+        for (int i = 0; i < towers.Count; i++) Tower(i, towers[i], h);
+        var pools = new List<WaterHandler>();
+        for (int i = 0; i < art.Scenery.Pools.Count; i++) pools.Add(Pool(i, art.Scenery.Pools[i]));
+        foreach (var d in SlideDesigns.All) Slide(d, towers[d.Tower], pools[d.Pool], h);
+
+        var ui = ParkCanvas.Build();
+        var kit = h.Kit;
+        var player = PlayerObject(ui, rig, kit, art.Scenery.Turntable, out var arrow);
+        var splash = SplashArt.Template();
+        foreach (var p in pools)
+        {
+            p.Player = player.SceneObject;
+            p.Splash = splash;
+        }
+        var screen = CharacterScreen.Build(new CharacterScreenOptions
+        {
+            Position = art.Scenery.Turntable.Position,
+            Yaw = MathUtil.ToEuler(art.Scenery.Turntable.Rotation).Y,
+            Kit = kit,
+            Player = player.SceneObject,
+            WalkingPanel = ui.PlayerControls,
+        });
+        // The screen's own view: a camera pose the brain cuts to while the screen is up.
+        var screenView = new SceneObject("Character View", screen.CameraTarget).AddComponent<VirtualCamera>();
+        screenView.Priority = 10;
+        screenView.SceneObject.SetActive(false);
+        var menu = screen.Menu;
+        menu.OnConfirm += () => screenView.SceneObject.SetActive(false);
+
+        var ctrlObj = new SceneObject("GamePlayController");
+        var ctrl = ctrlObj.AddComponent<GamePlayController>();
+        ctrl.Player = player.SceneObject;
+        ctrl.player_controls = ui.PlayerControls;
+        ctrl.CharacterSelectionMenu = menu;
+        ctrl.CharacterView = screenView.SceneObject;
+        ctrl.CapsPrefab = screen.CapsTemplate;
+        ctrl.car = IntroCar(art.Scenery.EntranceRoad);
+        ctrl.SkipAnim = ui.SkipAnim;
+        ctrl.Player_Cash_Text = ui.CashText;
+        ctrl.slider = ui.CamTurn;
+        ctrl.Swings_Slides_Panel = ui.HintPanel;
+        ctrl.canvas = ui.Root;
+        ctrl.Main_Panel = ui.MainPanel;
+        ctrl.Game_Pause_Panel = ui.PausePanel;
+        ctrl.Watch_Vdeo_Panel = ui.VideoOffer;
+        ctrl.Rate_Us_Panel = ui.RatePanel;
+        ctrl.fade_in_panel = ui.FadeIn;
+        ctrl.Loading_Panel = ui.LoadingPanel;
+        var spots = new List<Transform>();
+        foreach (var st in h.Stations) spots.Add(st.Transform.Find("Entrance Spot")!);
+        spots.Add(Marker("Plaza Spot", player.Transform.Position, 0).Transform);
+        ctrl._player_postions = spots.ToArray();
+        ui.Wire(ctrl, player, arrow);
+        ui.WireHudMode(ctrl);
+
+        var keys = ui.Root.AddComponent<ParkKeys>();
+        keys.Controller = ctrl;
+        keys.Actions = ui.ActionButtons.ToArray();      // the character screen answers E itself
+
+        arrow.arrow_1 = h.GuideTargets[0];
+        arrow.arrow_2 = h.GuideTargets[1];
+        arrow.arrow_3 = h.GuideTargets[2];
+        arrow.tube1 = h.RingGroups[0];
+        arrow.tube2 = h.RingGroups[1];
+        arrow.tube3 = h.RingGroups[2];
+        arrow.Pool_Exit_Point = pools[0].Exit_Point;
+
+        h.Controller = ctrl;
+        h.Player = player;
+        h.Menu = menu;
+        h.Pools.AddRange(pools);
+        ParkShots.Install(h);
+    }
+
+    // ------------------------------------------------------------------ towers
+
+    static void Tower(int index, TowerParts parts, Handles h)
+    {
+        var station = parts.Station.SceneObject;
+        var st = parts.Station;
+        // The door zone, just outside the sliding doors.
+        float doorZ = parts.Doors[0].LocalPosition.Z;
+        var zone = station.AddComponent<BoxCollider>();
+        zone.IsTrigger = true;
+        zone.Size = new Vector3(3.6f, 2.4f, 2.4f);
+        zone.Center = new Vector3(0, 1.2f, doorZ + 1.3f);
+        var anim = station.AddComponent<Animation>();
+        anim.PlayAutomatically = false;
+        var left = parts.Doors[0];
+        var right = parts.Doors[1];
+        string lp = left.Name, rp = right.Name;
+        var lc = left.LocalPosition;
+        var rc = right.LocalPosition;
+        float off = parts.DoorOpenOffset;
+        anim.AddClip(new AnimationClip("Door_Open")
+            .Position(lp, lc, lc - new Vector3(off, 0, 0), 0, 0.6f, Ease.OutCubic)
+            .Position(rp, rc, rc + new Vector3(off, 0, 0), 0, 0.6f, Ease.OutCubic));
+        anim.AddClip(new AnimationClip("Door_Close")
+            .Position(lp, lc - new Vector3(off, 0, 0), lc, 0, 0.6f, Ease.InOutCubic)
+            .Position(rp, rc + new Vector3(off, 0, 0), rc, 0, 0.6f, Ease.InOutCubic));
+        Marker("Entrance Spot", new Vector3(0, 0.1f, doorZ + 2.6f), 180, st);
+
+        var fall = parts.FallDetector.SceneObject;
+        fall.Name = "FallDetector";
+        var fb = fall.AddComponent<BoxCollider>();
+        fb.IsTrigger = true;
+        fb.Size = new Vector3(4f, 1f, 4f);
+        // At the top: where the player stands in the cabin, and what the player faces (the deck and its rings).
+        parts.PlayerPosition.SceneObject.Name = "PlayerPosition";
+        parts.PlayerPosition.LocalPosition = parts.CabinTop.LocalPosition + new Vector3(0, 0.1f, 0);
+        parts.PlayerLook.SceneObject.Name = "PlayerLook";
+        parts.PlayerLook.LocalPosition = parts.CabinTop.LocalPosition + new Vector3(0, 1.6f, -8f);
+        var upper = parts.UpperEnd.SceneObject;
+        upper.Name = "UpperEnd";
+        upper.Transform.LocalPosition += new Vector3(0, 1f, 0);
+        var ub = upper.AddComponent<BoxCollider>();
+        ub.IsTrigger = true;
+        ub.Size = new Vector3(3.2f, 2f, 0.8f);
+
+        var cabin = parts.Cabin.SceneObject;
+        cabin.Name = "Elevator_System";
+        var cb = cabin.AddComponent<BoxCollider>();
+        cb.IsTrigger = true;
+        cb.Size = new Vector3(1.6f, 2f, 1.6f);
+        cb.Center = new Vector3(0, 1f, 0);
+        Marker("CamTarget", new Vector3(0, 1.4f, 0.3f), 180, cabin.Transform);
+        var es = cabin.AddComponent<ElevatorSystem>();
+        es.up_position = parts.CabinTop;
+        es.down_position = parts.CabinBottom;
+        // The booth's light over the door shows the cabin is down.
+        var lamp = SceneArt.Solid("Cabin Down Lamp", Meshes.Sphere, new Vector3(0, 2.85f, doorZ + 0.15f), new Vector3(0.3f, 0.3f, 0.3f), DownLamp, st);
+        es.EnableOnDown = lamp;
+
+        var group = new SceneObject("tube" + (index + 1), parts.Top);
+        group.Transform.Position = parts.RingSpots[3].Position;
+        for (int i = 0; i < Rings.Length; i++) RingDisplay(group.Transform, parts.RingSpots[i], Rings[i].Tag, Rings[i].Price);
+
+        var guide = new SceneObject("arrow_" + (index + 1), parts.Root);
+        guide.Transform.Position = st.TransformPoint(new Vector3(0, 2.5f, doorZ + 2f));
+
+        h.Stations.Add(station);
+        h.GuideTargets.Add(guide);
+        h.RingGroups.Add(group);
+    }
+
+    static readonly Material DownLamp = new("Lamp", Color.Hex("#7CFC8A")) { Emission = 0.8f };
+
+    static void RingDisplay(Transform group, Transform spot, string tag, string price)
+    {
+        var display = new SceneObject(price, group) { Tag = tag };
+        display.Transform.SetPositionAndRotation(spot.Position, spot.Rotation);
+        var box = display.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(0.75f, 2f, 1.4f);      // a gap wider than the player between neighbours
+        box.Center = new Vector3(0, 1f, 0.5f);
+        var model = ParkModels.ForRing(tag, display.Transform);
+        model.Transform.LocalPosition = new Vector3(0, 0.75f, 0);
+        model.Transform.LocalRotation = MathUtil.FromEuler(-20, 0, 0);
+        model.Transform.LocalScale = new Vector3(0.62f, 0.62f, 0.62f);
+        var lockMarker = RideModels.LockMarker(display.Transform);
+        lockMarker.Transform.LocalPosition = new Vector3(0, 1.75f, 0.1f);
+        lockMarker.Transform.LocalScale = new Vector3(0.45f, 0.45f, 0.45f);
+        lockMarker.AddComponent<LockedItem>().lockType = Enum.Parse<LockType>(tag);
+    }
+
+    // ------------------------------------------------------------------ slides and pools
+
+    static void Slide(SlideDesign d, TowerParts tower, WaterHandler pool, Handles h)
+    {
+        var (curve, start, facing) = d.KitCurve();
+        var track = new SceneObject(d.Name, tower.Root) { Tag = "SlideTrack" };
+        track.Transform.SetPositionAndRotation(start, facing);
+        var zone = track.AddComponent<BoxCollider>();
+        zone.IsTrigger = true;
+        // Right at the deck's edge, clear of the ring displays nearby.
+        zone.Size = new Vector3(2.6f, 2f, 1f);
+        zone.Center = new Vector3(0, 1f - SlideDesigns.Radius, -0.7f);
+        h.Tracks[d.Name] = track;
+
+        var cart = ParkModels.Cart(track.Transform, h.Kit);
+        TrackPiece.Build(track.Transform, new[] { new TrackPieceDef(curve, 9f, 3.5f) }, null, p =>
+        {
+            p.HasRail = false;          // the slide's own rail (art) is drawn and collides; the piece only carries the cart
+            p.HasCollider = false;
+        });
+        var parking = new SceneObject("Parking", track.Transform);
+        parking.Transform.Position = pool.Transform.Position + new Vector3(0, 1.2f, 0);
+        cart.Transform.Position = parking.Transform.Position;
+    }
+
+    /// <summary>A splash pool: its landing zone, two overlapping water volumes, the "exit" zone and its way out.</summary>
+    static WaterHandler Pool(int index, PoolParts parts)
+    {
+        var root = parts.Root.SceneObject;
+        root.Name = "Pool " + (char)('A' + index);
+        var handler = root.AddComponent<WaterHandler>();
+        var size = parts.WaterSize;
+        var surface = parts.WaterSurface.Position;
+        handler.SurfaceHeight = surface.Y;
+        float floor = parts.Floor.Position.Y;
+        var land = root.AddComponent<BoxCollider>();
+        land.IsTrigger = true;
+        // Inside the walls and below the slides' ends: a ring is counted as landed once it has left its rail.
+        land.Size = new Vector3(size.X - 2f, 1.4f, size.Z - 2f);
+        land.Center = root.Transform.InverseTransformPoint(surface + new Vector3(0, -0.1f, 0));
+        for (int i = 0; i < 2; i++)
+        {
+            var vol = new SceneObject("Water", root.Transform) { Tag = "Water" };
+            vol.Transform.Position = new Vector3(surface.X, (floor + surface.Y) / 2 + 0.2f, surface.Z);
+            var b = vol.AddComponent<BoxCollider>();
+            b.IsTrigger = true;
+            float depth = surface.Y - floor + 0.4f;
+            b.Size = i == 0 ? new Vector3(size.X, depth, size.Z) : new Vector3(size.X * 0.5f, depth, size.Z * 0.5f);
+        }
+        var exit = new SceneObject("exit", root.Transform);
+        exit.Transform.SetPositionAndRotation(parts.ExitSpot.Position + new Vector3(0, 1f, 0), parts.ExitSpot.Rotation);
+        var eb = exit.AddComponent<BoxCollider>();
+        eb.IsTrigger = true;
+        eb.Size = new Vector3(3f, 2f, 1.2f);
+        exit.AddComponent<WaterExit>();
+        var way = Marker("Pool_Exit_Point", parts.ExitSpot.Position + new Vector3(0, 1f, 0), 0);
+        way.Transform.SetParent(root.Transform, keepWorldPose: true);
+        handler.Exit_Point = way;
+        return handler;
+    }
+
+    // ------------------------------------------------------------------ player and intro car
+
+    static PlayerManager PlayerObject(ParkCanvas ui, FollowCamera rig, CharacterKit kit, Transform turntable, out Arrow arrow)
+    {
+        var obj = new SceneObject("Player") { Tag = "Player" };
+        var start = turntable.Position + Vector3.Transform(new Vector3(0, 0, -5f), turntable.Rotation);
+        obj.Transform.Position = start with { Y = 0.08f };
+        obj.Transform.Rotation = MathUtil.FromEuler(0, 0, 0);
+        var tpc = obj.AddComponent<ThirdPersonController>();
+        tpc.WalkSpeed = 5f;
+        obj.AddComponent<Animator>();
+        obj.AddComponent<BlobShadow>().Radius = 0.55f;
+        var camTarget = Marker("CamTarget", new Vector3(0, 1.5f, 0), 0, obj.Transform);
+        var mount = Marker("ArrowPos", new Vector3(0, 2.6f, 0), 0, obj.Transform);
+        var body = new SceneObject("Characters", obj.Transform);       // child 2: hidden while the cabin climbs
+        CharacterScreen.AddCharacters(body, kit);
+        var carMount = Marker("ArrowPosCar", new Vector3(0, 3.2f, 0), 0, obj.Transform);
+
+        var arrowObj = RideModels.Arrow(mount.Transform);
+        arrowObj.Transform.LocalScale = new Vector3(0.45f, 0.45f, 0.45f);
+        arrow = arrowObj.AddComponent<Arrow>();
+        arrow.arrowMesh = arrowObj.GetComponent<MeshRenderer>();
+        arrow.slideMaterials = SlideMaterials;
+        arrow.selectSlideButton = ui.SlideButtonImage;
+        arrow.selectSlideButtonText = ui.SlideButtonText;
+        arrow.slideNumberText = ui.SlideNumberText;
+
+        var pm = obj.AddComponent<PlayerManager>();
+        pm.ArrowPosPlayer = mount.Transform;
+        pm.ArrowPosCar = carMount.Transform;
+        pm.Arrow = arrowObj;
+        pm.arrowComponent = arrow;
+        // The brain owns the camera's world pose; parenting it to a cart would only switch it off with the cart.
+        pm.Camera = null;
+        pm.cam = rig;
+        pm.CameraTarget = camTarget.Transform;
+        pm.PlayerRendererToggle = body;
+        pm.HeightThreshold = Marker("HeightThreshold", new Vector3(0, ParkLayout.TowerHeight - 2f, 0), 0).Transform;
+        pm.R1 = R1;
+        pm.Y1 = Y1;
+        pm.B1 = B1;
+        pm.R2 = R2;
+        pm.Y2 = Y2;
+        pm.B2 = B2;
+        ui.WirePlayer(pm);
+        return pm;
+    }
+
+    static SceneObject IntroCar(IReadOnlyList<Vector3> road)
+    {
+        var car = new SceneObject("Intro Car");
+        var paint = new Material("Car paint", Color.Hex("#FF7F66"));
+        var glass = new Material("Car glass", Color.Hex("#BDE8F5", 0.6f)) { Blend = BlendMode.Transparent };
+        var tyre = new Material("Tyre", Color.Hex("#2B2F36"));
+        SceneArt.Solid("Car body", Meshes.Box, new Vector3(0, 0.7f, 0), new Vector3(2f, 0.8f, 4f), paint, car.Transform);
+        SceneArt.Solid("Car cabin", Meshes.Box, new Vector3(0, 1.4f, -0.3f), new Vector3(1.8f, 0.6f, 2f), glass, car.Transform);
+        foreach (var (x, z) in new[] { (-1f, -1.3f), (1f, -1.3f), (-1f, 1.3f), (1f, 1.3f) })
+        {
+            var w = SceneArt.Solid("Wheel", Meshes.Cylinder, new Vector3(x - 0.12f * MathF.Sign(x), 0.35f, z), new Vector3(0.35f, 0.25f, 0.35f), tyre, car.Transform);
+            w.Transform.LocalRotation = MathUtil.FromEuler(0, 0, 90);
+        }
+        // Up the entrance road to the gate.
+        var from = road.Count > 0 ? road[^1] : new Vector3(0, 0, -120);
+        var to = road.Count > 1 ? road[0] : new Vector3(0, 0, -82);
+        var dir = to - from;
+        float yaw = MathF.Atan2(dir.X, dir.Z) * MathUtil.Rad2Deg;
+        var anim = car.AddComponent<Animation>();
+        anim.AddClip(new AnimationClip("Car").Position("", from + new Vector3(2, 0, 0), to + new Vector3(2, 0, 0), 0, 6f, Ease.OutCubic)
+            .Rotation("", new Vector3(0, yaw, 0), new Vector3(0, yaw, 0), 0, 6f));
+        anim.Clip = anim.GetClip("Car");
+        return car;
+    }
+
+    // ------------------------------------------------------------------ helpers
+
+    internal static SceneObject Marker(string name, Vector3 localPosition, float yaw, Transform? parent = null)
+    {
+        var o = new SceneObject(name, parent);
+        o.Transform.LocalPosition = localPosition;
+        o.Transform.LocalRotation = MathUtil.FromEuler(0, yaw, 0);
+        return o;
+    }
+}

@@ -1,0 +1,101 @@
+using Brookvane.Game.Park;
+using Brookvane.Platform;
+using Brookvane.Platform.Kits;
+
+namespace Brookvane.Game.Scenes;
+
+/// <summary>
+/// Jumps for screenshots, from the stages "park-park" .. "park-splash" or BROOKVANE_PARK_SHOT: "park" enters the park, "tower" stands on the first
+/// tower's top before its rings, "slide" starts a run on the family slide, "splash" drops a ring into its pool just
+/// before the picture. Unset, the park starts at the character screen as usual.
+/// </summary>
+public sealed class ParkShots : Behaviour
+{
+    public string Shot = "";
+    ParkScene.Handles h = null!;
+    int frames;
+
+    public static readonly string[] Names = { "park", "tower", "slide", "splash" };
+
+    public static void Install(ParkScene.Handles handles)
+    {
+        var shot = System.Environment.GetEnvironmentVariable("BROOKVANE_PARK_SHOT");
+        if (!string.IsNullOrEmpty(shot)) Install(handles, shot);
+    }
+
+    public static void Install(ParkScene.Handles handles, string shot)
+    {
+        var s = new SceneObject("Park Shot").AddComponent<ParkShots>();
+        s.Shot = shot;
+        s.h = handles;
+    }
+
+    bool dropped;
+
+    protected override void Update()
+    {
+        if (Shot == "splash" && !dropped && frames > 8 && Time.UnscaledTime >= 2.2f) Drop();
+        // Look at the landing from the lagoon side, across the pool to its tower.
+        if (Shot == "splash" && dropped && Time.UnscaledTime >= 3.3f && h.Player.cam != null) h.Player.cam.OrbitYaw = -90f;
+        frames++;
+        if (frames == 8 && Shot is "slide" or "splash")
+        {
+            h.Player.On_Slide_Button();
+            if (Shot == "splash") Drop();
+        }
+        if (frames != 2) return;
+        h.Menu.ConfirmSelection();
+        foreach (var key in Arrow.SlideKeys) Store.SetInt(key, 1);
+        h.Controller.Swings_Slides_Panel?.SetActive(false);
+        var pm = h.Player;
+        switch (Shot)
+        {
+            case "tower":
+                var cabin = h.Stations[0].Transform.Find("Elevator_System")!;
+                cabin.Position = cabin.SceneObject.GetComponent<ElevatorSystem>()!.up_position!.Position;
+                foreach (var c in cabin.SceneObject.Components)
+                    if (c is BoxCollider { IsTrigger: true } zone) zone.Enabled = false;     // as while it climbs
+                pm.Station = h.Stations[0];
+                pm.Elevator_Up_Enable_Player();
+                // Step out of the cabin onto the deck, facing the ring row.
+                var upper = h.Stations[0].Transform.Find("UpperEnd")!;
+                var ahead = (h.RingGroups[0].Transform.Position - upper.Position) with { Y = 0 };
+                pm.Teleport(upper.Position + System.Numerics.Vector3.Normalize(ahead) * 1.8f - new System.Numerics.Vector3(0, 0.9f, 0));
+                break;
+            case "slide":
+            case "splash":
+                var track = h.Tracks[Shot == "slide" ? "Track1" : "Track6"];
+                pm.Teleport(track.Transform.TransformPoint(new System.Numerics.Vector3(0, -1f, -1.6f)));
+                pm.Selected_Tube_tag = Shot == "slide" ? "YellowTube" : "SlimeBoat";
+                pm.Selected_Tube_name = Shot == "slide" ? "0" : "100";
+                pm.Has_Tube = true;
+                pm.Current_Track = track;
+                break;
+        }
+    }
+
+    // The ring goes back up to the last drop so that it lands just before the picture is taken.
+    void Drop()
+    {
+        dropped = frames > 8;
+        var cart = h.Player.Slide!.GetComponent<TrackCart>()!;
+        var piece = h.Tracks["Track6"].GetComponentsInChildren<TrackPiece>()[0];
+        cart.Place(piece, piece.Length - 9f, 10f);
+    }
+}
+
+/// <summary>The park's screenshot stages: "park-park", "park-tower", "park-slide", "park-splash".</summary>
+internal static class ParkStages
+{
+    public static void Register()
+    {
+        foreach (var shot in ParkShots.Names)
+        {
+            string name = shot;
+            Showcase.Add("park-" + name, GameScenes.GamePlayDupe, () =>
+            {
+                if (ParkScene.Last is { } h) ParkShots.Install(h, name);
+            });
+        }
+    }
+}
