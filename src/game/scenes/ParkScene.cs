@@ -139,7 +139,6 @@ public static class ParkScene
         h.Player = player;
         h.Menu = menu;
         h.Pools.AddRange(pools);
-        ParkShots.Install(h);
     }
 
     // ------------------------------------------------------------------ towers

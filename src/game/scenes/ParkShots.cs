@@ -5,7 +5,7 @@ using Brookvane.Platform.Kits;
 namespace Brookvane.Game.Scenes;
 
 /// <summary>
-/// Jumps for screenshots, from the stages "park-park" .. "park-splash" or BROOKVANE_PARK_SHOT: "park" enters the park, "tower" stands on the first
+/// Jumps for screenshots, from the stages "park-park" .. "park-splash": "park" enters the park, "tower" stands on the first
 /// tower's top before its rings, "slide" starts a run on the family slide, "splash" drops a ring into its pool just
 /// before the picture. Unset, the park starts at the character screen as usual.
 /// </summary>
@@ -16,12 +16,6 @@ public sealed class ParkShots : Behaviour
     int frames;
 
     public static readonly string[] Names = { "park", "tower", "slide", "splash" };
-
-    public static void Install(ParkScene.Handles handles)
-    {
-        var shot = System.Environment.GetEnvironmentVariable("BROOKVANE_PARK_SHOT");
-        if (!string.IsNullOrEmpty(shot)) Install(handles, shot);
-    }
 
     public static void Install(ParkScene.Handles handles, string shot)
     {

@@ -90,7 +90,12 @@ public class ThirdPersonController : Behaviour
         if (rb?.Body == null || capsule == null) return;
         if (Frozen)
         {
-            if (!rb.IsKinematic) { rb.IsKinematic = true; madeKinematic = true; }
+            if (!rb.IsKinematic)
+            {
+                rb.IsKinematic = true;
+                madeKinematic = true;
+                rb.Velocity = Vector3.Zero;     // the walk's last velocity would carry a frozen player on
+            }
             Forward = 0; Turn = 0; IsMoving = false;
             return;
         }
