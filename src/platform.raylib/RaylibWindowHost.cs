@@ -95,16 +95,22 @@ public sealed class RaylibWindowHost : IDisposable
         double lastFrame = 0;
         long lastAllocated = 0;
         bool shot = false;
+        var phase = new Stopwatch();
+        double uiMs = 0, presentMs = 0;
         // Drawing runs inside the engine's frame, at its draw phase (after LateUpdate, before end-of-frame waits).
         engine.Draw = () =>
         {
             int w = GetScreenWidth(), h = GetScreenHeight();
             BeginDrawing();
             scene.Draw(world, w, h);
+            phase.Restart();
             ui.Draw(UiServices.Current, w, h);
+            uiMs = phase.Elapsed.TotalMilliseconds;
             shot = options.ScreenshotPath != null && clock.Elapsed.TotalSeconds >= options.ScreenshotAfter;
             if (shot) SaveScreen(options.ScreenshotPath!);
+            phase.Restart();
             EndDrawing();
+            presentMs = phase.Elapsed.TotalMilliseconds;
         };
         while (!closeRequested && !AppServices.QuitRequested && !WindowShouldClose())
         {
@@ -114,7 +120,7 @@ public sealed class RaylibWindowHost : IDisposable
 
             double now = clock.Elapsed.TotalMilliseconds;
             long allocated = GC.GetAllocatedBytesForCurrentThread();
-            if (options.Timing) timing.Add(now - lastFrame, scene.LastStats, allocated - lastAllocated);
+            if (options.Timing) timing.Add(now - lastFrame, scene.LastStats, uiMs, presentMs, allocated - lastAllocated);
             lastAllocated = allocated;
             lastFrame = now;
             if (shot) break;
@@ -242,14 +248,16 @@ public sealed class RaylibWindowHost : IDisposable
     /// <summary>Frame time medians over a few seconds, logged while timing is on.</summary>
     sealed class FrameTimes
     {
-        readonly List<double> frames = new(), submits = new();
+        readonly List<double> frames = new(), submits = new(), uis = new(), presents = new();
         readonly List<long> allocations = new();
         double since;
         SceneDrawStats last;
 
-        public void Add(double frameMs, SceneDrawStats stats, long allocated)
+        public void Add(double frameMs, SceneDrawStats stats, double uiMs, double presentMs, long allocated)
         {
             frames.Add(frameMs);
+            uis.Add(uiMs);
+            presents.Add(presentMs);
             allocations.Add(allocated);
             submits.Add(stats.SubmitMilliseconds);
             last = stats;
@@ -257,13 +265,18 @@ public sealed class RaylibWindowHost : IDisposable
             if (since < 5000) return;
             frames.Sort();
             submits.Sort();
+            uis.Sort();
+            presents.Sort();
             allocations.Sort();
             Log.Info($"Frame timing over {frames.Count} frames at {GetScreenWidth()}x{GetScreenHeight()}: median frame {frames[frames.Count / 2]:F1} ms, " +
-                     $"median scene submit {submits[submits.Count / 2]:F2} ms; {last.Renderers} renderers, {last.Drawn} drawn, {last.Culled} culled, " +
-                     $"{last.DrawCalls} draw calls, {last.MaterialChanges} material changes; median {allocations[allocations.Count / 2]} bytes allocated per frame");
+                     $"median scene submit {submits[submits.Count / 2]:F2} ms, ui submit {uis[uis.Count / 2]:F2} ms, " +
+                     $"present {presents[presents.Count / 2]:F2} ms; {last.Renderers} renderers, {last.Drawn} drawn, {last.Culled} culled, " +
+                     $"{last.DrawCalls} draw calls, {last.Triangles} triangles, {last.MaterialChanges} material changes; median {allocations[allocations.Count / 2]} bytes allocated per frame");
             frames.Clear();
             allocations.Clear();
             submits.Clear();
+            uis.Clear();
+            presents.Clear();
             since = 0;
         }
     }

@@ -9,7 +9,7 @@ namespace Brookvane.Platform.Raylib;
 /// <summary>Counts of the last drawn frame.</summary>
 public struct SceneDrawStats
 {
-    public int Renderers, Drawn, Culled, DrawCalls, MaterialChanges, Shadows;
+    public int Renderers, Drawn, Culled, DrawCalls, MaterialChanges, Shadows, Triangles;
     public double SubmitMilliseconds;
 }
 
@@ -20,6 +20,12 @@ public struct SceneDrawStats
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
+    // Lighting is worked out per vertex: the art is low-poly and mostly flat-shaded, so a face's light is the same
+    // at every pixel, and wrapped diffuse with ambient and no highlights interpolates smoothly on the rounded parts.
+    // The pixel stage only multiplies the texture (textured materials), clamps, and fades to the fog colour; the
+    // fog stays per pixel (big ground faces would show its curve wrong per vertex). The eye vector comes pre-scaled
+    // so the pixel fog is one dot product and one exp2. Two-sided faces turned away from the camera light their
+    // back: for a flat face that is exactly the back-facing test.
     const string VertexShader = """
         #version 330
         in vec3 vertexPosition;
@@ -29,53 +35,94 @@ public sealed unsafe class SceneRenderer : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        out vec3 fragPos;
-        out vec2 fragUV;
-        out vec3 fragNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 sunAxis;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 viewPos;
+        uniform float fogScale;
+        uniform vec4 uvTransform;
+        uniform float unlit;
+        uniform float emission;
+        uniform float twoSided;
+        uniform float exposure;
         out vec4 fragColor;
+        out vec3 fragFog;
+        #ifdef TEXTURED
+        out vec2 fragUV;
+        #endif
         void main() {
-            fragPos = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragUV = vertexTexCoord;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragColor = vertexColor;
+            vec3 world = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec3 toEye = viewPos - world;
+            n *= (twoSided > 0.5 && dot(n, toEye) < 0.0) ? -1.0 : 1.0;
+            // Slightly wrapped diffuse: faces turned a little away from the sun still get some of it.
+            float diff = max(dot(n, sunAxis) + 0.2, 0.0);
+            // Sky light from above, a little less from below: soft shading without shadows.
+            vec3 lit = (ambient * (0.82 + 0.18 * n.y) + lightColor * diff) * exposure;
+            vec3 light = mix(lit, vec3(1.0), unlit) + emission;
+            vec4 tint = colDiffuse * vertexColor;
+            fragColor = vec4(tint.rgb * light, tint.a);
+            fragFog = toEye * fogScale;
+        #ifdef TEXTURED
+            fragUV = vertexTexCoord * uvTransform.zw + uvTransform.xy;
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     const string FragmentShader = """
         #version 330
-        in vec3 fragPos;
-        in vec2 fragUV;
-        in vec3 fragNormal;
         in vec4 fragColor;
+        in vec3 fragFog;
+        #ifdef TEXTURED
+        in vec2 fragUV;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambient;
-        uniform vec3 viewPos;
+        #endif
         uniform vec3 fogColor;
-        uniform float fogDensity;
-        uniform vec4 uvTransform;
-        uniform float unlit;
-        uniform float emission;
-        uniform float exposure;
         out vec4 finalColor;
         void main() {
-            vec4 base = texture(texture0, fragUV * uvTransform.zw + uvTransform.xy) * colDiffuse * fragColor;
-            vec3 n = normalize(fragNormal);
-            if (!gl_FrontFacing) n = -n;
-            // Slightly wrapped diffuse: faces turned a little away from the sun still get some of it.
-            float diff = max((dot(n, -lightDir) + 0.25) / 1.25, 0.0);
-            // Sky light from above, a little less from below: soft shading without shadows.
-            vec3 amb = ambient * (0.82 + 0.18 * n.y);
-            vec3 rgb = unlit > 0.5 ? base.rgb : base.rgb * (amb + lightColor * diff) * exposure;
-            rgb = min(rgb + base.rgb * emission, vec3(1.0));
-            float d = fogDensity * length(viewPos - fragPos);
-            float fog = clamp(1.0 - exp(-d * d), 0.0, 1.0);
-            finalColor = vec4(mix(rgb, fogColor, fog), base.a);
+        #ifdef TEXTURED
+            vec4 c = texture(texture0, fragUV) * fragColor;
+        #else
+            vec4 c = fragColor;
+        #endif
+            float clear = exp2(-dot(fragFog, fragFog));
+            finalColor = vec4(mix(fogColor, min(c.rgb, vec3(1.0)), clear), c.a);
         }
         """;
+
+    /// <summary>One build of the lit shader and where its uniforms live.</summary>
+    sealed class LitProgram
+    {
+        public readonly Shader Shader;
+        public readonly int SunAxis, LightColor, Ambient, ViewPos, FogColor, FogScale, Uv, Unlit, Emission, TwoSided, Exposure;
+        public readonly int Mvp, Model, Normal, Diffuse, Texture;
+
+        public LitProgram(bool textured)
+        {
+            string define = textured ? "#define TEXTURED\n" : "";
+            Shader = LoadShaderFromMemory(VertexShader.Replace("#version 330\n", "#version 330\n" + define),
+                                          FragmentShader.Replace("#version 330\n", "#version 330\n" + define));
+            if (!IsShaderValid(Shader)) throw new InvalidOperationException("The lit shader did not compile (see the raylib log above)");
+            SunAxis = GetShaderLocation(Shader, "sunAxis");
+            LightColor = GetShaderLocation(Shader, "lightColor");
+            Ambient = GetShaderLocation(Shader, "ambient");
+            ViewPos = GetShaderLocation(Shader, "viewPos");
+            FogColor = GetShaderLocation(Shader, "fogColor");
+            FogScale = GetShaderLocation(Shader, "fogScale");
+            Uv = GetShaderLocation(Shader, "uvTransform");
+            Unlit = GetShaderLocation(Shader, "unlit");
+            Emission = GetShaderLocation(Shader, "emission");
+            TwoSided = GetShaderLocation(Shader, "twoSided");
+            Exposure = GetShaderLocation(Shader, "exposure");
+            Mvp = GetShaderLocation(Shader, "mvp");
+            Model = GetShaderLocation(Shader, "matModel");
+            Normal = GetShaderLocation(Shader, "matNormal");
+            Diffuse = GetShaderLocation(Shader, "colDiffuse");
+            Texture = GetShaderLocation(Shader, "texture0");
+        }
+    }
 
     struct DrawItem
     {
@@ -87,40 +134,25 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     readonly GpuResources gpu;
-    readonly Shader shader;
-    readonly int locLightDir, locLightColor, locAmbient, locViewPos, locFogColor, locFogDensity, locUv, locUnlit, locEmission, locExposure;
+    readonly LitProgram plain, textured;
     readonly Dictionary<Material, int> materialKeys = new(ReferenceEqualityComparer.Instance);
     readonly List<DrawItem> opaque = new(1024), transparent = new(256);
     readonly Comparison<DrawItem> opaqueOrder, transparentOrder;
-    readonly Texture2D whiteTexture, shadowTexture;
+    readonly Texture2D shadowTexture;
     readonly Mesh shadowQuad = MeshBuilder.Plane(1, 1, name: "blob shadow");
     readonly Stopwatch watch = new();
     readonly Vector4[] planes = new Vector4[6];
-    readonly int locMvp, locModel, locNormal, locDiffuse, locTexture, locVertexColor;
+    readonly int locVertexColor;
     Matrix4x4 viewProjection;
+    LitProgram program;
 
     public SceneRenderer(GpuResources resources)
     {
         gpu = resources;
-        shader = LoadShaderFromMemory(VertexShader, FragmentShader);
-        if (!IsShaderValid(shader)) throw new InvalidOperationException("The lit shader did not compile (see the raylib log above)");
-        locLightDir = GetShaderLocation(shader, "lightDir");
-        locLightColor = GetShaderLocation(shader, "lightColor");
-        locAmbient = GetShaderLocation(shader, "ambient");
-        locViewPos = GetShaderLocation(shader, "viewPos");
-        locFogColor = GetShaderLocation(shader, "fogColor");
-        locFogDensity = GetShaderLocation(shader, "fogDensity");
-        locUv = GetShaderLocation(shader, "uvTransform");
-        locUnlit = GetShaderLocation(shader, "unlit");
-        locEmission = GetShaderLocation(shader, "emission");
-        locExposure = GetShaderLocation(shader, "exposure");
-        locMvp = GetShaderLocation(shader, "mvp");
-        locModel = GetShaderLocation(shader, "matModel");
-        locNormal = GetShaderLocation(shader, "matNormal");
-        locDiffuse = GetShaderLocation(shader, "colDiffuse");
-        locTexture = GetShaderLocation(shader, "texture0");
-        locVertexColor = GetShaderLocationAttrib(shader, "vertexColor");
-        whiteTexture = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        plain = new LitProgram(textured: false);
+        textured = new LitProgram(textured: true);
+        program = plain;
+        locVertexColor = GetShaderLocationAttrib(plain.Shader, "vertexColor");
         shadowTexture = MakeShadowTexture();
         opaqueOrder = (a, b) =>
         {
@@ -170,19 +202,32 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetClipPlanes(cam.Near, far + 10);
         var camera = new Camera3D(pos, pos + forward, up, cam.FieldOfView, CameraProjection.Perspective);
         BeginMode3D(camera);
-        SetShaderValue(shader, locLightDir, Vector3.Normalize(light.SunDirection), ShaderUniformDataType.Vec3);
+        var dir = Vector3.Normalize(light.SunDirection);
         var sun = new Vector3(light.SunColor.R, light.SunColor.G, light.SunColor.B) * light.SunIntensity;
-        SetShaderValue(shader, locLightColor, sun, ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, locAmbient, new Vector3(light.Ambient.R, light.Ambient.G, light.Ambient.B), ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, locViewPos, pos, ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, locFogColor, new Vector3(light.FogColor.R, light.FogColor.G, light.FogColor.B), ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, locFogDensity, light.FogDensity, ShaderUniformDataType.Float);
-        SetShaderValue(shader, locExposure, Exposure(light), ShaderUniformDataType.Float);
+        var ambient = new Vector3(light.Ambient.R, light.Ambient.G, light.Ambient.B);
+        var fogColor = new Vector3(light.FogColor.R, light.FogColor.G, light.FogColor.B);
+        // exp(-(density * d)^2) == exp2(-(density * sqrt(log2 e) * d)^2)
+        float fogScale = light.FogDensity * MathF.Sqrt(MathF.Log2(MathF.E));
+        float exposure = Exposure(light);
+        foreach (var p in (ReadOnlySpan<LitProgram>)[plain, textured])
+        {
+            // (dot(n, -dir) + 0.25) / 1.25 == dot(n, -dir * 0.8) + 0.2
+            SetShaderValue(p.Shader, p.SunAxis, -dir * 0.8f, ShaderUniformDataType.Vec3);
+            SetShaderValue(p.Shader, p.LightColor, sun, ShaderUniformDataType.Vec3);
+            SetShaderValue(p.Shader, p.Ambient, ambient, ShaderUniformDataType.Vec3);
+            SetShaderValue(p.Shader, p.ViewPos, pos, ShaderUniformDataType.Vec3);
+            SetShaderValue(p.Shader, p.FogColor, fogColor, ShaderUniformDataType.Vec3);
+            SetShaderValue(p.Shader, p.FogScale, fogScale, ShaderUniformDataType.Float);
+            SetShaderValue(p.Shader, p.Exposure, exposure, ShaderUniformDataType.Float);
+        }
 
         BeginBatch();
         Material? current = null;
         bool culling = true;
+        // Opaque surfaces skip blending: it would read back every pixel only to keep it.
+        Rlgl.DisableColorBlend();
         foreach (var item in opaque) DrawItemNow(item, ref current, ref culling, ref stats);
+        Rlgl.EnableColorBlend();
 
         // Shadows and see-through surfaces test depth but do not write it.
         Rlgl.DisableDepthMask();
@@ -248,6 +293,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             DrawPiece(piece);
             stats.DrawCalls++;
+            stats.Triangles += piece.TriangleCount;
         }
     }
 
@@ -259,9 +305,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         // raylib keeps its matrices in its own layout: the transpose of System.Numerics'.
         viewProjection = Matrix4x4.Transpose(Rlgl.GetMatrixModelview()) * Matrix4x4.Transpose(Rlgl.GetMatrixProjection());
-        Rlgl.EnableShader(shader.Id);
         int slot = 0;
-        Rlgl.SetUniform(locTexture, &slot, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.EnableShader(textured.Shader.Id);
+        Rlgl.SetUniform(textured.Texture, &slot, (int)ShaderUniformDataType.Int, 1);
+        program = plain;
+        Rlgl.EnableShader(plain.Shader.Id);
         var white = Vector4.One;
         Rlgl.SetVertexAttributeDefault(locVertexColor, &white, (int)ShaderAttributeDataType.Vec4, 4);
         Rlgl.ActiveTextureSlot(0);
@@ -274,13 +322,20 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableShader();
     }
 
+    void Use(LitProgram p)
+    {
+        if (ReferenceEquals(p, program)) return;
+        program = p;
+        Rlgl.EnableShader(p.Shader.Id);
+    }
+
     void SetMatrices(in Matrix4x4 world)
     {
-        Rlgl.SetUniformMatrix(locModel, Matrix4x4.Transpose(world));
+        Rlgl.SetUniformMatrix(program.Model, Matrix4x4.Transpose(world));
         // The normal matrix is the inverse transpose; in raylib's transposed layout that is the plain inverse.
         Matrix4x4.Invert(world, out var inverse);
-        Rlgl.SetUniformMatrix(locNormal, inverse);
-        Rlgl.SetUniformMatrix(locMvp, Matrix4x4.Transpose(world * viewProjection));
+        Rlgl.SetUniformMatrix(program.Normal, inverse);
+        Rlgl.SetUniformMatrix(program.Mvp, Matrix4x4.Transpose(world * viewProjection));
     }
 
     static void DrawPiece(in Raylib_cs.Mesh piece)
@@ -289,19 +344,28 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawVertexArrayElements(0, piece.TriangleCount * 3, null);
     }
 
+    void SetUniform(int location, float value) => Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Float, 1);
+
     void SetColor(RlColor c)
     {
         var v = new Vector4(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
-        Rlgl.SetUniform(locDiffuse, &v, (int)ShaderUniformDataType.Vec4, 1);
+        Rlgl.SetUniform(program.Diffuse, &v, (int)ShaderUniformDataType.Vec4, 1);
     }
 
     void Apply(Material m)
     {
+        if (m.Texture != null)
+        {
+            Use(textured);
+            Rlgl.EnableTexture(gpu.Get(m.Texture).Id);
+            var uv = new Vector4(m.TextureOffset.X, m.TextureOffset.Y, m.TextureScale.X, m.TextureScale.Y);
+            Rlgl.SetUniform(textured.Uv, &uv, (int)ShaderUniformDataType.Vec4, 1);
+        }
+        else Use(plain);
         SetColor(ToRl(m.Color));
-        Rlgl.EnableTexture(m.Texture != null ? gpu.Get(m.Texture).Id : whiteTexture.Id);
-        SetShaderValue(shader, locUv, new Vector4(m.TextureOffset.X, m.TextureOffset.Y, m.TextureScale.X, m.TextureScale.Y), ShaderUniformDataType.Vec4);
-        SetShaderValue(shader, locUnlit, m.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
-        SetShaderValue(shader, locEmission, m.Emission, ShaderUniformDataType.Float);
+        SetUniform(program.Unlit, m.Unlit ? 1f : 0f);
+        SetUniform(program.Emission, m.Emission);
+        SetUniform(program.TwoSided, m.DoubleSided ? 1f : 0f);
     }
 
     void DrawShadows(RenderWorld world, ref SceneDrawStats stats, ref Material? current)
@@ -309,10 +373,13 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (world.Shadows.Count == 0) return;
         var quad = gpu.Get(shadowQuad);
         current = null;
+        Use(textured);
         Rlgl.EnableTexture(shadowTexture.Id);
-        SetShaderValue(shader, locUv, new Vector4(0, 0, 1, 1), ShaderUniformDataType.Vec4);
-        SetShaderValue(shader, locUnlit, 1f, ShaderUniformDataType.Float);
-        SetShaderValue(shader, locEmission, 0f, ShaderUniformDataType.Float);
+        var uv = new Vector4(0, 0, 1, 1);
+        Rlgl.SetUniform(textured.Uv, &uv, (int)ShaderUniformDataType.Vec4, 1);
+        SetUniform(textured.Unlit, 1f);
+        SetUniform(textured.Emission, 0f);
+        SetUniform(textured.TwoSided, 0f);
         foreach (var s in world.Shadows)
         {
             if (!s.IsAlive || !s.SceneObject.ActiveInHierarchy) continue;
@@ -400,6 +467,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         UnloadTexture(shadowTexture);
-        UnloadShader(shader);
+        UnloadShader(plain.Shader);
+        UnloadShader(textured.Shader);
     }
 }
