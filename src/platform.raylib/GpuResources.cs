@@ -18,6 +18,8 @@ public sealed unsafe class GpuResources : IDisposable
         public int Version = -1;
         public RlMesh[] Pieces = Array.Empty<RlMesh>();
         public int Id;
+        /// <summary>Every triangle's three normals agree (flat shading): its light can be worked out per vertex.</summary>
+        public bool Flat;
     }
 
     sealed class GpuTexture
@@ -44,6 +46,7 @@ public sealed unsafe class GpuResources : IDisposable
         {
             foreach (var piece in gpu.Pieces) global::Raylib_cs.Raylib.UnloadMesh(piece);
             gpu.Pieces = Upload(mesh);
+            gpu.Flat = IsFlat(mesh);
             gpu.Version = mesh.Version;
             MeshUploads++;
         }
@@ -81,6 +84,19 @@ public sealed unsafe class GpuResources : IDisposable
             TextureUploads++;
         }
         return gpu.Texture;
+    }
+
+    /// <summary>True when each triangle's vertex normals are the same (within a degree or so).</summary>
+    public static bool IsFlat(Mesh mesh)
+    {
+        var n = mesh.Normals;
+        var idx = mesh.Indices;
+        for (int t = 0; t + 2 < idx.Length; t += 3)
+        {
+            var a = n[idx[t]];
+            if (Vector3.Dot(a, n[idx[t + 1]]) < 0.9998f * a.LengthSquared() || Vector3.Dot(a, n[idx[t + 2]]) < 0.9998f * a.LengthSquared()) return false;
+        }
+        return true;
     }
 
     static RlMesh[] Upload(Mesh mesh)

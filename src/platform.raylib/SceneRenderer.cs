@@ -20,12 +20,12 @@ public struct SceneDrawStats
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
-    // Lighting is worked out per vertex: the art is low-poly and mostly flat-shaded, so a face's light is the same
-    // at every pixel, and wrapped diffuse with ambient and no highlights interpolates smoothly on the rounded parts.
-    // The pixel stage only multiplies the texture (textured materials), clamps, and fades to the fog colour; the
-    // fog stays per pixel (big ground faces would show its curve wrong per vertex). The eye vector comes pre-scaled
-    // so the pixel fog is one dot product and one exp2. Two-sided faces turned away from the camera light their
-    // back: for a flat face that is exactly the back-facing test.
+    // Flat-shaded meshes (the bulk of the low-poly art) are lit per vertex: a face's light is the same at every
+    // pixel, so the pixel stage only multiplies the texture (textured materials), clamps and fades to the fog.
+    // Rounded meshes (smooth normals) keep their light per pixel from the interpolated normal, as Gouraud shading
+    // would dim their faces and silhouettes. Fog stays per pixel everywhere (big ground faces would show its curve
+    // wrong per vertex); the eye vector comes pre-scaled so it is one dot product and one exp2. Flat two-sided faces
+    // turned away from the camera light their back: for a flat face that is exactly the back-facing test.
     const string VertexShader = """
         #version 330
         in vec3 vertexPosition;
@@ -51,18 +51,26 @@ public sealed unsafe class SceneRenderer : IDisposable
         #ifdef TEXTURED
         out vec2 fragUV;
         #endif
+        #ifdef SMOOTH
+        out vec3 fragNormal;
+        #endif
         void main() {
             vec3 world = vec3(matModel * vec4(vertexPosition, 1.0));
-            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             vec3 toEye = viewPos - world;
+            vec4 tint = colDiffuse * vertexColor;
+        #ifdef SMOOTH
+            fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
+            fragColor = tint;
+        #else
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             n *= (twoSided > 0.5 && dot(n, toEye) < 0.0) ? -1.0 : 1.0;
             // Slightly wrapped diffuse: faces turned a little away from the sun still get some of it.
             float diff = max(dot(n, sunAxis) + 0.2, 0.0);
             // Sky light from above, a little less from below: soft shading without shadows.
             vec3 lit = (ambient * (0.82 + 0.18 * n.y) + lightColor * diff) * exposure;
             vec3 light = mix(lit, vec3(1.0), unlit) + emission;
-            vec4 tint = colDiffuse * vertexColor;
             fragColor = vec4(tint.rgb * light, tint.a);
+        #endif
             fragFog = toEye * fogScale;
         #ifdef TEXTURED
             fragUV = vertexTexCoord * uvTransform.zw + uvTransform.xy;
@@ -79,6 +87,15 @@ public sealed unsafe class SceneRenderer : IDisposable
         in vec2 fragUV;
         uniform sampler2D texture0;
         #endif
+        #ifdef SMOOTH
+        in vec3 fragNormal;
+        uniform vec3 sunAxis;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform float unlit;
+        uniform float emission;
+        uniform float exposure;
+        #endif
         uniform vec3 fogColor;
         out vec4 finalColor;
         void main() {
@@ -86,6 +103,13 @@ public sealed unsafe class SceneRenderer : IDisposable
             vec4 c = texture(texture0, fragUV) * fragColor;
         #else
             vec4 c = fragColor;
+        #endif
+        #ifdef SMOOTH
+            vec3 n = normalize(fragNormal);
+            n = gl_FrontFacing ? n : -n;
+            float diff = max(dot(n, sunAxis) + 0.2, 0.0);
+            vec3 lit = (ambient * (0.82 + 0.18 * n.y) + lightColor * diff) * exposure;
+            c.rgb *= mix(lit, vec3(1.0), unlit) + emission;
         #endif
             float clear = exp2(-dot(fragFog, fragFog));
             finalColor = vec4(mix(fogColor, min(c.rgb, vec3(1.0)), clear), c.a);
@@ -99,9 +123,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         public readonly int SunAxis, LightColor, Ambient, ViewPos, FogColor, FogScale, Uv, Unlit, Emission, TwoSided, Exposure;
         public readonly int Mvp, Model, Normal, Diffuse, Texture;
 
-        public LitProgram(bool textured)
+        /// <summary>The material last given to this program (its uniforms stay with it).</summary>
+        public Material? Applied;
+
+        public LitProgram(bool textured, bool smooth)
         {
-            string define = textured ? "#define TEXTURED\n" : "";
+            string define = (textured ? "#define TEXTURED\n" : "") + (smooth ? "#define SMOOTH\n" : "");
             Shader = LoadShaderFromMemory(VertexShader.Replace("#version 330\n", "#version 330\n" + define),
                                           FragmentShader.Replace("#version 330\n", "#version 330\n" + define));
             if (!IsShaderValid(Shader)) throw new InvalidOperationException("The lit shader did not compile (see the raylib log above)");
@@ -134,7 +161,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     readonly GpuResources gpu;
-    readonly LitProgram plain, textured;
+    readonly LitProgram plain, textured, plainSmooth, texturedSmooth;
+    readonly LitProgram[] programs;
     readonly Dictionary<Material, int> materialKeys = new(ReferenceEqualityComparer.Instance);
     readonly List<DrawItem> opaque = new(1024), transparent = new(256);
     readonly Comparison<DrawItem> opaqueOrder, transparentOrder;
@@ -149,8 +177,11 @@ public sealed unsafe class SceneRenderer : IDisposable
     public SceneRenderer(GpuResources resources)
     {
         gpu = resources;
-        plain = new LitProgram(textured: false);
-        textured = new LitProgram(textured: true);
+        plain = new LitProgram(textured: false, smooth: false);
+        textured = new LitProgram(textured: true, smooth: false);
+        plainSmooth = new LitProgram(textured: false, smooth: true);
+        texturedSmooth = new LitProgram(textured: true, smooth: true);
+        programs = [plain, textured, plainSmooth, texturedSmooth];
         program = plain;
         locVertexColor = GetShaderLocationAttrib(plain.Shader, "vertexColor");
         shadowTexture = MakeShadowTexture();
@@ -159,6 +190,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             int c = a.Renderer.Material!.RenderOrder.CompareTo(b.Renderer.Material!.RenderOrder);
             if (c != 0) return c;
             c = a.MaterialKey.CompareTo(b.MaterialKey);
+            if (c != 0) return c;
+            c = a.Gpu.Flat.CompareTo(b.Gpu.Flat);
             return c != 0 ? c : a.Gpu.Id.CompareTo(b.Gpu.Id);
         };
         transparentOrder = (a, b) =>
@@ -209,8 +242,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         // exp(-(density * d)^2) == exp2(-(density * sqrt(log2 e) * d)^2)
         float fogScale = light.FogDensity * MathF.Sqrt(MathF.Log2(MathF.E));
         float exposure = Exposure(light);
-        foreach (var p in (ReadOnlySpan<LitProgram>)[plain, textured])
+        foreach (var p in programs)
         {
+            p.Applied = null;
             // (dot(n, -dir) + 0.25) / 1.25 == dot(n, -dir * 0.8) + 0.2
             SetShaderValue(p.Shader, p.SunAxis, -dir * 0.8f, ShaderUniformDataType.Vec3);
             SetShaderValue(p.Shader, p.LightColor, sun, ShaderUniformDataType.Vec3);
@@ -277,9 +311,12 @@ public sealed unsafe class SceneRenderer : IDisposable
     void DrawItemNow(in DrawItem item, ref Material? current, ref bool culling, ref SceneDrawStats stats)
     {
         var mat = item.Renderer.Material!;
+        var p = mat.Texture != null ? (item.Gpu.Flat ? textured : texturedSmooth) : (item.Gpu.Flat ? plain : plainSmooth);
+        Use(p);
+        if (!ReferenceEquals(mat, p.Applied)) Apply(mat);
         if (!ReferenceEquals(mat, current))
         {
-            Apply(mat);
+            if (mat.Texture != null) Rlgl.EnableTexture(gpu.Get(mat.Texture).Id);
             current = mat;
             stats.MaterialChanges++;
             if (mat.DoubleSided == culling)
@@ -306,8 +343,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         // raylib keeps its matrices in its own layout: the transpose of System.Numerics'.
         viewProjection = Matrix4x4.Transpose(Rlgl.GetMatrixModelview()) * Matrix4x4.Transpose(Rlgl.GetMatrixProjection());
         int slot = 0;
-        Rlgl.EnableShader(textured.Shader.Id);
-        Rlgl.SetUniform(textured.Texture, &slot, (int)ShaderUniformDataType.Int, 1);
+        foreach (var p in programs)
+        {
+            Rlgl.EnableShader(p.Shader.Id);
+            Rlgl.SetUniform(p.Texture, &slot, (int)ShaderUniformDataType.Int, 1);
+        }
         program = plain;
         Rlgl.EnableShader(plain.Shader.Id);
         var white = Vector4.One;
@@ -352,16 +392,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetUniform(program.Diffuse, &v, (int)ShaderUniformDataType.Vec4, 1);
     }
 
+    /// <summary>Gives the bound program the material's uniforms (the texture is bound apart).</summary>
     void Apply(Material m)
     {
-        if (m.Texture != null)
-        {
-            Use(textured);
-            Rlgl.EnableTexture(gpu.Get(m.Texture).Id);
-            var uv = new Vector4(m.TextureOffset.X, m.TextureOffset.Y, m.TextureScale.X, m.TextureScale.Y);
-            Rlgl.SetUniform(textured.Uv, &uv, (int)ShaderUniformDataType.Vec4, 1);
-        }
-        else Use(plain);
+        program.Applied = m;
+        var uv = new Vector4(m.TextureOffset.X, m.TextureOffset.Y, m.TextureScale.X, m.TextureScale.Y);
+        Rlgl.SetUniform(program.Uv, &uv, (int)ShaderUniformDataType.Vec4, 1);
         SetColor(ToRl(m.Color));
         SetUniform(program.Unlit, m.Unlit ? 1f : 0f);
         SetUniform(program.Emission, m.Emission);
@@ -374,6 +410,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var quad = gpu.Get(shadowQuad);
         current = null;
         Use(textured);
+        textured.Applied = null;
         Rlgl.EnableTexture(shadowTexture.Id);
         var uv = new Vector4(0, 0, 1, 1);
         Rlgl.SetUniform(textured.Uv, &uv, (int)ShaderUniformDataType.Vec4, 1);
@@ -467,7 +504,6 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         UnloadTexture(shadowTexture);
-        UnloadShader(plain.Shader);
-        UnloadShader(textured.Shader);
+        foreach (var p in programs) UnloadShader(p.Shader);
     }
 }
