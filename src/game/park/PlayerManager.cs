@@ -288,12 +288,7 @@ public sealed partial class PlayerManager : Behaviour, IItemUnlockNotifier, IMov
         var spot = st?.Find("PlayerPosition");
         var look = st?.Find("PlayerLook");
         if (spot != null) Teleport(spot.Position);
-        if (look != null)
-        {
-            var d = look.Position - Transform.Position;
-            d.Y = 0;
-            if (d.LengthSquared() > 1e-6f) Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(d), Vector3.UnitY);
-        }
+        if (look != null) Face(look.Position);
         if (tpc != null) tpc.Frozen = false;
         FollowRig(Transform.Find("CamTarget"));
         SetBodyVisible(true);
@@ -386,8 +381,24 @@ public sealed partial class PlayerManager : Behaviour, IItemUnlockNotifier, IMov
         if (GetComponent<Rigidbody>() is { } rb && !rb.IsKinematic) rb.Velocity = Vector3.Zero;
     }
 
-    /// <summary>The pool puts the player where the ring landed.</summary>
-    public void PlaceOnRing(Vector3 ringPosition) => Teleport(ringPosition);
+    /// <summary>Turns the player about the vertical to face a point.</summary>
+    public void Face(Vector3 point)
+    {
+        var d = point - Transform.Position;
+        d.Y = 0;
+        if (d.LengthSquared() > 1e-6f) Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(d), Vector3.UnitY);
+    }
+
+    /// <summary>
+    /// The pool puts the player where the ring landed, facing the way out; the camera comes straight back to the
+    /// player (the parked cart would hold it where the ride left it until the player reaches the water).
+    /// </summary>
+    public void PlaceOnRing(Vector3 ringPosition, Vector3 facing)
+    {
+        Teleport(ringPosition);
+        Face(facing);
+        FollowRig(CameraTarget);
+    }
 
     /// <summary>The rig follows a target; behind the target's back for a ring cart, at a fixed bearing for the walking player.</summary>
     public void FollowRig(Transform? target)
@@ -398,6 +409,8 @@ public sealed partial class PlayerManager : Behaviour, IItemUnlockNotifier, IMov
         // Close behind a ring, low enough to see into the rail; further back and higher behind the walker.
         cam.Offset = cart ? CartView : WalkView;
         cam.LookOffset = cart ? new Vector3(0, 0.2f, 0) : new Vector3(0, 0.6f, 0);
+        // The ride's eye follows the slide itself (RideView), closely enough not to cut through its bends.
+        cam.SmoothTime = cart ? 0.04f : 0.12f;
         if (!cart && target == CameraTarget)
         {
             // Come in behind the player, whichever way it faces.

@@ -33,7 +33,8 @@ public sealed class WaterHandler : Behaviour
                 splash.SetActive(true);
                 SceneObject.Destroy(splash, 3f);
             }
-            pm.PlaceOnRing(other.Transform.Position);
+            // Facing the way out, the camera comes in behind the swimmer, away from the slides over the pool.
+            pm.PlaceOnRing(other.Transform.Position, Exit_Point?.Transform.Position ?? Transform.Position);
             pm.Return_Tube();
         }
     }

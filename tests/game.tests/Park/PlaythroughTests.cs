@@ -102,7 +102,18 @@ public sealed class PlaythroughTests
 
         var cart = track.Transform.GetChild(0).SceneObject.GetComponent<TrackCart>()!;
         var pool = park.H.Pools[design.Pool];
-        Assert.True(game.RunUntil(() => game.Store.GetInt("SlidesCount") == 1, 60f), $"{name}: the cart is at {cart.Transform.Position}");
+        // Down the slide the camera rides inside the tube, never in its wall or in another slide.
+        var near = new List<Collider>();
+        var clipped = new List<string>();
+        Assert.True(game.RunUntil(() =>
+        {
+            var eye = Camera.Main!.Transform.Position;
+            if (cart.SceneObject.ActiveSelf && Physics.OverlapSphere(eye, 0.15f, near, includeTriggers: false) > 0)
+                foreach (var c in near)
+                    if (c.SceneObject != park.Player.SceneObject) clipped.Add($"{eye} in {c.Name} of {c.Transform.Parent?.Name}");
+            return game.Store.GetInt("SlidesCount") == 1;
+        }, 60f), $"{name}: the cart is at {cart.Transform.Position}");
+        Assert.True(clipped.Count == 0, $"{name}: the camera went through geometry {clipped.Count} times, first {clipped.FirstOrDefault()}");
         var landed = park.Player.Transform.Position;
         Assert.True(ParkLayout.Pools[design.Pool].Contains(landed.X, landed.Z, -1f), $"{name}: landed at {landed}, not in {pool.SceneObject.Name}");
         Assert.Equal(cash + PlayerManager.RunReward, park.Cash);
