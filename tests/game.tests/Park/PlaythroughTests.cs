@@ -136,4 +136,29 @@ public sealed class PlaythroughTests
         Assert.Equal(1, game.Store.GetInt("SlidesCount"));
         Assert.Equal(cash + PlayerManager.RunReward, park.Cash);
     }
+
+    [Fact]
+    public void A_second_run_with_the_after_run_offer_left_open_can_still_select_and_slide_and_pays_again()
+    {
+        using var park = new Park(new MemoryStore());
+        var game = park.Game;
+        var station = park.H.Stations[0];
+        var ring = park.Ring("YellowTube");
+        for (int run = 1; run <= 2; run++)
+        {
+            park.Teleport(Park.ZoneCentre(station) + station.Transform.Forward * 3f);
+            Assert.True(park.WalkTo(station.Transform.Find("Elevator_System")!.Position, () => park.Banner == "Going up..."));
+            game.Seconds(19.5f);
+            Assert.True(park.WalkTo(Park.ZoneCentre(ring), () => park.Banner == "Press SELECT button to choose this."));
+            Assert.True(game.Host.ClickButton("Select"), $"run {run}: Select is covered");
+            game.Seconds(3.1f);
+            park.WalkTo(Park.ZoneCentre(ring) + ring.Transform.Forward * 1.6f);
+            Assert.True(park.WalkTo(Park.ZoneCentre(park.H.Tracks["Track1"]), () => park.Banner == "Press the Button to Slide."));
+            Assert.True(game.Host.ClickButton("Slide"), $"run {run}: Slide is covered");
+            Assert.True(game.RunUntil(() => game.Store.GetInt("SlidesCount") == run, 60f));
+            game.Seconds(4.5f);
+            Assert.Equal(40 + 20 * run, park.Cash);
+            Assert.True(SceneObject.Find("Watch_Video_Panel") is { ActiveInHierarchy: true });     // left open
+        }
+    }
 }
