@@ -178,6 +178,7 @@ public sealed partial class PlayerManager : Behaviour, IItemUnlockNotifier, IMov
                 obj.GetComponent<Animation>()?.Play("Door_Open");
                 fall = obj.Transform.Find("FallDetector")?.SceneObject;
                 Show_Info_Anim("Enter in elevator to go up.");
+                ViewFromBehind();
                 return;
             case "TrainTrigger":
                 trainColliders.Add(obj.Transform);
@@ -405,7 +406,10 @@ public sealed partial class PlayerManager : Behaviour, IItemUnlockNotifier, IMov
     {
         if (cam == null || target == null) return;
         bool cart = target.Parent?.SceneObject.GetComponent<TrackCart>() != null;
-        cam.OffsetInTargetFrame = cart;
+        // In a cabin the view comes from the station's doorway (the cabin's target faces into the station), not
+        // from a fixed compass bearing that would look at the station's side wall on two of the three towers.
+        bool cabin = target.Parent?.SceneObject.GetComponent<ElevatorSystem>() != null;
+        cam.OffsetInTargetFrame = cart || cabin;
         // Close behind a ring, low enough to see into the rail; further back and higher behind the walker.
         cam.Offset = cart ? CartView : WalkView;
         cam.LookOffset = cart ? new Vector3(0, 0.2f, 0) : new Vector3(0, 0.6f, 0);
@@ -420,6 +424,15 @@ public sealed partial class PlayerManager : Behaviour, IItemUnlockNotifier, IMov
         }
         else cam.OrbitYaw = 0f;
         cam.Target = target;
+    }
+
+    /// <summary>Swings the walking view round behind the player (at a doorway, where a side view looks at a wall).</summary>
+    void ViewFromBehind()
+    {
+        if (cam == null || cam.Target != CameraTarget) return;
+        var f = Transform.Forward;
+        ViewYaw = MathF.Atan2(f.X, f.Z) * MathUtil.Rad2Deg;
+        cam.OrbitYaw = ViewYaw + (Controller?.slider?.Value ?? 0f);
     }
 
     void SetBodyVisible(bool visible)

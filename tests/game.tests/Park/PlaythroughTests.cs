@@ -30,8 +30,16 @@ public sealed class PlaythroughTests
         var cabin = station.Transform.Find("Elevator_System")!.SceneObject;
         Assert.True(park.WalkVia(Routes[tower], Park.ZoneCentre(station), () => park.Banner == "Enter in elevator to go up."),
             $"tower {tower}: stuck at {park.Player.Transform.Position} on the way to the station");
-        Assert.True(park.WalkTo(cabin.Transform.Position, () => park.Banner == "Going up..."),
-            $"tower {tower}: stuck at {park.Player.Transform.Position} in the doorway");
+        // Through the doorway the camera keeps the player in view (it swings round behind, off the station's walls).
+        int hidden = 0;
+        Assert.True(park.WalkTo(cabin.Transform.Position, () =>
+        {
+            var eye = Camera.Main!.Transform.Position;
+            var look = park.Player.Transform.Position + new Vector3(0, 1.5f, 0) - eye;
+            if (Physics.Raycast(eye, Vector3.Normalize(look), out _, look.Length() - 0.6f)) hidden++;
+            return park.Banner == "Going up...";
+        }), $"tower {tower}: stuck at {park.Player.Transform.Position} in the doorway");
+        Assert.True(hidden <= 3, $"tower {tower}: the player was hidden behind geometry for {hidden} frames in the doorway");
         park.Game.Seconds(19.5f);
         var top = station.Transform.Find("PlayerPosition")!.Position;
         Assert.True(Vector3.Distance(top, park.Player.Transform.Position) < 0.5f, $"tower {tower}: at {park.Player.Transform.Position} after the ride up");
