@@ -394,11 +394,42 @@ public sealed partial class PlayerManager : Behaviour, IItemUnlockNotifier, IMov
     /// The pool puts the player where the ring landed, facing the way out; the camera comes straight back to the
     /// player (the parked cart would hold it where the ride left it until the player reaches the water).
     /// </summary>
-    public void PlaceOnRing(Vector3 ringPosition, Vector3 facing)
+    public void PlaceOnRing(Vector3 ringPosition, Vector3 facing, float waterHeight)
     {
         Teleport(ringPosition);
         Face(facing);
+        FaceForClearView(ringPosition with { Y = MathF.Min(ringPosition.Y, waterHeight - 0.7f) });
         FollowRig(CameraTarget);
+    }
+
+    static readonly float[] ViewTurns = { 0, 45, -45, 90, -90, 135, -135, 180 };
+    Func<Brookvane.Platform.Simulation.PhysicsShape, bool>? notMe;
+    readonly List<Collider> nearEye = new();
+
+    /// <summary>
+    /// Turns the player, as little as it can, so the walking view behind it sees the player standing at
+    /// <paramref name="feet"/>: the slides that end over a pool would otherwise stand between the camera and a
+    /// swimmer who faces the way out.
+    /// </summary>
+    void FaceForClearView(Vector3 feet)
+    {
+        notMe ??= s => s.Owner is Collider c && c.SceneObject == SceneObject;
+        var start = Transform.Rotation;
+        var focus = feet + new Vector3(0, 1f, 0);
+        foreach (var turn in ViewTurns)
+        {
+            var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn * MathUtil.Deg2Rad) * start;
+            var f = Vector3.Transform(Vector3.UnitZ, rotation);
+            float yaw = MathF.Atan2(f.X, f.Z);
+            var eye = feet + new Vector3(0, 1.5f, 0) + Vector3.Transform(WalkView, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw));
+            var look = focus - eye;
+            float length = look.Length();
+            if (Physics.Raycast(eye, look / length, out _, length - 0.3f, skip: notMe)) continue;
+            if (Physics.OverlapSphere(eye, 0.3f, nearEye, includeTriggers: false) > 0) continue;
+            Transform.Rotation = rotation;
+            return;
+        }
+        Transform.Rotation = start;
     }
 
     /// <summary>The rig follows a target; behind the target's back for a ring cart, at a fixed bearing for the walking player.</summary>

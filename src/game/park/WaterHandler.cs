@@ -34,7 +34,7 @@ public sealed class WaterHandler : Behaviour
                 SceneObject.Destroy(splash, 3f);
             }
             // Facing the way out, the camera comes in behind the swimmer, away from the slides over the pool.
-            pm.PlaceOnRing(other.Transform.Position, Exit_Point?.Transform.Position ?? Transform.Position);
+            pm.PlaceOnRing(other.Transform.Position, Exit_Point?.Transform.Position ?? Transform.Position, SurfaceHeight);
             pm.Return_Tube();
         }
     }

@@ -128,7 +128,20 @@ public sealed class PlaythroughTests
 
         Assert.True(game.RunUntil(() => park.Player.waterCollisions.Count > 0, 3f), $"{name}: never in the water at {park.Player.Transform.Position}");
         Assert.Same(pool.Exit_Point!.Transform, park.Arrow.PointAt());
-        game.Seconds(1f);
+        // Back with the swimmer (after a few frames of swinging round), the camera is clear of the slides over the
+        // pool and sees the player.
+        int hidden = 0;
+        game.RunUntil(() =>
+        {
+            var eye = Camera.Main!.Transform.Position;
+            var look = park.Player.Transform.Position + new Vector3(0, 1f, 0) - eye;
+            bool inside = Physics.OverlapSphere(eye, 0.15f, near, includeTriggers: false) > 0;
+            bool blocked = Physics.Raycast(eye, Vector3.Normalize(look), out var hit, look.Length() - 0.6f);
+            if (inside || blocked)
+                if (hidden++ == 0) clipped.Add($"eye {eye} player {park.Player.Transform.Position} {(near.Count > 0 ? "in " + near[0].Name : "")} {hit.Collider?.Name}/{hit.Collider?.Transform.Parent?.Name}");
+            return false;
+        }, 2f);
+        Assert.True(hidden <= 6, $"{name}: the swimmer was out of view for {hidden} frames, first {clipped.LastOrDefault()}");
         Assert.True(park.Player.Transform.Position.Y > -1f, $"{name}: sank to {park.Player.Transform.Position}");
 
         // Out by the steps the arrow leads to.
