@@ -122,6 +122,9 @@ public sealed partial class PlayerManager : Behaviour, IItemUnlockNotifier, IMov
 
     static readonly Vector3 WalkView = new(0, 3.4f, -6.8f), TopView = new(0, 1.7f, -3.8f), CartView = new(0, 2.1f, -4.6f);
 
+    /// <summary>Height of the water surface the player last swam into (set by the pool).</summary>
+    public float SwimSurface = float.NegativeInfinity;
+
     /// <summary>The bearing the camera took when it last came to the walking player; the turn slider adds to it.</summary>
     public float ViewYaw;
 
@@ -157,6 +160,15 @@ public sealed partial class PlayerManager : Behaviour, IItemUnlockNotifier, IMov
         characters ??= SceneObject.GetComponentInChildren<CharacterSelection>(includeInactive: true);
         if (characters == null || tpc == null) return;
         bool swimming = waterCollisions.Count > 0;
+        // The swim pose lies low over the feet; on a pool's floor that is under the water, so the body floats up
+        // to the surface while swimming.
+        if (PlayerRendererToggle != null)
+        {
+            float lift = swimming ? Math.Clamp(SwimSurface - 0.35f - Transform.Position.Y, 0f, 1.2f) : 0f;
+            var at = PlayerRendererToggle.Transform.LocalPosition;
+            float y = MathUtil.MoveTowards(at.Y, lift, 1.5f * Time.DeltaTime);
+            if (y != at.Y) PlayerRendererToggle.Transform.LocalPosition = at with { Y = y };
+        }
         foreach (var c in characters.Characters)
             if (c.CharacterAnimator is { } a && a.SceneObject.ActiveInHierarchy)
             {

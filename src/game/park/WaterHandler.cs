@@ -21,6 +21,7 @@ public sealed class WaterHandler : Behaviour
             pm?.SetAnimatorFlag("water", true);
             pm?.SetAnimatorFlag("Crouch", false);
             if (pm?.arrowComponent is { } arrow && Exit_Point != null) arrow.Pool_Exit_Point = Exit_Point;
+            if (pm != null) pm.SwimSurface = SurfaceHeight;
         }
         else if (other.SceneObject.CompareTag("SwimRing") && Player != null)
         {

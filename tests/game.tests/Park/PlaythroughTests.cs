@@ -143,6 +143,8 @@ public sealed class PlaythroughTests
         }, 2f);
         Assert.True(hidden <= 6, $"{name}: the swimmer was out of view for {hidden} frames, first {clipped.LastOrDefault()}");
         Assert.True(park.Player.Transform.Position.Y > -1f, $"{name}: sank to {park.Player.Transform.Position}");
+        float body = park.Player.PlayerRendererToggle!.Transform.Position.Y;
+        Assert.True(MathF.Abs(body + 0.35f - pool.SurfaceHeight) < 0.1f, $"{name}: the swimmer's body at {body}, the water at {pool.SurfaceHeight}");
 
         // Out by the steps the arrow leads to.
         var exit = pool.Exit_Point!.Transform;
@@ -153,6 +155,8 @@ public sealed class PlaythroughTests
             $"{name}: stuck at {park.Player.Transform.Position} swimming to the exit {pool.Exit_Point.Transform.Position}");
         park.WalkTo(exit.Position - inward * 2f);
         Assert.Empty(park.Player.waterCollisions);
+        game.Seconds(1f);
+        Assert.Equal(0f, park.Player.PlayerRendererToggle!.Transform.LocalPosition.Y);
         Assert.Equal(park.Player.WalkSpeedMultiplier, park.Walker.MoveSpeedMultiplier);
         Assert.Equal(1, game.Store.GetInt("SlidesCount"));
         Assert.Equal(cash + PlayerManager.RunReward, park.Cash);
