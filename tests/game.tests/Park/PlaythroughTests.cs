@@ -18,7 +18,7 @@ public sealed class PlaythroughTests
         new[] { new Vector3(18, 0, -45), new Vector3(25, 0, -9), new Vector3(25, 0, 0) },
     };
 
-    static readonly string[] ActionNames = { "Select", "Buy", "Unlock", "Slide" };
+    static readonly string[] ActionNames = { "Select", "Buy", "Unlock", "Slide", "RewardVideoBoatUnlock" };
 
     static string[] ShownActions() =>
         ActionNames.Where(n => SceneObject.Find(n) is { ActiveInHierarchy: true }).ToArray();
@@ -47,6 +47,14 @@ public sealed class PlaythroughTests
         Assert.True(park.Player.Transform.Position.Y > ParkLayout.TowerHeight - 1f, $"tower {tower}: fell to {park.Player.Transform.Position}");
     }
 
+    static void PressE(Park park)
+    {
+        park.Game.Host.HoldKey(Key.E);
+        park.Game.Step(1);
+        park.Game.Host.ReleaseKey(Key.E);
+        park.Game.Step(2);
+    }
+
     static SceneObject RingOn(Park park, int tower, string tag) =>
         SceneObject.FindAllWithTag(tag).First(o => o.Transform.IsChildOf(park.H.Stations[tower].Transform.Parent!));
 
@@ -66,7 +74,8 @@ public sealed class PlaythroughTests
             Assert.True(park.WalkTo(Park.ZoneCentre(ring) - ring.Transform.Forward * 0.2f, () => expected == null ? park.Player.Current_Tube_Tag == tag : park.Banner == expected),
                 $"tower {tower}: did not reach {tag}, stuck at {park.Player.Transform.Position}");
             park.Game.Step(2);
-            Assert.True(ShownActions().Length <= 1, $"tower {tower}, {tag}: {string.Join(", ", ShownActions())} at once");
+            var action = tag == "YellowTube" ? "Select" : expected == null ? "RewardVideoBoatUnlock" : "Buy";
+            Assert.True(ShownActions().SequenceEqual(new[] { action }), $"tower {tower}, {tag}: [{string.Join(", ", ShownActions())}] shown, {action} wanted");
             park.WalkTo(Park.ZoneCentre(ring) + ring.Transform.Forward * 1.6f);
             Assert.Empty(ShownActions());
         }
@@ -100,13 +109,12 @@ public sealed class PlaythroughTests
         if (locked)
         {
             Assert.Equal(new[] { "Unlock" }, ShownActions());
-            Assert.True(game.Host.ClickButton("Unlock"));
-            game.Step(2);
+            PressE(park);
             Assert.Equal(cash - PlayerManager.SlidePrice, park.Cash);
             cash = park.Cash;
         }
         Assert.Equal(new[] { "Slide" }, ShownActions());
-        Assert.True(game.Host.ClickButton("Slide"));
+        PressE(park);       // the keyboard presses the one button showing
 
         var cart = track.Transform.GetChild(0).SceneObject.GetComponent<TrackCart>()!;
         var pool = park.H.Pools[design.Pool];
