@@ -122,6 +122,9 @@ public sealed partial class PlayerManager : Behaviour, IItemUnlockNotifier, IMov
 
     static readonly Vector3 WalkView = new(0, 3.4f, -6.8f), TopView = new(0, 1.7f, -3.8f), CartView = new(0, 2.1f, -4.6f);
 
+    /// <summary>Height of the water surface the player last swam into (set by the pool).</summary>
+    public float SwimSurface = float.NegativeInfinity;
+
     /// <summary>The bearing the camera took when it last came to the walking player; the turn slider adds to it.</summary>
     public float ViewYaw;
 
@@ -157,6 +160,15 @@ public sealed partial class PlayerManager : Behaviour, IItemUnlockNotifier, IMov
         characters ??= SceneObject.GetComponentInChildren<CharacterSelection>(includeInactive: true);
         if (characters == null || tpc == null) return;
         bool swimming = waterCollisions.Count > 0;
+        // The swim pose lies low over the feet; on a pool's floor that is under the water, so the body floats up
+        // to the surface while swimming.
+        if (PlayerRendererToggle != null)
+        {
+            float lift = swimming ? Math.Clamp(SwimSurface - 0.35f - Transform.Position.Y, 0f, 1.2f) : 0f;
+            var at = PlayerRendererToggle.Transform.LocalPosition;
+            float y = MathUtil.MoveTowards(at.Y, lift, 1.5f * Time.DeltaTime);
+            if (y != at.Y) PlayerRendererToggle.Transform.LocalPosition = at with { Y = y };
+        }
         foreach (var c in characters.Characters)
             if (c.CharacterAnimator is { } a && a.SceneObject.ActiveInHierarchy)
             {
@@ -178,6 +190,7 @@ public sealed partial class PlayerManager : Behaviour, IItemUnlockNotifier, IMov
                 obj.GetComponent<Animation>()?.Play("Door_Open");
                 fall = obj.Transform.Find("FallDetector")?.SceneObject;
                 Show_Info_Anim("Enter in elevator to go up.");
+                ViewFromBehind();
                 return;
             case "TrainTrigger":
                 trainColliders.Add(obj.Transform);
@@ -288,12 +301,7 @@ public sealed partial class PlayerManager : Behaviour, IItemUnlockNotifier, IMov
         var spot = st?.Find("PlayerPosition");
         var look = st?.Find("PlayerLook");
         if (spot != null) Teleport(spot.Position);
-        if (look != null)
-        {
-            var d = look.Position - Transform.Position;
-            d.Y = 0;
-            if (d.LengthSquared() > 1e-6f) Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(d), Vector3.UnitY);
-        }
+        if (look != null) Face(look.Position);
         if (tpc != null) tpc.Frozen = false;
         FollowRig(Transform.Find("CamTarget"));
         SetBodyVisible(true);
@@ -386,18 +394,70 @@ public sealed partial class PlayerManager : Behaviour, IItemUnlockNotifier, IMov
         if (GetComponent<Rigidbody>() is { } rb && !rb.IsKinematic) rb.Velocity = Vector3.Zero;
     }
 
-    /// <summary>The pool puts the player where the ring landed.</summary>
-    public void PlaceOnRing(Vector3 ringPosition) => Teleport(ringPosition);
+    /// <summary>Turns the player about the vertical to face a point.</summary>
+    public void Face(Vector3 point)
+    {
+        var d = point - Transform.Position;
+        d.Y = 0;
+        if (d.LengthSquared() > 1e-6f) Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(d), Vector3.UnitY);
+    }
+
+    /// <summary>
+    /// The pool puts the player where the ring landed, facing the way out; the camera comes straight back to the
+    /// player (the parked cart would hold it where the ride left it until the player reaches the water).
+    /// </summary>
+    public void PlaceOnRing(Vector3 ringPosition, Vector3 facing, float waterHeight)
+    {
+        Teleport(ringPosition);
+        Face(facing);
+        FaceForClearView(ringPosition with { Y = MathF.Min(ringPosition.Y, waterHeight - 0.7f) });
+        FollowRig(CameraTarget);
+    }
+
+    static readonly float[] ViewTurns = { 0, 45, -45, 90, -90, 135, -135, 180 };
+    Func<Brookvane.Platform.Simulation.PhysicsShape, bool>? notMe;
+    readonly List<Collider> nearEye = new();
+
+    /// <summary>
+    /// Turns the player, as little as it can, so the walking view behind it sees the player standing at
+    /// <paramref name="feet"/>: the slides that end over a pool would otherwise stand between the camera and a
+    /// swimmer who faces the way out.
+    /// </summary>
+    void FaceForClearView(Vector3 feet)
+    {
+        notMe ??= s => s.Owner is Collider c && c.SceneObject == SceneObject;
+        var start = Transform.Rotation;
+        var focus = feet + new Vector3(0, 1f, 0);
+        foreach (var turn in ViewTurns)
+        {
+            var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn * MathUtil.Deg2Rad) * start;
+            var f = Vector3.Transform(Vector3.UnitZ, rotation);
+            float yaw = MathF.Atan2(f.X, f.Z);
+            var eye = feet + new Vector3(0, 1.5f, 0) + Vector3.Transform(WalkView, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw));
+            var look = focus - eye;
+            float length = look.Length();
+            if (Physics.Raycast(eye, look / length, out _, length - 0.3f, skip: notMe)) continue;
+            if (Physics.OverlapSphere(eye, 0.3f, nearEye, includeTriggers: false) > 0) continue;
+            Transform.Rotation = rotation;
+            return;
+        }
+        Transform.Rotation = start;
+    }
 
     /// <summary>The rig follows a target; behind the target's back for a ring cart, at a fixed bearing for the walking player.</summary>
     public void FollowRig(Transform? target)
     {
         if (cam == null || target == null) return;
         bool cart = target.Parent?.SceneObject.GetComponent<TrackCart>() != null;
-        cam.OffsetInTargetFrame = cart;
+        // In a cabin the view comes from the station's doorway (the cabin's target faces into the station), not
+        // from a fixed compass bearing that would look at the station's side wall on two of the three towers.
+        bool cabin = target.Parent?.SceneObject.GetComponent<ElevatorSystem>() != null;
+        cam.OffsetInTargetFrame = cart || cabin;
         // Close behind a ring, low enough to see into the rail; further back and higher behind the walker.
         cam.Offset = cart ? CartView : WalkView;
         cam.LookOffset = cart ? new Vector3(0, 0.2f, 0) : new Vector3(0, 0.6f, 0);
+        // The ride's eye follows the slide itself (RideView), closely enough not to cut through its bends.
+        cam.SmoothTime = cart ? 0.04f : 0.12f;
         if (!cart && target == CameraTarget)
         {
             // Come in behind the player, whichever way it faces.
@@ -407,6 +467,15 @@ public sealed partial class PlayerManager : Behaviour, IItemUnlockNotifier, IMov
         }
         else cam.OrbitYaw = 0f;
         cam.Target = target;
+    }
+
+    /// <summary>Swings the walking view round behind the player (at a doorway, where a side view looks at a wall).</summary>
+    void ViewFromBehind()
+    {
+        if (cam == null || cam.Target != CameraTarget) return;
+        var f = Transform.Forward;
+        ViewYaw = MathF.Atan2(f.X, f.Z) * MathUtil.Rad2Deg;
+        cam.OrbitYaw = ViewYaw + (Controller?.slider?.Value ?? 0f);
     }
 
     void SetBodyVisible(bool visible)

@@ -21,6 +21,7 @@ public sealed class WaterHandler : Behaviour
             pm?.SetAnimatorFlag("water", true);
             pm?.SetAnimatorFlag("Crouch", false);
             if (pm?.arrowComponent is { } arrow && Exit_Point != null) arrow.Pool_Exit_Point = Exit_Point;
+            if (pm != null) pm.SwimSurface = SurfaceHeight;
         }
         else if (other.SceneObject.CompareTag("SwimRing") && Player != null)
         {
@@ -33,7 +34,8 @@ public sealed class WaterHandler : Behaviour
                 splash.SetActive(true);
                 SceneObject.Destroy(splash, 3f);
             }
-            pm.PlaceOnRing(other.Transform.Position);
+            // Facing the way out, the camera comes in behind the swimmer, away from the slides over the pool.
+            pm.PlaceOnRing(other.Transform.Position, Exit_Point?.Transform.Position ?? Transform.Position, SurfaceHeight);
             pm.Return_Tube();
         }
     }

@@ -122,9 +122,10 @@ public sealed class ParkCanvas
         ui.RunCamTurn.Navigable = false;
         ui.RunCamTurn.SceneObject.SetActive(false);
 
-        // Offers: before a locked item, and after every run.
-        ui.VideoOffer = ui.Offer(root, "Watch_Vdeo_Panel", "WATCH Video to get more Cash.", new Vector2(-30, -280));
-        ui.AfterRunOffer = ui.Offer(root, "Watch_Video_Panel", "WATCH Video to get more Cash.", new Vector2(-30, -110));
+        // Offers: before a locked item, and after every run; stacked above the action buttons, so an offer the player
+        // leaves open never covers the next Select or Slide (nor each other, nor the slide button at the top).
+        ui.VideoOffer = ui.Offer(root, "Watch_Vdeo_Panel", "WATCH Video to get more Cash.", new Vector2(-30, -268));
+        ui.AfterRunOffer = ui.Offer(root, "Watch_Video_Panel", "WATCH Video to get more Cash.", new Vector2(-30, -426));
 
         // Destinations menu.
         var dest = Ui.Panel(root, "Slides & Swings", Anchor.Left, new Vector2(230, -40), new Vector2(260, 290));

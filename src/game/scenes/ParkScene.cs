@@ -71,7 +71,7 @@ public static class ParkScene
         for (int i = 0; i < towers.Count; i++) Tower(i, towers[i], h);
         var pools = new List<WaterHandler>();
         for (int i = 0; i < art.Scenery.Pools.Count; i++) pools.Add(Pool(i, art.Scenery.Pools[i]));
-        foreach (var d in SlideDesigns.All) Slide(d, towers[d.Tower], pools[d.Pool], h);
+        foreach (var d in SlideDesigns.All) Slide(d, towers[d.Tower], pools[d.Pool], h, rig);
 
         var ui = ParkCanvas.Build();
         var kit = h.Kit;
@@ -234,7 +234,7 @@ public static class ParkScene
 
     // ------------------------------------------------------------------ slides and pools
 
-    static void Slide(SlideDesign d, TowerParts tower, WaterHandler pool, Handles h)
+    static void Slide(SlideDesign d, TowerParts tower, WaterHandler pool, Handles h, FollowCamera rig)
     {
         var (curve, start, facing) = d.KitCurve();
         var track = new SceneObject(d.Name, tower.Root) { Tag = "SlideTrack" };
@@ -247,6 +247,7 @@ public static class ParkScene
         h.Tracks[d.Name] = track;
 
         var cart = ParkModels.Cart(track.Transform, h.Kit);
+        cart.SceneObject.AddComponent<RideView>().Rig = rig;
         TrackPiece.Build(track.Transform, new[] { new TrackPieceDef(curve, 9f, 3.5f) }, null, p =>
         {
             p.HasRail = false;          // the slide's own rail (art) is drawn and collides; the piece only carries the cart

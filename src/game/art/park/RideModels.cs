@@ -106,15 +106,22 @@ public static class RideModels
         batch.Add(Materials.Painted, Meshes.Box, new Vector3(0, rimHeight + 0.06f, -sz / 2 - wall / 2), new Vector3(sx + 2 * wall + 0.2f, 0.12f, wall + 0.2f), coping);
         batch.Add(Materials.Painted, Meshes.Box, new Vector3(-sx / 2 - wall / 2, rimHeight + 0.06f, 0), new Vector3(wall + 0.2f, 0.12f, sz), coping);
         batch.Add(Materials.Painted, Meshes.Box, new Vector3(sx / 2 + wall / 2, rimHeight + 0.06f, 0), new Vector3(wall + 0.2f, 0.12f, sz), coping);
-        // steps down into the water inside and down to the ground outside, on the lagoon side
-        const float stepW = 2.4f;
+        // Steps down into the water inside and down to the ground outside, on the lagoon side. A walker cannot
+        // climb a step, so each flight is walked as a ramp laid over its step noses, over the coping between them.
+        const float stepW = 2.4f, top = rimHeight + 0.12f, inRun = 1.8f, outRun = 1.8f;
+        float floorTop = 0.05f, inSlope = (top - floorTop) / inRun;
         for (int i = 0; i < 3; i++)
         {
-            float hIn = water - 0.25f - i * 0.25f;
-            Solid(batch, a, new Vector3(sx / 2 - 0.35f - i * 0.5f, hIn / 2, 0), new Vector3(0.5f, hIn, stepW), coping);
-            float hOut = rimHeight - 0.3f - i * 0.3f;
-            Solid(batch, a, new Vector3(sx / 2 + wall + 0.3f + i * 0.5f, hOut / 2, 0), new Vector3(0.5f, hOut, stepW), coping);
+            float hIn = top - inSlope * 0.45f * (i + 1);
+            batch.Add(Materials.Painted, Meshes.Box, new Vector3(sx / 2 - 0.225f - i * 0.45f, hIn / 2, 0), new Vector3(0.45f, hIn, stepW), coping);
+            float hOut = top - top / outRun * 0.5f * (i + 1) + 0.02f;
+            batch.Add(Materials.Painted, Meshes.Box, new Vector3(sx / 2 + wall + 0.25f + i * 0.5f, hOut / 2, 0), new Vector3(0.5f, hOut, stepW), coping);
         }
+        Ramp(a, new Vector3(sx / 2 - inRun, floorTop, 0), new Vector3(sx / 2, top, 0), stepW);
+        Ramp(a, new Vector3(sx / 2 + wall + outRun, 0, 0), new Vector3(sx / 2 + wall, top, 0), stepW);
+        var landing = new SceneObject("Pool steps", a);
+        landing.Transform.LocalPosition = new Vector3(sx / 2 + wall / 2, top - 0.1f, 0);
+        landing.AddComponent<BoxCollider>().Size = new Vector3(wall + 0.02f, 0.2f, stepW);
         // handrails over the steps
         foreach (var z in new[] { -stepW / 2 - 0.1f, stepW / 2 + 0.1f })
         {
@@ -142,6 +149,20 @@ public static class RideModels
         exit.Transform.LocalRotation = MathUtil.FromEuler(0, 90, 0);
         var waterSize = turned ? new Vector3(sz, water, sx) : new Vector3(sx, water, sz);
         return new PoolParts(t, surface.Transform, floor.Transform, exit.Transform, waterSize);
+    }
+
+    /// <summary>An unseen walkable slab whose top runs from <paramref name="low"/> up to <paramref name="high"/> (in x and y).</summary>
+    static void Ramp(Transform parent, Vector3 low, Vector3 high, float width)
+    {
+        var d = high - low;
+        float length = d.Length(), thick = 0.3f;
+        var along = d / length;
+        var up = new Vector3(-along.Y * MathF.Sign(d.X), along.X * MathF.Sign(d.X), 0);     // the slab's top side
+        var o = new SceneObject("Pool steps", parent);
+        o.Transform.LocalPosition = (low + high) / 2 - up * (thick / 2);
+        o.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(d.Y, d.X) - (d.X < 0 ? MathF.PI : 0));
+        // a little longer than the flight, so its ends tuck under the floor and the coping
+        o.AddComponent<BoxCollider>().Size = new Vector3(length + 0.3f, thick, width);
     }
 
     static void Solid(MeshBatch batch, Transform parent, Vector3 centre, Vector3 size, Color color)
