@@ -76,4 +76,19 @@ public static class OutfitKeys
     public static int ParsePrice(string text) => int.Parse(text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture);
 
     public static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// Hides the lock overlay (child 0) of each owned skin button of character <paramref name="c"/>; the skin
+    /// buttons of a character's panel start at child 2.
+    /// </summary>
+    public static void HideOwnedSkinLocks(SceneObject?[] skinPanels, int c)
+    {
+        if (c < 0 || c >= skinPanels.Length || skinPanels[c] is not { } panel) return;
+        for (int j = 0; j < SkinCount; j++)
+            if (Store.GetInt(Skin(c, j)) == 1 && j + 2 < panel.Transform.ChildCount)
+            {
+                var button = panel.Transform.GetChild(j + 2);
+                if (button.ChildCount > 0) button.GetChild(0).SceneObject.SetActive(false);
+            }
+    }
 }

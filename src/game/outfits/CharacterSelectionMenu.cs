@@ -183,13 +183,7 @@ public sealed class CharacterSelectionMenu : CharacterSelection
     /// <summary>Hides the lock overlays of the owned skins of character <paramref name="c"/>, then shows skin <paramref name="d"/>.</summary>
     public void Check_Skins(int c, int d)
     {
-        if (c >= 0 && c < Skins_Parent.Length && Skins_Parent[c] is { } panel)
-            for (int j = 0; j < OutfitKeys.SkinCount; j++)
-                if (Store.GetInt(OutfitKeys.Skin(c, j)) == 1 && j + 2 < panel.Transform.ChildCount)
-                {
-                    var button = panel.Transform.GetChild(j + 2);
-                    if (button.ChildCount > 0) button.GetChild(0).SceneObject.SetActive(false);
-                }
+        OutfitKeys.HideOwnedSkinLocks(Skins_Parent, c);
         On_Change_Skin(d);
     }
 
