@@ -23,10 +23,11 @@ public sealed class ModeSelection : Behaviour, IBackHandler
         Analytics.LogScreen("Modes Open In: " + SceneManager.GetActiveScene().Name);
     }
 
-    public void Water_Slides() => Go("GamePlayDupe", null);
-    public void Special_Slides() => Go("MainMenu", "gp2p");
-    public void Slide_Generator() => Go("Environment", "SlideGeneratorMode");
-    public void Crossy_Rail() => Go("CrossyRail", null);
+    // The buttons' operations by name; what each loads is in its mode's registration.
+    public void Water_Slides() => Go(nameof(Water_Slides));
+    public void Special_Slides() => Go(nameof(Special_Slides));
+    public void Slide_Generator() => Go(nameof(Slide_Generator));
+    public void Crossy_Rail() => Go(nameof(Crossy_Rail));
 
     public void rate() => AddsCalling.Show_Rating();
 
@@ -40,13 +41,20 @@ public sealed class ModeSelection : Behaviour, IBackHandler
 
     public bool IsLoading => Loading_Panel is { ActiveSelf: true };
 
-    void Go(string scene, string? flag)
+    void Go(string tileName)
+    {
+        if (ModeRegistrations.Tile(tileName) is { } tile) Go(tile);
+        else Log.Error("No mode tile named " + tileName);
+    }
+
+    /// <summary>A tile's button: loads its mode's scene after writing the tile's flag.</summary>
+    public void Go(ModeTile tile)
     {
         if (IsLoading) return;     // a scene is already on its way
         Time.TimeScale = 1f;
         SoundManager.Instance?.ButtonClickSound();
-        if (flag != null) Store.SetInt(flag, 1);
-        scene_name = scene;
+        if (tile.Flag != null) Store.SetInt(tile.Flag, 1);
+        scene_name = tile.Scene;
         Loading_Panel?.SetActive(true);
         StartSequence(LoadLater());
     }
@@ -81,24 +89,19 @@ public sealed class ModeSelection : Behaviour, IBackHandler
         Ui.Text(band, "Title", "Choose a mode", 40, TextAlign.MiddleCenter, Palette.TextLight).Bold = true;
 
         var panel = root.AddComponent<ModeSelection>();
-        (string name, string label, string line, Color color, Action click)[] tiles =
+        var tiles = ModeRegistrations.Tiles;
+        float step = 1100f / Math.Max(tiles.Count, 1);     // four tiles: 255 wide, 20 apart
+        for (int i = 0; i < tiles.Count; i++)
         {
-            ("Water_Slides", "Water Park", "Roam the park and ride the slides", Palette.Water, panel.Water_Slides),
-            ("Special_Slides", "Special Slides", "Ten slides, coins and obstacles", Palette.Coral, panel.Special_Slides),
-            ("Slide_Generator", "Slide Generator", "Build a slide, then ride it", Color.Hex("#9B6CF2"), panel.Slide_Generator),
-            ("Crossy_Rail", "Vevozo Veve", "Dash across the railway tracks", Color.Hex("#F59E3B"), panel.Crossy_Rail),
-        };
-        for (int i = 0; i < tiles.Length; i++)
-        {
-            var (name, label, line, color, click) = tiles[i];
-            var tile = Ui.Button(card, name, "", click, Anchor.TopLeft, new Vector2(40 + i * 275, 120), new Vector2(255, 300), color);
+            var mode = tiles[i];
+            var tile = Ui.Button(card, mode.Name, "", () => panel.Go(mode), Anchor.TopLeft, new Vector2(40 + i * step, 120), new Vector2(step - 20, 300), mode.Color);
             tile.GetComponent<Image>()!.CornerRadius = 18;
             var badge = Ui.Image(tile, "Icon", Anchor.Top, new Vector2(0, 34), new Vector2(110, 110), Color.Hex("#FFFFFF", 0.28f));
             badge.CornerRadius = 55;
             badge.RaycastTarget = false;
             Ui.Text(badge, "Number", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 54, TextAlign.MiddleCenter, Palette.TextLight).Bold = true;
-            Ui.Text(tile, "Label", label, Anchor.Top, new Vector2(0, 166), new Vector2(240, 44), 30, TextAlign.MiddleCenter, Palette.TextLight).Bold = true;
-            var sub = Ui.Text(tile, "Line", line, Anchor.Top, new Vector2(0, 212), new Vector2(220, 70), 19, TextAlign.MiddleCenter, Palette.TextLight);
+            Ui.Text(tile, "Label", mode.Label, Anchor.Top, new Vector2(0, 166), new Vector2(240, 44), 30, TextAlign.MiddleCenter, Palette.TextLight).Bold = true;
+            var sub = Ui.Text(tile, "Line", mode.Line, Anchor.Top, new Vector2(0, 212), new Vector2(220, 70), 19, TextAlign.MiddleCenter, Palette.TextLight);
             sub.Wrap = true;
         }
         Ui.Button(card, "rate", "Rate us", panel.rate, Anchor.BottomLeft, new Vector2(40, -34), new Vector2(220, 64), Palette.Warning);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Brookvane.Game.Art;
 using Brookvane.Game.Art.Characters;
-using Brookvane.Game.Scenes;
 using Brookvane.Platform;
 
 namespace Brookvane.Game.Outfits;

@@ -1,23 +1,33 @@
+using Brookvane.Game.Arena;
+using Brookvane.Game.Core;
+using Brookvane.Game.CrossyRail;
+using Brookvane.Game.Park;
+using Brookvane.Game.SlideGenerator;
+using Brookvane.Game.SpecialSlides;
 using Brookvane.Platform;
 
 namespace Brookvane.Game.Scenes;
 
-/// <summary>The build list: every scene the game loads, by name, in build-index order.</summary>
+/// <summary>
+/// The build list: every scene the game loads, by name, in build-index order. "Boot" and "MainMenu" come first
+/// (the game goes back to the menu by build index 1), then each mode's scenes from its registration in the
+/// modes' build order, then the promotion's "NativeAdScene".
+/// </summary>
 public static class GameScenes
 {
-    public const string Boot = "Boot";
-    public const string MainMenu = "MainMenu";
-    public const string GamePlayDupe = "GamePlayDupe";
-    public const string CrossyRail = "CrossyRail";
-    public const string Environment = "Environment";
-    public const string Essentials = "Essentials";
-    public const string SlideGenerator = "SlideGenerator";
-    public const string ArenaMultiplayer = "Arena_Multiplayer";
-    public const string Arena2 = "Arena_2";
+    public const string Boot = SceneNames.Boot;
+    public const string MainMenu = SceneNames.MainMenu;
+    public const string GamePlayDupe = ParkRegistration.GamePlayDupe;
+    public const string CrossyRail = CrossyRailRegistration.CrossyRail;
+    public const string Environment = SceneNames.Environment;
+    public const string Essentials = SpecialSlidesRegistration.Essentials;
+    public const string SlideGenerator = SlideGeneratorRegistration.SlideGenerator;
+    public const string ArenaMultiplayer = ArenaRegistration.ArenaMultiplayer;
+    public const string Arena2 = ArenaRegistration.Arena2;
     public const string NativeAdScene = "NativeAdScene";
 
     /// <summary>"Slide01" .. "Slide10": the special-slide level of a 0-based stage index.</summary>
-    public static string SlideLevel(int stageIndex) => "Slide" + (stageIndex + 1).ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+    public static string SlideLevel(int stageIndex) => SpecialSlidesRegistration.SlideLevel(stageIndex);
 
     public static IReadOnlyList<SceneDefinition> BuildList { get; } = MakeBuildList();
 
@@ -27,20 +37,12 @@ public static class GameScenes
         {
             new(Boot, BootScene.Build),
             new(MainMenu, MainMenuScene.Build),
-            new(GamePlayDupe, ParkScene.Build),
-            new(CrossyRail, s => PlaceholderScene.Build(s, "Vevozo Veve")),
-            new(Environment, s => PlaceholderScene.Build(s, "Slide landscape")),
         };
-        for (int i = 0; i < 10; i++)
-        {
-            int stage = i;
-            list.Add(new SceneDefinition(SlideLevel(i), s => PlaceholderScene.Build(s, $"Special slide {stage + 1}")));
-        }
-        list.Add(new SceneDefinition(Essentials, s => PlaceholderScene.Build(s, "Special slide controls")));
-        list.Add(new SceneDefinition(SlideGenerator, s => PlaceholderScene.Build(s, "Slide Generator")));
-        list.Add(new SceneDefinition(ArenaMultiplayer, s => PlaceholderScene.Build(s, "Car arena (multiplayer)")));
-        list.Add(new SceneDefinition(Arena2, s => PlaceholderScene.Build(s, "Car arena")));
+        foreach (var mode in ModeRegistrations.All) list.AddRange(mode.Scenes);
         list.Add(new SceneDefinition(NativeAdScene, s => PlaceholderScene.Build(s, "More apps")));
+        // A name registered twice would load whichever comes first: refuse it at start-up.
+        if (list.GroupBy(s => s.Name).FirstOrDefault(g => g.Count() > 1) is { } twice)
+            throw new InvalidOperationException($"The scene \"{twice.Key}\" is registered twice");
         return list;
     }
 }

@@ -1,3 +1,4 @@
+using Brookvane.Game.Core;
 using Brookvane.Platform;
 
 namespace Brookvane.Game.Scenes;
@@ -5,6 +6,7 @@ namespace Brookvane.Game.Scenes;
 /// <summary>
 /// Named views a person or the window suite can ask for with --stage, so that a screen deep inside a flow
 /// (an ad over the menu, a tower top, a panel) can be seen in one command. Each stage sets up the loaded scene.
+/// The menu's, the ads' and the characters' stages are listed here; each mode brings its own in its registration.
 /// </summary>
 public static class Showcase
 {
@@ -19,8 +21,8 @@ public static class Showcase
         }
     }
 
-    /// <summary>Adds a stage shown in <paramref name="scene"/>.</summary>
-    public static void Add(string name, string scene, Action setUp) => Stages[name] = (scene, setUp);
+    /// <summary>Adds a stage shown in <paramref name="scene"/>; a name can be taken only once.</summary>
+    public static void Add(string name, string scene, Action setUp) => Stages.Add(name, (scene, setUp));
 
     /// <summary>The scene a stage is shown in, or null for an unknown stage.</summary>
     public static string? SceneOf(string name)
@@ -47,6 +49,8 @@ public static class Showcase
         AdStages.Register();
         MenuStages.Register();
         OutfitStages.Register();
-        ParkStages.Register();
+        foreach (var mode in ModeRegistrations.All)
+            foreach (var stage in mode.Stages)
+                Add(stage.Name, stage.Scene, stage.SetUp);
     }
 }

@@ -72,16 +72,15 @@ public sealed class BootTests
 public sealed class BuildListTests
 {
     [Fact]
-    public void Every_scene_the_game_loads_is_in_the_build_list_with_the_boot_scene_first_and_the_menu_second()
+    public void The_build_list_holds_every_scene_the_game_loads_with_the_boot_scene_first_and_the_menu_second()
     {
         var names = Brookvane.Game.Scenes.GameScenes.BuildList.Select(s => s.Name).ToList();
-        Assert.Equal("MainMenu", names[1]);
-        foreach (var scene in new[] { "GamePlayDupe", "CrossyRail", "Environment", "Essentials", "SlideGenerator",
-                     "Arena_Multiplayer", "Arena_2", "NativeAdScene", "Slide01", "Slide10" })
-            Assert.Contains(scene, names);
+        var levels = Enumerable.Range(1, 10).Select(i => $"Slide{i:00}");
+        Assert.Equal(new[] { "Boot", "MainMenu", "GamePlayDupe", "CrossyRail", "Environment" }
+            .Concat(levels)
+            .Concat(new[] { "Essentials", "SlideGenerator", "Arena_Multiplayer", "Arena_2", "NativeAdScene" }), names);
         Assert.Equal("Slide01", Brookvane.Game.Scenes.GameScenes.SlideLevel(0));
         Assert.Equal("Slide10", Brookvane.Game.Scenes.GameScenes.SlideLevel(9));
-        Assert.Equal(names.Count, names.Distinct().Count());
     }
 
     [Fact]

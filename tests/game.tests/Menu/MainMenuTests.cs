@@ -116,6 +116,25 @@ public sealed class MainMenuTests
         Assert.Equal(scene, world.Game.ActiveScene);
     }
 
+    /// <summary>The panel's tiles come from the modes' registrations; the arena has none.</summary>
+    [Fact]
+    public void The_mode_panel_shows_the_four_tiles_in_order_and_its_named_operations_press_them()
+    {
+        using var world = new MenuWorld();
+        world.ClosePromo();
+        world.Click("Modes");
+        var card = SceneObject.FindFirst<ModeSelection>()!.Transform.Find("Dim/Card")!;
+        var tiles = Enumerable.Range(0, card.ChildCount).Select(card.GetChild)
+            .Where(t => t.SceneObject.GetComponent<Button>() != null && t.Find("Icon") != null)
+            .OrderBy(t => t.SceneObject.GetComponent<RectTransform>()!.AnchoredPosition.X)
+            .Select(t => t.SceneObject.Name + ": " + t.Find("Label")!.SceneObject.GetComponent<Text>()!.Value);
+        Assert.Equal(new[] { "Water_Slides: Water Park", "Special_Slides: Special Slides", "Slide_Generator: Slide Generator", "Crossy_Rail: Vevozo Veve" }, tiles);
+
+        SceneObject.FindFirst<ModeSelection>()!.Crossy_Rail();
+        world.Game.Seconds(2.2f);
+        Assert.Equal("CrossyRail", world.Game.ActiveScene);
+    }
+
     [Fact]
     public void Each_showing_of_the_mode_panel_asks_for_an_interstitial_and_logs_the_screen()
     {

@@ -1,8 +1,7 @@
 using System.Numerics;
-using Brookvane.Game.Art;
 using Brookvane.Platform;
 
-namespace Brookvane.Game.Scenes;
+namespace Brookvane.Game.Art;
 
 /// <summary>Small pieces of scenery shared by several scene builders.</summary>
 public static class SceneArt

@@ -6,7 +6,7 @@ using Brookvane.Game.Outfits;
 using Brookvane.Platform;
 using Brookvane.Platform.Kits;
 
-namespace Brookvane.Game.Scenes;
+namespace Brookvane.Game.Park;
 
 /// <summary>The park's ring displays and the ring cart, from the ride models.</summary>
 public static class ParkModels

@@ -5,11 +5,10 @@ using Brookvane.Game.Art.Characters;
 using Brookvane.Game.Art.Park;
 using Brookvane.Game.Outfits;
 using Brookvane.Game.Core;
-using Brookvane.Game.Park;
 using Brookvane.Platform;
 using Brookvane.Platform.Kits;
 
-namespace Brookvane.Game.Scenes;
+namespace Brookvane.Game.Park;
 
 /// <summary>
 /// "GamePlayDupe": the free-roam water park. An entrance plaza with the character screen, three slide towers

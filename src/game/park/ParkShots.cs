@@ -1,8 +1,7 @@
-using Brookvane.Game.Park;
 using Brookvane.Platform;
 using Brookvane.Platform.Kits;
 
-namespace Brookvane.Game.Scenes;
+namespace Brookvane.Game.Park;
 
 /// <summary>
 /// Jumps for screenshots, from the stages "park-park" .. "park-splash": "park" enters the park, "tower" stands on the first
@@ -75,21 +74,5 @@ public sealed class ParkShots : Behaviour
         var cart = h.Player.Slide!.GetComponent<TrackCart>()!;
         var piece = h.Tracks["Track6"].GetComponentsInChildren<TrackPiece>()[0];
         cart.Place(piece, piece.Length - 9f, 10f);
-    }
-}
-
-/// <summary>The park's screenshot stages: "park-park", "park-tower", "park-slide", "park-splash".</summary>
-internal static class ParkStages
-{
-    public static void Register()
-    {
-        foreach (var shot in ParkShots.Names)
-        {
-            string name = shot;
-            Showcase.Add("park-" + name, GameScenes.GamePlayDupe, () =>
-            {
-                if (ParkScene.Last is { } h) ParkShots.Install(h, name);
-            });
-        }
     }
 }

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Brookvane.Game.Art;
-using Brookvane.Game.Park;
 using Brookvane.Platform;
 
-namespace Brookvane.Game.Scenes;
+namespace Brookvane.Game.Park;
 
 /// <summary>
 /// The park screen: info banner, cash, pause, the stick and camera-turn slider, the action buttons (Select,

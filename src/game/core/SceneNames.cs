@@ -1,0 +1,15 @@
+namespace Brookvane.Game.Core;
+
+/// <summary>
+/// The scenes that more than one part of the game loads by name. Every other scene is named once, in the
+/// registration of the mode that builds it.
+/// </summary>
+public static class SceneNames
+{
+    /// <summary>Build index 0: the splash that opens the main menu.</summary>
+    public const string Boot = "Boot";
+    /// <summary>Build index 1: the arena and the delayed start go back to the menu by that index.</summary>
+    public const string MainMenu = "MainMenu";
+    /// <summary>The landscape both slide modes play in: the special-slide levels and the Slide Generator load into it.</summary>
+    public const string Environment = "Environment";
+}
