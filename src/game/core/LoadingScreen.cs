@@ -78,8 +78,11 @@ public sealed class LoadingScreen : Behaviour
 
     public bool BlocksTouches => gr is { Enabled: true };
 
+    /// <summary>The receiver takes the touches; its object's modal scope keeps keys and pad from the screens below too.</summary>
     void SetTouches(bool on)
     {
-        if (gr != null) gr.Enabled = on;
+        if (gr == null) return;
+        gr.Enabled = on;
+        if (gr.GetComponent<Modal>() is { } scope) scope.Enabled = on;
     }
 }
