@@ -66,9 +66,10 @@ public sealed class LoadingScreen : Behaviour
         StartSequence(HideBlackScreen());
     }
 
+    /// <summary>In real seconds, like every wait of a load: a pause in the new scene cannot keep the panel up.</summary>
     IEnumerator HideBlackScreen()
     {
-        yield return Wait.Seconds(1f);
+        yield return Wait.RealSeconds(1f);
         BlackScreenUI?.SetActive(false);
         SetTouches(false);
     }

@@ -51,9 +51,11 @@ public sealed class ModeSelection : Behaviour, IBackHandler
         StartSequence(LoadLater());
     }
 
+    /// <summary>In real seconds: a load that has begun ends whatever the time scale does meanwhile.</summary>
     IEnumerator LoadLater()
     {
-        yield return Wait.Seconds(LoadSeconds);
+        yield return Wait.RealSeconds(LoadSeconds);
+        Time.TimeScale = 1f;            // whatever happened meanwhile, the next scene starts unpaused
         SceneManager.LoadScene(scene_name);
     }
 
