@@ -14,9 +14,10 @@ public sealed class splash : Behaviour
         StartSequence(loadScane());
     }
 
+    // Loads wait in real seconds: no time scale may hold a load that has begun.
     IEnumerator loadScane()
     {
-        yield return Wait.Seconds(waitTime);
+        yield return Wait.RealSeconds(waitTime);
         SceneManager.LoadScene("MainMenu");
     }
 }
@@ -28,7 +29,7 @@ public sealed class MoveToGameScene : Behaviour
 
     IEnumerator Move()
     {
-        yield return Wait.Seconds(3f);
+        yield return Wait.RealSeconds(3f);
         SceneManager.LoadScene(1);
     }
 }

@@ -66,9 +66,10 @@ public sealed class LoadingScreen : Behaviour
         StartSequence(HideBlackScreen());
     }
 
+    /// <summary>In real seconds, like every wait of a load: a pause in the new scene cannot keep the panel up.</summary>
     IEnumerator HideBlackScreen()
     {
-        yield return Wait.Seconds(1f);
+        yield return Wait.RealSeconds(1f);
         BlackScreenUI?.SetActive(false);
         SetTouches(false);
     }
@@ -78,8 +79,11 @@ public sealed class LoadingScreen : Behaviour
 
     public bool BlocksTouches => gr is { Enabled: true };
 
+    /// <summary>The receiver takes the touches; its object's modal scope keeps keys and pad from the screens below too.</summary>
     void SetTouches(bool on)
     {
-        if (gr != null) gr.Enabled = on;
+        if (gr == null) return;
+        gr.Enabled = on;
+        if (gr.GetComponent<Modal>() is { } scope) scope.Enabled = on;
     }
 }

@@ -99,9 +99,10 @@ public sealed class MenuHandler : Behaviour, IBackHandler
         StartSequence(LoadPark());
     }
 
+    /// <summary>In real seconds: a load that has begun ends whatever the time scale does meanwhile.</summary>
     IEnumerator LoadPark()
     {
-        yield return Wait.Seconds(PlayLoadSeconds);
+        yield return Wait.RealSeconds(PlayLoadSeconds);
         SceneManager.LoadScene("GamePlayDupe");
     }
 

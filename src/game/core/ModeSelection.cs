@@ -59,9 +59,11 @@ public sealed class ModeSelection : Behaviour, IBackHandler
         StartSequence(LoadLater());
     }
 
+    /// <summary>In real seconds: a load that has begun ends whatever the time scale does meanwhile.</summary>
     IEnumerator LoadLater()
     {
-        yield return Wait.Seconds(LoadSeconds);
+        yield return Wait.RealSeconds(LoadSeconds);
+        Time.TimeScale = 1f;            // whatever happened meanwhile, the next scene starts unpaused
         SceneManager.LoadScene(scene_name);
     }
 
@@ -81,6 +83,7 @@ public sealed class ModeSelection : Behaviour, IBackHandler
         root.SetActive(false);
         root.AddComponent<Canvas>().SortingOrder = sortingOrder;
         root.AddComponent<RectTransform>().Stretch();
+        root.AddComponent<Modal>();
         var dim = Ui.Image(root, "Dim", Anchor.Stretch, Vector2.Zero, Vector2.Zero, new Color(0.04f, 0.16f, 0.24f, 0.6f));
         var card = Ui.Panel(dim, "Card", Anchor.Center, new Vector2(0, 36), new Vector2(1160, 560), Color.Hex("#F7FBFC"));
         card.CornerRadius = 20;
@@ -108,6 +111,7 @@ public sealed class ModeSelection : Behaviour, IBackHandler
         Ui.Button(card, "Modes Close", "Back", panel.Close, Anchor.BottomRight, new Vector2(-40, -34), new Vector2(220, 64), Palette.Locked);
 
         var loading = Ui.Image(root, "Loading_Panel", Anchor.Stretch, Vector2.Zero, Vector2.Zero, Palette.DeepWater).SceneObject;
+        loading.AddComponent<Modal>();      // over the tiles: a load that has begun takes no more input
         loading.SetActive(false);
         LoadingArt(loading);
         panel.Loading_Panel = loading;

@@ -300,7 +300,10 @@ public static class CharacterScreen
     }
 }
 
-/// <summary>E or the gamepad's A presses the first of its buttons that is shown (Select, else Buy).</summary>
+/// <summary>
+/// E or the gamepad's A presses the first of its buttons that is shown (Select, else Buy), through the UI: never
+/// while the buttons are behind a modal panel.
+/// </summary>
 public sealed class ActionKey : Behaviour
 {
     public Button[] Buttons = Array.Empty<Button>();
@@ -308,12 +311,9 @@ public sealed class ActionKey : Behaviour
     protected override void Update()
     {
         if (!Input.GetKeyDown(Key.E) && !Input.GetPadDown(PadButton.A)) return;
+        var ui = UiSystem.Of(Engine.Current);
         foreach (var b in Buttons)
-            if (b != null && b.IsActiveAndEnabled && b.Interactable)
-            {
-                b.OnClick.Invoke();
-                return;
-            }
+            if (b != null && ui.Press(b)) return;
     }
 }
 

@@ -125,8 +125,10 @@ public sealed class GamePlayController : Behaviour, IOutfitsPark
 
     // ---- menus ----
 
+    /// <summary>A load that has begun cannot be paused.</summary>
     public void On_Puase_Button()
     {
+        if (loadStarted) return;
         SoundManager.Instance?.ButtonClickSound();
         if (CanvasAnim is { } a && a.IsPlaying("info_anim")) a.Stop("info_anim");
         Main_Panel?.SetActive(true);
@@ -152,8 +154,12 @@ public sealed class GamePlayController : Behaviour, IOutfitsPark
         On_Main_Menu_Button();
     }
 
+    bool loadStarted;
+
     void LoadScene(string name)
     {
+        if (loadStarted) return;        // the scene is already on its way
+        loadStarted = true;
         SoundManager.Instance?.ButtonClickSound();
         Loading_Panel?.SetActive(true);
         CanvasAnim?.Play("loading_fill");
@@ -161,10 +167,12 @@ public sealed class GamePlayController : Behaviour, IOutfitsPark
         StartSequence(LoadAfterFill());
     }
 
+    /// <summary>Leaves the pause behind, then waits in real seconds: nothing can hold a load that has begun.</summary>
     IEnumerator LoadAfterFill()
     {
         Time.TimeScale = 1f;
-        yield return Wait.Seconds(2f);
+        yield return Wait.RealSeconds(2f);
+        Time.TimeScale = 1f;            // whatever happened meanwhile, the next scene starts unpaused
         SceneManager.LoadScene(Scene_Name);
     }
 

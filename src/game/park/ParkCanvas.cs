@@ -20,6 +20,7 @@ public sealed class ParkCanvas
     public Text CashText = null!, InfoText = null!, SlideButtonText = null!, SlideNumberText = null!;
     public Image SlideButtonImage = null!;
     public Slider CamTurn = null!, RunCamTurn = null!;
+    public Button PauseBtn = null!;
     public Joystick Stick = null!;
     public readonly List<Button> ActionButtons = new();
     readonly List<(Button Button, Action<GamePlayController, PlayerManager, Arrow> Bind)> bindings = new();
@@ -73,8 +74,8 @@ public sealed class ParkCanvas
         ui.TubeImage.SetActive(false);
 
         // Pause, top right.
-        ui.Bind(Ui.Button(hud, "Pause", "II", null, Anchor.TopRight, new Vector2(-16, 14), new Vector2(60, 52), Palette.PanelEdge),
-            (c, _, _) => c.On_Puase_Button());
+        ui.PauseBtn = Ui.Button(hud, "Pause", "II", null, Anchor.TopRight, new Vector2(-16, 14), new Vector2(60, 52), Palette.PanelEdge);
+        ui.Bind(ui.PauseBtn, (c, _, _) => c.On_Puase_Button());
 
         // The slide button of the guidance arrow, top right under pause.
         var slideBtn = Ui.Button(hud, "SelectSlide", "", null, Anchor.TopRight, new Vector2(-16, 74), new Vector2(300, 64), Palette.Slides[0]);
@@ -163,6 +164,7 @@ public sealed class ParkCanvas
         // Rate prompt.
         var rate = Ui.Panel(root, "Rate_Us_Panel", Anchor.Center, Vector2.Zero, new Vector2(520, 260));
         rate.SceneObject.AddComponent<CanvasGroup>();
+        rate.SceneObject.AddComponent<Modal>();
         Ui.Text(rate, "Title", "Enjoying the park?", Anchor.Top, new Vector2(0, 20), new Vector2(480, 44), 30).Bold = true;
         Ui.Text(rate, "Text", "Rate us and tell your friends!", Anchor.Top, new Vector2(0, 70), new Vector2(480, 36), 22);
         ui.Bind(Ui.Button(rate, "Rate Us", "RATE US", null, Anchor.Bottom, new Vector2(-130, -24), new Vector2(220, 56), Palette.Positive),
@@ -180,6 +182,7 @@ public sealed class ParkCanvas
         ui.MainPanel = main.SceneObject;
         ui.MainPanel.SetActive(false);
         var pause = Ui.Panel(root, "Game_Pause_Panel", Anchor.Center, Vector2.Zero, new Vector2(420, 400));
+        pause.SceneObject.AddComponent<Modal>();     // nothing behind the pause menu reacts to input
         Ui.Text(pause, "Title", "Paused", Anchor.Top, new Vector2(0, 16), new Vector2(380, 50), 36).Bold = true;
         var items = new (string Name, string Label, Action<GamePlayController> Act)[]
         {
@@ -202,6 +205,7 @@ public sealed class ParkCanvas
 
         // Loading and the black screen, above everything.
         var loading = Ui.Image(root, "Loading_Panel", Anchor.Stretch, Vector2.Zero, Vector2.Zero, Color.Hex("#1A8FA8", 0.96f));
+        loading.SceneObject.AddComponent<Modal>();   // a load that has begun cannot be paused or interrupted
         Ui.Text(loading, "Text", "Loading...", Anchor.Center, new Vector2(0, -40), new Vector2(400, 50), 34, TextAlign.MiddleCenter, UiStyle.TextLight).Bold = true;
         var track = Ui.Image(loading, "Bar", Anchor.Center, new Vector2(0, 30), new Vector2(420, 26), Color.Hex("#FFFFFF", 0.35f));
         track.CornerRadius = 13;

@@ -123,7 +123,7 @@ public static class ParkScene
         ui.WireHudMode(ctrl);
 
         var keys = ui.Root.AddComponent<ParkKeys>();
-        keys.Controller = ctrl;
+        keys.PauseButton = ui.PauseBtn;
         keys.Actions = ui.ActionButtons.ToArray();      // the character screen answers E itself
 
         arrow.arrow_1 = h.GuideTargets[0];

@@ -132,6 +132,7 @@ public static class MainMenuScene
         root.SetActive(false);
         root.AddComponent<Canvas>().SortingOrder = AchievementsOrder;
         root.AddComponent<RectTransform>().Stretch();
+        root.AddComponent<Modal>();
         root.AddComponent<BackAction>().OnBackPressed = menu.Close_Achievements;
         var dim = Ui.Image(root, "Dim", Anchor.Stretch, Vector2.Zero, Vector2.Zero, new Color(0.04f, 0.16f, 0.24f, 0.6f));
         var card = Ui.Panel(dim, "Card", Anchor.Center, new Vector2(0, 36), new Vector2(1040, 600), Palette.DeepWater);
@@ -204,6 +205,7 @@ public static class MainMenuScene
         root.SetActive(false);
         root.AddComponent<Canvas>().SortingOrder = LoadingOrder;
         root.AddComponent<RectTransform>().Stretch();
+        root.AddComponent<Modal>();     // a load that has begun takes no more input
         root.AddComponent<Image>().Color = Palette.DeepWater;
         ModeSelection.LoadingArt(root, ownClip: false);
         return root;

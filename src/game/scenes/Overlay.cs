@@ -17,6 +17,7 @@ public static class Overlay
         root.AddComponent<RectTransform>().Stretch();
         var receiver = root.AddComponent<Image>();
         receiver.Color = Color.Clear;
+        root.AddComponent<Modal>();     // switched with the receiver: while it takes touches, no key or pad reaches below
 
         var loading = Ui.Image(root, "LoadingScreenUI", Anchor.Stretch, Vector2.Zero, Vector2.Zero, Palette.DeepWater).SceneObject;
         ModeSelection.LoadingArt(loading);      // the same picture as every screen's loading panel

@@ -62,7 +62,7 @@ public class FollowCamera : VirtualCamera
     /// <summary>Extra turn round the target, in degrees (free look, a camera-turn slider).</summary>
     public float OrbitYaw { get; set; }
     public float OrbitPitch { get; set; }
-    /// <summary>Turn the orbit with the right stick, at this many degrees per second (0 = off).</summary>
+    /// <summary>Turn the orbit with the right stick, at this many degrees per second (0 = off); not while a modal panel is up.</summary>
     public float OrbitSpeed { get; set; }
     public float MinPitch { get; set; } = -30f;
     public float MaxPitch { get; set; } = 60f;
@@ -76,7 +76,7 @@ public class FollowCamera : VirtualCamera
     public override void UpdateCamera(float dt)
     {
         if (target == null || target.SceneObject.IsDestroyed) return;
-        if (OrbitSpeed > 0)
+        if (OrbitSpeed > 0 && !UiSystem.BlocksWorldInput(SceneObject.Engine))
         {
             var stick = Input.RightStick;
             OrbitYaw += stick.X * OrbitSpeed * dt;

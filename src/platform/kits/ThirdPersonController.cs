@@ -34,7 +34,7 @@ public class ThirdPersonController : Behaviour
 
     /// <summary>Move input, x to the right and y forward, each -1..1 (the on-screen joystick writes it).</summary>
     public Vector2 Move { get; set; }
-    /// <summary>Add the keyboard (WASD, arrows) and the left stick to <see cref="Move"/>.</summary>
+    /// <summary>Add the keyboard (WASD, arrows) and the left stick to <see cref="Move"/>; never while a modal panel is up.</summary>
     public bool ReadInput { get; set; } = true;
     /// <summary>The camera whose yaw turns the input; the drawing camera when null.</summary>
     public Transform? CameraTransform { get; set; }
@@ -108,7 +108,7 @@ public class ThirdPersonController : Behaviour
         rb.Body.Friction = 0f;    // the controller owns the velocity; friction would only fight it
         float dt = Time.FixedDeltaTime;
 
-        var input = Move + (ReadInput ? Input.MoveAxis : Vector2.Zero);
+        var input = Move + (ReadInput && !UiSystem.BlocksWorldInput(SceneObject.Engine) ? Input.MoveAxis : Vector2.Zero);
         if (input.LengthSquared() > 1f) input = Vector2.Normalize(input);
         var dir = CameraRelative(input);
         var wish = dir * (WalkSpeed * MoveSpeedMultiplier);

@@ -47,7 +47,11 @@ public abstract class Behaviour : Component
 
     // ---- timed sequences ----
 
-    /// <summary>Runs the routine now up to its first wait, then resumes it each frame as its waits allow.</summary>
+    /// <summary>
+    /// Runs the routine now up to its first wait, then resumes it each frame as its waits allow. A timed sequence
+    /// stops for good when its object is switched off or destroyed (it cannot start on an inactive object);
+    /// disabling the behaviour does not stop it.
+    /// </summary>
     public Sequence StartSequence(IEnumerator routine) => SceneObject.Engine.Sequences.Start(this, routine);
 
     public void StopSequence(Sequence? sequence) => sequence?.Stop();
@@ -56,7 +60,11 @@ public abstract class Behaviour : Component
 
     // ---- delayed calls by method name ----
 
-    /// <summary>Calls the parameterless method of this behaviour named <paramref name="methodName"/> after a delay in scaled seconds.</summary>
+    /// <summary>
+    /// Calls the parameterless method of this behaviour named <paramref name="methodName"/> after a delay in scaled
+    /// seconds. The call runs whether or not the object is active or the behaviour enabled at that time; only
+    /// CancelInvoke or the destruction of the object ends it.
+    /// </summary>
     public void Invoke(string methodName, float delaySeconds) =>
         SceneObject.Engine.Sequences.Invoke(this, methodName, delaySeconds, -1f);
 

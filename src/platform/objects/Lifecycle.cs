@@ -105,7 +105,7 @@ internal sealed class Lifecycle
             // Components waiting in the construction queue will be activated when construction ends.
             return;
         }
-        if (!nowActive) engine.Sequences.StopAllOf(obj);
+        if (!nowActive) engine.Sequences.ObjectDeactivated(obj);
         // An OnEnable or OnDisable may switch other objects on or off: only the outermost call uses the shared list.
         var list = activeDepth == 0 ? scratch : new List<Component>();
         list.Clear();
@@ -222,7 +222,7 @@ internal sealed class Lifecycle
         bool wasActive = obj.ActiveInHierarchy;
         // Children first, so a parent's OnDestroy sees its children already gone, like a tree unwinding.
         foreach (var child in obj.Transform.Children.ToArray()) DestroyNow(child.SceneObject);
-        engine.Sequences.StopAllOf(obj);
+        engine.Sequences.ObjectDestroyed(obj);
         obj.Destroying = true;
         foreach (var c in obj.Components.ToArray())
         {

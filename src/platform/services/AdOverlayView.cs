@@ -46,6 +46,7 @@ public sealed class AdOverlayView : Behaviour
         AdBadge(panelBanner);
 
         fullScreen = Ui.Image(root, "Full Screen Ad", Anchor.Stretch, Vector2.Zero, Vector2.Zero, new Color(0.05f, 0.08f, 0.12f, 0.88f));
+        fullScreen.SceneObject.AddComponent<Modal>();     // nothing behind an ad reacts to input
         var card = Ui.Panel(fullScreen, "Ad Card", Anchor.Center, Vector2.Zero, new Vector2(820, 520), Color.White);
         cardArt = Ui.Image(card, "Art", Anchor.Left, new Vector2(40, 0), new Vector2(300, 300), Color.White);
         cardArt.CornerRadius = 48;
@@ -65,6 +66,7 @@ public sealed class AdOverlayView : Behaviour
         AdBadge(card);
 
         inspector = Ui.Panel(root, "Ad Inspector", Anchor.Center, Vector2.Zero, new Vector2(640, 440));
+        inspector.SceneObject.AddComponent<Modal>();
         Ui.Text(inspector, "Heading", "Ad inspector (offline network)", Anchor.Top, new Vector2(0, 20), new Vector2(600, 40), 26).Bold = true;
         inspectorText = Ui.Text(inspector, "States", "", Anchor.Top, new Vector2(0, 76), new Vector2(560, 260), 20, TextAlign.UpperLeft);
         Ui.Button(inspector, InspectorCloseName, "Close", () => network.CloseInspector(), Anchor.Bottom, new Vector2(0, -24), new Vector2(200, 56));

@@ -7,7 +7,7 @@ public enum DialogAnswer { Yes, No }
 
 /// <summary>
 /// The yes/no dialog: a modal card above every screen with a title, a message and two buttons. While it shows
-/// it takes every pointer press (a dimmed backdrop covers the screen) and the keyboard and gamepad focus; the
+/// it is the input scope (<see cref="Modal"/>): it takes every pointer press, key and pad button; the
 /// Yes button starts focused. The answer goes to the callback once, then the dialog closes itself.
 /// </summary>
 public static class DialogService
@@ -28,6 +28,7 @@ public static class DialogService
         var root = new SceneObject("Yes No Dialog");
         root.AddComponent<Canvas>().SortingOrder = SortingOrder;
         root.AddComponent<RectTransform>().Stretch();
+        root.AddComponent<Modal>();
         var dim = Ui.Image(root, "Dim", Anchor.Stretch, Vector2.Zero, Vector2.Zero, new Color(0.05f, 0.12f, 0.18f, 0.55f));
         var card = Ui.Panel(dim, "Card", Anchor.Center, Vector2.Zero, new Vector2(600, 320), Color.White);
         card.CornerRadius = 18;

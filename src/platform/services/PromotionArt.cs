@@ -47,6 +47,7 @@ public static class PromotionArt
         var canvas = new SceneObject("Promo Canvas", parent);
         canvas.AddComponent<Canvas>().SortingOrder = CanvasOrder;
         var dim = Ui.Image(canvas, "Promo Panel", Anchor.Stretch, Vector2.Zero, Vector2.Zero, new Color(0, 0, 0, 0.45f));
+        dim.SceneObject.AddComponent<Modal>();
         var panel = Ui.Panel(dim, "Promo Card", Anchor.Center, Vector2.Zero, new Vector2(560, 340), Color.White);
         Ui.Text(panel, "Heading", "Try our other games", Anchor.Top, new Vector2(0, 16), new Vector2(500, 36), 24).Bold = true;
         var tile = Ui.Rect(panel, "App", Anchor.Top, new Vector2(0, 60), new Vector2(300, 200));
@@ -61,6 +62,7 @@ public static class PromotionArt
         var canvas = new SceneObject("More Apps", parent);
         canvas.AddComponent<Canvas>().SortingOrder = CanvasOrder;
         var page = Ui.Image(canvas, "More Apps Page", Anchor.Stretch, Vector2.Zero, Vector2.Zero, Color.Hex("#BFE6F5"));
+        page.SceneObject.AddComponent<Modal>();
         Ui.Text(page, "Heading", "More games", Anchor.Top, new Vector2(0, 24), new Vector2(600, 50), 36).Bold = true;
         for (int i = 0; i < apps.Count; i++)
         {

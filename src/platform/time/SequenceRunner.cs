@@ -3,7 +3,14 @@ using System.Reflection;
 
 namespace Brookvane.Platform;
 
-/// <summary>Runs timed sequences and delayed calls; both stop when their behaviour's object is deactivated or destroyed.</summary>
+/// <summary>
+/// Runs timed sequences and delayed calls. The two end by different rules:
+/// - a timed sequence stops for good when its object is switched off (itself or an ancestor) or destroyed;
+///   switching the object back on does not resume it;
+/// - a delayed call (Invoke by name) runs whether or not its object is active or its behaviour enabled, and
+///   ends only by CancelInvoke or the destruction of its object.
+/// Disabling a behaviour stops neither.
+/// </summary>
 internal sealed class SequenceRunner
 {
     sealed class Delayed
@@ -44,10 +51,17 @@ internal sealed class SequenceRunner
             if (s.Owner == owner) s.Stop();
     }
 
-    public void StopAllOf(SceneObject obj)
+    /// <summary>The object was switched off: its timed sequences stop; its delayed calls stay due.</summary>
+    public void ObjectDeactivated(SceneObject obj)
     {
         foreach (var s in running)
-            if (s.Owner.IsAlive == false || s.Owner.SceneObject == obj) s.Stop();
+            if (!s.Owner.IsAlive || s.Owner.SceneObject == obj) s.Stop();
+    }
+
+    /// <summary>The object is being destroyed: its timed sequences stop and its delayed calls are dropped.</summary>
+    public void ObjectDestroyed(SceneObject obj)
+    {
+        ObjectDeactivated(obj);
         foreach (var d in delayed)
             if (!d.Owner.IsAlive || d.Owner.SceneObject == obj) d.Cancelled = true;
     }

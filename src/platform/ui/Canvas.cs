@@ -56,3 +56,17 @@ public sealed class RectMask : Component
 {
     public bool Enabled { get; set; } = true;
 }
+
+/// <summary>
+/// Makes its object a modal panel (a pause menu, a dialog, a pop-up, a full-screen ad, a loading panel): while it
+/// is active and enabled on an enabled canvas, nothing drawn before it reacts to the pointer, the keyboard or the
+/// gamepad. Only the panel and what is drawn after it (later on its canvas, or on a canvas sorted higher) take
+/// presses, drags, hover, focus, Enter/Space/pad A and Escape/pad B; a press outside them lands nowhere. The game
+/// world is behind every panel: the game's own shortcuts go through <see cref="UiSystem.Press"/> or ask
+/// <see cref="UiSystem.AcceptsInput"/>, and the kits read no walking or camera input while a panel is up.
+/// The panel drawn last holds the scope; closing it hands the scope to the one below.
+/// </summary>
+public sealed class Modal : Component
+{
+    public bool Enabled { get; set; } = true;
+}

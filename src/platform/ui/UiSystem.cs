@@ -7,6 +7,7 @@ namespace Brookvane.Platform;
 /// sorting order, then hierarchy order: what is drawn later is on top), sends presses, releases, drags and
 /// clicks, and moves keyboard/gamepad focus. After LateUpdate it lays out again and fills the draw list the
 /// backend draws (<see cref="UiServices.Current"/>). Steady frames allocate nothing.
+/// Input goes only to the scope of the topmost <see cref="Modal"/> panel: the panel and what is drawn after it.
 /// </summary>
 public sealed class UiSystem : IFrameSystem
 {
@@ -30,6 +31,8 @@ public sealed class UiSystem : IFrameSystem
     readonly List<int> canvasEnd = new();
     Node[] nodes = new Node[128];
     int nodeCount;
+    /// <summary>The node of the topmost modal panel as of the last layout, or -1: nodes before it take no input.</summary>
+    int scopeStart = -1;
     readonly List<int> navigable = new();
     readonly List<IBackHandler> backHandlers = new();
     readonly UiDrawList drawList = new();
@@ -60,11 +63,23 @@ public sealed class UiSystem : IFrameSystem
         return s;
     }
 
-    /// <summary>The pointer is over a raycast target of an enabled canvas (game code skips camera drags then).</summary>
+    /// <summary>
+    /// The pointer is over a raycast target of an enabled canvas, or a modal panel is up (game code skips camera
+    /// drags then).
+    /// </summary>
     public bool IsPointerOverUi { get; private set; }
 
     /// <summary>The topmost raycast target under the pointer this frame.</summary>
     public SceneObject? PointerTarget { get; private set; }
+
+    /// <summary>A modal panel is up (as of the last layout): the game world behind every panel takes no input.</summary>
+    public bool ModalOpen => scopeStart >= 0;
+
+    /// <summary>The topmost modal panel as of the last layout, or null.</summary>
+    public SceneObject? TopModal => scopeStart >= 0 ? nodes[scopeStart].Obj : null;
+
+    /// <summary>True when the engine has a UI and a modal panel is up: walking and camera input stop then.</summary>
+    public static bool BlocksWorldInput(Engine engine) => engine.GetSystem<UiSystem>()?.ModalOpen == true;
 
     /// <summary>The control with keyboard/gamepad focus; null until a navigation key is used.</summary>
     public Selectable? Focused { get; private set; }
@@ -115,6 +130,7 @@ public sealed class UiSystem : IFrameSystem
             sorted[i] = c;
         }
         nodeCount = 0;
+        scopeStart = -1;
         canvasEnd.Clear();
         var screen = input.ScreenSize;
         var full = new ScreenRect(0, 0, screen.X, screen.Y);
@@ -155,6 +171,8 @@ public sealed class UiSystem : IFrameSystem
             Obj = obj, Frame = frame, Rect = rect, Clip = clip, Alpha = alpha,
             Interactable = interactable, BlocksRaycasts = raycasts, CanvasIndex = canvasIndex,
         };
+        // Nodes come in drawing order, so the last modal met is the topmost.
+        if (obj.GetComponent<Modal>() is { Enabled: true }) scopeStart = nodeCount - 1;
         if (obj.GetComponent<RectMask>() is { Enabled: true }) clip = Intersect(clip, rect);
         var t = obj.Transform;
         for (int i = 0; i < t.ChildCount; i++)
@@ -184,7 +202,7 @@ public sealed class UiSystem : IFrameSystem
 
     int RaycastNode(Vector2 p)
     {
-        for (int i = nodeCount - 1; i >= 0; i--)
+        for (int i = nodeCount - 1; i >= ScopeFloor; i--)
         {
             ref var n = ref nodes[i];
             if (!n.BlocksRaycasts || !n.Rect.Contains(p) || !n.Clip.Contains(p) || n.Obj.IsDestroyed) continue;
@@ -198,9 +216,63 @@ public sealed class UiSystem : IFrameSystem
     bool IsNodeInteractable(Selectable s)
     {
         if (!s.Interactable || !s.IsActiveAndEnabled) return false;
+        int i = NodeIndex(s.SceneObject);
+        return i >= ScopeFloor && nodes[i].Interactable;
+    }
+
+    /// <summary>The first node input may reach: the topmost modal panel's, or 0.</summary>
+    int ScopeFloor => scopeStart < 0 ? 0 : scopeStart;
+
+    int NodeIndex(SceneObject obj)
+    {
         for (int i = 0; i < nodeCount; i++)
-            if (nodes[i].Obj == s.SceneObject) return nodes[i].Interactable;
+            if (nodes[i].Obj == obj) return i;
+        return -1;
+    }
+
+    bool IsBehindModal(Selectable s)
+    {
+        if (scopeStart < 0 || !s.IsAlive) return false;
+        int i = NodeIndex(s.SceneObject);
+        return i >= 0 && i < scopeStart;
+    }
+
+    /// <summary>Whether an object is in the input scope: on the topmost modal panel, drawn after it, or no panel is up.</summary>
+    bool InScope(SceneObject? obj)
+    {
+        if (scopeStart < 0) return true;
+        // An object off the UI (a behaviour in the world) or under a UI object counts where its nearest UI ancestor is.
+        for (var t = obj?.Transform; t != null; t = t.Parent)
+        {
+            int i = NodeIndex(t.SceneObject);
+            if (i >= 0) return i >= scopeStart;
+        }
         return false;
+    }
+
+    // ---- the game's own shortcuts ----
+
+    /// <summary>
+    /// Whether a behaviour may act on input now: true unless a modal panel is up that it is behind (the game world
+    /// is behind every panel). Lays the UI out first, so a panel opened earlier in this frame already counts.
+    /// </summary>
+    public bool AcceptsInput(Component c)
+    {
+        Layout();
+        return InScope(c.SceneObject);
+    }
+
+    /// <summary>
+    /// A key shortcut for a control on screen (E presses the shown action button): presses it as Enter would if it
+    /// is shown, interactable and not behind a modal panel. True when it was pressed.
+    /// </summary>
+    public bool Press(Selectable s)
+    {
+        if (!s.IsAlive) return false;
+        Layout();
+        if (!IsNodeInteractable(s)) return false;
+        Activate(s, submit: true);
+        return true;
     }
 
     // ---- frame phases ----
@@ -214,10 +286,11 @@ public sealed class UiSystem : IFrameSystem
 
     void HandlePointer()
     {
+        if (scopeStart >= 0) LetGoBehindModal();
         var p = input.PointerPosition;
         int hit = RaycastNode(p);
         PointerTarget = hit < 0 ? null : nodes[hit].Obj;
-        IsPointerOverUi = hit >= 0 || pressed != null || upHandler != null;
+        IsPointerOverUi = hit >= 0 || pressed != null || upHandler != null || scopeStart >= 0;
         Selectable? under = PointerTarget?.GetComponentInParent<Selectable>();
         pointer.Position = p;
         pointer.Delta = p - lastPointer;
@@ -251,6 +324,22 @@ public sealed class UiSystem : IFrameSystem
             if (wasPressed != null && wasPressed == under && IsNodeInteractable(wasPressed)) Activate(wasPressed, submit: false);
         }
         hovered = under;
+    }
+
+    /// <summary>
+    /// A press held on a control that a modal panel now covers is let go: its release handler hears the release
+    /// (a stick springs back), no click follows and no drag reaches it any more.
+    /// </summary>
+    void LetGoBehindModal()
+    {
+        if (pressed != null && !InScope(pressed.SceneObject)) pressed = null;
+        if (dragHandler is Component d && (!d.IsAlive || !InScope(d.SceneObject))) dragHandler = null;
+        if (upHandler is Component u && (!u.IsAlive || !InScope(u.SceneObject)))
+        {
+            var up = upHandler;
+            upHandler = null;
+            if (u.IsAlive) Guard(up, static (h, e) => h.OnPointerUp(e));
+        }
     }
 
     void Guard<T>(T handler, Action<T, PointerEventData> call) where T : class
@@ -294,8 +383,11 @@ public sealed class UiSystem : IFrameSystem
         int current = IndexOfFocused();
         if (Focused != null && current < 0)
         {
-            // The focused control went away: move to the one nearest where it was.
-            Focused = Nearest(focusLastRect.Center);
+            // Covered by a modal panel: no focus until a key asks for one there (a press meant for the control
+            // behind must not land on the panel). Otherwise the focused control went away: move to the one
+            // nearest where it was.
+            if (IsBehindModal(Focused)) Focused = null;
+            else Focused = Nearest(focusLastRect.Center);
             current = IndexOfFocused();
         }
 
@@ -328,7 +420,7 @@ public sealed class UiSystem : IFrameSystem
         for (int ci = sorted.Count - 1; ci >= 0 && navigable.Count == 0; ci--)
         {
             if (arrowsUsed && !sorted[ci].ArrowNavigation && Focused == null) continue;
-            int start = ci == 0 ? 0 : canvasEnd[ci - 1];
+            int start = Math.Max(ci == 0 ? 0 : canvasEnd[ci - 1], ScopeFloor);
             for (int i = start; i < canvasEnd[ci]; i++)
             {
                 ref var n = ref nodes[i];
@@ -380,14 +472,15 @@ public sealed class UiSystem : IFrameSystem
 
     void Back()
     {
-        for (int i = nodeCount - 1; i >= 0; i--)
+        for (int i = nodeCount - 1; i >= ScopeFloor; i--)
         {
             var comps = nodes[i].Obj.Components;
             for (int k = 0; k < comps.Count; k++)
                 if (comps[k] is IBackHandler h and Behaviour { IsActiveAndEnabled: true } b && CallBack(h, b)) return;
         }
         for (int i = backHandlers.Count - 1; i >= 0; i--)
-            if (CallBack(backHandlers[i], backHandlers[i] as Component)) return;
+            if (InScope((backHandlers[i] as Component)?.SceneObject) && CallBack(backHandlers[i], backHandlers[i] as Component)) return;
+        if (scopeStart >= 0) return;    // the panel on top keeps Escape to itself
         try { BackPressed?.Invoke(); }
         catch (Exception e) { Log.Error($"Back handler threw {e.GetType().Name}: {e.Message}"); }
     }
@@ -517,5 +610,6 @@ public sealed class UiSystem : IFrameSystem
         canvases.Clear();
         sorted.Clear();
         nodeCount = 0;
+        scopeStart = -1;
     }
 }

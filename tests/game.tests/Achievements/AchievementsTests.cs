@@ -116,6 +116,32 @@ public sealed class AchievementsTests
         Assert.False(clips.IsPlaying("MainMenuMsg 1"));
     }
 
+    /// <summary>The put-away timer sits on the claimed row, which closing the list switches off.</summary>
+    [Theory]
+    [InlineData("button")]
+    [InlineData("Escape")]
+    public void The_message_goes_back_up_after_5_seconds_when_the_list_is_closed_before(string closeBy)
+    {
+        using var world = new MenuWorld(s => s.SetInt("RideTrain", 1));
+        world.ClosePromo();
+        world.Click("Achievements");
+        world.Click("Claim " + Achievement_Type.Ride_Train);
+        var panel = SceneObject.Find(AchievementsType.AchievementPanelName)!;
+        var clips = panel.GetComponent<Animation>()!;
+        Assert.True(clips.IsPlaying("MainMenuMsg"));
+        world.Game.Seconds(1f);
+        if (closeBy == "button") world.Click("Achievements Close");
+        else world.Host.PressKey(Key.Escape);
+        Assert.False(world.Menu.AchievementsPanel!.ActiveSelf);
+        Assert.Null(DialogService.Current);         // Escape closed the list, it did not ask to quit
+        float down = panel.GetComponent<RectTransform>()!.AnchoredPosition.Y;
+
+        world.Game.Seconds(4.5f);                   // past the claim's five seconds, the closing clip done
+        Assert.False(Row(Achievement_Type.Ride_Train).MsgPanelDown);
+        float up = panel.GetComponent<RectTransform>()!.AnchoredPosition.Y;
+        Assert.True(up < down - 100, $"the strip stayed down at {up}");
+    }
+
     [Fact]
     public void A_scene_without_the_list_gets_a_hidden_manager_whose_checks_still_work()
     {

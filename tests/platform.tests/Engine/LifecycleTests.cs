@@ -159,18 +159,51 @@ public sealed class LifecycleTests : IDisposable
         Assert.Contains("Ping", Calls);
     }
 
-    [Fact]
-    public void Deactivation_stops_sequences_and_delayed_calls()
+    /// <summary>
+    /// What ends a timed sequence and a delayed call, each started on a child object with a 0.1 s wait:
+    /// switching off stops the sequence but not the call; only a cancel or the destruction ends the call.
+    /// </summary>
+    [Theory]
+    [InlineData("nothing", true, true)]
+    [InlineData("switched off", false, true)]
+    [InlineData("switched off and on", false, true)]
+    [InlineData("parent switched off", false, true)]
+    [InlineData("behaviour disabled", true, true)]
+    [InlineData("call cancelled", true, false)]
+    [InlineData("destroyed", false, false)]
+    [InlineData("parent destroyed", false, false)]
+    public void Switching_off_stops_sequences_and_only_cancel_or_destruction_ends_delayed_calls(string happening, bool sequenceEnds, bool callRuns)
     {
-        var s = new SceneObject("seq").AddComponent<Sequencer>();
+        var parent = new SceneObject("parent");
+        var s = new SceneObject("seq", parent.Transform).AddComponent<Sequencer>();
         host.Step();
         s.StartSequence(s.Routine(() => Wait.Seconds(0.1f), "x"));
         s.Invoke(nameof(Sequencer.Ping), 0.1f);
-        s.SceneObject.SetActive(false);
-        s.SceneObject.SetActive(true);
+        switch (happening)
+        {
+            case "switched off": s.SceneObject.SetActive(false); break;
+            case "switched off and on": s.SceneObject.SetActive(false); s.SceneObject.SetActive(true); break;
+            case "parent switched off": parent.SetActive(false); break;
+            case "behaviour disabled": s.Enabled = false; break;
+            case "call cancelled": s.CancelInvoke(nameof(Sequencer.Ping)); break;
+            case "destroyed": SceneObject.Destroy(s.SceneObject); break;
+            case "parent destroyed": SceneObject.Destroy(parent); break;
+        }
         host.StepSeconds(1f);
-        Assert.DoesNotContain("x.end", Calls);
-        Assert.DoesNotContain("Ping", Calls);
+        Assert.Equal(sequenceEnds, Calls.Contains("x.end"));
+        Assert.Equal(callRuns ? 1 : 0, Calls.FindAll(c => c == "Ping").Count);
+    }
+
+    [Fact]
+    public void A_delayed_call_scheduled_on_an_inactive_object_runs_and_repeats()
+    {
+        var s = new SceneObject("seq").AddComponent<Sequencer>();
+        host.Step();
+        s.SceneObject.SetActive(false);
+        s.InvokeRepeating(nameof(Sequencer.Ping), 0.1f, 0.2f);
+        host.StepSeconds(0.55f);
+        Assert.Equal(3, Calls.FindAll(c => c == "Ping").Count);    // at 0.1, 0.3 and 0.5 s
+        Assert.True(s.IsInvoking(nameof(Sequencer.Ping)));
     }
 
     [Fact]
