@@ -206,6 +206,8 @@ public static class MainMenuScene
         root.AddComponent<RectTransform>().Stretch();
         root.AddComponent<Image>().Color = Palette.DeepWater;
         ModeSelection.LoadingArt(root, ownClip: false);
+        // Every load from this panel replaces the menu within 2 seconds; should one never come, the menu comes back.
+        root.AddComponent<MoveToGameScene>();
         return root;
     }
 
