@@ -200,12 +200,16 @@ public sealed class Obscured : Behaviour
     public Material? stoppedMaterial;
     readonly List<MeshRenderer> renderers = new();
 
-    protected override void Update()
+    // Walked by index every frame (renderers may be added under it at any time) so the frame allocates nothing.
+    protected override void Update() => Visit(Transform);
+
+    void Visit(Transform t)
     {
         renderers.Clear();
-        SceneObject.GetComponentsInChildren(renderers, includeInactive: true);
+        t.SceneObject.GetComponents(renderers);
         foreach (var r in renderers)
             if (r.Material != null && r.Material != stoppedMaterial) r.Material.RenderOrder = 2002;
+        for (int i = 0; i < t.ChildCount; i++) Visit(t.GetChild(i));
     }
 }
 
