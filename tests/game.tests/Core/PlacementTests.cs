@@ -3,6 +3,7 @@ using Brookvane.Game.Core;
 using Brookvane.Game.Outfits;
 using Brookvane.Game.Scenes;
 using Brookvane.Platform;
+using Brookvane.Platform.Ads;
 
 namespace Brookvane.Game.Tests.Core;
 
@@ -50,6 +51,23 @@ public sealed class PlacementTests
         Assert.True(FB_Analytics.instance!.IsAlive);
         FB_Analytics.LogScreen("3 Level Done!");
         Assert.Contains("_Level_Done_", Analytics.Events);
+    }
+
+    [Fact]
+    public void The_top_banner_hides_while_the_park_character_screen_is_up_and_comes_back_in_the_park()
+    {
+        using var game = new TestGame();
+        AdNetwork.Of(game.Engine).Settings.Fill = AdFill.Always;
+        game.Load(GameScenes.Boot);
+        Assert.True(game.RunUntil(() => game.ActiveScene == GameScenes.MainMenu, 5f));
+        game.Seconds(2f);
+        Assert.True(AdmobScript.Live!.bannerView!.Visible);
+        game.Load(GameScenes.GamePlayDupe);
+        game.Seconds(1f);
+        Assert.False(AdmobScript.Live!.bannerView?.Visible ?? false);
+        Assert.True(game.Host.ClickButton("Select Button"));
+        game.Seconds(2f);
+        Assert.True(AdmobScript.Live!.bannerView!.Visible);
     }
 
     [Fact]
