@@ -142,7 +142,10 @@ public sealed class ads2 : Behaviour
     }
 }
 
-/// <summary>The named-event analytics channel, with the filter that makes a text a valid event name.</summary>
+/// <summary>
+/// The named-event analytics channel, with the filter that makes a text a valid event name. Its object lives in the
+/// boot scene for the whole run, so every scene's events reach it.
+/// </summary>
 public sealed class FB_Analytics : Behaviour
 {
     public static FB_Analytics? instance;
@@ -159,7 +162,14 @@ public sealed class FB_Analytics : Behaviour
         if (instance == this) instance = null;
     }
 
-    public static void LogScreen(string text) => Analytics.LogEvent(Filter(text));
+    /// <summary>Logs an event named by the filtered text through the live event logger; with none alive it is lost.</summary>
+    public static void LogScreen(string text)
+    {
+        if (instance != null && instance.IsAlive) instance.Send(Filter(text));
+        else Log.Error("FB_Analytics: no event logger for \"" + text + "\"");
+    }
+
+    void Send(string name) => Analytics.LogEvent(name);
 
     /// <summary>Drops leading full stops and digits, turns blanks into "_", and each run of other characters into one "_".</summary>
     public static string Filter(string text)
@@ -190,12 +200,16 @@ public sealed class Obscured : Behaviour
     public Material? stoppedMaterial;
     readonly List<MeshRenderer> renderers = new();
 
-    protected override void Update()
+    // Walked by index every frame (renderers may be added under it at any time) so the frame allocates nothing.
+    protected override void Update() => Visit(Transform);
+
+    void Visit(Transform t)
     {
         renderers.Clear();
-        SceneObject.GetComponentsInChildren(renderers, includeInactive: true);
+        t.SceneObject.GetComponents(renderers);
         foreach (var r in renderers)
             if (r.Material != null && r.Material != stoppedMaterial) r.Material.RenderOrder = 2002;
+        for (int i = 0; i < t.ChildCount; i++) Visit(t.GetChild(i));
     }
 }
 

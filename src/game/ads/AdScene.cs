@@ -27,7 +27,7 @@ public static class AdScene
             o.AddComponent<DOYU>();
             return o;
         }));
-        StoredTemplates.Add(new Template("Inhouse_Ads", parent => PromotionArt.InHouseAds(parent, PromotionLayer.Apps[1])));
+        StoredTemplates.Add(new Template("Inhouse_Ads", parent => InHouseAds(parent)));
         StoredTemplates.Add(new Template("Notification", _ => PromotionArt.Toast("Welcome to " + AddIds.AppName + "!")));
         StoredTemplates.Add(new Template("AdLoad", parent =>
         {
@@ -43,6 +43,21 @@ public static class AdScene
             ShowAppOpenAd = () => AddsCalling.Service(nameof(AdmobScript.ShowAOAd))?.ShowAOAd(),
             AdsRemoved = () => Store.GetInt("adspur") != 0,
         };
+    }
+
+    /// <summary>
+    /// The in-house ads the promotion layer keeps for the run: the layer's own panel ad (child 2 of "2"), pulsing
+    /// when it stands in for a failed panel banner, and the item "1" with the banner marker and its short-lived
+    /// overlay (gone after 5 seconds, at once with ads off).
+    /// </summary>
+    static SceneObject InHouseAds(Transform? parent)
+    {
+        var ads = PromotionArt.InHouseAds(parent, PromotionLayer.Apps[1]);
+        if (ads.Transform.Find("2") is { ChildCount: > 2 } two) two.GetChild(2).SceneObject.AddComponent<HouseAdsScaler>();
+        var one = new SceneObject("1", ads.Transform);
+        one.AddComponent<HideBanner1>();
+        new SceneObject("Overlay", one.Transform).AddComponent<Core.load>();
+        return ads;
     }
 
     /// <summary>

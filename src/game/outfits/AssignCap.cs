@@ -5,8 +5,9 @@ using Brookvane.Platform;
 namespace Brookvane.Game.Outfits;
 
 /// <summary>
-/// Puts the worn cap on the head of the character model it sits on, each time the model is enabled. The
-/// holder and the copy of the caps are made once and reused.
+/// Puts the worn cap on the head of the character model it sits on, each time the model is enabled: cap
+/// "CurrentCap" when it is owned and "HasCap" is 1, else none. The holder and the copy of the caps are made once
+/// and reused.
 /// </summary>
 public sealed class AssignCap : Behaviour
 {
@@ -41,12 +42,14 @@ public sealed class AssignCap : Behaviour
         }
         if (caps == null) return;
         int current = Store.GetInt(OutfitKeys.CurrentCap);
+        bool wearing = Store.GetInt(OutfitKeys.HasCap) == 1;
         var set = caps.Transform;
         for (int i = 0; i < set.ChildCount; i++)
         {
             var cap = set.GetChild(i).SceneObject;
-            // Only an owned cap is worn: a locked one chosen on the screen stays in the shop.
-            cap.SetActive(i == current && Store.GetInt(cap.Name) == 1);
+            // Only an owned cap the player chose to wear goes on: a locked one chosen on the screen stays in the
+            // shop, and "HasCap" 0 means bare-headed (a skipped screen keeps it so).
+            cap.SetActive(wearing && i == current && Store.GetInt(cap.Name) == 1);
         }
     }
 

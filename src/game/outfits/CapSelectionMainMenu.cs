@@ -34,6 +34,10 @@ public sealed class CapSelectionMainMenu : Behaviour
 
     protected override void OnEnable() => EnableEntry();
 
+    // A refresh still pending when the section goes (the screen confirmed or skipped) would reset the cap index the
+    // park models wear.
+    protected override void OnDisable() => CancelInvoke(nameof(RefreshCaps));
+
     protected override void Start() => SkiTab?.SetActive(false);
 
     /// <summary>Schedules the refresh; also called by the selection screen at its start and after every character switch.</summary>

@@ -33,6 +33,8 @@ public sealed class CharacterSelectionMenu : CharacterSelection
 
     int shownPrice = -1;
     string shownPriceText = "";
+    // The outfit saved when the park loaded, before the screen's browsing writes over it.
+    int loadedCharacter, loadedSkin, loadedCap, loadedHasCap;
 
     // ---- saved values ----
 
@@ -40,6 +42,14 @@ public sealed class CharacterSelectionMenu : CharacterSelection
     public int Current_Skin { get => Store.GetInt(OutfitKeys.CurrentSkin); set => Store.SetInt(OutfitKeys.CurrentSkin, value); }
     public int Player_Cash { get => Store.GetInt(OutfitKeys.Cash, OutfitKeys.DefaultCash); set => Store.SetInt(OutfitKeys.Cash, value); }
     public int CurrentCap { get => Store.GetInt(OutfitKeys.CurrentCap); set => Store.SetInt(OutfitKeys.CurrentCap, value); }
+
+    protected override void Awake()
+    {
+        loadedCharacter = Current_Character;
+        loadedSkin = Current_Skin;
+        loadedCap = CurrentCap;
+        loadedHasCap = Store.GetInt(OutfitKeys.HasCap);
+    }
 
     protected override void Start()
     {
@@ -116,6 +126,32 @@ public sealed class CharacterSelectionMenu : CharacterSelection
 
     public void ConfirmSelection()
     {
+        PutOnEveryBearer();
+        OnConfirm?.Invoke();
+    }
+
+    /// <summary>
+    /// SKIP: leaves the screen with the outfit the park loaded with, whatever was tried on since: the saved
+    /// character (character 0 when it is not owned), its saved skin (skin 0 when that is not owned) and the saved
+    /// cap, worn only if "HasCap" was 1. Every character-bearing object then shows it, as on a confirm.
+    /// </summary>
+    public void Keep_Loaded_Outfit()
+    {
+        int c = loadedCharacter >= 0 && loadedCharacter < Characters.Length && Store.GetInt(OutfitKeys.Character(loadedCharacter)) == 1
+            ? loadedCharacter : 0;
+        int skin = Store.GetInt(OutfitKeys.Skin(c, loadedSkin)) == 1 ? loadedSkin : 0;
+        currentIndex = c;
+        Current_Character = c;
+        Current_Skin = skin;
+        CurrentCap = loadedCap;
+        Store.SetInt(OutfitKeys.HasCap, loadedHasCap);
+        Model(c)?.GetComponent<SkinsSelection>()?.On_Change_Skin(skin);
+        PutOnEveryBearer();
+    }
+
+    /// <summary>Shows character <see cref="currentIndex"/> on every character-bearing object and closes the screen.</summary>
+    void PutOnEveryBearer()
+    {
         ParkLinks.SelectedCharacterPrefab = Model(Current_Character);
         foreach (var entry in AllCharacters)
         {
@@ -129,7 +165,6 @@ public sealed class CharacterSelectionMenu : CharacterSelection
         foreach (var record in Characters) record.CharacterObject?.SetActive(false);
         SelectionPanel?.SetActive(false);
         WalkingPanel?.SetActive(true);
-        OnConfirm?.Invoke();
     }
 
     public void On_Buy_Button()

@@ -42,7 +42,10 @@ public sealed class Character_Selection : Behaviour
         if (cur_Char == last) Next_Btn?.SetActive(false);
         if (cur_Char > 0 && cur_Char < last) { Prev_Btn?.SetActive(true); Next_Btn?.SetActive(true); }
         if (cur_Char >= 0 && cur_Char < Characters.Length) Characters[cur_Char]?.SetActive(true);
-        Check_Skins(cur_Char, 0);
+        // The saved skin when it is owned, else skin 0: showing skin 0 saves it, and the park's selection screen
+        // beside this panel would then open on skin 0 at every visit, the player's skin forgotten.
+        int saved = Store.GetInt(OutfitKeys.CurrentSkin);
+        Check_Skins(cur_Char, Store.GetInt(OutfitKeys.Skin(cur_Char, saved)) == 1 ? saved : 0);
         bool owned = Store.GetInt(OutfitKeys.Character(cur_Char)) != 0;
         Select_Btn?.SetActive(owned);
         BuyBtn?.SetActive(!owned);

@@ -71,7 +71,11 @@ public static class ParkLinks
         if (target != null) SceneObject.FindFirst<IFollowTarget>(true)?.SetFollowTarget(target);
     }
 
-    public static void LogScreen(string title) => Analytics.LogScreen(title);
+    /// <summary>The character screen's analytics screen views go out only while the network is reachable.</summary>
+    public static void LogScreen(string title)
+    {
+        if (NetworkReachability.IsReachable) Analytics.LogScreen(title);
+    }
 }
 
 /// <summary>Marks the caps template the character screen builds, so cap fitting finds it without a park controller.</summary>

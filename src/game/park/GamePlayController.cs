@@ -104,6 +104,8 @@ public sealed class GamePlayController : Behaviour, IOutfitsPark
     {
         SoundManager.Instance?.ButtonClickSound();
         car?.GetComponent<Animation>()?.Stop("Car");
+        // Skipping walks the park as the outfit saved before, not as whatever the screen showed last.
+        if (!player_enabled) CharacterSelectionMenu?.Keep_Loaded_Outfit();
         Enable_Character();
     }
 

@@ -159,7 +159,7 @@ public sealed class ParkCanvas
         bar1.RaycastTarget = false;
         bar2.RaycastTarget = false;
         ui.FadeIn = fade.SceneObject;
-        ui.FadeIn.SetActive(false);
+        ui.FadeIn.AddComponent<Ads.disable_em>();      // built showing; off from the first frame until a cabin climbs
 
         // Rate prompt.
         var rate = Ui.Panel(root, "Rate_Us_Panel", Anchor.Center, Vector2.Zero, new Vector2(520, 260));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brookvane.Game.Achievements;
+using Brookvane.Game.Ads;
 using Brookvane.Game.Art;
 using Brookvane.Game.Art.Characters;
 using Brookvane.Game.Art.Park;
@@ -40,6 +41,8 @@ public static class ParkScene
         public CharacterSelectionMenu Menu = null!;
         public readonly List<SceneObject> Stations = new(), GuideTargets = new(), RingGroups = new();
         public readonly List<WaterHandler> Pools = new();
+        /// <summary>The riders of the seven ring carts: character-bearing objects that switch with the player.</summary>
+        public readonly List<CharacterSelection> Riders = new();
         /// <summary>The shared character materials of the player, the riders and the character screen.</summary>
         public readonly CharacterKit Kit = new();
         public readonly Dictionary<string, SceneObject> Tracks = new();
@@ -88,7 +91,14 @@ public static class ParkScene
             Kit = kit,
             Player = player.SceneObject,
             WalkingPanel = ui.PlayerControls,
+            OtherCharacters = h.Riders,
         });
+        // The smaller character panel shares the screen's saved keys; it owns skin 1 of everyone on a first run.
+        var smallPanel = screen.Canvas.SceneObject.AddComponent<Character_Selection>();
+        smallPanel.Parent = screen.Canvas.SceneObject;
+        // The top banner would sit over the screen's cash and name row: hidden while choosing, back in the park.
+        screen.Root.AddComponent<Hbanner>();
+        screen.Root.AddComponent<HideBanner>();
         // The screen's own view: a camera pose the brain cuts to while the screen is up.
         var screenView = new SceneObject("Character View", screen.CameraTarget).AddComponent<VirtualCamera>();
         screenView.Priority = 10;
@@ -246,6 +256,7 @@ public static class ParkScene
         h.Tracks[d.Name] = track;
 
         var cart = ParkModels.Cart(track.Transform, h.Kit);
+        if (cart.Transform.Find("Rider")?.SceneObject.GetComponent<CharacterSelection>() is { } rider) h.Riders.Add(rider);
         cart.SceneObject.AddComponent<RideView>().Rig = rig;
         TrackPiece.Build(track.Transform, new[] { new TrackPieceDef(curve, 9f, 3.5f) }, null, p =>
         {
@@ -309,6 +320,8 @@ public static class ParkScene
         var mount = Marker("ArrowPos", new Vector3(0, 2.6f, 0), 0, obj.Transform);
         var body = new SceneObject("Characters", obj.Transform);       // child 2: hidden while the cabin climbs
         CharacterScreen.AddCharacters(body, kit);
+        // The walker is what canopies and towers hide: its materials draw after the opaque scenery.
+        body.AddComponent<Obscured>();
         var carMount = Marker("ArrowPosCar", new Vector3(0, 3.2f, 0), 0, obj.Transform);
 
         var arrowObj = RideModels.Arrow(mount.Transform);

@@ -4,9 +4,10 @@ using Brookvane.Platform.Kits;
 namespace Brookvane.Game.Park;
 
 /// <summary>
-/// Jumps for screenshots, from the stages "park-park" .. "park-splash": "park" enters the park, "tower" stands on the first
+/// Jumps for screenshots, from the stages "park-park" .. "park-rider": "park" enters the park, "tower" stands on the first
 /// tower's top before its rings, "slide" starts a run on the family slide, "splash" drops a ring into its pool just
-/// before the picture. Unset, the park starts at the character screen as usual.
+/// before the picture, "skip" presses SKIP on the character screen, "rider" chooses another character with a cap
+/// (owning them first) and starts a run on the family slide. Unset, the park starts at the character screen as usual.
 /// </summary>
 public sealed class ParkShots : Behaviour
 {
@@ -14,7 +15,10 @@ public sealed class ParkShots : Behaviour
     ParkScene.Handles h = null!;
     int frames;
 
-    public static readonly string[] Names = { "park", "tower", "slide", "splash" };
+    public static readonly string[] Names = { "park", "tower", "slide", "splash", "skip", "rider" };
+
+    /// <summary>The character and the cap the "rider" shot chooses.</summary>
+    public const int RiderCharacter = 5, RiderCap = 2;
 
     public static void Install(ParkScene.Handles handles, string shot)
     {
@@ -31,13 +35,23 @@ public sealed class ParkShots : Behaviour
         // Look at the landing from the lagoon side, across the pool to its tower.
         if (Shot == "splash" && dropped && Time.UnscaledTime >= 3.3f && h.Player.cam != null) h.Player.cam.OrbitYaw = -90f;
         frames++;
-        if (frames == 8 && Shot is "slide" or "splash")
+        // The rider shot dresses first and confirms once the cap section has refreshed.
+        int late = Shot == "rider" ? 18 : 0;
+        if (Shot == "rider" && frames == 2) Dress();
+        if (frames == 8 + late && Shot is "slide" or "splash" or "rider")
         {
             h.Player.On_Slide_Button();
             if (Shot == "splash") Drop();
         }
-        if (frames != 2) return;
-        h.Menu.ConfirmSelection();
+        if (frames != 2 + late) return;
+        if (Shot == "skip") h.Controller.Skip_Car_Animation();
+        else if (Shot == "rider")
+        {
+            h.Menu.Cap_Section!.Show_Cap_Number(RiderCap);
+            h.Menu.Cap_Section.On_Select_Button();
+            h.Menu.ConfirmSelection();
+        }
+        else h.Menu.ConfirmSelection();
         foreach (var key in Arrow.SlideKeys) Store.SetInt(key, 1);
         h.Controller.Swings_Slides_Panel?.SetActive(false);
         var pm = h.Player;
@@ -57,14 +71,24 @@ public sealed class ParkShots : Behaviour
                 break;
             case "slide":
             case "splash":
-                var track = h.Tracks[Shot == "slide" ? "Track1" : "Track6"];
+            case "rider":
+                bool family = Shot != "splash";
+                var track = h.Tracks[family ? "Track1" : "Track6"];
                 pm.Teleport(track.Transform.TransformPoint(new System.Numerics.Vector3(0, -1f, -1.6f)));
-                pm.Selected_Tube_tag = Shot == "slide" ? "YellowTube" : "SlimeBoat";
-                pm.Selected_Tube_name = Shot == "slide" ? "0" : "100";
+                pm.Selected_Tube_tag = family ? "YellowTube" : "SlimeBoat";
+                pm.Selected_Tube_name = family ? "0" : "100";
                 pm.Has_Tube = true;
                 pm.Current_Track = track;
                 break;
         }
+    }
+
+    // Owns the rider shot's character and cap and turns the turntable to it.
+    void Dress()
+    {
+        Store.SetInt(Outfits.OutfitKeys.Character(RiderCharacter), 1);
+        Store.SetInt(Art.Characters.CapModels.Names[RiderCap], 1);
+        while (h.Menu.currentIndex != RiderCharacter) h.Menu.SelectNext();
     }
 
     // The ring goes back up to the last drop so that it lands just before the picture is taken.

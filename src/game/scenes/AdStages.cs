@@ -12,6 +12,8 @@ internal static class AdStages
         Showcase.Add("ad-interstitial", GameScenes.MainMenu, () => Stage("interstitial"));
         Showcase.Add("ad-rewarded", GameScenes.MainMenu, () => Stage("rewarded"));
         Showcase.Add("ad-banner", GameScenes.MainMenu, () => Stage("banner"));
+        // The developer's ad panel: four buttons over the menu, one of them opens the native-ad scene.
+        Showcase.Add("ad-debug", GameScenes.MainMenu, () => new SceneObject("Debug Ads").AddComponent<ShowIndieAds>());
     }
 
     static void Stage(string which)

@@ -18,6 +18,10 @@ public static class BootScene
         boot.AddComponent<splash>().waitTime = SplashSeconds;
         Overlay.Build();
         Ads.AdScene.AddConfiguration();
+        // The named-event logger, kept for the whole run so every scene's events reach it.
+        var events = new SceneObject("FB_Analytics");
+        events.AddComponent<Ads.FB_Analytics>();
+        events.AddComponent<DontDestroyGO>();
 
         var canvas = Ui.Canvas("Splash Canvas");
         var root = canvas.SceneObject;
@@ -29,5 +33,12 @@ public static class BootScene
         title.Bold = true;
         Ui.Text(root, "Subtitle", "Water Park", Anchor.Center, new Vector2(0, 40), new Vector2(800, 60), 40, color: Palette.TextLight);
         Ui.Text(root, "Hint", "Getting the slides wet…", Anchor.Bottom, new Vector2(0, -40), new Vector2(800, 40), 22, color: Palette.TextLight);
+
+        // The first-banner treatment, three levels under an empty cover it may switch off. The configuration above
+        // names a top banner kind, so at launch it finds its flag set and does nothing.
+        var cover = new SceneObject("First Banner Cover", root.Transform);
+        var frame = new SceneObject("Frame", cover.Transform);
+        var slot = new SceneObject("Slot", frame.Transform);
+        new SceneObject("Treatment", slot.Transform).AddComponent<Ads.disapleit>();
     }
 }

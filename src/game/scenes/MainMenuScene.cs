@@ -208,6 +208,8 @@ public static class MainMenuScene
         root.AddComponent<Modal>();     // a load that has begun takes no more input
         root.AddComponent<Image>().Color = Palette.DeepWater;
         ModeSelection.LoadingArt(root, ownClip: false);
+        // Every load from this panel replaces the menu within 2 seconds; should one never come, the menu comes back.
+        root.AddComponent<MoveToGameScene>();
         return root;
     }
 

@@ -107,14 +107,16 @@ public sealed class CapTests
     }
 
     [Theory]
-    [InlineData("Bowler Hat 030", 1, "Bowler Hat 030")]
-    [InlineData("Straw Hat 150", 1, "Straw Hat 150")]
-    [InlineData("Straw Hat 150", 0, null)]
-    public void A_park_model_wears_the_chosen_cap_when_it_is_owned(string cap, int owned, string? worn)
+    [InlineData("Bowler Hat 030", 1, 1, "Bowler Hat 030")]
+    [InlineData("Straw Hat 150", 1, 1, "Straw Hat 150")]
+    [InlineData("Straw Hat 150", 0, 1, null)]
+    [InlineData("Bowler Hat 030", 1, 0, null)]      // owned but not chosen to wear
+    public void A_park_model_wears_the_chosen_cap_when_it_is_owned_and_worn(string cap, int owned, int hasCap, string? worn)
     {
         var store = new MemoryStore();
         store.SetInt("CurrentCap", Array.IndexOf(CapModels.Names, cap));
         store.SetInt(cap, owned);
+        store.SetInt("HasCap", hasCap);
         using var s = new OutfitsScene(store, start: false);
         var model = s.Screen.PlayerCharacters!.Model(4)!;
         var head = AssignCap.HeadBone(model)!;

@@ -164,6 +164,32 @@ public sealed class CharacterScreenTests
         Assert.Equal("Bowler Hat 030", OutfitsScene.WornCap(player.Model(5)!));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_screens_analytics_go_out_only_while_the_network_is_reachable(bool reachable)
+    {
+        var store = new MemoryStore();
+        store.SetInt("Cash", 1000);
+        try
+        {
+            NetworkReachability.IsReachable = reachable;
+            Analytics.Clear();
+            using var s = new OutfitsScene(store);
+            s.Click("Next Character");
+            s.Click("Buy Button");
+            s.Seconds(0.2f);
+            s.Click("Cap Button 2");
+            s.Click("Cap Buy Button");
+            var sent = new[] { "Selected character index # 1", "Unlocked character index = 1", "Unlocked Cap Sleeping Hat 100" };
+            Assert.All(sent, title => Assert.Equal(reachable, Analytics.Screens.Contains(title)));
+        }
+        finally
+        {
+            NetworkReachability.Reset();
+        }
+    }
+
     [Fact]
     public void A_failing_character_bearer_is_logged_and_the_others_still_switch()
     {
