@@ -56,7 +56,7 @@ public static class AdScene
         if (ads.Transform.Find("2") is { ChildCount: > 2 } two) two.GetChild(2).SceneObject.AddComponent<HouseAdsScaler>();
         var one = new SceneObject("1", ads.Transform);
         one.AddComponent<HideBanner1>();
-        new SceneObject("Overlay", one.Transform).AddComponent<Core.load>();
+        new SceneObject("Overlay", one.Transform).AddComponent<load>();
         return ads;
     }
 

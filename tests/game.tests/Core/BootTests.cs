@@ -1,3 +1,4 @@
+using Brookvane.Game.Ads;
 using Brookvane.Game.Core;
 using Brookvane.Platform;
 

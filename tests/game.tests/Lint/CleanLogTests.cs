@@ -15,11 +15,24 @@ public sealed class CleanLogTests
     public static TheoryData<string> Scenes() => new(GameScenes.BuildList.Select(s => s.Name));
     public static TheoryData<string> Stages() => new(Showcase.Names);
 
+    /// <summary>
+    /// Arrives as a player does: the boot scene hands over to the main menu, whose promotion layer makes the ad
+    /// service, so a scene that asks the ad facade at start finds it (without it the facade rightly logs an error).
+    /// </summary>
+    static TestGame ThroughTheMenu()
+    {
+        var game = new TestGame();
+        game.Load(GameScenes.Boot);
+        Assert.True(game.RunUntil(() => game.ActiveScene == GameScenes.MainMenu, 20f), "the boot scene never opened the menu");
+        game.Seconds(1f);
+        return game;
+    }
+
     [Theory]
     [MemberData(nameof(Scenes))]
     public void Every_scene_runs_with_a_clean_log(string scene)
     {
-        var game = new TestGame();
+        var game = ThroughTheMenu();
         game.Load(scene);
         game.Seconds(RunSeconds);
         game.Dispose();
@@ -30,7 +43,7 @@ public sealed class CleanLogTests
     [MemberData(nameof(Stages))]
     public void Every_stage_runs_with_a_clean_log(string stage)
     {
-        var game = new TestGame();
+        var game = ThroughTheMenu();
         game.Load(Showcase.SceneOf(stage)!);
         Assert.True(Showcase.Apply(stage));
         game.Seconds(RunSeconds);
