@@ -89,36 +89,50 @@ public static class RailMeshBuilder
             return rings;
         }
 
-        // probes every 5 cm or closer, and the band edges (a ring half a blend before and after each)
-        float probe = MathF.Min(0.05f, step / 4);
-        var probes = new List<(float At, bool Forced)>();
-        for (int k = 0; k * probe < length; k++) probes.Add((k * probe, k == 0));
-        probes.Add((length, true));
+        // probes at the path's own samples (filled in where they lie far apart), and the band edges with a ring
+        // half a blend before and after each
+        var at = path.SampleDistances;
+        var tangent = path.SampleTangents;
+        float fill = MathF.Min(0.25f, step / 4);
+        var probes = new List<(float At, Vector3 Tangent, bool Forced)>(at.Length + 64);
+        for (int i = 0; i < at.Length; i++)
+        {
+            if (i > 0 && at[i] - at[i - 1] > fill)
+            {
+                int k = (int)MathF.Ceiling((at[i] - at[i - 1]) / fill);
+                for (int j = 1; j < k; j++)
+                {
+                    float d = at[i - 1] + (at[i] - at[i - 1]) * j / k;
+                    probes.Add((d, path.Evaluate(d).Tangent, false));
+                }
+            }
+            probes.Add((at[i], tangent[i], i == 0 || i == at.Length - 1));
+        }
         if (style.Stripe != null && style.StripeLength > 0)
         {
             float half = Math.Clamp(style.StripeBlend, 0.02f, style.StripeLength) / 2;
             float edge = MathF.Ceiling((trackDistance - half) / style.StripeLength) * style.StripeLength - trackDistance;
             for (; edge - half < length; edge += style.StripeLength)
-                foreach (var d in new[] { edge - half, edge + half })
-                    if (d > 0 && d < length) probes.Add((d, true));
+            {
+                if (edge - half > 0) probes.Add((edge - half, path.Evaluate(edge - half).Tangent, true));
+                if (edge + half > 0 && edge + half < length) probes.Add((edge + half, path.Evaluate(edge + half).Tangent, true));
+            }
         }
         probes.Sort((a, b) => a.At.CompareTo(b.At));
-        var tangents = new Vector3[probes.Count];
-        for (int i = 0; i < probes.Count; i++) tangents[i] = path.Evaluate(probes[i].At).Tangent;
 
         float cosBend = MathF.Cos(style.BendDegrees * MathUtil.Deg2Rad);
-        int last = 0;
+        var lastTangent = probes[0].Tangent;
         rings.Add(0f);
         for (int i = 1; i < probes.Count; i++)
         {
-            var (at, forced) = probes[i];
-            if (at - rings[^1] < 1e-3f) continue;
+            var (d, t, forced) = probes[i];
+            if (d - rings[^1] < 1e-3f || d > length) continue;
             // a ring here when the rail would stray from the track by the next probe: too far, or turned too much
             bool keep = forced || i + 1 == probes.Count || probes[i + 1].At - rings[^1] > step ||
-                        Vector3.Dot(tangents[last], tangents[i + 1]) < cosBend;
+                        Vector3.Dot(lastTangent, probes[i + 1].Tangent) < cosBend;
             if (!keep) continue;
-            rings.Add(at);
-            last = i;
+            rings.Add(d);
+            lastTangent = t;
         }
         rings[^1] = length;
         return rings;

@@ -8,6 +8,11 @@ namespace Brookvane.Platform.Kits;
 /// </summary>
 public abstract class TrackCurve
 {
+    TrackPath? path;
+
+    /// <summary>The curve sampled by distance, made once: curves never change, so every piece on one shares it.</summary>
+    public TrackPath Path => path ??= new TrackPath(this);
+
     /// <summary>The point at parameter t in 0..1, in the piece's space.</summary>
     public abstract Vector3 Point(float t);
 
@@ -229,6 +234,10 @@ public sealed class TrackPath
     }
 
     public TrackPoint End => new(points[^1], tangents[^1], ups[^1]);
+
+    /// <summary>The distances along the path of the samples it was made from, for builders that walk them.</summary>
+    internal ReadOnlySpan<float> SampleDistances => distance;
+    internal ReadOnlySpan<Vector3> SampleTangents => tangents;
 
     static Vector3 SafeNormalize(Vector3 v, Vector3 fallback) => v.LengthSquared() > 1e-12f ? Vector3.Normalize(v) : fallback;
 }

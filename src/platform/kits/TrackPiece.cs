@@ -16,7 +16,6 @@ public class TrackPiece : Behaviour
     public const string EndName = "End";
 
     TrackCurve curve = TrackCurve.Straight(10f);
-    TrackPath? path;
     Material? material;
     RailStyle style = RailStyle.Default;
     List<Mesh> meshes = new();
@@ -30,7 +29,7 @@ public class TrackPiece : Behaviour
     public TrackCurve Curve
     {
         get => curve;
-        set { curve = value ?? throw new ArgumentNullException(nameof(value)); path = null; SetDirty(); }
+        set { curve = value ?? throw new ArgumentNullException(nameof(value)); SetDirty(); }
     }
 
     /// <summary>The speed the piece pushes a cart toward, in m/s.</summary>
@@ -74,7 +73,7 @@ public class TrackPiece : Behaviour
     /// <summary>Objects carrying the rail's renderers and colliders, children of the piece.</summary>
     public IReadOnlyList<SceneObject> RailObjects => railObjects;
 
-    public TrackPath Path => path ??= new TrackPath(curve);
+    public TrackPath Path => curve.Path;
     public float Length => Path.Length;
 
     /// <summary>How far along the whole track this piece starts: the lengths of the pieces before it added up.</summary>
@@ -130,7 +129,7 @@ public class TrackPiece : Behaviour
     public void Rebuild()
     {
         IsDirty = false;
-        path = new TrackPath(curve);
+        var path = Path;
         _ = End;                // make sure the "End" child exists for builders that look it up by name
         PlaceEnd();
         int count = HasRail ? RailMeshBuilder.Build(path, style, meshes, Name + " rail", TrackDistance) : 0;
@@ -149,16 +148,18 @@ public class TrackPiece : Behaviour
                 railObjects.Add(o);
             }
             var obj = railObjects[i];
-            var renderer = obj.GetComponent<MeshRenderer>()!;
-            renderer.Mesh = meshes[i];
-            renderer.Material = material;
             var collider = obj.GetComponent<MeshCollider>();
             if (HasCollider)
             {
+                // added before its renderer has the new mesh, so the shape is made once, from the mesh set below
                 collider ??= obj.AddComponent<MeshCollider>();
-                collider.Mesh = meshes[i];              // setting it again rebuilds the shape from the new triangles
+                collider.Enabled = true;
             }
             else if (collider != null) collider.Enabled = false;
+            var renderer = obj.GetComponent<MeshRenderer>()!;
+            renderer.Mesh = meshes[i];
+            renderer.Material = material;
+            if (HasCollider) collider!.Mesh = meshes[i];    // setting it again rebuilds the shape from the new triangles
         }
     }
 

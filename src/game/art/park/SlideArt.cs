@@ -27,7 +27,7 @@ public static class SlideArt
         Sides = halfPipe ? 14 : 16,
         // rings where the slide bends, at least every metre and a half along its straight runs
         Step = 1.5f,
-        BendDegrees = 7f,
+        BendDegrees = 7.5f,
         Color = color,
         Stripe = Color.Lerp(color, Color.White, 0.22f),
         StripeLength = 3f,

@@ -9,7 +9,7 @@ namespace Brookvane.Game.Art.Park;
 /// guidance arrow's index), whether it is an open half-pipe or a closed tube, and its track: pieces for the track
 /// kit whose curves lie in the start spot's space (the first piece stands at <see cref="Start"/> facing
 /// <see cref="Facing"/>), so the slide moves with its tower. <see cref="CentreLine"/> is that track in the world,
-/// a point every half metre, for keeping scenery clear of it.
+/// a point every quarter metre, for keeping scenery clear of it.
 /// </summary>
 public sealed record SlideDesign(string Name, int Tower, int StartSpot, int Pool, int ArrowIndex, bool HalfPipe,
     Vector3 Start, Quaternion Facing, IReadOnlyList<TrackPieceDef> Pieces, IReadOnlyList<Vector3> CentreLine, float Length)
@@ -29,8 +29,10 @@ public static class SlideDesigns
     public const float TargetSpeed = 9f;
     /// <summary>... by at most this much a second.</summary>
     public const float MaxForce = 3.5f;
-    /// <summary>Spacing of the points a slide's track curve runs through, and of its <see cref="SlideDesign.CentreLine"/>.</summary>
+    /// <summary>Spacing of the points a slide's track curve runs through.</summary>
     const float PointSpacing = 0.5f;
+    /// <summary>Spacing of the points of <see cref="SlideDesign.CentreLine"/>.</summary>
+    const float CentreLineSpacing = 0.25f;
 
     static readonly Lazy<IReadOnlyList<SlideDesign>> all = new(Make);
 
@@ -81,6 +83,20 @@ public static class SlideDesigns
 
     static float Linear(float u) => u;
 
+    /// <summary>
+    /// The distance that counts for the height profile: none for the first half metre, so the cart sets off from
+    /// the platform gently, then easing in (with no kink for the curve to overshoot into a bump) until from 2.5 m
+    /// on the slide falls as if it had been level for the first metre and a half.
+    /// </summary>
+    static float SetOff(float d)
+    {
+        const float from = 0.5f, to = 2.5f;
+        if (d <= from) return 0;
+        if (d >= to) return d - (from + to) / 2;
+        float t = (d - from) / (to - from);
+        return (to - from) * (t * t * t - t * t * t * t / 2);
+    }
+
     static float Smooth(float a, float b, float x)
     {
         float t = Math.Clamp((x - a) / (b - a), 0, 1);
@@ -128,7 +144,7 @@ public static class SlideDesigns
         Vector3 Local(Vector2 p) => Vector3.Transform(new Vector3(p.X, start.Y, p.Y) - start, inverse);
         var flat = new List<Vector3> { Vector3.Zero, new(0, 0, 2.5f) };
         foreach (var w in waypoints) flat.Add(Local(w));
-        var plan = new TrackPath(TrackCurve.CatmullRom(flat, 0.5f));
+        var plan = TrackCurve.CatmullRom(flat, 0.5f).Path;
 
         float total = plan.Length;
         float drop = ParkLayout.PoolWaterHeight + EndAboveWater - start.Y;
@@ -137,8 +153,7 @@ public static class SlideDesigns
         for (int i = 0; i < n; i++)
         {
             float d = total * i / (n - 1);
-            // level for the first metre and a half so the cart sets off from the platform gently
-            float u = Math.Clamp((d - 1.5f) / (total - 1.5f), 0, 1);
+            float u = Math.Clamp(SetOff(d) / SetOff(total), 0, 1);
             line[i] = plan.Evaluate(d).Position with { Y = drop * profile(u) };
         }
         var pieces = new TrackPieceDef[] { new(TrackCurve.CatmullRom(line), TargetSpeed, MaxForce) };
@@ -147,8 +162,8 @@ public static class SlideDesigns
         float length = 0;
         foreach (var def in pieces)
         {
-            var path = new TrackPath(def.Curve);
-            int samples = Math.Max(2, (int)MathF.Ceiling(path.Length / PointSpacing) + 1);
+            var path = def.Curve.Path;
+            int samples = Math.Max(2, (int)MathF.Ceiling(path.Length / CentreLineSpacing) + 1);
             for (int i = centre.Count == 0 ? 0 : 1; i < samples; i++)
                 centre.Add(start + Vector3.Transform(path.Evaluate(path.Length * i / (samples - 1)).Position, facing));
             length += path.Length;
