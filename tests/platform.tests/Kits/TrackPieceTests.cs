@@ -196,8 +196,16 @@ public sealed class TrackPieceTests : IDisposable
     {
         var style = new RailStyle
         {
-            Radius = 1f, Sides = 14, Step = 1.5f, BendDegrees = 6f, Color = Color.Hex("#FF0000"), Stripe = Color.Hex("#0000FF"),
-            StripeLength = 3f, StripeBlend = 0.5f, Lip = Color.White, LipColumns = 2,
+            Radius = 1f,
+            Sides = 14,
+            Step = 1.5f,
+            BendDegrees = 6f,
+            Color = Color.Hex("#FF0000"),
+            Stripe = Color.Hex("#0000FF"),
+            StripeLength = 3f,
+            StripeBlend = 0.5f,
+            Lip = Color.White,
+            LipColumns = 2,
         };
         var root = new SceneObject("Slide");
         var pieces = TrackPiece.Build(root.Transform, new TrackPieceDef[] { TrackCurve.Straight(4), TrackCurve.Right(10, 90) }, style: style);
