@@ -73,7 +73,7 @@ public static class ParkScene
         for (int i = 0; i < towers.Count; i++) Tower(i, towers[i], h);
         var pools = new List<WaterHandler>();
         for (int i = 0; i < art.Scenery.Pools.Count; i++) pools.Add(Pool(i, art.Scenery.Pools[i]));
-        foreach (var d in SlideDesigns.All) Slide(d, towers[d.Tower], pools[d.Pool], h, rig);
+        foreach (var (d, slide) in SlideDesigns.All.Zip(art.Slides)) Slide(d, slide, pools[d.Pool], h, rig);
 
         var ui = ParkCanvas.Build();
         var kit = h.Kit;
@@ -243,11 +243,15 @@ public static class ParkScene
 
     // ------------------------------------------------------------------ slides and pools
 
-    static void Slide(SlideDesign d, TowerParts tower, WaterHandler pool, Handles h, FollowCamera rig)
+    /// <summary>
+    /// A slide start: the slide's object (standing at its start spot, its track already built on the kit) becomes
+    /// the "SlideTrack" zone holding the ring cart as its first child, the track's first piece as its second and
+    /// the cart's parking spot as its last.
+    /// </summary>
+    static void Slide(SlideDesign d, SlideParts slide, WaterHandler pool, Handles h, FollowCamera rig)
     {
-        var (curve, start, facing) = d.KitCurve();
-        var track = new SceneObject(d.Name, tower.Root) { Tag = "SlideTrack" };
-        track.Transform.SetPositionAndRotation(start, facing);
+        var track = slide.Root;
+        track.Tag = "SlideTrack";
         var zone = track.AddComponent<BoxCollider>();
         zone.IsTrigger = true;
         // Right at the deck's edge, clear of the ring displays nearby.
@@ -256,13 +260,9 @@ public static class ParkScene
         h.Tracks[d.Name] = track;
 
         var cart = ParkModels.Cart(track.Transform, h.Kit);
+        cart.Transform.SetAsFirstSibling();
         if (cart.Transform.Find("Rider")?.SceneObject.GetComponent<CharacterSelection>() is { } rider) h.Riders.Add(rider);
         cart.SceneObject.AddComponent<RideView>().Rig = rig;
-        TrackPiece.Build(track.Transform, new[] { new TrackPieceDef(curve, 9f, 3.5f) }, null, p =>
-        {
-            p.HasRail = false;          // the slide's own rail (art) is drawn and collides; the piece only carries the cart
-            p.HasCollider = false;
-        });
         var parking = new SceneObject("Parking", track.Transform);
         parking.Transform.Position = pool.Transform.Position + new Vector3(0, 1.2f, 0);
         cart.Transform.Position = parking.Transform.Position;

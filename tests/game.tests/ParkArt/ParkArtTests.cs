@@ -61,19 +61,24 @@ public sealed class ParkArtTests : IClassFixture<ParkArtScene>
     public void Every_slide_rail_has_its_floor_a_radius_below_the_centre_line_all_the_way_down()
     {
         var found = new List<Collider>();
-        bool Touches(Vector3 at, Collider rail)
+        bool Touches(Vector3 at, IReadOnlyList<Collider> rail)
         {
             Physics.OverlapSphere(at, 0.3f, found);
-            return found.Contains(rail);
+            return found.Any(rail.Contains);
         }
         foreach (var (d, parts) in SlideDesigns.All.Zip(scene.Park.Slides))
-            for (int i = 2; i < parts.CentreLine.Count - 2; i += 15)
-            {
-                var f = SlideArt.Frame(parts.CentreLine, i, Vector3.UnitY);
-                var centre = parts.CentreLine[i];
-                Assert.False(Touches(centre, parts.Collider), $"{d.Name}'s rail crowds its centre line at {centre}");
-                Assert.True(Touches(centre - f.Up * (SlideDesigns.Radius - 0.2f), parts.Collider), $"{d.Name} has no floor under {centre}");
-            }
+        {
+            Assert.Equal(d.Name, parts.Root.Name);
+            var rail = parts.Pieces.SelectMany(p => p.RailObjects).Select(o => (Collider)o.GetComponent<MeshCollider>()!).ToList();
+            Assert.NotEmpty(rail);
+            foreach (var piece in parts.Pieces)
+                for (float s = 1f; s < piece.Length - 1f; s += 7.5f)
+                {
+                    var f = piece.Evaluate(s);
+                    Assert.False(Touches(f.Position, rail), $"{d.Name}'s rail crowds its centre line at {f.Position}");
+                    Assert.True(Touches(f.Position - f.Up * (SlideDesigns.Radius - 0.2f), rail), $"{d.Name} has no floor under {f.Position}");
+                }
+        }
     }
 
     [Fact]
