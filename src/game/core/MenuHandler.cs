@@ -141,7 +141,7 @@ public sealed class MenuHandler : Behaviour, IBackHandler
 
     public void On_Privacy_Button_Click()
     {
-        LinkOpener.Open(Store.GetInt("AmazonAds") != 0 ? "" : BuildSettings.PrivacyPolicyUrl);
+        LinkOpener.Open(Store.GetInt("AmazonAds") != 0 ? "" : AddIds.PrivacyPolicyUrl);
         Click();
     }
 
