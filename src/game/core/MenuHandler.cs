@@ -129,7 +129,7 @@ public sealed class MenuHandler : Behaviour, IBackHandler
     /// <summary>The free-cash reward: 20 cash, granted whether or not a video could be shown.</summary>
     public void RewardVideoSuccess()
     {
-        Store.SetInt("Cash", Store.GetInt("Cash") + 20);
+        Store.SetInt("Cash", CashBalance.Add(Store.GetInt("Cash"), 20));
         Set_Player_Cash(true);
     }
 
