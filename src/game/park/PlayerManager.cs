@@ -30,7 +30,7 @@ public sealed partial class PlayerManager : Behaviour, IItemUnlockNotifier, IMov
     public SceneObject? PlayerRendererToggle;
     public SceneObject? Water_Splash;
     public float WalkSpeedMultiplier = 1f;
-    public float SwimSpeedMultiplier = 0.55f;
+    public float SwimSpeedMultiplier = 2f;
     public Slider? Cam_Slider;
     public SceneObject? RewardVideoBoatUnlock;
     public SceneObject? Watch_Video_Panel;
