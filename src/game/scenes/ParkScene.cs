@@ -253,9 +253,23 @@ public static class ParkScene
             p.HasRail = false;          // the slide's own rail (art) is drawn and collides; the piece only carries the cart
             p.HasCollider = false;
         });
+        SlideLock(track, tower);
         var parking = new SceneObject("Parking", track.Transform);
         parking.Transform.Position = pool.Transform.Position + new Vector3(0, 1.2f, 0);
         cart.Transform.Position = parking.Transform.Position;
+    }
+
+    /// <summary>
+    /// The lock marker of a slide start: a padlock sign in the mouth of the start arch, up while the slide is locked.
+    /// It hangs from the deck, not from the slide start, whose children are the cart, the track and the parking spot.
+    /// </summary>
+    static void SlideLock(SceneObject track, TowerParts tower)
+    {
+        var marker = RideModels.LockMarker(tower.Top);
+        marker.Name = "Lock " + track.Name;
+        marker.Transform.SetPositionAndRotation(track.Transform.TransformPoint(new Vector3(0, 2.05f - SlideDesigns.Radius, -0.4f)), track.Transform.Rotation);
+        marker.Transform.LocalScale = new Vector3(0.6f, 0.6f, 0.6f);
+        marker.AddComponent<LockedItem>().lockType = Enum.Parse<LockType>(track.Name);
     }
 
     /// <summary>A splash pool: its landing zone, two overlapping water volumes, the "exit" zone and its way out.</summary>
