@@ -184,18 +184,23 @@ public static class ParkScene
         upper.Transform.LocalPosition += new Vector3(0, 1f, 0);
         var ub = upper.AddComponent<BoxCollider>();
         ub.IsTrigger = true;
-        ub.Size = new Vector3(3.2f, 2f, 0.8f);
+        // Across the whole deck: stepping out of the lift, no way round it along the railing.
+        ub.Size = new Vector3(TowerArt.DeckHalfWidth * 2, 2f, 0.8f);
 
         var cabin = parts.Cabin.SceneObject;
         cabin.Name = "Elevator_System";
         var cb = cabin.AddComponent<BoxCollider>();
         cb.IsTrigger = true;
-        cb.Size = new Vector3(1.6f, 2f, 1.6f);
+        // Nearly the shaft's whole width: whoever steps into the shaft where the cabin stands is in the cabin.
+        float inside = TowerArt.ShaftHalf * 2 - 0.1f;
+        cb.Size = new Vector3(inside, 2f, inside);
         cb.Center = new Vector3(0, 1f, 0);
         Marker("CamTarget", new Vector3(0, 1.4f, 0.3f), 180, cabin.Transform);
         var es = cabin.AddComponent<ElevatorSystem>();
         es.up_position = parts.CabinTop;
         es.down_position = parts.CabinBottom;
+        es.TopGate = parts.ShaftGate;
+        es.BottomGate = parts.ShaftFootGate;
         // The booth's light over the door shows the cabin is down.
         var lamp = SceneArt.Solid("Cabin Down Lamp", Meshes.Sphere, new Vector3(0, 2.85f, doorZ + 0.15f), new Vector3(0.3f, 0.3f, 0.3f), DownLamp, st);
         es.EnableOnDown = lamp;

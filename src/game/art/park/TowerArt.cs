@@ -22,11 +22,12 @@ namespace Brookvane.Game.Art.Park;
 /// <param name="RingSpots">Seven spots on the deck in a row for the ring displays, facing the lift.</param>
 /// <param name="SlideStartSpots">Three spots at the deck's edge (left, right, back) at the slide rail's centre height, facing outward.</param>
 /// <param name="GuideSpot">Above and beside the station door, facing out: where the guidance arrow's target floats.</param>
-/// <param name="ShaftGate">An invisible wall across the deck's opening to the shaft, off at first: switch it on while the cabin is away from the top.</param>
+/// <param name="ShaftGate">An invisible wall across the deck's opening to the shaft, just inside the shaft, off at first: switch it on while the cabin is away from the top.</param>
+/// <param name="ShaftFootGate">An invisible block filling the shaft's foot inside the booth, off at first: switch it on while the cabin is away from the bottom, so nobody stands under a cabin coming down.</param>
 public sealed record TowerParts(Transform Root, Transform Station, IReadOnlyList<Transform> Doors, float DoorOpenOffset,
     Transform FallDetector, Transform PlayerPosition, Transform PlayerLook, Transform UpperEnd, Transform Cabin,
     Transform CabinBottom, Transform CabinTop, Transform Top, IReadOnlyList<Transform> RingSpots, IReadOnlyList<Transform> SlideStartSpots,
-    Transform GuideSpot, BoxCollider ShaftGate);
+    Transform GuideSpot, BoxCollider ShaftGate, BoxCollider ShaftFootGate);
 
 /// <summary>
 /// A slide tower: a white lattice core with coral bracing, a coral-roofed top platform with railings, a glass lift
@@ -40,7 +41,8 @@ public static class TowerArt
     public const float DeckFront = 3.5f;
     /// <summary>Centre of the lift shaft in the tower's space (x = 0).</summary>
     public const float ShaftZ = 4.8f;
-    const float ShaftHalf = 1.3f;
+    /// <summary>Half the lift shaft's width inside its posts.</summary>
+    public const float ShaftHalf = 1.3f;
     const float BoothHalfWidth = 2.6f, BoothBack = 2.9f, BoothFront = 7.5f, BoothHeight = 3.2f;
     const float DoorHalfWidth = 1.2f, DoorHeight = 2.5f;
 
@@ -134,8 +136,9 @@ public static class TowerArt
         Railing(batch, top.Transform, h, new Vector3(-DeckHalfWidth, 0, DeckBack), new Vector3(DeckHalfWidth, 0, DeckBack), 0f);
         Railing(batch, top.Transform, h, new Vector3(-DeckHalfWidth, 0, DeckFront), new Vector3(DeckHalfWidth, 0, DeckFront), 0f);
 
+        // Just inside the shaft, so it never closes on anyone standing on the deck.
         var gate = new SceneObject("Shaft gate", top.Transform);
-        gate.Transform.LocalPosition = new Vector3(0, 0.7f, DeckFront - deckMidZ);
+        gate.Transform.LocalPosition = new Vector3(0, 0.7f, DeckFront - deckMidZ + 0.1f);
         var gateWall = gate.AddComponent<BoxCollider>();
         gateWall.Size = new Vector3(ShaftHalf * 2 + 0.2f, 1.4f, 0.2f);
         gateWall.Enabled = false;
@@ -187,6 +190,18 @@ public static class TowerArt
         glass.Add(Materials.Glass, Meshes.Box, new Vector3(0, glassY, ShaftZ + ShaftHalf), new Vector3(ShaftHalf * 2, glassH, 0.04f), Color.White);
         glass.Add(Materials.Glass, Meshes.Box, new Vector3(-ShaftHalf, glassY, ShaftZ), new Vector3(0.04f, glassH, ShaftHalf * 2), Color.White);
         glass.Add(Materials.Glass, Meshes.Box, new Vector3(ShaftHalf, glassY, ShaftZ), new Vector3(0.04f, glassH, ShaftHalf * 2), Color.White);
+        // The glass holds: nobody steps out of the cabin into the air.
+        foreach (var (centre, size) in new[]
+                 {
+                     (new Vector3(0, glassY, ShaftZ + ShaftHalf), new Vector3(ShaftHalf * 2, glassH, 0.1f)),
+                     (new Vector3(-ShaftHalf, glassY, ShaftZ), new Vector3(0.1f, glassH, ShaftHalf * 2)),
+                     (new Vector3(ShaftHalf, glassY, ShaftZ), new Vector3(0.1f, glassH, ShaftHalf * 2)),
+                 })
+        {
+            var pane = new SceneObject("Shaft glass wall", t);
+            pane.Transform.LocalPosition = centre;
+            pane.AddComponent<BoxCollider>().Size = size;
+        }
 
         // the station booth round the shaft's foot
         var station = new SceneObject("Station", t);
@@ -255,6 +270,12 @@ public static class TowerArt
         floor.Size = new Vector3(cw, 0.12f, cw);
         floor.Center = new Vector3(0, -0.06f, 0);
 
+        var foot = new SceneObject("Shaft foot gate", st);
+        foot.Transform.LocalPosition = new Vector3(0, 1.1f, 0);
+        var footGate = foot.AddComponent<BoxCollider>();
+        footGate.Size = new Vector3(ShaftHalf * 2, 2.2f, ShaftHalf * 2);
+        footGate.Enabled = false;
+
         var fall = Spot("Fall detector", st, new Vector3(0, 0.5f, -ShaftZ - 7.5f));
         var player = Spot("Player position", st, new Vector3(0, 0.06f, 0));
         var look = Spot("Player look", st, new Vector3(0, 1.6f, 8f));
@@ -264,7 +285,7 @@ public static class TowerArt
         batch.Build(t, "Tower body");
         glass.Build(t, "Shaft glass");
         return new TowerParts(t, st, doors, DoorHalfWidth * 0.95f, fall, player, look, upper, cabin.Transform, bottom, topStop,
-            top.Transform, rings, starts, guide, gateWall);
+            top.Transform, rings, starts, guide, gateWall, footGate);
     }
 
     static Transform Spot(string name, Transform parent, Vector3 local)
