@@ -121,7 +121,8 @@ public sealed partial class PlayerManager : Behaviour, IItemUnlockNotifier, IMov
         if (cam != null && cam.Target == CameraTarget && CameraTarget != null) cam.Offset = high ? TopView : WalkView;
     }
 
-    static readonly Vector3 WalkView = new(0, 3.4f, -6.8f), TopView = new(0, 1.7f, -3.8f), CartView = new(0, 2.1f, -4.6f);
+    // On a deck the eye stays under the canopy's slab (3.2 m over the deck), never in it.
+    static readonly Vector3 WalkView = new(0, 3.4f, -6.8f), TopView = new(0, 1.3f, -3.8f), CartView = new(0, 2.1f, -4.6f);
 
     /// <summary>Height of the water surface the player last swam into (set by the pool).</summary>
     public float SwimSurface = float.NegativeInfinity;

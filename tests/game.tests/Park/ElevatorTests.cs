@@ -119,6 +119,27 @@ public sealed class ElevatorTests : IDisposable
         Assert.True(lowest.Y > -0.1f, $"the player sank to {lowest.Y}");
     }
 
+    [Fact]
+    public void On_the_deck_the_view_stays_under_the_canopy()
+    {
+        park.Teleport(Entrance);
+        Board();
+        RideUp();
+        // Under its slab, by more than the camera's near plane.
+        float deck = station.Transform.Parent!.Find("Top")!.Position.Y;
+        float under = deck + TowerArt.CanopyHeight - 0.2f - Camera.Main!.Near;
+        float highest = float.MinValue;
+        bool Watch()
+        {
+            highest = MathF.Max(highest, Camera.Main!.Transform.Position.Y);
+            return false;
+        }
+        park.Game.Seconds(0.5f);
+        foreach (var tag in new[] { "YellowTube", "SlimeBoat", "RedTube" })
+            park.WalkTo(Park.ZoneCentre(park.Ring(tag)) + park.Ring(tag).Transform.Forward * 1.6f, Watch, 6f);
+        Assert.True(highest < under, $"the eye rose to {highest - deck:0.00} m over the deck, the canopy's underside is at {TowerArt.CanopyHeight - 0.2f:0.00} m");
+    }
+
     [Theory]
     [InlineData("top", 0f, 0f)]
     [InlineData("top", 1f, 0f)]

@@ -43,6 +43,8 @@ public static class TowerArt
     public const float ShaftZ = 4.8f;
     /// <summary>Half the lift shaft's width inside its posts.</summary>
     public const float ShaftHalf = 1.3f;
+    /// <summary>Height of the canopy's roof slab (its top face) over the deck; its underside is 0.2 lower.</summary>
+    public const float CanopyHeight = 3.4f;
     const float BoothHalfWidth = 2.6f, BoothBack = 2.9f, BoothFront = 7.5f, BoothHeight = 3.2f;
     const float DoorHalfWidth = 1.2f, DoorHeight = 2.5f;
 
@@ -108,19 +110,25 @@ public static class TowerArt
         float deckMidZ = (DeckBack + DeckFront) / 2, deckDepth = DeckFront - DeckBack;
         batch.Add(Materials.PaintedSoft, Meshes.Box, new Vector3(0, h - 0.3f, deckMidZ), new Vector3(DeckHalfWidth * 2, 0.6f, deckDepth), Shade);
         batch.Add(P, Meshes.Box, new Vector3(0, h + 0.01f, deckMidZ), new Vector3(DeckHalfWidth * 2 - 0.3f, 0.04f, deckDepth - 0.3f), DeckTop);
-        batch.Add(P, Meshes.Box, new Vector3(0, h - 0.45f, DeckBack), new Vector3(DeckHalfWidth * 2 + 0.1f, 0.3f, 0.12f), Coral);
-        batch.Add(P, Meshes.Box, new Vector3(0, h - 0.45f, DeckFront), new Vector3(DeckHalfWidth * 2 + 0.1f, 0.3f, 0.12f), Coral);
-        batch.Add(P, Meshes.Box, new Vector3(-DeckHalfWidth, h - 0.45f, deckMidZ), new Vector3(0.12f, 0.3f, deckDepth + 0.1f), Coral);
-        batch.Add(P, Meshes.Box, new Vector3(DeckHalfWidth, h - 0.45f, deckMidZ), new Vector3(0.12f, 0.3f, deckDepth + 0.1f), Coral);
+        // The fascia hangs a little below the deck's underside: level with it, the coral and the shade would fight
+        // for the same pixels along every edge.
+        batch.Add(P, Meshes.Box, new Vector3(0, h - 0.46f, DeckBack), new Vector3(DeckHalfWidth * 2 + 0.12f, 0.32f, 0.12f), Coral);
+        batch.Add(P, Meshes.Box, new Vector3(0, h - 0.46f, DeckFront), new Vector3(DeckHalfWidth * 2 + 0.12f, 0.32f, 0.12f), Coral);
+        batch.Add(P, Meshes.Box, new Vector3(-DeckHalfWidth, h - 0.46f, deckMidZ), new Vector3(0.12f, 0.32f, deckDepth - 0.12f), Coral);
+        batch.Add(P, Meshes.Box, new Vector3(DeckHalfWidth, h - 0.46f, deckMidZ), new Vector3(0.12f, 0.32f, deckDepth - 0.12f), Coral);
 
-        // canopy: four posts and a coral roof with a white cap and a flag
-        float roofY = h + 3.4f;
+        // canopy: four posts and a coral roof on a white slab, with a white cap and a flag. The slab and the roof are
+        // seen from both faces, so no face of one may lie in a face of the other: the posts end and the roof's base
+        // sits inside the slab, the base inside the slab's edges.
+        float roofY = h + CanopyHeight, slabW = DeckHalfWidth * 2 + 0.6f, slabD = deckDepth + 0.6f;
         foreach (var x in new[] { -DeckHalfWidth + 0.3f, DeckHalfWidth - 0.3f })
             foreach (var z in new[] { DeckBack + 0.3f, DeckFront - 0.3f })
-                batch.Post(P, new Vector3(x, h, z), 0.14f, 3.4f, White);
-        batch.Add(Materials.PaintedSoft, Meshes.Pyramid, Matrix4x4.CreateRotationY(MathF.PI / 4) * Matrix4x4.CreateScale(DeckHalfWidth * 1.5f, 2.6f, deckDepth * 0.75f) *
-            Matrix4x4.CreateTranslation(0, roofY, deckMidZ), Coral);
-        batch.Add(Materials.PaintedSoft, Meshes.Box, new Vector3(0, roofY - 0.1f, deckMidZ), new Vector3(DeckHalfWidth * 2 + 0.6f, 0.2f, deckDepth + 0.6f), White);
+                batch.Post(P, new Vector3(x, h, z), 0.14f, CanopyHeight - 0.1f, White);
+        // a four-sided cone turned 45 degrees has its base's sides at 1/sqrt 2 of its scale
+        batch.Add(Materials.PaintedSoft, Meshes.Pyramid, Matrix4x4.CreateRotationY(MathF.PI / 4) *
+            Matrix4x4.CreateScale((slabW - 0.3f) / MathF.Sqrt(2f), 2.6f, (slabD - 0.3f) / MathF.Sqrt(2f)) *
+            Matrix4x4.CreateTranslation(0, roofY - 0.05f, deckMidZ), Coral);
+        batch.Add(Materials.PaintedSoft, Meshes.Box, new Vector3(0, roofY - 0.1f, deckMidZ), new Vector3(slabW, 0.2f, slabD), White);
         batch.Add(P, Meshes.LowSphere, new Vector3(0, roofY + 2.55f, deckMidZ), new Vector3(0.6f), White);
         batch.Post(P, new Vector3(0, roofY + 2.6f, deckMidZ), 0.05f, 2.2f, Steel);
         batch.Add(P2, Meshes.Box, new Vector3(0.75f, roofY + 4.35f, deckMidZ), new Vector3(1.4f, 0.8f, 0.03f), Palette.Slides[4]);
@@ -186,8 +194,9 @@ public static class TowerArt
         for (int l = 1; l <= levels; l++)
             batch.Add(P, Meshes.Box, new Vector3(0, h * l / levels - 0.8f, (cz[1] + ShaftZ - ShaftHalf) / 2), new Vector3(0.3f, 0.3f, ShaftZ - ShaftHalf - cz[1]), White);
         batch.Add(P, Meshes.Box, new Vector3(0, shaftTop + 0.15f, ShaftZ), new Vector3(ShaftHalf * 2 + 0.4f, 0.3f, ShaftHalf * 2 + 0.4f), Coral);
-        float glassH = shaftTop - BoothHeight - 0.2f, glassY = BoothHeight + 0.2f + glassH / 2;
-        glass.Add(Materials.Glass, Meshes.Box, new Vector3(0, glassY, ShaftZ + ShaftHalf), new Vector3(ShaftHalf * 2, glassH, 0.04f), Color.White);
+        // the panes stop short of the cap over the shaft: their tops would lie in its underside
+        float glassH = shaftTop - BoothHeight - 0.25f, glassY = BoothHeight + 0.2f + glassH / 2;
+        glass.Add(Materials.Glass, Meshes.Box, new Vector3(0, glassY, ShaftZ + ShaftHalf), new Vector3(ShaftHalf * 2 - 0.04f, glassH, 0.04f), Color.White);
         glass.Add(Materials.Glass, Meshes.Box, new Vector3(-ShaftHalf, glassY, ShaftZ), new Vector3(0.04f, glassH, ShaftHalf * 2), Color.White);
         glass.Add(Materials.Glass, Meshes.Box, new Vector3(ShaftHalf, glassY, ShaftZ), new Vector3(0.04f, glassH, ShaftHalf * 2), Color.White);
         // The glass holds: nobody steps out of the cabin into the air.
