@@ -261,10 +261,15 @@ public sealed partial class PlayerManager
         HideLoading();
     }
 
+    /// <summary>
+    /// Hides "Loading". That is the loading overlay of the whole run, which hides through its own operation: its
+    /// object stays on, or no later load would show a loading screen or hold back touches again.
+    /// </summary>
     static void HideLoading()
     {
         if (LoadingScreen == null || LoadingScreen.IsDestroyed) FindLoadingScreen();
-        LoadingScreen?.SetActive(false);
+        if (LoadingScreen?.GetComponent<Core.LoadingScreen>() is { } overlay) overlay.HideLoadingScreen();
+        else LoadingScreen?.SetActive(false);
     }
 
     public static void FindLoadingScreen() => LoadingScreen = SceneObject.Find("Loading");
