@@ -133,6 +133,17 @@ public sealed class RaylibAudioDevice : IAudioDevice
         if (Valid(id) && Audible(voices[id])) SetSoundVolume(voices[id].Sound, volume);
     }
 
+    public void SetLoop(int id, bool loop)
+    {
+        if (silent != null) { silent.SetLoop(id, loop); return; }
+        if (!Valid(id)) return;
+        ref var v = ref voices[id];
+        if (v.Loop == loop) return;
+        // A one-pass play that already ran out stays ended: switching its loop on must not start it again.
+        if (loop && v.Playing && !v.Paused && Audible(v) && !IsSoundPlaying(v.Sound)) v.Playing = false;
+        v.Loop = loop;
+    }
+
     public bool IsPlaying(int id)
     {
         if (silent != null) return silent.IsPlaying(id);

@@ -15,6 +15,11 @@ public interface IAudioDevice : IDisposable
     void SetPaused(int voice, bool paused);
     void SetPitch(int voice, float pitch);
     void SetVolume(int voice, float volume);
+    /// <summary>
+    /// Changes the loop flag of a playing voice: switched on, the clip starts over when it runs out; switched
+    /// off, the pass under way is the last one.
+    /// </summary>
+    void SetLoop(int voice, bool loop);
     /// <summary>True while the voice is playing and not paused.</summary>
     bool IsPlaying(int voice);
     /// <summary>Once a frame, with the frame number and the real time since the last frame.</summary>
@@ -26,7 +31,8 @@ public readonly record struct PlayedSound(string ClipName, float Pitch, float Vo
 
 /// <summary>
 /// A sound device without sound: it keeps every voice's state, ends a non-looping play after the clip's length
-/// over its pitch in real seconds, and records what was played so tests can assert on it.
+/// over its pitch in real seconds (a looping one keeps its place in the current pass, so switching its loop off
+/// lets that pass finish), and records what was played so tests can assert on it.
 /// </summary>
 public sealed class RecordingAudioDevice : IAudioDevice
 {
@@ -103,10 +109,16 @@ public sealed class RecordingAudioDevice : IAudioDevice
         if (Valid(voice)) voices[voice].Volume = volume;
     }
 
+    public void SetLoop(int voice, bool loop)
+    {
+        if (Valid(voice)) voices[voice].Loop = loop;
+    }
+
     public bool IsPlaying(int voice) => Valid(voice) && voices[voice].Playing && !voices[voice].Paused;
 
     public float VolumeOf(int voice) => Valid(voice) ? voices[voice].Volume : 0f;
     public float PitchOf(int voice) => Valid(voice) ? voices[voice].Pitch : 0f;
+    public bool LoopOf(int voice) => Valid(voice) && voices[voice].Loop;
 
     public void Update(int frameNumber, float realDelta)
     {
@@ -114,9 +126,14 @@ public sealed class RecordingAudioDevice : IAudioDevice
         for (int i = 0; i < used; i++)
         {
             ref var v = ref voices[i];
-            if (!v.InUse || !v.Playing || v.Paused || v.Loop) continue;
+            if (!v.InUse || !v.Playing || v.Paused) continue;
             v.Remaining -= realDelta;
-            if (v.Remaining <= 1e-6f) v.Playing = false;
+            if (v.Remaining > 1e-6f) continue;
+            if (!v.Loop) { v.Playing = false; continue; }
+            // A loop starts its next pass with what is left of this frame.
+            float pass = v.Clip!.DurationAt(v.Pitch);
+            if (pass <= 1e-6f) v.Remaining = 0;
+            else while (v.Remaining <= 1e-6f) v.Remaining += pass;
         }
     }
 

@@ -2,7 +2,8 @@ namespace Brookvane.Platform;
 
 /// <summary>
 /// Plays clips from a scene object: one main clip (play, pause, stop, loop) and any number of overlapping
-/// one-shots. Volume and pitch changes apply while playing. With a spatial blend above 0 the sound fades with
+/// one-shots. Volume, pitch and loop changes apply while playing: looping switched off after the start lets the
+/// pass under way end the sound, switched on it keeps the clip going. With a spatial blend above 0 the sound fades with
 /// the distance from the camera that draws the frame.
 /// </summary>
 public sealed class AudioSource : Component
@@ -10,7 +11,7 @@ public sealed class AudioSource : Component
     AudioClip? clip;
     internal int Voice = -1;
     internal AudioClip? VoiceClip;
-    internal bool MainPlaying, Paused, PendingAutoPlay;
+    internal bool MainPlaying, Paused, PendingAutoPlay, AppliedLoop;
     internal float AppliedVolume = -1, AppliedPitch = float.NaN;
     internal AudioSystem? System;
 
@@ -92,7 +93,7 @@ public sealed class AudioSource : Component
     protected internal override void OnCloned(Component original)
     {
         Voice = -1; VoiceClip = null; MainPlaying = false; Paused = false; PendingAutoPlay = false;
-        AppliedVolume = -1; AppliedPitch = float.NaN; System = null;
+        AppliedVolume = -1; AppliedPitch = float.NaN; AppliedLoop = false; System = null;
     }
 }
 

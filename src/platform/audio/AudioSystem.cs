@@ -4,7 +4,7 @@ namespace Brookvane.Platform;
 
 /// <summary>
 /// Keeps the state of every active audio source and tells the sound device about it: after LateUpdate each frame
-/// volumes and pitches that changed are pushed, finished plays are noticed and one-shot voices are given back.
+/// loop flags, volumes and pitches that changed are pushed, finished plays are noticed and one-shot voices are given back.
 /// Steady frames allocate nothing.
 /// </summary>
 public sealed class AudioSystem : IFrameSystem
@@ -89,6 +89,7 @@ public sealed class AudioSystem : IFrameSystem
         device.Play(s.Voice, s.Pitch, volume, s.Loop, oneShot: false);
         s.AppliedVolume = volume;
         s.AppliedPitch = s.Pitch;
+        s.AppliedLoop = s.Loop;
         s.MainPlaying = true;
         s.Paused = false;
         s.PendingAutoPlay = false;
@@ -173,6 +174,8 @@ public sealed class AudioSystem : IFrameSystem
             var s = sources[i];
             if (s.PendingAutoPlay && s.Clip != null) PlayMain(s);
             if (!s.MainPlaying) continue;
+            // The loop flag goes first: a pass that would end this frame keeps going when looping was switched on.
+            if (s.Loop != s.AppliedLoop) { device.SetLoop(s.Voice, s.Loop); s.AppliedLoop = s.Loop; }
             bool paused = s.Paused || listenerPaused;
             if (!paused && !device.IsPlaying(s.Voice)) { s.MainPlaying = false; continue; }
             float volume = VolumeOf(s, 1f);

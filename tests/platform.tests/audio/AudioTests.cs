@@ -96,6 +96,38 @@ public class AudioTests : IDisposable
         Assert.InRange(SecondsUntilQuiet(once), 0.48f, 0.52f);
     }
 
+    /// <summary>
+    /// A loop flag changed while the clip plays reaches the device: on keeps the clip going, off lets the pass
+    /// under way end it, and switched on after the end it starts nothing.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 0.0f, true, -1f)]     // started once, looped in the same frame: plays on
+    [InlineData(false, 0.2f, true, -1f)]     // looped partway through its only pass
+    [InlineData(true, 0.0f, false, 0.5f)]    // started looping, switched off at once: one pass
+    [InlineData(true, 1.2f, false, 1.5f)]    // switched off in the third pass: that pass ends it
+    [InlineData(false, 0.7f, true, 0.5f)]    // looped after it had ended: stays quiet
+    public void A_loop_change_while_playing_reaches_the_device(bool loopAtStart, float changeAfter, bool loopAfter, float expectedEnd)
+    {
+        var s = Source();
+        s.Clip = Clip("swim", 0.5f);
+        s.Loop = loopAtStart;
+        s.Play();
+        float quietAt = -1f;
+        for (int frame = 1; frame <= 300; frame++)
+        {
+            if (MathF.Abs((frame - 1) * Frame - changeAfter) < Frame / 2) s.Loop = loopAfter;
+            host.Step();
+            if (s.IsPlaying) Assert.True(quietAt < 0, "a sound that had ended started again");
+            else if (quietAt < 0) quietAt = frame * Frame;
+        }
+        if (expectedEnd < 0)
+        {
+            Assert.True(s.IsPlaying, $"the loop went silent after {quietAt} s");
+            Assert.True(Device.LoopOf(s.Voice));
+        }
+        else Assert.InRange(quietAt, expectedEnd - 0.02f, expectedEnd + 0.02f);
+    }
+
     [Fact]
     public void The_listener_pause_holds_every_sound_and_its_volume_reaches_the_device()
     {
