@@ -1,0 +1,118 @@
+using System.Buffers.Binary;
+using System.Diagnostics;
+using Brookvane.Game.Art.Sound;
+using Brookvane.Platform;
+
+namespace Brookvane.Bench;
+
+/// <summary>
+/// Sound figures: every clip written to WAV and measured (peak, loudness, wrap step of loops, clipped samples,
+/// low and high energy), captured mixes measured the same way with their silent gaps, and the mixer's cost
+/// per second of audio. Figures to read, not checks.
+/// </summary>
+public static class SoundReport
+{
+    public static int Run(string[] args)
+    {
+        string dir = args.Length > 0 && !args[0].EndsWith(".wav") ? args[0] : Path.Combine(Path.GetTempPath(), "brookvane-sounds");
+        Directory.CreateDirectory(dir);
+        Console.WriteLine($"clips written to {dir}");
+        Console.WriteLine($"{"clip",-20} {"sec",6} {"peak dBFS",9} {"LUFS I",7} {"max S",7} {"max M",7} {"clipped",7} {"wrap",8} {"<100Hz",6} {">4kHz",6}");
+        foreach (var clip in SoundBank.All())
+        {
+            var s = clip.Samples;
+            File.WriteAllBytes(Path.Combine(dir, clip.Name + ".wav"), WavEncoder.Encode16BitMono(clip));
+            var l = Loudness.OfMono(s, clip.SampleRate);
+            int clipped = s.Count(x => MathF.Abs(x) >= 1f);
+            string wrap = clip.Loop ? $"{MathF.Abs(s[0] - s[^1]):0.0000}" : "-";
+            var (low, high) = Bands(s, clip.SampleRate);
+            Console.WriteLine($"{clip.Name,-20} {clip.Seconds,6:0.00} {l.PeakDb,9:0.0} {l.Integrated,7:0.0} {l.MaxShortTerm,7:0.0} {l.MaxMomentary,7:0.0} {clipped,7} {wrap,8} {low,6:P0} {high,6:P0}");
+        }
+        foreach (var path in args.Where(a => a.EndsWith(".wav"))) Capture(path);
+        MixerCost();
+        return 0;
+    }
+
+    /// <summary>Share of energy below 100 Hz and above 4 kHz, by one-pole splits (coarse, for design checks).</summary>
+    static (double Low, double High) Bands(float[] s, int rate)
+    {
+        double aLow = 1 - Math.Exp(-2 * Math.PI * 100 / rate), aHigh = 1 - Math.Exp(-2 * Math.PI * 4000 / rate);
+        double lp = 0, lp4 = 0, eLow = 0, eHigh = 0, all = 0;
+        foreach (var x in s)
+        {
+            lp += aLow * (x - lp);
+            lp4 += aHigh * (x - lp4);
+            eLow += lp * lp;
+            eHigh += (x - lp4) * (x - lp4);
+            all += (double)x * x;
+        }
+        return all > 0 ? (eLow / all, eHigh / all) : (0, 0);
+    }
+
+    /// <summary>A WAV captured from the sound device (16 or 32-bit integer PCM, any rate, mono or stereo).</summary>
+    static void Capture(string path)
+    {
+        var bytes = File.ReadAllBytes(path);
+        int channels = BinaryPrimitives.ReadInt16LittleEndian(bytes.AsSpan(22));
+        int rate = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(24));
+        int bits = BinaryPrimitives.ReadInt16LittleEndian(bytes.AsSpan(34));
+        int width = bits / 8, offset = 44;
+        int frames = (bytes.Length - offset) / (width * channels);
+        var stereo = new float[frames * 2];
+        for (int f = 0; f < frames; f++)
+            for (int c = 0; c < 2; c++)
+            {
+                int at = offset + (f * channels + Math.Min(c, channels - 1)) * width;
+                stereo[f * 2 + c] = bits == 16
+                    ? BinaryPrimitives.ReadInt16LittleEndian(bytes.AsSpan(at)) / 32768f
+                    : BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(at)) / 2147483648f;
+            }
+        var l = Loudness.OfStereo(stereo, rate);
+        int clipped = stereo.Count(x => MathF.Abs(x) >= 0.9999f);
+        // Gaps: runs of digital silence of 1 ms or more between the first and the last sound.
+        int first = Array.FindIndex(stereo, x => x != 0) / 2, last = Array.FindLastIndex(stereo, x => x != 0) / 2;
+        int gaps = 0, run = 0, longest = 0, minRun = rate / 1000;
+        for (int f = Math.Max(0, first); f <= last; f++)
+        {
+            if (stereo[f * 2] == 0 && stereo[f * 2 + 1] == 0) { run++; continue; }
+            if (run >= minRun) { gaps++; longest = Math.Max(longest, run); }
+            run = 0;
+        }
+        Console.WriteLine($"capture {Path.GetFileName(path)}: {frames / (double)rate:0.0} s at {rate} Hz, {bits}-bit: peak {l.PeakDb:0.0} dBFS, " +
+                          $"{l.Integrated:0.0} LUFS integrated, max short-term {l.MaxShortTerm:0.0}, clipped {clipped}, " +
+                          $"silent gaps >= 1 ms: {gaps} (longest {longest * 1000.0 / rate:0.0} ms)");
+    }
+
+    /// <summary>Milliseconds of mixing per second of audio, for a typical scene's voices and for a full mix.</summary>
+    static void MixerCost()
+    {
+        foreach (int voices in new[] { 4, 12, Mixer.MaxVoices })
+        {
+            var mixer = new Mixer();
+            var clip = new AudioClip("noise", Noise(44100 * 3), 44100);
+            for (int i = 0; i < voices; i++)
+            {
+                int v = mixer.CreateVoice(clip);
+                mixer.Play(v, 0.9f + 0.2f * i / voices, 0.05f, loop: true, fadeIn: true);
+                mixer.SetPan(v, (i % 5 - 2) * 0.3f);
+            }
+            var block = new float[512 * 2];
+            for (int i = 0; i < 200; i++) mixer.Render(block);           // warm up the JIT
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            var sw = Stopwatch.StartNew();
+            const int seconds = 20;
+            for (int i = 0; i < seconds * Mixer.Rate / 512; i++) mixer.Render(block);
+            double ms = sw.Elapsed.TotalMilliseconds / seconds;
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            Console.WriteLine($"mixer, {voices,2} looping voices: {ms:0.00} ms per second of audio ({ms / 10:0.00} % of one core), {bytes} bytes allocated");
+        }
+    }
+
+    static float[] Noise(int n)
+    {
+        var r = new Random(1);
+        var s = new float[n];
+        for (int i = 0; i < n; i++) s[i] = (float)(r.NextDouble() * 2 - 1) * 0.5f;
+        return s;
+    }
+}
