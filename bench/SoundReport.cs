@@ -58,13 +58,21 @@ public static class SoundReport
         int bits = BinaryPrimitives.ReadInt16LittleEndian(bytes.AsSpan(34));
         int width = bits / 8, offset = 44;
         int frames = (bytes.Length - offset) / (width * channels);
+        // ALSA's file plugin labels float output as 32-bit integer PCM: floats that are all finite and within
+        // +-2 are taken as what they are.
+        bool asFloat = bits == 32;
+        for (int i = offset; asFloat && i + 4 <= bytes.Length; i += 4)
+        {
+            float x = BinaryPrimitives.ReadSingleLittleEndian(bytes.AsSpan(i));
+            asFloat = float.IsFinite(x) && MathF.Abs(x) <= 2f;
+        }
         var stereo = new float[frames * 2];
         for (int f = 0; f < frames; f++)
             for (int c = 0; c < 2; c++)
             {
                 int at = offset + (f * channels + Math.Min(c, channels - 1)) * width;
-                stereo[f * 2 + c] = bits == 16
-                    ? BinaryPrimitives.ReadInt16LittleEndian(bytes.AsSpan(at)) / 32768f
+                stereo[f * 2 + c] = bits == 16 ? BinaryPrimitives.ReadInt16LittleEndian(bytes.AsSpan(at)) / 32768f
+                    : asFloat ? BinaryPrimitives.ReadSingleLittleEndian(bytes.AsSpan(at))
                     : BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(at)) / 2147483648f;
             }
         var l = Loudness.OfStereo(stereo, rate);
@@ -78,7 +86,7 @@ public static class SoundReport
             if (run >= minRun) { gaps++; longest = Math.Max(longest, run); }
             run = 0;
         }
-        Console.WriteLine($"capture {Path.GetFileName(path)}: {frames / (double)rate:0.0} s at {rate} Hz, {bits}-bit: peak {l.PeakDb:0.0} dBFS, " +
+        Console.WriteLine($"capture {Path.GetFileName(path)}: {frames / (double)rate:0.0} s at {rate} Hz, {(asFloat ? "float" : bits + "-bit")}: peak {l.PeakDb:0.0} dBFS, " +
                           $"{l.Integrated:0.0} LUFS integrated, max short-term {l.MaxShortTerm:0.0}, clipped {clipped}, " +
                           $"silent gaps >= 1 ms: {gaps} (longest {longest * 1000.0 / rate:0.0} ms)");
     }

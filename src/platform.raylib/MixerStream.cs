@@ -101,6 +101,7 @@ internal sealed unsafe class MixerStream : IDisposable
     {
         running = false;
         thread.Join();
+        Log.Info($"Mixer stream: {StarvedFrames} frames asked for while the ring was empty");
         StopAudioStream(stream);
         UnloadAudioStream(stream);
         ring = null;
