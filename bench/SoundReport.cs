@@ -17,7 +17,7 @@ public static class SoundReport
         string dir = args.Length > 0 && !args[0].EndsWith(".wav") ? args[0] : Path.Combine(Path.GetTempPath(), "brookvane-sounds");
         Directory.CreateDirectory(dir);
         Console.WriteLine($"clips written to {dir}");
-        Console.WriteLine($"{"clip",-20} {"sec",6} {"peak dBFS",9} {"LUFS I",7} {"max S",7} {"max M",7} {"clipped",7} {"wrap",8} {"<100Hz",6} {">4kHz",6}");
+        Console.WriteLine($"{"clip",-20} {"sec",6} {"peak dBFS",9} {"LUFS I",7} {"max S",7} {"max M",7} {"clipped",7} {"wrap",8} {"gaps",4} {"<100Hz",6} {">4kHz",6}");
         foreach (var clip in SoundBank.All())
         {
             var s = clip.Samples;
@@ -25,12 +25,32 @@ public static class SoundReport
             var l = Loudness.OfMono(s, clip.SampleRate);
             int clipped = s.Count(x => MathF.Abs(x) >= 1f);
             string wrap = clip.Loop ? $"{MathF.Abs(s[0] - s[^1]):0.0000}" : "-";
+            string gaps = clip.Loop ? WrapFaults(s, clip.SampleRate).ToString() : "-";
             var (low, high) = Bands(s, clip.SampleRate);
-            Console.WriteLine($"{clip.Name,-20} {clip.Seconds,6:0.00} {l.PeakDb,9:0.0} {l.Integrated,7:0.0} {l.MaxShortTerm,7:0.0} {l.MaxMomentary,7:0.0} {clipped,7} {wrap,8} {low,6:P0} {high,6:P0}");
+            Console.WriteLine($"{clip.Name,-20} {clip.Seconds,6:0.00} {l.PeakDb,9:0.0} {l.Integrated,7:0.0} {l.MaxShortTerm,7:0.0} {l.MaxMomentary,7:0.0} {clipped,7} {wrap,8} {gaps,4} {low,6:P0} {high,6:P0}");
         }
         foreach (var path in args.Where(a => a.EndsWith(".wav"))) Capture(path);
         MixerCost();
         return 0;
+    }
+
+    /// <summary>
+    /// A loop played by the mixer over two wraps: samples that are not the clip's own, in order (a gap, a
+    /// repeat or a jump at a wrap).
+    /// </summary>
+    static int WrapFaults(float[] clip, int rate)
+    {
+        var mixer = new Mixer();
+        int v = mixer.CreateVoice(new AudioClip("loop", clip, rate));
+        mixer.SetVolume(v, 0.5f);                 // under the limiter's ceiling
+        mixer.Play(v, 1f, 0.5f, loop: true, fadeIn: false);
+        var output = new float[(clip.Length * 2 + rate / 2) * 2];
+        mixer.Render(output);
+        // A silent gap shows as samples that are not the clip's (the clip's own silences match).
+        int faults = 0;
+        for (int f = 0; f < output.Length / 2; f++)
+            if (MathF.Abs(output[f * 2] - 0.5f * clip[f % clip.Length]) > 1e-6f) faults++;
+        return faults;
     }
 
     /// <summary>Share of energy below 100 Hz and above 4 kHz, by one-pole splits (coarse, for design checks).</summary>
@@ -97,22 +117,25 @@ public static class SoundReport
         foreach (int voices in new[] { 4, 12, Mixer.MaxVoices })
         {
             var mixer = new Mixer();
-            var clip = new AudioClip("noise", Noise(44100 * 3), 44100);
+            var noise = Noise(44100 * 3);
             for (int i = 0; i < voices; i++)
             {
-                int v = mixer.CreateVoice(clip);
+                // A clip each, so the per-clip cap does not thin them out.
+                int v = mixer.CreateVoice(new AudioClip("noise" + i, noise, 44100));
                 mixer.Play(v, 0.9f + 0.2f * i / voices, 0.05f, loop: true, fadeIn: true);
                 mixer.SetPan(v, (i % 5 - 2) * 0.3f);
             }
             var block = new float[512 * 2];
             for (int i = 0; i < 200; i++) mixer.Render(block);           // warm up the JIT
+            var sw = new Stopwatch();
             long before = GC.GetAllocatedBytesForCurrentThread();
-            var sw = Stopwatch.StartNew();
+            sw.Start();
             const int seconds = 20;
             for (int i = 0; i < seconds * Mixer.Rate / 512; i++) mixer.Render(block);
-            double ms = sw.Elapsed.TotalMilliseconds / seconds;
+            sw.Stop();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            Console.WriteLine($"mixer, {voices,2} looping voices: {ms:0.00} ms per second of audio ({ms / 10:0.00} % of one core), {bytes} bytes allocated");
+            double ms = sw.Elapsed.TotalMilliseconds / seconds;
+            Console.WriteLine($"mixer, {mixer.SoundingVoices,2} looping voices: {ms:0.00} ms per second of audio ({ms / 10:0.00} % of one core), {bytes} bytes allocated");
         }
     }
 

@@ -16,6 +16,7 @@ internal sealed unsafe class MixerStream : IDisposable
     const int RingFrames = 8192;            // a power of two
     const int AheadFrames = 1536;           // about 35 ms rendered ahead of the device
     const int BlockFrames = 256;
+    const int StartFrames = 4096;
 
     // The callback is a static function: it reaches the one live ring through these fields.
     static short* ring;
@@ -36,7 +37,7 @@ internal sealed unsafe class MixerStream : IDisposable
         readCount = writeCount = starved = 0;
         SetAudioStreamBufferSizeDefault(512);
         stream = LoadAudioStream(Mixer.Rate, 16, 2);
-        Fill();                                  // the first blocks are ready before the device asks
+        Fill(StartFrames);                       // the device fills its own buffer first: enough is ready for it
         SetAudioStreamCallback(stream, &Pull);
         PlayAudioStream(stream);
         thread = new Thread(Run) { IsBackground = true, Name = "Mixer", Priority = ThreadPriority.AboveNormal };
@@ -50,15 +51,15 @@ internal sealed unsafe class MixerStream : IDisposable
     {
         while (running)
         {
-            try { Fill(); }
+            try { Fill(AheadFrames); }
             catch (Exception e) { Log.Error("Mixer: " + e.Message); }
             Thread.Sleep(2);
         }
     }
 
-    void Fill()
+    void Fill(int ahead)
     {
-        while (Volatile.Read(ref writeCount) - Volatile.Read(ref readCount) < AheadFrames)
+        while (Volatile.Read(ref writeCount) - Volatile.Read(ref readCount) < ahead)
         {
             mixer.Render(block);
             long w = Volatile.Read(ref writeCount);
