@@ -317,8 +317,9 @@ public sealed class Mixer
         v.Owner = -1;
         v.Stopping = true;
         v.EnvelopeStep = 1f / fadeFrames;
-        // A play that has not made a sound yet ends at once.
-        if (v.Paused && v.Envelope <= 0f) Free(s);
+        // A play that is silent already (paused, or on a held bus that has faded out) ends at once.
+        ref readonly var bus = ref buses[(int)v.Bus];
+        if ((v.Paused && v.Envelope <= 0f) || (bus.Paused != AudioPauseReason.None && bus.Applied <= 0f)) Free(s);
     }
 
     void Free(int s)
@@ -438,7 +439,12 @@ public sealed class Mixer
             ref var v = ref slots[i];
             if (!v.Active) continue;
             int b = (int)v.Bus;
-            if (!busOpen[b]) continue;
+            if (!busOpen[b])
+            {
+                // A play stopped while its bus is held has nothing left to fade: it goes now.
+                if (v.Stopping) Free(i);
+                continue;
+            }
             var clip = v.Clip!;
             if (!clip.IsReady) continue;          // still being made: the play waits at its start
             if (v.Paused && v.Envelope <= 0f) continue;

@@ -202,6 +202,27 @@ public class MixerTests : IDisposable
         Assert.True(Amplitude(Device.Captured, 400) > 0.15);
     }
 
+    /// <summary>Sources stopped while the music bus is held leave nothing behind that sounds when it opens again.</summary>
+    [Fact]
+    public void A_play_stopped_on_a_held_bus_is_gone_when_the_bus_opens()
+    {
+        var music = Source("music");
+        music.Clip = Sine("tune", 400, 1f, 0.2f, AudioBus.Music);
+        music.Loop = true;
+        music.Play();
+        host.StepSeconds(0.2f);
+        host.Engine.Clock.TimeScale = 0f;
+        host.StepSeconds(0.1f);
+        SceneObject.Destroy(music.SceneObject);
+        host.Step();
+        Assert.Equal(0, Mix.SoundingVoices);
+        host.Engine.Clock.TimeScale = 1f;
+        Device.StartCapture(0.2f);
+        host.StepSeconds(0.2f);
+        Assert.Equal(0, Amplitude(Device.Captured, 400), 5);
+        Assert.Equal(0, Mix.SoundingVoices);
+    }
+
     [Fact]
     public void A_duck_dips_its_bus_for_its_time_and_comes_back()
     {
