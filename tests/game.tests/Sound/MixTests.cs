@@ -149,6 +149,21 @@ public sealed class MixTests(ITestOutputHelper output) : IDisposable
         Assert.False(AudioMix.Mixer.IsPaused(AudioBus.Music));
     }
 
+    /// <summary>Each track is kept once, as 16-bit samples: the clip the mixer reads holds the bank's own array.</summary>
+    [Fact]
+    public void Music_is_kept_once_as_16_bit_samples()
+    {
+        var clips = Clips.Music();
+        for (int i = 0; i < clips.Count; i++)
+        {
+            clips[i].WaitUntilReady();
+            Assert.Same(SoundBank.MusicTrack(i).Pcm16, clips[i].Pcm16);
+            Assert.Empty(clips[i].Samples);
+            Assert.Equal(AudioBus.Music, clips[i].Bus);
+            Assert.Equal(SoundBank.MusicTrackNames[i], clips[i].Name);
+        }
+    }
+
     [Fact]
     public void Menu_and_park_music_never_move_the_levels_track()
     {
