@@ -53,20 +53,57 @@ public static class SoundReport
         return faults;
     }
 
-    /// <summary>Share of energy below 100 Hz and above 4 kHz, by one-pole splits (coarse, for design checks).</summary>
+    /// <summary>Share of energy below 100 Hz and above 4 kHz, from the spectra of Hann-windowed 4096-sample frames.</summary>
     static (double Low, double High) Bands(float[] s, int rate)
     {
-        double aLow = 1 - Math.Exp(-2 * Math.PI * 100 / rate), aHigh = 1 - Math.Exp(-2 * Math.PI * 4000 / rate);
-        double lp = 0, lp4 = 0, eLow = 0, eHigh = 0, all = 0;
-        foreach (var x in s)
+        const int size = 4096;
+        var buf = new System.Numerics.Complex[size];
+        double low = 0, high = 0, all = 0;
+        for (int start = 0; start < Math.Max(1, s.Length - size / 2); start += size / 2)
         {
-            lp += aLow * (x - lp);
-            lp4 += aHigh * (x - lp4);
-            eLow += lp * lp;
-            eHigh += (x - lp4) * (x - lp4);
-            all += (double)x * x;
+            for (int i = 0; i < size; i++)
+            {
+                double w = 0.5 - 0.5 * Math.Cos(2 * Math.PI * i / size);
+                buf[i] = start + i < s.Length ? s[start + i] * w : 0;
+            }
+            Fft(buf);
+            for (int bin = 1; bin < size / 2; bin++)
+            {
+                double hz = (double)bin * rate / size, p = buf[bin].Magnitude * buf[bin].Magnitude;
+                all += p;
+                if (hz < 100) low += p;
+                else if (hz > 4000) high += p;
+            }
         }
-        return all > 0 ? (eLow / all, eHigh / all) : (0, 0);
+        return all > 0 ? (low / all, high / all) : (0, 0);
+    }
+
+    static void Fft(System.Numerics.Complex[] x)
+    {
+        int n = x.Length;
+        for (int i = 1, j = 0; i < n; i++)
+        {
+            int bit = n >> 1;
+            for (; (j & bit) != 0; bit >>= 1) j ^= bit;
+            j ^= bit;
+            if (i < j) (x[i], x[j]) = (x[j], x[i]);
+        }
+        for (int len = 2; len <= n; len <<= 1)
+        {
+            var wl = System.Numerics.Complex.FromPolarCoordinates(1, -2 * Math.PI / len);
+            for (int i = 0; i < n; i += len)
+            {
+                var w = System.Numerics.Complex.One;
+                for (int k = 0; k < len / 2; k++)
+                {
+                    var u = x[i + k];
+                    var v = x[i + k + len / 2] * w;
+                    x[i + k] = u + v;
+                    x[i + k + len / 2] = u - v;
+                    w *= wl;
+                }
+            }
+        }
     }
 
     /// <summary>A WAV captured from the sound device (16 or 32-bit integer PCM, any rate, mono or stereo).</summary>

@@ -380,9 +380,11 @@ public sealed class Mixer
     int FreeSlot()
     {
         for (int i = 0; i < slots.Length; i++) if (!slots[i].Active) return i;
-        // Every slot holds a tail: the one nearest its end goes at once.
-        int best = 0;
-        for (int i = 1; i < slots.Length; i++) if (slots[i].Envelope < slots[best].Envelope) best = i;
+        // Every slot is taken: the fading tail nearest its end goes at once (any voice if there is no tail).
+        int best = -1;
+        for (int i = 0; i < slots.Length; i++)
+            if (slots[i].Stopping && (best < 0 || slots[i].Envelope < slots[best].Envelope)) best = i;
+        if (best < 0) best = 0;
         Free(best);
         return best;
     }
