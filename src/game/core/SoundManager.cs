@@ -28,7 +28,16 @@ public sealed class SoundManager : Behaviour
     }
 
     public void ButtonClickSound() => audio?.PlayOneShot(ButtonClick);
-    public void AchienvementSound() => audio?.PlayOneShot(Achienvement_Sound);
+    /// <summary>The fanfare, with the music dipped under it for as long as it lasts.</summary>
+    public void AchienvementSound()
+    {
+        if (audio == null || Achienvement_Sound == null) return;
+        audio.PlayOneShot(Achienvement_Sound);
+        AudioMix.Duck(AudioBus.Music, FanfareDuck, Achienvement_Sound.DurationAt(audio.Pitch));
+    }
+
+    /// <summary>How far the music dips under the fanfare (about -9 dB).</summary>
+    public const float FanfareDuck = 0.35f;
     public void PlayHitSound() => audio?.PlayOneShot(Hit_Sound);
     public void Play_Elevator_Sound() => audio?.PlayOneShot(ElevatorSound);
 
@@ -109,7 +118,7 @@ public sealed class SoundManager : Behaviour
         var windSource = wind.AddComponent<AudioSource>();
         windSource.Clip = Clips.Wind;
         windSource.Loop = true;
-        windSource.Volume = 0.5f;
+        windSource.Volume = 1f;          // the level plan sets the wind's loudness
         windSource.PlayOnAwake = true;
         wind.SetActive(windOn);
         return m;
@@ -140,6 +149,16 @@ public sealed class MusicPlayer : Behaviour
         audioSource.Clip = MusicTracks[currentTrack % MusicTracks.Count];
         audioSource.Play();
         currentTrack = (currentTrack + 1) % MusicTracks.Count;
+    }
+
+    /// <summary>The level's "Music" object: its own source and every track, as a special-slide level places it.</summary>
+    public static MusicPlayer Create(Transform? parent = null)
+    {
+        var obj = new SceneObject("Music", parent);
+        obj.AddComponent<AudioSource>();
+        var player = obj.AddComponent<MusicPlayer>();
+        player.MusicTracks = Clips.Music();
+        return player;
     }
 }
 

@@ -66,6 +66,7 @@ public static class ParkScene
         rig.SmoothTime = 0.12f;
 
         SoundManager.Create();
+        BackgroundMusic.Create(firstTrack: 0);
         AchievementsManager.CreateHidden();      // runs the re-checks the park asks for after purchases and runs
         var root = new SceneObject("Park").Transform;
         var art = ParkArt.Build(root);
@@ -210,6 +211,7 @@ public static class ParkScene
         es.down_position = parts.CabinBottom;
         es.TopGate = parts.ShaftGate;
         es.BottomGate = parts.ShaftFootGate;
+        cabin.AddComponent<CabinHum>();
         // The booth's light over the door shows the cabin is down.
         var lamp = SceneArt.Solid("Cabin Down Lamp", Meshes.Sphere, new Vector3(0, 2.85f, doorZ + 0.15f), new Vector3(0.3f, 0.3f, 0.3f), DownLamp, st);
         es.EnableOnDown = lamp;

@@ -27,6 +27,7 @@ public static class MainMenuScene
     {
         MenuBackdrop.Build();
         SoundManager.Create();
+        BackgroundMusic.Create(firstTrack: 2);
 
         // The menu object: the handler and the menu's clips; every screen of the menu hangs below it.
         var menuObj = new SceneObject("Main Menu");

@@ -49,6 +49,7 @@ public static class Showcase
         AdStages.Register();
         MenuStages.Register();
         OutfitStages.Register();
+        SoundStages.Register();
         foreach (var mode in ModeRegistrations.All)
             foreach (var stage in mode.Stages)
                 Add(stage.Name, stage.Scene, stage.SetUp);

@@ -22,118 +22,88 @@ public interface IAudioDevice : IDisposable
     void SetLoop(int voice, bool loop);
     /// <summary>True while the voice is playing and not paused.</summary>
     bool IsPlaying(int voice);
+    /// <summary>-1 fully left, 0 the middle, 1 fully right.</summary>
+    void SetPan(int voice, float pan);
     /// <summary>Once a frame, with the frame number and the real time since the last frame.</summary>
     void Update(int frame, float realDelta);
+    /// <summary>The mix behind the device: bus volumes, mute, ducking and pause reasons.</summary>
+    Mixer Mixer { get; }
 }
 
 /// <summary>One sound that started playing, as the recording device saw it.</summary>
 public readonly record struct PlayedSound(string ClipName, float Pitch, float Volume, bool OneShot, bool Loop, int Frame);
 
 /// <summary>
-/// A sound device without sound: it keeps every voice's state, ends a non-looping play after the clip's length
-/// over its pitch in real seconds (a looping one keeps its place in the current pass, so switching its loop off
-/// lets that pass finish), and records what was played so tests can assert on it.
+/// The sound device of tests and of a machine without a sound card: the same mixer as the real device, rendered
+/// as the frames go by (each frame renders the real time it took), so what is heard can be measured; it also
+/// records every play so tests can assert on it.
 /// </summary>
 public sealed class RecordingAudioDevice : IAudioDevice
 {
-    struct Voice
-    {
-        public AudioClip? Clip;
-        public bool InUse, Playing, Paused, Loop;
-        public float Pitch, Volume, Remaining;
-    }
-
-    Voice[] voices = new Voice[32];
-    readonly Stack<int> free = new();
-    int used;
+    readonly Mixer mixer = new();
+    readonly float[] scratch = new float[1024];
+    double owed;
     int frame;
+    float[]? capture;
+    int captured;
 
     public bool Available => false;
+    public Mixer Mixer => mixer;
     /// <summary>Off when the device only stands in for a missing sound card and nobody reads the records.</summary>
     public bool KeepRecords { get; set; } = true;
     public List<PlayedSound> Played { get; } = new();
-    public int ActiveVoices { get; private set; }
+    /// <summary>Voice handles in use (one per source that has played, one per sounding one-shot).</summary>
+    public int ActiveVoices => mixer.Handles;
 
-    public int CreateVoice(AudioClip clip)
-    {
-        int id;
-        if (free.Count > 0) id = free.Pop();
-        else
-        {
-            if (used == voices.Length) Array.Resize(ref voices, voices.Length * 2);
-            id = used++;
-        }
-        voices[id] = new Voice { Clip = clip, InUse = true, Pitch = 1, Volume = 1 };
-        ActiveVoices++;
-        return id;
-    }
-
-    public void ReleaseVoice(int voice)
-    {
-        if (!Valid(voice)) return;
-        voices[voice] = default;
-        free.Push(voice);
-        ActiveVoices--;
-    }
+    public int CreateVoice(AudioClip clip) => mixer.CreateVoice(clip);
+    public void ReleaseVoice(int voice) => mixer.ReleaseVoice(voice);
 
     public void Play(int voice, float pitch, float volume, bool loop, bool oneShot)
     {
-        if (!Valid(voice)) return;
-        ref var v = ref voices[voice];
-        v.Playing = true; v.Paused = false; v.Loop = loop; v.Pitch = pitch; v.Volume = volume;
-        v.Remaining = v.Clip!.DurationAt(pitch);
-        if (KeepRecords) Played.Add(new PlayedSound(v.Clip.Name, pitch, volume, oneShot, loop, frame));
+        mixer.Play(voice, pitch, volume, loop, fadeIn: !oneShot);
+        if (KeepRecords && mixer.ClipOf(voice) is { } clip) Played.Add(new PlayedSound(clip.Name, pitch, volume, oneShot, loop, frame));
     }
 
-    public void Stop(int voice)
+    public void Stop(int voice) => mixer.Stop(voice);
+    public void SetPaused(int voice, bool paused) => mixer.SetPaused(voice, paused);
+    public void SetPitch(int voice, float pitch) => mixer.SetPitch(voice, pitch);
+    public void SetVolume(int voice, float volume) => mixer.SetVolume(voice, volume);
+    public void SetLoop(int voice, bool loop) => mixer.SetLoop(voice, loop);
+    public void SetPan(int voice, float pan) => mixer.SetPan(voice, pan);
+    public bool IsPlaying(int voice) => mixer.IsPlaying(voice);
+
+    public float VolumeOf(int voice) => mixer.VolumeOf(voice);
+    public float PitchOf(int voice) => mixer.PitchOf(voice);
+    public bool LoopOf(int voice) => mixer.LoopOf(voice);
+
+    /// <summary>Keeps the next seconds of output (stereo, interleaved) for measuring.</summary>
+    public void StartCapture(float seconds)
     {
-        if (Valid(voice)) { voices[voice].Playing = false; voices[voice].Paused = false; }
+        capture = new float[(int)(seconds * Mixer.Rate) * 2];
+        captured = 0;
     }
 
-    public void SetPaused(int voice, bool paused)
-    {
-        if (Valid(voice) && voices[voice].Playing) voices[voice].Paused = paused;
-    }
-
-    public void SetPitch(int voice, float pitch)
-    {
-        if (!Valid(voice)) return;
-        ref var v = ref voices[voice];
-        // The part left keeps its share of the clip: at twice the pitch it ends in half the time.
-        if (v.Playing && v.Pitch != 0) v.Remaining *= MathF.Abs(v.Pitch) / MathF.Max(0.01f, MathF.Abs(pitch));
-        v.Pitch = pitch;
-    }
-
-    public void SetVolume(int voice, float volume)
-    {
-        if (Valid(voice)) voices[voice].Volume = volume;
-    }
-
-    public void SetLoop(int voice, bool loop)
-    {
-        if (Valid(voice)) voices[voice].Loop = loop;
-    }
-
-    public bool IsPlaying(int voice) => Valid(voice) && voices[voice].Playing && !voices[voice].Paused;
-
-    public float VolumeOf(int voice) => Valid(voice) ? voices[voice].Volume : 0f;
-    public float PitchOf(int voice) => Valid(voice) ? voices[voice].Pitch : 0f;
-    public bool LoopOf(int voice) => Valid(voice) && voices[voice].Loop;
+    /// <summary>The output kept since <see cref="StartCapture"/>.</summary>
+    public ReadOnlySpan<float> Captured => capture == null ? default : capture.AsSpan(0, captured);
 
     public void Update(int frameNumber, float realDelta)
     {
         frame = frameNumber;
-        for (int i = 0; i < used; i++)
+        owed += realDelta * Mixer.Rate;
+        int frames = (int)owed;
+        owed -= frames;
+        while (frames > 0)
         {
-            ref var v = ref voices[i];
-            if (!v.InUse || !v.Playing || v.Paused) continue;
-            v.Remaining -= realDelta;
-            if (v.Remaining > 1e-6f) continue;
-            if (!v.Loop) { v.Playing = false; continue; }
-            // A loop starts its next pass with what is left of this frame.
-            float pass = v.Clip!.DurationAt(v.Pitch);
-            if (pass <= 1e-6f) v.Remaining = 0;
-            else while (v.Remaining <= 1e-6f) v.Remaining += pass;
+            int n = Math.Min(frames, scratch.Length / 2);
+            var block = scratch.AsSpan(0, n * 2);
+            mixer.Render(block);
+            if (capture != null)
+            {
+                int room = Math.Min(block.Length, capture.Length - captured);
+                block[..room].CopyTo(capture.AsSpan(captured));
+                captured += room;
+            }
+            frames -= n;
         }
     }
 
@@ -146,8 +116,6 @@ public sealed class RecordingAudioDevice : IAudioDevice
     }
 
     public void ClearRecords() => Played.Clear();
-
-    bool Valid(int voice) => (uint)voice < (uint)used && voices[voice].InUse;
 
     public void Dispose() { }
 }

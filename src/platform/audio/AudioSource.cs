@@ -12,7 +12,7 @@ public sealed class AudioSource : Component
     internal int Voice = -1;
     internal AudioClip? VoiceClip;
     internal bool MainPlaying, Paused, PendingAutoPlay, AppliedLoop;
-    internal float AppliedVolume = -1, AppliedPitch = float.NaN;
+    internal float AppliedVolume = -1, AppliedPitch = float.NaN, AppliedPan;
     internal AudioSystem? System;
 
     public AudioClip? Clip
@@ -93,7 +93,7 @@ public sealed class AudioSource : Component
     protected internal override void OnCloned(Component original)
     {
         Voice = -1; VoiceClip = null; MainPlaying = false; Paused = false; PendingAutoPlay = false;
-        AppliedVolume = -1; AppliedPitch = float.NaN; AppliedLoop = false; System = null;
+        AppliedVolume = -1; AppliedPitch = float.NaN; AppliedPan = 0; AppliedLoop = false; System = null;
     }
 }
 

@@ -14,7 +14,7 @@ public sealed class AudioSystem : IFrameSystem
         public AudioSource Source;
         public int Voice;
         public float VolumeScale;
-        public float AppliedVolume;
+        public float AppliedVolume, AppliedPan;
     }
 
     readonly Engine engine;
@@ -44,6 +44,8 @@ public sealed class AudioSystem : IFrameSystem
     }
 
     public IAudioDevice Device => device;
+    /// <summary>Bus volumes, mute, ducking and pause reasons of everything this engine plays.</summary>
+    public Mixer Mixer => device.Mixer;
     /// <summary>The headless device's record of what played, or null with a real sound card.</summary>
     public RecordingAudioDevice? Recording => device as RecordingAudioDevice;
     public IReadOnlyList<AudioSource> Sources => sources;
@@ -86,8 +88,11 @@ public sealed class AudioSystem : IFrameSystem
         if (s.Voice >= 0 && !ReferenceEquals(s.VoiceClip, clip)) { device.ReleaseVoice(s.Voice); s.Voice = -1; }
         if (s.Voice < 0) { s.Voice = device.CreateVoice(clip); s.VoiceClip = clip; }
         float volume = VolumeOf(s, 1f);
+        float pan = PanOf(s);
+        device.SetPan(s.Voice, pan);
         device.Play(s.Voice, s.Pitch, volume, s.Loop, oneShot: false);
         s.AppliedVolume = volume;
+        s.AppliedPan = pan;
         s.AppliedPitch = s.Pitch;
         s.AppliedLoop = s.Loop;
         s.MainPlaying = true;
@@ -100,9 +105,11 @@ public sealed class AudioSystem : IFrameSystem
     {
         int voice = device.CreateVoice(clip);
         float volume = VolumeOf(s, volumeScale);
+        float pan = PanOf(s);
+        device.SetPan(voice, pan);
         device.Play(voice, s.Pitch, volume, loop: false, oneShot: true);
         if (listenerPaused || s.Paused) device.SetPaused(voice, true);
-        oneShots.Add(new OneShot { Source = s, Voice = voice, VolumeScale = volumeScale, AppliedVolume = volume });
+        oneShots.Add(new OneShot { Source = s, Voice = voice, VolumeScale = volumeScale, AppliedVolume = volume, AppliedPan = pan });
     }
 
     internal void StopMain(AudioSource s)
@@ -164,7 +171,25 @@ public sealed class AudioSystem : IFrameSystem
         return v;
     }
 
-    public void BeginFrame() => device.Update(engine.Clock.FrameCount, engine.Clock.UnscaledDeltaTime);
+    /// <summary>Where a spatial source sits left or right of the camera that draws the frame, -1..1.</summary>
+    float PanOf(AudioSource s)
+    {
+        if (s.SpatialBlend <= 0 || !s.IsAlive) return 0f;
+        var cam = RenderWorld.Of(engine).ActiveCamera;
+        if (cam == null) return 0f;
+        var to = s.Transform.Position - cam.Transform.Position;
+        float d = to.Length();
+        if (d < 1e-3f) return 0f;
+        // Never fully to one side: a sound beside the listener is still heard a little in the far ear.
+        return 0.8f * Math.Clamp(Vector3.Dot(to / d, cam.Transform.Right), -1f, 1f) * Math.Clamp(s.SpatialBlend, 0f, 1f);
+    }
+
+    public void BeginFrame()
+    {
+        // Music holds while game time is stopped (a pause panel is open) and runs on when it moves again.
+        device.Mixer.SetPaused(AudioBus.Music, AudioPauseReason.GameStopped, engine.Clock.TimeScale == 0f);
+        device.Update(engine.Clock.FrameCount, engine.Clock.UnscaledDeltaTime);
+    }
 
     public void AfterLateUpdate()
     {
@@ -181,6 +206,8 @@ public sealed class AudioSystem : IFrameSystem
             float volume = VolumeOf(s, 1f);
             if (MathF.Abs(volume - s.AppliedVolume) > 1e-4f) { device.SetVolume(s.Voice, volume); s.AppliedVolume = volume; }
             if (s.Pitch != s.AppliedPitch) { device.SetPitch(s.Voice, s.Pitch); s.AppliedPitch = s.Pitch; }
+            float pan = PanOf(s);
+            if (MathF.Abs(pan - s.AppliedPan) > 1e-3f) { device.SetPan(s.Voice, pan); s.AppliedPan = pan; }
         }
         for (int i = oneShots.Count - 1; i >= 0; i--)
         {
@@ -192,6 +219,13 @@ public sealed class AudioSystem : IFrameSystem
             {
                 device.SetVolume(o.Voice, volume);
                 o.AppliedVolume = volume;
+                oneShots[i] = o;
+            }
+            float pan = PanOf(o.Source);
+            if (MathF.Abs(pan - o.AppliedPan) > 1e-3f)
+            {
+                device.SetPan(o.Voice, pan);
+                o.AppliedPan = pan;
                 oneShots[i] = o;
             }
         }

@@ -25,6 +25,7 @@ public sealed class SoundManagerTests : IDisposable
     public void A_second_coin_stops_the_first_and_plays_at_its_own_pitch_which_later_sounds_keep()
     {
         Rand.Seed(7);
+        int others = device.ActiveVoices;              // the menu's music
         sounds.PlayCoinSound();
         game.Step();
         float firstPitch = sounds.audio!.Pitch;
@@ -36,7 +37,7 @@ public sealed class SoundManagerTests : IDisposable
         Assert.All(coins, c => Assert.Equal(0.5f, c.Volume, 3));
         Assert.NotEqual(firstPitch, secondPitch);
         Assert.InRange(secondPitch, 0.9f, 1.1f);
-        Assert.Equal(1, device.ActiveVoices);           // the first chime was stopped
+        Assert.Equal(others + 1, device.ActiveVoices);  // the first chime was stopped
         sounds.ButtonClickSound();
         game.Step();
         Assert.Equal(secondPitch, device.Played.Last().Pitch, 3);

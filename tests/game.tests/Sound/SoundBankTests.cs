@@ -15,10 +15,11 @@ public class SoundBankTests(ITestOutputHelper output)
         { "RunnerHit", 0.35, 0.7, false },
         { "Splash", 0.6, 1.1, false },
         { "SlideWhoosh", 0.8, 1.3, false },
+        { "ElevatorSound", 1.5, 2.5, false },
         { "SwimmingLoop", 2.0, 3.0, true },
         { "ElevatorHum", 1.5, 2.5, true },
         { "TrainLoop", 1.5, 2.5, true },
-        { "WindLoop", 3.0, 5.0, true },
+        { "WindLoop", 15.0, 20.0, true },
         { "WaterSlideLoop", 2.5, 3.5, true },
         { "LagoonGroove", 30, 90, true },
         { "SplashPop", 30, 90, true },
@@ -65,14 +66,49 @@ public class SoundBankTests(ITestOutputHelper output)
         }
     }
 
+    /// <summary>
+    /// The level plan, measured: effects at one maximum short-term loudness unless their peak reached the
+    /// -3 dBFS ceiling first (short clips), the whoosh 3 dB under them, ambience at -25 LUFS integrated
+    /// (the train -20), music at -23; no peak above -3 dBFS and no clipped sample anywhere.
+    /// </summary>
     [Fact]
-    public void Levels_follow_the_mix_plan()
+    public void Levels_follow_the_level_plan()
     {
-        Assert.All(SoundBank.Effects(), c => Assert.InRange(ClipAnalysis.Peak(c.Samples), 0.75f, 0.85f));
-        Assert.All(SoundBank.Loops(), c => Assert.InRange(ClipAnalysis.Peak(c.Samples), 0.45f, 0.55f));
-        var rms = SoundBank.MusicTracks.Select(t => ClipAnalysis.Rms(t.Samples)).ToArray();
-        Assert.All(SoundBank.MusicTracks, t => Assert.InRange(ClipAnalysis.Peak(t.Samples), 0.5f, 0.9f));
-        Assert.True(rms.Max() / rms.Min() < 1.1, "music tracks are not balanced");
+        var effects = SoundBank.Effects().Select(c => (c, LevelPlan.EffectsMaxShortTerm + (c.Name == "SlideWhoosh" ? -3 : 0), true));
+        var loops = SoundBank.Loops().Select(c => (c, c.Name == "TrainLoop" ? -20.0 : -25.0, false));
+        var music = SoundBank.MusicTracks.Select(c => (c, -23.0, false));
+        foreach (var (clip, target, shortTerm) in effects.Concat(loops).Concat(music))
+        {
+            var s = clip.Samples;
+            var l = Loudness.OfMono(s, clip.SampleRate);
+            double measured = shortTerm ? l.MaxShortTerm : l.Integrated;
+            output.WriteLine($"{clip.Name}: peak {l.PeakDb:0.00} dBFS, {measured:0.00} LUFS (target {target})");
+            Assert.True(l.PeakDb <= -2.99, $"{clip.Name} peaks at {l.PeakDb:0.00} dBFS");
+            Assert.True(s.All(x => MathF.Abs(x) < 1f), $"{clip.Name} clips");
+            Assert.True(measured <= target + 0.1, $"{clip.Name} at {measured:0.00} LUFS is over {target}");
+            Assert.True(measured >= target - 0.1 || l.PeakDb >= -3.05, $"{clip.Name} at {measured:0.00} LUFS is under {target} with headroom left");
+        }
+    }
+
+    /// <summary>The loudness meter against reference signals: a full-scale 997 Hz sine on one channel reads -3.01 LUFS.</summary>
+    [Theory]
+    [InlineData(0.0, 0.0, -3.01)]       // on one channel
+    [InlineData(-20.0, 0.0, -23.01)]
+    [InlineData(-20.0, 10.0, -23.01)]   // ten seconds of silence after it are gated out
+    public void Loudness_meter_reads_reference_tones(double levelDb, double silenceSeconds, double expected)
+    {
+        const int rate = 48000;
+        int tone = 10 * rate, n = tone + (int)(silenceSeconds * rate);
+        var stereo = new float[n * 2];
+        float amp = (float)Math.Pow(10, levelDb / 20);
+        for (int i = 0; i < tone; i++) stereo[i * 2] = amp * MathF.Sin(2 * MathF.PI * 997 * i / rate);
+        var l = Loudness.OfStereo(stereo, rate);
+        Assert.InRange(l.Integrated, expected - 0.1, expected + 0.1);
+        Assert.Equal(levelDb, l.PeakDb, 1);
+        // Played to both channels, the same mono tone is 3 dB louder.
+        var mono = new float[tone];
+        for (int i = 0; i < tone; i++) mono[i] = stereo[i * 2];
+        Assert.InRange(Loudness.OfMono(mono, rate).Integrated, expected + 3.01 - 0.1, expected + 3.01 + 0.1);
     }
 
     [Theory]
@@ -104,7 +140,8 @@ public class SoundBankTests(ITestOutputHelper output)
     [Fact]
     public void Every_effect_and_loop_sounds_clearly_different_from_the_others()
     {
-        var clips = SoundBank.Effects().Concat(SoundBank.Loops()).ToArray();
+        // The elevator one-shot is the cabin hum played once, on purpose: that pair is the same sound.
+        var clips = SoundBank.Effects().Where(c => c.Name != "ElevatorSound").Concat(SoundBank.Loops()).ToArray();
         double closest = double.MaxValue;
         for (int i = 0; i < clips.Length; i++)
         for (int j = i + 1; j < clips.Length; j++)
@@ -151,7 +188,7 @@ public class SoundBankTests(ITestOutputHelper output)
         Func<SynthClip>[] fresh =
         [
             EffectSynth.ButtonClick, EffectSynth.SlideWhoosh, EffectSynth.Splash, EffectSynth.CoinChime,
-            EffectSynth.ObstacleThump, EffectSynth.AchievementFanfare, EffectSynth.RunnerHit,
+            EffectSynth.ObstacleThump, EffectSynth.AchievementFanfare, EffectSynth.RunnerHit, EffectSynth.ElevatorSound,
             LoopSynth.SwimmingLoop, LoopSynth.ElevatorHum, LoopSynth.TrainLoop, LoopSynth.WindLoop, LoopSynth.WaterSlideLoop,
             MusicSynth.LagoonGroove, MusicSynth.SplashPop, MusicSynth.SunsetShore,
         ];

@@ -2,18 +2,26 @@ using System.Runtime.CompilerServices;
 
 namespace Brookvane.Game.Art.Sound;
 
-/// <summary>One-shot effects. Each starts and ends on silence and peaks at <see cref="Peak"/>.</summary>
+/// <summary>One-shot effects. Each starts and ends on silence and is levelled by the <see cref="LevelPlan"/>.</summary>
 internal static class EffectSynth
 {
-    public const float Peak = 0.8f;
-
     static SynthClip Finish(string name, float[] buffer, double fadeIn = 0.001, double fadeOut = 0.01)
     {
         var dc = DcBlock.Create(25f);
         Dsp.Apply(buffer, ref dc);
         Dsp.FadeEdges(buffer, fadeIn, fadeOut);
-        Dsp.NormalisePeak(buffer, Peak);
+        LevelPlan.Apply(name, ClipKind.Effect, buffer);
         return new SynthClip(name, buffer, loop: false);
+    }
+
+    /// <summary>
+    /// The elevator's one-shot: the cabin hum played once, with 8 ms fades at its edges so it neither
+    /// starts nor ends mid-wave (it also sounds at stations, ring stands and slide starts).
+    /// </summary>
+    public static SynthClip ElevatorSound()
+    {
+        var buf = (float[])LoopSynth.ElevatorHumRaw().Clone();
+        return Finish("ElevatorSound", buf, 0.008, 0.008);
     }
 
     /// <summary>Soft rounded UI pop: a quick downward blip with a little body, low-passed.</summary>
@@ -125,23 +133,33 @@ internal static class EffectSynth
         }
     }
 
-    /// <summary>Dull low thump: a falling sub tone with a short burst of dark noise.</summary>
+    /// <summary>
+    /// Obstacle thump that reads on small speakers: a woody body around 150-400 Hz (a falling tone and a
+    /// band of dark noise), a short knock at 1-3 kHz on the hit, and only a little sub under it.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static SynthClip ObstacleThump()
     {
         var buf = new float[Dsp.Samples(0.3)];
         var rng = new Rng(0x7407);
-        var dark = Svf.Create(500f, 0.7f);
-        double phase = 0;
+        var bodyNoise = Svf.Create(260f, 1.4f);
+        var knockNoise = Svf.Create(1900f, 1.8f);
+        double phase = 0, bodyPhase = 0;
         for (int i = 0; i < buf.Length; i++)
         {
             double t = (double)i / Dsp.Rate;
-            double f = 52 + 78 * Math.Exp(-t / 0.035);
+            float attack = (float)Math.Min(1.0, t / 0.0015);
+            double f = 70 + 60 * Math.Exp(-t / 0.03);
             phase += f / Dsp.Rate;
-            float attack = (float)Math.Min(1.0, t / 0.002);
-            float tone = attack * (float)Math.Exp(-t / 0.09) * Dsp.Sin(phase);
-            float noise = dark.Low(rng.Bipolar()) * (float)Math.Exp(-t / 0.025) * attack;
-            buf[i] = tone + 1.6f * noise;
+            float sub = 0.35f * attack * (float)Math.Exp(-t / 0.07) * Dsp.Sin(phase);
+            double fb = 190 + 160 * Math.Exp(-t / 0.02);
+            bodyPhase += fb / Dsp.Rate;
+            float body = attack * (float)Math.Exp(-t / 0.055) * (Dsp.Sin(bodyPhase) + 0.35f * Dsp.Sin(2.02 * bodyPhase));
+            float n = rng.Bipolar();
+            float bodyBand = 1.3f * bodyNoise.Band(n) * (float)Math.Exp(-t / 0.04) * attack;
+            float knock = 0.8f * knockNoise.Band(n) * (float)Math.Exp(-t / 0.008) * attack
+                          + 0.15f * (float)Math.Exp(-t / 0.006) * attack * Dsp.Sin(2300 * t);
+            buf[i] = sub + body + bodyBand + knock;
         }
         return Finish("ObstacleThump", buf, 0.0005, 0.05);
     }
@@ -251,6 +269,10 @@ internal static class EffectSynth
             float env = (float)Math.Pow(Math.Max(0, shape), 1.5);
             buf[i] = env * (a.Band(n) + 0.6f * b.Band(n));
         }
+        // Rounded off above 7 kHz so the air does not hiss.
+        var top = Svf.Create(7000f, 0.7f);
+        var top2 = Svf.Create(7000f, 0.7f);
+        for (int i = 0; i < buf.Length; i++) buf[i] = top2.Low(top.Low(buf[i]));
         return Finish("SlideWhoosh", buf, 0.005, 0.05);
     }
 }

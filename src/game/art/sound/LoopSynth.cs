@@ -9,15 +9,18 @@ namespace Brookvane.Game.Art.Sound;
 /// </summary>
 internal static class LoopSynth
 {
-    public const float Peak = 0.5f;
-
     static SynthClip Finish(string name, float[] buffer)
+    {
+        Clean(buffer);
+        LevelPlan.Apply(name, ClipKind.Ambience, buffer);
+        return new SynthClip(name, buffer, loop: true);
+    }
+
+    static void Clean(float[] buffer)
     {
         var dc = DcBlock.Create(20f);
         Dsp.ApplyPeriodic(buffer, ref dc);
         Dsp.RemoveMean(buffer);
-        Dsp.NormalisePeak(buffer, Peak);
-        return new SynthClip(name, buffer, loop: true);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -98,7 +101,10 @@ internal static class LoopSynth
 
     /// <summary>Low motor hum with a slow wobble in pitch and level, plus a faint whine.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static SynthClip ElevatorHum()
+    public static SynthClip ElevatorHum() => Finish("ElevatorHum", ElevatorHumRaw());
+
+    /// <summary>The hum before levelling, shared by the cabin loop and the elevator one-shot.</summary>
+    internal static float[] ElevatorHumRaw()
     {
         const double seconds = 2.0;
         int n = Dsp.Samples(seconds);
@@ -120,7 +126,8 @@ internal static class LoopSynth
             float whine = 0.035f * (1f + 0.5f * Dsp.Sin(0.5 * t + 0.2)) * Dsp.Sin(880 * t + 2 * Dsp.Sin(1.0 * t));
             buf[i] = 0.5f * wobble * s + whine + 2.0f * rumble[i];
         }
-        return Finish("ElevatorHum", buf);
+        Clean(buf);
+        return buf;
     }
 
     /// <summary>Little park train: two clack-clacks per loop over a chugging rumble.</summary>
@@ -136,6 +143,10 @@ internal static class LoopSynth
         var hiss = Noise(n, ref rng);
         var hissFilter = new SvfFilter(SvfFilter.Mode.Band, 3200f, 0.7f);
         Dsp.ApplyPeriodic(hiss, ref hissFilter);
+        // The chuff of each chug: mid-range steam noise, so the train is heard on small speakers too.
+        var steam = Noise(n, ref rng);
+        var steamFilter = new SvfFilter(SvfFilter.Mode.Band, 650f, 0.9f);
+        Dsp.ApplyPeriodic(steam, ref steamFilter);
 
         var buf = new float[n];
         for (int i = 0; i < n; i++)
@@ -143,13 +154,15 @@ internal static class LoopSynth
             double t = (double)i / Dsp.Rate;
             // Chug: four pulses a second, a whole number per loop.
             float chug = 0.65f + 0.35f * Dsp.Sin(4 * t);
+            double beat = t * 4 - Math.Floor(t * 4);
+            float chuff = (float)(Math.Min(1.0, beat / 0.02) * Math.Exp(-beat / 0.28));
             float engine = Dsp.Sin(48 * t) + 0.4f * Dsp.Sin(96 * t + 0.2);
-            buf[i] = chug * (2.2f * rumble[i] + 0.18f * engine) + 0.05f * hiss[i];
+            buf[i] = chug * (1.2f * rumble[i] + 0.12f * engine) + 0.05f * hiss[i] + 2.4f * chuff * steam[i];
         }
 
         double[] clacks = { 0.12, 0.29, 1.12, 1.29 };
         for (int c = 0; c < clacks.Length; c++)
-            Clack(buf, Dsp.Samples(clacks[c]), ref rng, c % 2 == 0 ? 1f : 0.8f);
+            Clack(buf, Dsp.Samples(clacks[c]), ref rng, c % 2 == 0 ? 0.45f : 0.36f);
         return Finish("TrainLoop", buf);
     }
 
@@ -172,11 +185,14 @@ internal static class LoopSynth
         }
     }
 
-    /// <summary>Soft breathy wind: band-passed noise whose colour and level drift in slow gusts.</summary>
+    /// <summary>
+    /// Soft breathy wind: band-passed noise whose colour and level drift in slow gusts. Sixteen seconds long,
+    /// with gusts that never repeat inside the loop, so the repeat is not heard.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static SynthClip WindLoop()
     {
-        const double seconds = 4.0;
+        const double seconds = 16.0;
         int n = Dsp.Samples(seconds);
         var rng = new Rng(0x3117D);
         var air = Noise(n, ref rng);
@@ -185,16 +201,17 @@ internal static class LoopSynth
         Dsp.ApplyPeriodic(air, ref gust);
         var bodyFilter = new SvfFilter(SvfFilter.Mode.Low, 260f, 0.7f);
         Dsp.ApplyPeriodic(body, ref bodyFilter);
+        var gusts = PeriodicControl(n, 11, ref rng);
         for (int i = 0; i < n; i++)
         {
             double t = (double)i / Dsp.Rate;
-            float level = 0.6f + 0.28f * Dsp.Sin(0.5 * t + 0.3) + 0.12f * Dsp.Sin(0.25 * t + 0.7);
+            float level = 0.45f + 0.35f * gusts[i] + 0.12f * Dsp.Sin(0.1875 * t + 0.7);
             air[i] = level * (air[i] + 0.6f * body[i]);
         }
         return Finish("WindLoop", air);
     }
 
-    /// <summary>Band pass whose centre follows slow periodic sweeps (whole cycles over 4 s).</summary>
+    /// <summary>Band pass whose centre follows slow periodic sweeps (whole cycles over 16 s).</summary>
     struct GustFilter : IFilter
     {
         Svf svf;
@@ -205,7 +222,7 @@ internal static class LoopSynth
             if (!ready || (index & 15) == 0)
             {
                 double t = (double)index / Dsp.Rate;
-                float fc = 520f + 300f * Dsp.Sin(0.25 * t) + 160f * Dsp.Sin(0.75 * t + 0.16);
+                float fc = 520f + 300f * Dsp.Sin(0.125 * t) + 160f * Dsp.Sin(0.3125 * t + 0.16);
                 svf.Set(fc, 1.1f);
                 ready = true;
             }

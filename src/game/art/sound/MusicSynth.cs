@@ -434,7 +434,9 @@ internal sealed class Song
         Dsp.ApplyPeriodic(mix, ref dc);
         Dsp.Scale(mix, (float)(MusicSynth.TargetRms / Dsp.Rms(mix)));
         Dsp.SoftLimit(mix, 0.7f, MusicSynth.Ceiling);
-        return new SynthClip(name, mix, loop: true);
+        LevelPlan.Apply(name, ClipKind.Music, mix);
+        // Kept as 16-bit only: the mixer reads this copy, and the float mix goes.
+        return new SynthClip(name, SynthClip.ToPcm16(mix), loop: true);
     }
 
     public static int PitchClass(string s, out int used)

@@ -23,11 +23,20 @@ public static class SoundBank
     static readonly Lazy<SynthClip> windLoop = Make(LoopSynth.WindLoop);
     static readonly Lazy<SynthClip> waterSlideLoop = Make(LoopSynth.WaterSlideLoop);
 
-    static readonly Lazy<IReadOnlyList<SynthClip>> musicTracks = new(
-        () => Array.AsReadOnly(new[] { MusicSynth.LagoonGroove(), MusicSynth.SplashPop(), MusicSynth.SunsetShore() }),
-        LazyThreadSafetyMode.ExecutionAndPublication);
+    static readonly Lazy<SynthClip> elevatorSound = Make(EffectSynth.ElevatorSound);
 
-    // One-shot effects (peak 0.8).
+    static readonly Lazy<SynthClip>[] tracks =
+        [Make(MusicSynth.LagoonGroove), Make(MusicSynth.SplashPop), Make(MusicSynth.SunsetShore)];
+    static readonly Lazy<IReadOnlyList<SynthClip>> musicTracks = new(
+        () => Array.AsReadOnly(tracks.Select(t => t.Value).ToArray()), LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>Names of the music tracks, known without making them.</summary>
+    public static readonly IReadOnlyList<string> MusicTrackNames = ["LagoonGroove", "SplashPop", "SunsetShore"];
+
+    /// <summary>One music track, made the first time it is asked for (16-bit; see <see cref="SynthClip.Pcm16"/>).</summary>
+    public static SynthClip MusicTrack(int index) => tracks[index].Value;
+
+    // One-shot effects, levelled by the LevelPlan (max short-term -21 LUFS, peak at most -3 dBFS).
     public static SynthClip ButtonClick => buttonClick.Value;
     public static SynthClip SlideWhoosh => slideWhoosh.Value;
     public static SynthClip Splash => splash.Value;
@@ -35,19 +44,21 @@ public static class SoundBank
     public static SynthClip ObstacleThump => obstacleThump.Value;
     public static SynthClip AchievementFanfare => achievementFanfare.Value;
     public static SynthClip RunnerHit => runnerHit.Value;
+    /// <summary>The elevator's one-shot: the cabin hum once, faded in and out at its edges.</summary>
+    public static SynthClip ElevatorSound => elevatorSound.Value;
 
-    // Seamless ambient loops (peak 0.5).
+    // Seamless ambient loops (-25 LUFS integrated; the train -20).
     public static SynthClip SwimmingLoop => swimmingLoop.Value;
     public static SynthClip ElevatorHum => elevatorHum.Value;
     public static SynthClip TrainLoop => trainLoop.Value;
     public static SynthClip WindLoop => windLoop.Value;
     public static SynthClip WaterSlideLoop => waterSlideLoop.Value;
 
-    /// <summary>Looping background tunes, all at the same loudness: LagoonGroove, SplashPop, SunsetShore.</summary>
+    /// <summary>Looping background tunes, all at -23 LUFS integrated: LagoonGroove, SplashPop, SunsetShore.</summary>
     public static IReadOnlyList<SynthClip> MusicTracks => musicTracks.Value;
 
     public static IReadOnlyList<SynthClip> Effects() =>
-        [ButtonClick, SlideWhoosh, Splash, CoinChime, ObstacleThump, AchievementFanfare, RunnerHit];
+        [ButtonClick, SlideWhoosh, Splash, CoinChime, ObstacleThump, AchievementFanfare, RunnerHit, ElevatorSound];
 
     public static IReadOnlyList<SynthClip> Loops() =>
         [SwimmingLoop, ElevatorHum, TrainLoop, WindLoop, WaterSlideLoop];
