@@ -2,12 +2,6 @@ using Brookvane.Platform;
 
 namespace Brookvane.Game.Ads;
 
-/// <summary>Raised by the strict facade calls when no ad service is alive.</summary>
-public sealed class MissingAdServiceException : InvalidOperationException
-{
-    public MissingAdServiceException() : base("No ad service (AdmobScript) is alive") { }
-}
-
 /// <summary>
 /// The one way the game asks for ads. It applies the saved switches "adspur" (ads removed) and "AmazonAds"
 /// (the alternative-store build) and forwards to the ad service.

@@ -301,6 +301,3 @@ public sealed class AdmobScript : Behaviour
 
     public void OpenAdInspector() => MobileAds.OpenAdInspector(_ => MobileAdsEventExecutor.ExecuteInUpdate(() => { }));
 }
-
-/// <summary>A placeholder the scenes carry; it has no behaviour.</summary>
-public sealed class AdmobNative : Behaviour { }

@@ -5,35 +5,6 @@ using Brookvane.Platform;
 
 namespace Brookvane.Game.Outfits;
 
-/// <summary>What the park gives the character screen; everything is optional.</summary>
-public sealed record CharacterScreenOptions
-{
-    /// <summary>Where the turntable stands in the park, and which way the characters face.</summary>
-    public Vector3 Position { get; init; }
-    public float Yaw { get; init; }
-    /// <summary>The shared character materials; pass the kit the player's characters were built with.</summary>
-    public CharacterKit? Kit { get; init; }
-    /// <summary>The park player; when null, the object tagged "Player" is used if there is one.</summary>
-    public SceneObject? Player { get; init; }
-    /// <summary>The walking controls, shown once the character is chosen.</summary>
-    public SceneObject? WalkingPanel { get; init; }
-    /// <summary>More character-bearing objects of the park that switch with the player.</summary>
-    public IReadOnlyList<CharacterSelection> OtherCharacters { get; init; } = Array.Empty<CharacterSelection>();
-    /// <summary>Adds a camera at the camera target (scenes without the park's follow camera).</summary>
-    public bool OwnCamera { get; init; }
-}
-
-/// <summary>The pieces of a built character screen the park wires up.</summary>
-public sealed record CharacterScreenParts(
-    SceneObject Root,
-    CharacterSelectionMenu Menu,
-    CapSelectionMainMenu CapSection,
-    Canvas Canvas,
-    SceneObject CapsTemplate,
-    CharacterKit Kit,
-    Transform CameraTarget,
-    CharacterSelection? PlayerCharacters);
-
 /// <summary>
 /// Builds the character selection screen: a turntable with the ten characters, arrows, name and price, buy,
 /// the skin row with lock overlays and a glow, the cap section and select.
@@ -297,35 +268,5 @@ public static class CharacterScreen
         coin.BorderWidth = 2;
         coin.BorderColor = Color.Hex("#E0A526");
         coin.RaycastTarget = false;
-    }
-}
-
-/// <summary>
-/// E or the gamepad's A presses the first of its buttons that is shown (Select, else Buy), through the UI: never
-/// while the buttons are behind a modal panel.
-/// </summary>
-public sealed class ActionKey : Behaviour
-{
-    public Button[] Buttons = Array.Empty<Button>();
-
-    protected override void Update()
-    {
-        if (!Input.GetKeyDown(Key.E) && !Input.GetPadDown(PadButton.A)) return;
-        var ui = UiSystem.Of(Engine.Current);
-        foreach (var b in Buttons)
-            if (b != null && ui.Press(b)) return;
-    }
-}
-
-/// <summary>Turns the turntable gently to and fro so the character shows its sides but keeps facing the camera.</summary>
-public sealed class TurntableSway : Behaviour
-{
-    public float Degrees = 28f, Period = 9f;
-    float time;
-
-    protected override void Update()
-    {
-        time += Time.DeltaTime;
-        Transform.LocalRotation = MathUtil.FromEuler(0, MathF.Sin(time * MathF.Tau / Period) * Degrees, 0);
     }
 }
