@@ -15,7 +15,7 @@ public sealed class AdLoader : Behaviour
     void Fill()
     {
         var layer = PromotionLayer.Current;
-        if (layer != null && Store.GetInt("adspur") == 0)
+        if (layer != null && Store.GetInt(SavedKeys.Adspur) == 0)
             foreach (var slot in SceneObject.FindAll<ScrollViewAdd>(includeInactive: true))
                 if (slot.Transform.ChildCount == 0 || !IsItem(slot.Transform.GetChild(0)))
                     layer.FillSlot(slot.Transform, poster: slot.SceneObject.Name.Contains("Poster", StringComparison.Ordinal));

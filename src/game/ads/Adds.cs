@@ -15,29 +15,29 @@ public sealed class Adds : Behaviour
 
     protected override void Awake()
     {
-        if (Store.GetInt("adspur") == 0) Store.SetInt("banner", SmartBanner ? 1 : TopBanner ? 2 : 0);
-        Store.SetInt("Hbanner", 0);
-        Store.SetInt("2ads", 0);
-        Store.SetInt("refresh", 0);
-        Store.SetInt("disapleit", Store.GetInt("banner") != 0 ? 1 : 0);
-        Store.SetInt("IsFamily", IsFamily ? 1 : 0);
+        if (Store.GetInt(SavedKeys.Adspur) == 0) Store.SetInt(SavedKeys.Banner, SmartBanner ? 1 : TopBanner ? 2 : 0);
+        Store.SetInt(SavedKeys.Hbanner, 0);
+        Store.SetInt(SavedKeys.TwoAds, 0);
+        Store.SetInt(SavedKeys.Refresh, 0);
+        Store.SetInt(SavedKeys.Disapleit, Store.GetInt(SavedKeys.Banner) != 0 ? 1 : 0);
+        Store.SetInt(SavedKeys.IsFamily, IsFamily ? 1 : 0);
         if (IsAmazon)
         {
-            Store.SetInt("AmazonAds", 1);
-            Store.SetInt("IsFamily", 0);
+            Store.SetInt(SavedKeys.AmazonAds, 1);
+            Store.SetInt(SavedKeys.IsFamily, 0);
         }
         else
         {
-            Store.SetInt("AmazonAds", 0);
+            Store.SetInt(SavedKeys.AmazonAds, 0);
         }
-        Store.SetInt("Show_Ads", 1);
+        Store.SetInt(SavedKeys.ShowAds, 1);
     }
 
     protected override void Start()
     {
         SceneObject.KeepAlive(SceneObject);
         AppServices.SleepTimeout = SleepTimeout.NeverSleep;
-        var notification = StoredTemplates.Find("Notification");
+        var notification = StoredTemplates.Find(AdObjectNames.Notification);
         if (notification != null) SceneObject.Instantiate(notification);
     }
 }

@@ -15,7 +15,7 @@ public sealed class DOYU : Behaviour
 
     protected override void Start()
     {
-        bool isHolder = SceneObject.Name == "Ban(Clone)";
+        bool isHolder = SceneObject.Name == AdObjectNames.BanCopy;
         if (isHolder)
         {
             if (registered != null && registered != this && registered.IsAlive)
@@ -27,34 +27,34 @@ public sealed class DOYU : Behaviour
             registered = this;
         }
         SceneObject.KeepAlive(SceneObject);
-        var canvas = SceneObject.Find("Canvas");
+        var canvas = SceneObject.Find(AdObjectNames.GameCanvas);
         if (canvas != null && SceneManager.GetActiveScene().BuildIndex == 0) AdCanvas.SetSortingOrder(canvas, 5);
-        if (isHolder) Store.SetInt("update", 0);
+        if (isHolder) Store.SetInt(SavedKeys.Update, 0);
     }
 
     protected override void Update()
     {
         if (removed) return;
-        if (Store.GetInt("update") == 0)
+        if (Store.GetInt(SavedKeys.Update) == 0)
         {
             // Without a holder there is nothing to shape; the flag is still set so this runs once.
-            var holder = SceneObject.Find("Ban(Clone)");
+            var holder = SceneObject.Find(AdObjectNames.BanCopy);
             if (holder != null)
             {
                 var t = holder.Transform;
-                if (Store.GetInt("banner") != 2)
+                if (Store.GetInt(SavedKeys.Banner) != 2)
                 {
-                    if (t.ChildCount > 1) SceneObject.Destroy(t.GetChild(1).SceneObject);
-                    if (t.ChildCount > 0)
-                        t.GetChild(0).LocalScale = new Vector3(2.3f, DeviceTypeChecker.IsTablet ? 0.75f : 0.45f, 1f);
+                    if (t.ChildCount > AdObjectNames.BannerStripChild) SceneObject.Destroy(t.GetChild(AdObjectNames.BannerStripChild).SceneObject);
+                    if (t.ChildCount > AdObjectNames.BannerChild)
+                        t.GetChild(AdObjectNames.BannerChild).LocalScale = new Vector3(2.3f, DeviceTypeChecker.IsTablet ? 0.75f : 0.45f, 1f);
                 }
-                else if (t.ChildCount > 0)
+                else if (t.ChildCount > AdObjectNames.BannerChild)
                 {
-                    SceneObject.Destroy(t.GetChild(0).SceneObject);
+                    SceneObject.Destroy(t.GetChild(AdObjectNames.BannerChild).SceneObject);
                 }
             }
         }
-        Store.SetInt("update", 1);
+        Store.SetInt(SavedKeys.Update, 1);
     }
 
     protected override void OnDestroy()

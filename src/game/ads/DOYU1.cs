@@ -7,10 +7,11 @@ public sealed class DOYU1 : Behaviour
 {
     protected override void Start()
     {
-        if (Store.GetInt("IsFamily") == 1) { SceneObject.Destroy(SceneObject); return; }
+        if (Store.GetInt(SavedKeys.IsFamily) == 1) { SceneObject.Destroy(SceneObject); return; }
         var n = SceneObject.Name;
-        if ((n == "1" || n == "ScrollView icon" || n == "ScrollView Poster") && Transform.ChildCount > 2)
-            Transform.GetChild(2).SceneObject.SetActive(true);
-        if (Store.GetInt("adspur") == 1) SceneObject.Destroy(SceneObject);
+        if ((n == AdObjectNames.BannerItem || n == AdObjectNames.ScrollViewIcon || n == AdObjectNames.ScrollViewPoster)
+            && Transform.ChildCount > AdObjectNames.TileBadgeChild)
+            Transform.GetChild(AdObjectNames.TileBadgeChild).SceneObject.SetActive(true);
+        if (Store.GetInt(SavedKeys.Adspur) == 1) SceneObject.Destroy(SceneObject);
     }
 }

@@ -7,7 +7,7 @@ public sealed class Hbanner : Behaviour
 {
     protected override void Awake()
     {
-        Store.SetInt("Hbanner", 1);
+        Store.SetInt(SavedKeys.Hbanner, 1);
         Log.Info(SceneObject.Name);
     }
 }

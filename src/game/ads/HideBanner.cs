@@ -20,12 +20,12 @@ public sealed class HideBanner : Behaviour
         InHouseBannerPicture()?.SetActive(true);
     }
 
-    // Child 0 of child 0 of the banner holder.
+    // The in-house banner's picture, its first child.
     static SceneObject? InHouseBannerPicture()
     {
-        var holder = SceneObject.Find("Ban(Clone)");
-        if (holder == null || holder.Transform.ChildCount == 0) return null;
-        var first = holder.Transform.GetChild(0);
-        return first.ChildCount > 0 ? first.GetChild(0).SceneObject : null;
+        var holder = SceneObject.Find(AdObjectNames.BanCopy);
+        if (holder == null || holder.Transform.ChildCount <= AdObjectNames.BannerChild) return null;
+        var banner = holder.Transform.GetChild(AdObjectNames.BannerChild);
+        return banner.ChildCount > AdObjectNames.BannerPictureChild ? banner.GetChild(AdObjectNames.BannerPictureChild).SceneObject : null;
     }
 }

@@ -15,8 +15,8 @@ public sealed class LevelsAdsHandler : Behaviour
 
     protected override void Awake()
     {
-        Store.SetInt("IHBR", 0);
-        var loader = StoredTemplates.Find("AdLoad");
+        Store.SetInt(SavedKeys.IHBR, 0);
+        var loader = StoredTemplates.Find(AdObjectNames.AdLoad);
         if (loader != null) SceneObject.Instantiate(loader);
         // The list content is the tile's parent: that is where it comes back to.
         m_ScrollRect = Transform.Parent;

@@ -12,7 +12,7 @@ public sealed class ScrollViewAdd : Behaviour
         if (Transform.ChildCount > 0)
         {
             var first = Transform.GetChild(0);
-            if (first.Name == "Scroll View AppItem(Clone)" || first.Name == "ScrollView Poster AppItem(Clone)")
+            if (first.Name == AdObjectNames.IconItemCopy || first.Name == AdObjectNames.PosterItemCopy)
             {
                 first.SceneObject.SetActive(true);
                 AdLoaded = true;

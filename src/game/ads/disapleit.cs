@@ -10,16 +10,16 @@ public sealed class disapleit : Behaviour
 {
     protected override void Start()
     {
-        if (Store.GetInt("disapleit") != 0) return;
-        var holder = SceneObject.Find("Ban(Clone)");
+        if (Store.GetInt(SavedKeys.Disapleit) != 0) return;
+        var holder = SceneObject.Find(AdObjectNames.BanCopy);
         if (holder != null) AdCanvas.SetSortingOrder(holder, -10);
         Invoke(nameof(disable), 1f);
-        Store.SetInt("disapleit", 1);
+        Store.SetInt(SavedKeys.Disapleit, 1);
     }
 
     void disable()
     {
-        var holder = SceneObject.Find("Ban(Clone)");
+        var holder = SceneObject.Find(AdObjectNames.BanCopy);
         if (holder != null) AdCanvas.SetSortingOrder(holder, 2);
         Transform.Parent?.Parent?.Parent?.SceneObject.SetActive(false);
     }

@@ -118,20 +118,23 @@ public sealed class ModeSelection : Behaviour, IBackHandler
         return panel;
     }
 
+    /// <summary>A loading panel's bar and its fill, as a path from the panel: what the "loading_fill" clips animate.</summary>
+    public const string LoadingBar = "Bar", LoadingFill = "Fill", LoadingFillPath = LoadingBar + "/" + LoadingFill;
+
     /// <summary>The look of a loading panel: the wave, the title, a filling bar (its clip "loading_fill" loops).</summary>
     public static void LoadingArt(SceneObject loading, bool ownClip = true)
     {
         Ui.Image(loading, "Wave", Anchor.StretchBottom, Vector2.Zero, new Vector2(0, 220), Palette.Water);
         Ui.Text(loading, "Title", "Brookvane", Anchor.Center, new Vector2(0, -60), new Vector2(900, 120), 84, color: Palette.TextLight).Bold = true;
         Ui.Text(loading, "Hint", "Loading…", Anchor.Center, new Vector2(0, 40), new Vector2(600, 48), 30, color: Palette.TextLight);
-        var bar = Ui.Panel(loading, "Bar", Anchor.Center, new Vector2(0, 110), new Vector2(420, 22), Palette.Panel);
-        var fill = Ui.Image(bar, "Fill", Anchor.Stretch, Vector2.Zero, new Vector2(-6, -6), Palette.Warning);
+        var bar = Ui.Panel(loading, LoadingBar, Anchor.Center, new Vector2(0, 110), new Vector2(420, 22), Palette.Panel);
+        var fill = Ui.Image(bar, LoadingFill, Anchor.Stretch, Vector2.Zero, new Vector2(-6, -6), Palette.Warning);
         fill.CornerRadius = 8;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0;
         if (!ownClip) return;
-        var clip = new AnimationClip("loading_fill", AnimationWrap.Loop);
-        clip.Fill("Bar/Fill", 0f, 1f, 0f, LoadSeconds);
+        var clip = new AnimationClip(MenuClips.LoadingFill, AnimationWrap.Loop);
+        clip.Fill(LoadingFillPath, 0f, 1f, 0f, LoadSeconds);
         loading.AddComponent<Animation>().AddClip(clip);
     }
 }

@@ -18,6 +18,6 @@ public sealed class splash : Behaviour
     IEnumerator loadScane()
     {
         yield return Wait.RealSeconds(waitTime);
-        SceneManager.LoadScene("MainMenu");
+        SceneManager.LoadScene(SceneNames.MainMenu);
     }
 }

@@ -12,6 +12,8 @@ namespace Brookvane.Game.Outfits;
 public sealed class AssignCap : Behaviour
 {
     public const string HolderName = "Caps";
+    /// <summary>The cap holder is the head bone's first child, and the caps set is the holder's first child.</summary>
+    public const int HolderChild = 0, CapsSetChild = 0;
 
     public Transform? headTransform;
     public Transform? capsTransform;
@@ -25,15 +27,15 @@ public sealed class AssignCap : Behaviour
         if (headTransform == null) return;
         if (capsTransform == null)
         {
-            if (headTransform.ChildCount > 0 && headTransform.GetChild(0).Name == HolderName)
-                capsTransform = headTransform.GetChild(0);
+            if (headTransform.ChildCount > HolderChild && headTransform.GetChild(HolderChild).Name == HolderName)
+                capsTransform = headTransform.GetChild(HolderChild);
             else
                 capsTransform = MakeHolder(headTransform);
         }
         if (caps == null)
         {
             // A holder that already carries a caps set (the selection screen's models) keeps using it.
-            if (capsTransform.ChildCount > 0) caps = capsTransform.GetChild(0).SceneObject;
+            if (capsTransform.ChildCount > CapsSetChild) caps = capsTransform.GetChild(CapsSetChild).SceneObject;
             else if (ParkLinks.CapsPrefab is { } template)
             {
                 caps = SceneObject.Instantiate(template, capsTransform);
@@ -41,8 +43,8 @@ public sealed class AssignCap : Behaviour
             }
         }
         if (caps == null) return;
-        int current = Store.GetInt(OutfitKeys.CurrentCap);
-        bool wearing = Store.GetInt(OutfitKeys.HasCap) == 1;
+        int current = Store.GetInt(SavedKeys.CurrentCap);
+        bool wearing = Store.GetInt(SavedKeys.HasCap) == 1;
         var set = caps.Transform;
         for (int i = 0; i < set.ChildCount; i++)
         {
@@ -66,8 +68,8 @@ public sealed class AssignCap : Behaviour
         if (selected == null) return holder;
         bool wasActive = selected.ActiveSelf;
         selected.SetActive(true);
-        if (HeadBone(selected) is { ChildCount: > 0 } selectedHead && selectedHead.GetChild(0) != holder)
-            holder.SetAllLocals(selectedHead.GetChild(0));
+        if (HeadBone(selected) is { ChildCount: > HolderChild } selectedHead && selectedHead.GetChild(HolderChild) != holder)
+            holder.SetAllLocals(selectedHead.GetChild(HolderChild));
         selected.SetActive(wasActive);
         return holder;
     }

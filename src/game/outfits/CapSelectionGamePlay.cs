@@ -9,8 +9,8 @@ public sealed class CapSelectionGamePlay : Behaviour
 
     protected override void Start()
     {
-        if (Caps_Parent == null || Store.GetInt(OutfitKeys.HasCap) != 1) return;
-        int current = Store.GetInt(OutfitKeys.CurrentCap);
+        if (Caps_Parent == null || Store.GetInt(SavedKeys.HasCap) != 1) return;
+        int current = Store.GetInt(SavedKeys.CurrentCap);
         if (current >= 0 && current < Caps_Parent.ChildCount) Caps_Parent.GetChild(current).SceneObject.SetActive(true);
     }
 }

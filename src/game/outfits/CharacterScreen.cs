@@ -85,7 +85,7 @@ public static class CharacterScreen
         target.LocalRotation = MathUtil.LookRotation(CameraAt - CameraFrom, Vector3.UnitY);
         if (options.OwnCamera)
         {
-            var camObj = new SceneObject("Character Camera", target) { Tag = "MainCamera" };
+            var camObj = new SceneObject("Character Camera", target) { Tag = Tags.MainCamera };
             camObj.AddComponent<Camera>();
         }
 
@@ -99,7 +99,7 @@ public static class CharacterScreen
         var capParents = new SceneObject[models.Length];
         for (int c = 0; c < models.Length; c++)
         {
-            var holder = AssignCap.HeadBone(models[c])!.GetChild(0);
+            var holder = AssignCap.HeadBone(models[c])!.GetChild(AssignCap.HolderChild);
             CapModels.BuildSet("Caps Set", holder);
             capParents[c] = holder.SceneObject;
         }
@@ -110,7 +110,7 @@ public static class CharacterScreen
         caps._Cap_Parent = capParents;
 
         // Who shows the chosen character in the park.
-        var player = options.Player ?? SceneObject.FindWithTag("Player");
+        var player = options.Player ?? SceneObject.FindWithTag(Tags.Player);
         CharacterSelection? playerCharacters = null;
         if (player != null)
             playerCharacters = player.GetComponentInChildren<CharacterSelection>(includeInactive: true)

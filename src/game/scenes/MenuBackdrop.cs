@@ -47,7 +47,7 @@ public sealed class MenuBackdrop : Behaviour
     /// <summary>Builds the park model and the orbiting camera.</summary>
     public static MenuBackdrop Build()
     {
-        var cam = new SceneObject("Menu camera") { Tag = "MainCamera" };
+        var cam = new SceneObject("Menu camera") { Tag = Tags.MainCamera };
         var camera = cam.AddComponent<Camera>();
         camera.FieldOfView = 50f;
         var orbit = cam.AddComponent<MenuBackdrop>();

@@ -13,7 +13,7 @@ public static class CapModels
     /// <summary>Cap object names in cap-index order. The first is the free one.</summary>
     public static readonly string[] Names =
     {
-        "Bowler Hat 030", "Sun Visor 060", "Sleeping Hat 100", "Straw Hat 150", "Pirate Hat 250", "Native American Hat 300",
+        SavedKeys.BowlerHat, SavedKeys.SunVisor, SavedKeys.SleepingHat, SavedKeys.StrawHat, SavedKeys.PirateHat, SavedKeys.NativeAmericanHat,
     };
 
     public static readonly Material Material = new("Caps", Color.White);
@@ -56,7 +56,7 @@ public static class CapModels
         var parts = new List<(Mesh, Matrix4x4, Color)>();
         switch (capName)
         {
-            case "Bowler Hat 030":
+            case SavedKeys.BowlerHat:
             {
                 var felt = Color.Hex("#2B2D35");
                 parts.Add(P(Dome, new Vector3(0, -0.03f, -0.02f), new Vector3(0.36f, 0.3f, 0.38f), felt));
@@ -64,7 +64,7 @@ public static class CapModels
                 parts.Add(P(Disc, new Vector3(0, -0.05f, -0.02f), new Vector3(0.37f, 0.05f, 0.39f), Color.Hex("#F25C54")));
                 break;
             }
-            case "Sun Visor 060":
+            case SavedKeys.SunVisor:
             {
                 var coral = Color.Hex("#FF7F66");
                 parts.Add(P(Disc, new Vector3(0, -0.1f, -0.01f), new Vector3(0.345f, 0.07f, 0.365f), coral));
@@ -72,7 +72,7 @@ public static class CapModels
                 parts.Add(P(Cube, new Vector3(0, -0.065f, 0.17f), new Vector3(0.07f, 0.04f, 0.02f), Color.Hex("#F7D046")));
                 break;
             }
-            case "Sleeping Hat 100":
+            case SavedKeys.SleepingHat:
             {
                 // A floppy night cap: a cone whose tip droops to the side, a white cuff, stars and a pompom.
                 var blue = Color.Hex("#3F8CF2");
@@ -88,7 +88,7 @@ public static class CapModels
                 }
                 break;
             }
-            case "Straw Hat 150":
+            case SavedKeys.StrawHat:
             {
                 var straw = Color.Hex("#E8C872");
                 parts.Add(P(Disc, new Vector3(0, -0.05f, -0.02f), new Vector3(0.66f, 0.02f, 0.68f), straw));
@@ -97,7 +97,7 @@ public static class CapModels
                 parts.Add(P(Dome, new Vector3(0, 0.08f, -0.02f), new Vector3(0.35f, 0.05f, 0.37f), straw));
                 break;
             }
-            case "Pirate Hat 250":
+            case SavedKeys.PirateHat:
             {
                 // A tricorn: a black crown ringed by three turned-up brims with a gold edge, one corner to the front.
                 var black = Color.Hex("#23232B");
@@ -120,7 +120,7 @@ public static class CapModels
                 parts.Add(P(Cube, front + new Vector3(0, -0.015f, 0), new Vector3(0.06f, 0.012f, 0.012f), Color.White, new Vector3(0, 0, -30)));
                 break;
             }
-            case "Native American Hat 300":
+            case SavedKeys.NativeAmericanHat:
             {
                 // A beaded headband with a fan of feathers standing at the back.
                 parts.Add(P(Disc, new Vector3(0, -0.1f, -0.01f), new Vector3(0.345f, 0.06f, 0.365f), Color.Hex("#A9784F")));
