@@ -85,7 +85,7 @@ public sealed class ModeSelection : Behaviour, IBackHandler
         root.AddComponent<RectTransform>().Stretch();
         root.AddComponent<Modal>();
         var dim = Ui.Image(root, "Dim", Anchor.Stretch, Vector2.Zero, Vector2.Zero, new Color(0.04f, 0.16f, 0.24f, 0.6f));
-        var card = Ui.Panel(dim, "Card", Anchor.Center, new Vector2(0, 36), new Vector2(1160, 560), Color.Hex("#F7FBFC"));
+        var card = Ui.Panel(dim, "Card", Anchor.Center, new Vector2(0, 36), new Vector2(1160, 560), Palette.Card);
         card.CornerRadius = 20;
         var band = Ui.Image(card, "Band", Anchor.StretchTop, Vector2.Zero, new Vector2(0, 84), Palette.DeepWater);
         band.CornerRadius = 20;
@@ -99,7 +99,7 @@ public sealed class ModeSelection : Behaviour, IBackHandler
             var mode = tiles[i];
             var tile = Ui.Button(card, mode.Name, "", () => panel.Go(mode), Anchor.TopLeft, new Vector2(40 + i * step, 120), new Vector2(step - 20, 300), mode.Color);
             tile.GetComponent<Image>()!.CornerRadius = 18;
-            var badge = Ui.Image(tile, "Icon", Anchor.Top, new Vector2(0, 34), new Vector2(110, 110), Color.Hex("#FFFFFF", 0.28f));
+            var badge = Ui.Image(tile, "Icon", Anchor.Top, new Vector2(0, 34), new Vector2(110, 110), Palette.TileIconBadge);
             badge.CornerRadius = 55;
             badge.RaycastTarget = false;
             Ui.Text(badge, "Number", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 54, TextAlign.MiddleCenter, Palette.TextLight).Bold = true;

@@ -15,8 +15,6 @@ public static class CharacterScreen
     /// <summary>Skin prices by skin index; the skin buttons are named by them.</summary>
     public static readonly int[] SkinPrices = { 0, 60, 90, 120, 150, 200 };
     static readonly string[] CapLabels = { "Bowler", "Visor", "Night", "Straw", "Pirate", "Feather" };
-    static readonly Color[] CapColours =
-        { Color.Hex("#2B2D35"), Color.Hex("#FF7F66"), Color.Hex("#3F8CF2"), Color.Hex("#E8C872"), Color.Hex("#23232B"), Color.Hex("#A9784F") };
 
     /// <summary>Where the camera looks from, in the screen's space: the character shows left of centre, clear of the outfit panel.</summary>
     public static readonly Vector3 CameraFrom = new(0.97f, 1.2f, 3.2f), CameraAt = new(0.97f, 1.0f, 0f);
@@ -201,7 +199,7 @@ public static class CharacterScreen
         {
             int index = i;
             var button = Ui.Button(capButtons, "Cap Button " + i, "", () => caps.Show_Cap_Number(index), Anchor.TopLeft,
-                new Vector2(6 + i * 68, 4), new Vector2(60, 60), CapColours[i]);
+                new Vector2(6 + i * 68, 4), new Vector2(60, 60), Palette.CapSwatches[i]);
             LockOverlay(button.SceneObject);
             var label = Ui.Text(button, "Label", CapLabels[i], Anchor.StretchBottom, new Vector2(0, -4), new Vector2(0, 20), 14, TextAlign.MiddleCenter, UiStyle.TextLight);
             label.Bold = true;
@@ -263,10 +261,10 @@ public static class CharacterScreen
 
     static void Coin(Image parent, Vector2 at, float size)
     {
-        var coin = Ui.Image(parent, "Coin", Anchor.TopLeft, at, new Vector2(size, size), Color.Hex("#F7D046"));
+        var coin = Ui.Image(parent, "Coin", Anchor.TopLeft, at, new Vector2(size, size), Palette.CoinFace);
         coin.CornerRadius = size / 2;
         coin.BorderWidth = 2;
-        coin.BorderColor = Color.Hex("#E0A526");
+        coin.BorderColor = Palette.CoinRim;
         coin.RaycastTarget = false;
     }
 }

@@ -23,9 +23,6 @@ public static class MainMenuScene
     const string CanvasName = "Canvas", ButtonsName = "Buttons", PlayName = "Play", CashName = "Cash",
         AreaName = "Areaobj", HeaderName = "Header", AreaCashName = "Cash3", LoadingPanelName = "Loading_Panel";
 
-    static readonly Color Orange = Color.Hex("#F59E3B");
-    static readonly Color Purple = Color.Hex("#9B6CF2");
-    static readonly Color Gold = Color.Hex("#FFD23F");
 
     public static void Build(Scene scene)
     {
@@ -64,8 +61,8 @@ public static class MainMenuScene
         // Main buttons first, so Tab starts on Play.
         var group = Ui.Rect(root, ButtonsName, Anchor.Stretch, Vector2.Zero, Vector2.Zero);
         Ui.Button(group, PlayName, "PLAY", menu.On_Play_Button, Anchor.Bottom, new Vector2(0, -118), new Vector2(340, 104), Palette.Positive, 50);
-        Ui.Button(group, "Vevozo Veve", "Vevozo Veve", menu.On_Crossy_Rail, Anchor.Bottom, new Vector2(-340, -128), new Vector2(280, 84), Orange, 30);
-        Ui.Button(group, "Modes", "More Modes", menu.Open_Modes_Panel, Anchor.Bottom, new Vector2(340, -128), new Vector2(280, 84), Purple, 30);
+        Ui.Button(group, "Vevozo Veve", "Vevozo Veve", menu.On_Crossy_Rail, Anchor.Bottom, new Vector2(-340, -128), new Vector2(280, 84), Palette.ButtonOrange, 30);
+        Ui.Button(group, "Modes", "More Modes", menu.Open_Modes_Panel, Anchor.Bottom, new Vector2(340, -128), new Vector2(280, 84), Palette.ButtonPurple, 30);
         animated.AddRange(new[] { "Vevozo Veve", PlayName, "Modes" });
 
         var bar = Ui.Rect(group, "Bottom Row", Anchor.StretchBottom, new Vector2(0, -20), new Vector2(-80, 60));
@@ -85,12 +82,12 @@ public static class MainMenuScene
         }
 
         // Title plate, top left.
-        var plate = Ui.Panel(root, "Title Plate", Anchor.TopLeft, new Vector2(32, 74), new Vector2(430, 132), Color.Hex("#1A8FA8", 0.86f));
+        var plate = Ui.Panel(root, "Title Plate", Anchor.TopLeft, new Vector2(32, 74), new Vector2(430, 132), Palette.TitlePlate);
         plate.BorderColor = Color.White;
         plate.CornerRadius = 22;
         plate.RaycastTarget = false;
         Ui.Text(plate, "Title", "Brookvane", Anchor.Top, new Vector2(0, 8), new Vector2(420, 80), 66, TextAlign.MiddleCenter, Palette.TextLight).Bold = true;
-        Ui.Text(plate, "Subtitle", "WATER PARK", Anchor.Top, new Vector2(0, 84), new Vector2(420, 36), 26, TextAlign.MiddleCenter, Gold).Bold = true;
+        Ui.Text(plate, "Subtitle", "WATER PARK", Anchor.Top, new Vector2(0, 84), new Vector2(420, 36), 26, TextAlign.MiddleCenter, Palette.MenuGold).Bold = true;
 
         // Cash and the achievements button, top right.
         var cash = Ui.Panel(root, CashName, Anchor.TopRight, new Vector2(-32, 74), new Vector2(230, 64));
@@ -100,7 +97,7 @@ public static class MainMenuScene
         menu.Cash_Text = Ui.Text(cash, "Cash_Text", "", Anchor.Stretch, new Vector2(26, 0), new Vector2(-72, 0), 32, TextAlign.MiddleCenter);
         menu.Cash_Text.Bold = true;
 
-        var trophies = Ui.Button(root, "Achievements", "Achievements", menu.Open_Achievements, Anchor.TopRight, new Vector2(-32, 152), new Vector2(230, 60), Gold, 24);
+        var trophies = Ui.Button(root, "Achievements", "Achievements", menu.Open_Achievements, Anchor.TopRight, new Vector2(-32, 152), new Vector2(230, 60), Palette.MenuGold, 24);
         trophies.GetComponentInChildrenText().Color = Palette.TextDark;
         var badge = Ui.Rect(trophies, "Achievements Badge", Anchor.TopRight, new Vector2(14, -14), new Vector2(40, 40));
         menu.AchievementsBadge = badge;
@@ -122,12 +119,12 @@ public static class MainMenuScene
 
     static void Coin(UiParent parent, Vector2 at)
     {
-        var coin = Ui.Image(parent, "Coin", Anchor.Left, at, new Vector2(42, 42), Gold);
+        var coin = Ui.Image(parent, "Coin", Anchor.Left, at, new Vector2(42, 42), Palette.MenuGold);
         coin.CornerRadius = 21;
         coin.BorderWidth = 3;
         coin.BorderColor = Palette.Warning;
         coin.RaycastTarget = false;
-        Ui.Text(coin, "Sign", "$", 24, TextAlign.MiddleCenter, Color.Hex("#B07A10")).Bold = true;
+        Ui.Text(coin, "Sign", "$", 24, TextAlign.MiddleCenter, Palette.CoinInk).Bold = true;
     }
 
     static SceneObject AchievementsScreen(SceneObject menuObj, MenuHandler menu)
@@ -169,11 +166,11 @@ public static class MainMenuScene
         menu.Cash3_Text = Ui.Text(cash, "Cash3_Text", "", Anchor.Stretch, new Vector2(24, 0), new Vector2(-68, 0), 30);
         menu.Cash3_Text.Bold = true;
 
-        var card = Ui.Panel(root, "Stages Coming", Anchor.Center, new Vector2(0, 30), new Vector2(700, 320), Color.Hex("#F7FBFC"));
+        var card = Ui.Panel(root, "Stages Coming", Anchor.Center, new Vector2(0, 30), new Vector2(700, 320), Palette.Card);
         card.CornerRadius = 22;
         Ui.Text(card, "Heading", "The stages are coming!", Anchor.Top, new Vector2(0, 40), new Vector2(640, 60), 40).Bold = true;
         var line = Ui.Text(card, "Line", "Ten twisting slides with coins and obstacles are being built. Check back soon.", Anchor.Top,
-            new Vector2(0, 110), new Vector2(560, 80), 24, TextAlign.MiddleCenter, Color.Hex("#4A5868"));
+            new Vector2(0, 110), new Vector2(560, 80), 24, TextAlign.MiddleCenter, Palette.TextMuted);
         line.Wrap = true;
         Ui.Button(card, "Areaobj Back", "Back", menu.Close_Special_Slides, Anchor.Bottom, new Vector2(0, -34), new Vector2(240, 64), Palette.Water);
         return root;
@@ -186,7 +183,7 @@ public static class MainMenuScene
         canvas.AddComponent<Canvas>().SortingOrder = MessageOrder;
         canvas.AddComponent<RectTransform>().Stretch();
         var panel = Ui.Rect(canvas, AchievementsType.AchievementPanelName, Anchor.Top, new Vector2(0, -120), new Vector2(1000, 84));
-        var trophy = Ui.Image(panel, "Trophy", Anchor.Left, Vector2.Zero, new Vector2(84, 84), Gold);
+        var trophy = Ui.Image(panel, "Trophy", Anchor.Left, Vector2.Zero, new Vector2(84, 84), Palette.MenuGold);
         trophy.CornerRadius = 42;
         trophy.BorderWidth = 3;
         trophy.BorderColor = Color.White;

@@ -21,9 +21,9 @@ public static class CharacterTextures
             t.SetPixel((int)Slot.Bottom, 0, colours.Bottom);
             t.SetPixel((int)Slot.Hair, 0, look.Hair == HairStyle.SwimCap ? colours.Accent : look.HairColour);
             t.SetPixel((int)Slot.Accent, 0, colours.Accent);
-            t.SetPixel((int)Slot.Eye, 0, Color.Hex("#1E2A38"));
-            t.SetPixel((int)Slot.White, 0, Color.Hex("#FFFFFF"));
-            t.SetPixel((int)Slot.Blush, 0, Color.Lerp(look.SkinTone, Color.Hex("#E8506A"), 0.45f));
+            t.SetPixel((int)Slot.Eye, 0, Palette.EyePupil);
+            t.SetPixel((int)Slot.White, 0, Palette.EyeWhite);
+            t.SetPixel((int)Slot.Blush, 0, Color.Lerp(look.SkinTone, Palette.Blush, 0.45f));
             t.Apply();
             Cache[character, skin] = t;
             return t;
