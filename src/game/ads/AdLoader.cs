@@ -17,7 +17,7 @@ public sealed class AdLoader : Behaviour
         var layer = PromotionLayer.Current;
         if (layer != null && Store.GetInt(SavedKeys.Adspur) == 0)
             foreach (var slot in SceneObject.FindAll<ScrollViewAdd>(includeInactive: true))
-                if (slot.Transform.ChildCount == 0 || !IsItem(slot.Transform.GetChild(0)))
+                if (slot.Transform.ChildCount <= AdObjectNames.SlotItemChild || !IsItem(slot.Transform.GetChild(AdObjectNames.SlotItemChild)))
                     layer.FillSlot(slot.Transform, poster: slot.SceneObject.Name.Contains("Poster", StringComparison.Ordinal));
         SceneObject.Destroy(SceneObject);
     }

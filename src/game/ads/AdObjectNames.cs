@@ -31,8 +31,8 @@ public static class AdObjectNames
     public const int BannerPictureChild = 0;
     /// <summary>The promotion scroll views whose items carry a child to show.</summary>
     public const string ScrollViewIcon = "ScrollView icon", ScrollViewPoster = "ScrollView Poster";
-    /// <summary>The copies the promotion layer fills a scroll view with.</summary>
-    public const string IconItemCopy = "Scroll View AppItem" + Clone, PosterItemCopy = "ScrollView Poster AppItem" + Clone;
+    /// <summary>An ad slot's app item, put in by the promotion layer, is its first child.</summary>
+    public const int SlotItemChild = 0;
     /// <summary>The game's own canvas, behind which the banner canvas is pushed.</summary>
     public const string GameCanvas = "Canvas";
 }

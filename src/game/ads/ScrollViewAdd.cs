@@ -9,10 +9,10 @@ public sealed class ScrollViewAdd : Behaviour
 
     protected override void Update()
     {
-        if (Transform.ChildCount > 0)
+        if (Transform.ChildCount > AdObjectNames.SlotItemChild)
         {
-            var first = Transform.GetChild(0);
-            if (first.Name == AdObjectNames.IconItemCopy || first.Name == AdObjectNames.PosterItemCopy)
+            var first = Transform.GetChild(AdObjectNames.SlotItemChild);
+            if (first.Name == PromotionLayer.AppItemName || first.Name == PromotionLayer.PosterItemName)
             {
                 first.SceneObject.SetActive(true);
                 AdLoaded = true;

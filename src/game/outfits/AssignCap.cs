@@ -11,7 +11,7 @@ namespace Brookvane.Game.Outfits;
 /// </summary>
 public sealed class AssignCap : Behaviour
 {
-    public const string HolderName = "Caps";
+    public const string HolderName = CharacterRig.CapHolderName;
     /// <summary>The cap holder is the head bone's first child, and the caps set is the holder's first child.</summary>
     public const int HolderChild = 0, CapsSetChild = 0;
 
@@ -57,7 +57,7 @@ public sealed class AssignCap : Behaviour
 
     /// <summary>The model's head bone: the rig's, else a descendant named "Head".</summary>
     public static Transform? HeadBone(SceneObject model) =>
-        model.GetComponent<CharacterRig>()?.Head ?? model.Transform.FindDeep("Head");
+        model.GetComponent<CharacterRig>()?.Head ?? model.Transform.FindDeep(CharacterRig.HeadBoneName);
 
     /// <summary>A new holder as the head's first child, placed like the holder on the chosen character's head.</summary>
     static Transform MakeHolder(Transform head)

@@ -186,9 +186,9 @@ public static class CharacterBuilder
         }
 
         // Head bone at the top of the neck: first child the cap holder, the head mesh on the bone itself.
-        var head = MakeJoint("Head", spine, new Vector3(0, d.TorsoH + 0.07f, 0), HeadParts(look, d.HeadR), mat);
+        var head = MakeJoint(CharacterRig.HeadBoneName, spine, new Vector3(0, d.TorsoH + 0.07f, 0), HeadParts(look, d.HeadR), mat);
         head.LocalRotation = MathUtil.FromEuler(-d.Hunch, 0, 0);
-        var caps = new SceneObject("Caps", head);
+        var caps = new SceneObject(CharacterRig.CapHolderName, head);
         caps.Transform.SetAsFirstSibling();
         var (lift, scale) = CapFit(look.Hair);
         caps.Transform.LocalPosition = new Vector3(0, d.HeadR * 2.2f + lift * d.HeadR, -0.01f);

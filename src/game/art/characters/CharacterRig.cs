@@ -9,6 +9,9 @@ namespace Brookvane.Game.Art.Characters;
 /// </summary>
 public sealed class CharacterRig : Behaviour
 {
+    /// <summary>The head bone's name, and the name of the cap holder that is its first child.</summary>
+    public const string HeadBoneName = "Head", CapHolderName = "Caps";
+
     Transform[] joints = Array.Empty<Transform>();
     Quaternion[] restRotation = Array.Empty<Quaternion>();
     Vector3 hipsRest;
