@@ -93,8 +93,11 @@ public static class SavedKeys
     public static string Skin(int c, int s) =>
         c >= 0 && c < CharacterCount && s >= 0 && s < SkinCount ? SkinKeys[c, s] : Character(c) + "Skin" + Decimal(s);
 
-    /// <summary>Cap ownership keys are the cap's name: display name, a blank, a three-digit price. The free one:</summary>
-    public const string FreeCap = "Bowler Hat 030";
+    /// <summary>Cap ownership flags, in cap-index order: each is the cap's object name (display name, a blank, a three-digit price).</summary>
+    public const string BowlerHat = "Bowler Hat 030", SunVisor = "Sun Visor 060", SleepingHat = "Sleeping Hat 100",
+        StrawHat = "Straw Hat 150", PirateHat = "Pirate Hat 250", NativeAmericanHat = "Native American Hat 300";
+    /// <summary>The cap owned from the first run (written 1 whenever absent).</summary>
+    public const string FreeCap = BowlerHat;
 
     // ---- Hand-over flags between scenes (absent: 0) ----
 

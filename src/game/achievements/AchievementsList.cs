@@ -8,7 +8,7 @@ namespace Brookvane.Game.Achievements;
 public static class AchievementsList
 {
     public const float RowHeight = 88f;
-    public static readonly Color OpenColor = Color.Hex("#FFFFFF", 0.96f);
+    public static readonly Color OpenColor = Palette.OpenRow;
 
     /// <summary>
     /// Fills <paramref name="list"/> with the heading and the 21 rows and puts the manager, with its badge
@@ -55,11 +55,11 @@ public static class AchievementsList
         Ui.Text(medal, "Star", info.BigReward ? "★★" : "★", 22, TextAlign.MiddleCenter, Palette.TextLight).Bold = true;
         var title = Ui.Text(row, "Title", info.MessageName, Anchor.TopLeft, new Vector2(90, 12), new Vector2(560, 34), 24, TextAlign.MiddleLeft);
         title.Bold = true;
-        Ui.Text(row, "Description", info.Description, Anchor.TopLeft, new Vector2(90, 46), new Vector2(560, 30), 18, TextAlign.MiddleLeft, Color.Hex("#4A5868"));
-        var reward = Ui.Image(row, "Reward", Anchor.Right, new Vector2(-204, 0), new Vector2(110, 44), Color.Hex("#FFF4D6"));
+        Ui.Text(row, "Description", info.Description, Anchor.TopLeft, new Vector2(90, 46), new Vector2(560, 30), 18, TextAlign.MiddleLeft, Palette.TextMuted);
+        var reward = Ui.Image(row, "Reward", Anchor.Right, new Vector2(-204, 0), new Vector2(110, 44), Palette.RewardChip);
         reward.CornerRadius = 22;
         reward.RaycastTarget = false;
-        Ui.Text(reward, "Amount", "+" + info.Reward, 22, TextAlign.MiddleCenter, Color.Hex("#B07A10")).Bold = true;
+        Ui.Text(reward, "Amount", "+" + info.Reward, 22, TextAlign.MiddleCenter, Palette.CoinInk).Bold = true;
 
         var a = row.SceneObject.AddComponent<AchievementsType>();
         a.achievement_type = info.Type;

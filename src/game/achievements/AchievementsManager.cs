@@ -9,6 +9,9 @@ namespace Brookvane.Game.Achievements;
 /// </summary>
 public sealed class AchievementsManager : AchievementsType
 {
+    /// <summary>The badge and the count label: the manager's first two children, in that order.</summary>
+    public const int BadgeChild = 0, CountLabelChild = 1;
+
     public AchievementsType[] _achievements = Array.Empty<AchievementsType>();
     public List<SceneObject> achieved_ones = new();
     public int count;
@@ -34,9 +37,9 @@ public sealed class AchievementsManager : AchievementsType
     public void UpdateUI()
     {
         bool any = count > 0;
-        for (int i = 0; i < 2 && i < Transform.ChildCount; i++) Transform.GetChild(i).SceneObject.SetActive(any);
+        for (int i = BadgeChild; i <= CountLabelChild && i < Transform.ChildCount; i++) Transform.GetChild(i).SceneObject.SetActive(any);
         if (!any) return;
-        if (Transform.ChildCount > 1 && Transform.GetChild(1).SceneObject.GetComponent<Text>() is { } label)
+        if (Transform.ChildCount > CountLabelChild && Transform.GetChild(CountLabelChild).SceneObject.GetComponent<Text>() is { } label)
             label.Value = count.ToString(CultureInfo.InvariantCulture);
         MoveUp();
     }
@@ -44,7 +47,7 @@ public sealed class AchievementsManager : AchievementsType
     /// <summary>The claimable rows take positions 1, 2, ... in list order, under whatever stands at position 0.</summary>
     public void MoveUp()
     {
-        for (int k = 0; k < achieved_ones.Count; k++) achieved_ones[k].Transform.SetSiblingIndex(k + 1);
+        for (int k = 0; k < achieved_ones.Count; k++) achieved_ones[k].Transform.SetSiblingIndex(FirstClaimablePosition + k);
     }
 
     /// <summary>

@@ -13,6 +13,12 @@ public class AchievementsType : Behaviour
 {
     public const string AchievementPanelName = "Achievement Panel";
     public const float MessageSeconds = 5f;
+    /// <summary>A row's claim button is its first child, and the button's label the button's first child.</summary>
+    public const int ClaimButtonChild = 0, ClaimLabelChild = 0;
+    /// <summary>The message panel's strip is its second child; the strip's first child is the message text.</summary>
+    public const int MessageStripChild = 1, MessageTextChild = 0;
+    /// <summary>Where a claimable row goes in the list: under whatever stands at position 0.</summary>
+    public const int FirstClaimablePosition = 1;
     public static readonly Color ClaimableColor = Palette.Positive;
     public static readonly Color ClaimedColor = Palette.Locked;
 
@@ -22,7 +28,7 @@ public class AchievementsType : Behaviour
     /// </summary>
     public static readonly Dictionary<string, Action> CashDisplays = new()
     {
-        ["MainMenu"] = () => SceneObject.FindFirst<MenuHandler>()?.Set_Player_Cash(true),
+        [SceneNames.MainMenu] = () => SceneObject.FindFirst<MenuHandler>()?.Set_Player_Cash(true),
     };
 
     /// <summary>The row whose message the panel shows now: only its own timer may put the panel away.</summary>
@@ -40,41 +46,44 @@ public class AchievementsType : Behaviour
 
     public AchievementInfo Info => AchievementInfo.Of(achievement_type);
 
-    public int BananaTube { get => Store.GetInt("bananatube"); set => Store.SetInt("bananatube", value); }
-    public int SlimeTube { get => Store.GetInt("slimetube"); set => Store.SetInt("slimetube", value); }
-    public int SlidesCount5 { get => Store.GetInt("slidescount5"); set => Store.SetInt("slidescount5", value); }
-    public int SlidesCount10 { get => Store.GetInt("slidescount10"); set => Store.SetInt("slidescount10", value); }
-    public int UnlockCharacter1 { get => Store.GetInt("unlockarmman"); set => Store.SetInt("unlockarmman", value); }
-    public int UnlockCharacter2 { get => Store.GetInt("unlockfastswimmer"); set => Store.SetInt("unlockfastswimmer", value); }
-    public int SpecialSlidesCount2 { get => Store.GetInt("specialslidescount2"); set => Store.SetInt("specialslidescount2", value); }
-    public int SpecialSlidesCount5 { get => Store.GetInt("specialslidescount5"); set => Store.SetInt("specialslidescount5", value); }
-    public int RideTrain { get => Store.GetInt("ridetrain"); set => Store.SetInt("ridetrain", value); }
-    public int RideSwing1 { get => Store.GetInt("rideswing1"); set => Store.SetInt("rideswing1", value); }
-    public int RideSwing2 { get => Store.GetInt("rideswing2"); set => Store.SetInt("rideswing2", value); }
-    public int PlayCrossyRail { get => Store.GetInt("playcrossyrail"); set => Store.SetInt("playcrossyrail", value); }
-    public int SlideGenerator1 { get => Store.GetInt("slidegenerator1"); set => Store.SetInt("slidegenerator1", value); }
-    public int SlideGenerator5 { get => Store.GetInt("slidegenerator5"); set => Store.SetInt("slidegenerator5", value); }
-    public int SlideGenerator20 { get => Store.GetInt("slidegenerator20"); set => Store.SetInt("slidegenerator20", value); }
-    public int UnlockCap01 { get => Store.GetInt("unlockcap01"); set => Store.SetInt("unlockcap01", value); }
-    public int UnlockCap02 { get => Store.GetInt("unlockcap02"); set => Store.SetInt("unlockcap02", value); }
-    public int UnlockCap03 { get => Store.GetInt("unlockcap03"); set => Store.SetInt("unlockcap03", value); }
-    public int UnlockSkin01 { get => Store.GetInt("unlockskin01"); set => Store.SetInt("unlockskin01", value); }
-    public int UnlockSkin02 { get => Store.GetInt("unlockskin02"); set => Store.SetInt("unlockskin02", value); }
-    public int UnlockSkin03 { get => Store.GetInt("unlockskin03"); set => Store.SetInt("unlockskin03", value); }
+    public int BananaTube { get => StateOf(Achievement_Type.Banana_Tube); set => SetState(Achievement_Type.Banana_Tube, value); }
+    public int SlimeTube { get => StateOf(Achievement_Type.Slime_Tube); set => SetState(Achievement_Type.Slime_Tube, value); }
+    public int SlidesCount5 { get => StateOf(Achievement_Type.Slides_Count_5); set => SetState(Achievement_Type.Slides_Count_5, value); }
+    public int SlidesCount10 { get => StateOf(Achievement_Type.Slides_Count_10); set => SetState(Achievement_Type.Slides_Count_10, value); }
+    public int UnlockCharacter1 { get => StateOf(Achievement_Type.Unlock_Arm_Man); set => SetState(Achievement_Type.Unlock_Arm_Man, value); }
+    public int UnlockCharacter2 { get => StateOf(Achievement_Type.Unlock_Fast_Swimmer); set => SetState(Achievement_Type.Unlock_Fast_Swimmer, value); }
+    public int SpecialSlidesCount2 { get => StateOf(Achievement_Type.Special_Slides_Count_2); set => SetState(Achievement_Type.Special_Slides_Count_2, value); }
+    public int SpecialSlidesCount5 { get => StateOf(Achievement_Type.Special_Slides_Count_5); set => SetState(Achievement_Type.Special_Slides_Count_5, value); }
+    public int RideTrain { get => StateOf(Achievement_Type.Ride_Train); set => SetState(Achievement_Type.Ride_Train, value); }
+    public int RideSwing1 { get => StateOf(Achievement_Type.Ride_Swing_1); set => SetState(Achievement_Type.Ride_Swing_1, value); }
+    public int RideSwing2 { get => StateOf(Achievement_Type.Ride_Swing_2); set => SetState(Achievement_Type.Ride_Swing_2, value); }
+    public int PlayCrossyRail { get => StateOf(Achievement_Type.Play_Crossy_Rail); set => SetState(Achievement_Type.Play_Crossy_Rail, value); }
+    public int SlideGenerator1 { get => StateOf(Achievement_Type.Slide_Generator_1); set => SetState(Achievement_Type.Slide_Generator_1, value); }
+    public int SlideGenerator5 { get => StateOf(Achievement_Type.Slide_Generator_5); set => SetState(Achievement_Type.Slide_Generator_5, value); }
+    public int SlideGenerator20 { get => StateOf(Achievement_Type.Slide_Generator_20); set => SetState(Achievement_Type.Slide_Generator_20, value); }
+    public int UnlockCap01 { get => StateOf(Achievement_Type.Unlock_Cap_01); set => SetState(Achievement_Type.Unlock_Cap_01, value); }
+    public int UnlockCap02 { get => StateOf(Achievement_Type.Unlock_Cap_02); set => SetState(Achievement_Type.Unlock_Cap_02, value); }
+    public int UnlockCap03 { get => StateOf(Achievement_Type.Unlock_Cap_03); set => SetState(Achievement_Type.Unlock_Cap_03, value); }
+    public int UnlockSkin01 { get => StateOf(Achievement_Type.Unlock_Skin_01); set => SetState(Achievement_Type.Unlock_Skin_01, value); }
+    public int UnlockSkin02 { get => StateOf(Achievement_Type.Unlock_Skin_02); set => SetState(Achievement_Type.Unlock_Skin_02, value); }
+    public int UnlockSkin03 { get => StateOf(Achievement_Type.Unlock_Skin_03); set => SetState(Achievement_Type.Unlock_Skin_03, value); }
 
-    public int Player_Cash { get => Store.GetInt("Cash", 40); set => Store.SetInt("Cash", value); }
+    static int StateOf(Achievement_Type type) => Store.GetInt(AchievementInfo.Of(type).StateKey);
+    static void SetState(Achievement_Type type, int value) => Store.SetInt(AchievementInfo.Of(type).StateKey, value);
+
+    public int Player_Cash { get => Store.GetInt(SavedKeys.Cash, SavedKeys.CashDefault); set => Store.SetInt(SavedKeys.Cash, value); }
 
     /// <summary>This row's saved claim state (0 open, 1 claimable, 2 claimed).</summary>
     public int State { get => Store.GetInt(Info.StateKey); set => Store.SetInt(Info.StateKey, value); }
 
-    public Button? ClaimButton => Transform.ChildCount > 0 ? Transform.GetChild(0).SceneObject.GetComponent<Button>() : null;
+    public Button? ClaimButton => Transform.ChildCount > ClaimButtonChild ? Transform.GetChild(ClaimButtonChild).SceneObject.GetComponent<Button>() : null;
 
     Text? ClaimLabel
     {
         get
         {
             var b = ClaimButton;
-            return b != null && b.Transform.ChildCount > 0 ? b.Transform.GetChild(0).SceneObject.GetComponent<Text>() : null;
+            return b != null && b.Transform.ChildCount > ClaimLabelChild ? b.Transform.GetChild(ClaimLabelChild).SceneObject.GetComponent<Text>() : null;
         }
     }
 
@@ -119,7 +128,7 @@ public class AchievementsType : Behaviour
         SetButton(true, "Claim");
         Claimables_Count += 1;
         SetColor(ClaimableColor);
-        Transform.SetSiblingIndex(1);
+        Transform.SetSiblingIndex(FirstClaimablePosition);
     }
 
     void SetButton(bool clickable, string label)
@@ -136,7 +145,7 @@ public class AchievementsType : Behaviour
     public void On_Claim_Btn_Click()
     {
         SoundManager.Instance?.ButtonClickSound();
-        var key = achievement_type.ToString().Replace("_", "").ToLowerInvariant();
+        var key = Info.StateKey;
         Log.Info("Achievement claimed: " + key);
         Store.SetInt(key, 2);
         Player_Cash = CashBalance.Add(Player_Cash, Big_Reward ? 100 : 50);
@@ -153,9 +162,9 @@ public class AchievementsType : Behaviour
         string text = "You have " + (Big_Reward ? 100 : 50) + " coins reward for completing \"" + Info.MessageName + "\"";
         Achievement_Panel = SceneObject.Find(AchievementPanelName);
         if (Achievement_Panel == null) return;
-        var strip = Achievement_Panel.Transform.ChildCount > 1 ? Achievement_Panel.Transform.GetChild(1) : null;
-        if (strip != null && strip.ChildCount > 0 && strip.GetChild(0).SceneObject.GetComponent<Text>() is { } label) label.Value = text;
-        Achievement_Panel.GetComponent<Animation>()?.Play("MainMenuMsg");
+        var strip = Achievement_Panel.Transform.ChildCount > MessageStripChild ? Achievement_Panel.Transform.GetChild(MessageStripChild) : null;
+        if (strip != null && strip.ChildCount > MessageTextChild && strip.GetChild(MessageTextChild).SceneObject.GetComponent<Text>() is { } label) label.Value = text;
+        Achievement_Panel.GetComponent<Animation>()?.Play(MenuClips.MessageDown);
         if (messageOwner != null && messageOwner != this) messageOwner.MsgPanelDown = false;
         messageOwner = this;
         MsgPanelDown = true;
@@ -167,14 +176,14 @@ public class AchievementsType : Behaviour
     {
         if (!MsgPanelDown) return;
         MsgPanelDown = false;
-        Achievement_Panel?.GetComponent<Animation>()?.Play("MainMenuMsg 1");
+        Achievement_Panel?.GetComponent<Animation>()?.Play(MenuClips.MessageUp);
     }
 
     /// <summary>Puts the message panel away at once (its close control).</summary>
     public void On_MsgPanelUp()
     {
         MsgPanelDown = false;
-        SceneObject.Find(AchievementPanelName)?.GetComponent<Animation>()?.Play("MainMenuMsg 1");
+        SceneObject.Find(AchievementPanelName)?.GetComponent<Animation>()?.Play(MenuClips.MessageUp);
     }
 
     /// <summary>Refreshes the cash read-out of the scene the claim happened in.</summary>

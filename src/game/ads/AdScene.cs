@@ -15,23 +15,23 @@ public static class AdScene
     {
         if (registered) return;
         registered = true;
-        StoredTemplates.Add(new Template("Admob", parent =>
+        StoredTemplates.Add(new Template(AdObjectNames.Admob, parent =>
         {
-            var o = new SceneObject("Admob(Clone)", parent);
+            var o = new SceneObject(AdObjectNames.AdmobCopy, parent);
             o.AddComponent<AdmobScript>();
             return o;
         }));
-        StoredTemplates.Add(new Template("Ban", parent =>
+        StoredTemplates.Add(new Template(AdObjectNames.Ban, parent =>
         {
             var o = PromotionArt.BannerHolder(parent, PromotionLayer.Apps[0]);
             o.AddComponent<DOYU>();
             return o;
         }));
-        StoredTemplates.Add(new Template("Inhouse_Ads", parent => InHouseAds(parent)));
-        StoredTemplates.Add(new Template("Notification", _ => PromotionArt.Toast("Welcome to " + AddIds.AppName + "!")));
-        StoredTemplates.Add(new Template("AdLoad", parent =>
+        StoredTemplates.Add(new Template(AdObjectNames.InhouseAds, parent => InHouseAds(parent)));
+        StoredTemplates.Add(new Template(AdObjectNames.Notification, _ => PromotionArt.Toast("Welcome to " + AddIds.AppName + "!")));
+        StoredTemplates.Add(new Template(AdObjectNames.AdLoad, parent =>
         {
-            var o = new SceneObject("AdLoad(Clone)", parent);
+            var o = new SceneObject(AdObjectNames.AdLoadCopy, parent);
             o.AddComponent<AdLoader>();
             return o;
         }));
@@ -41,7 +41,7 @@ public static class AdScene
             ShowAds = AddsCalling.Show_Ads,
             TopBanner = AddsCalling.Top_Banner,
             ShowAppOpenAd = () => AddsCalling.Service(nameof(AdmobScript.ShowAOAd))?.ShowAOAd(),
-            AdsRemoved = () => Store.GetInt("adspur") != 0,
+            AdsRemoved = () => Store.GetInt(SavedKeys.Adspur) != 0,
         };
     }
 
@@ -53,8 +53,9 @@ public static class AdScene
     static SceneObject InHouseAds(Transform? parent)
     {
         var ads = PromotionArt.InHouseAds(parent, PromotionLayer.Apps[1]);
-        if (ads.Transform.Find("2") is { ChildCount: > 2 } two) two.GetChild(2).SceneObject.AddComponent<HouseAdsScaler>();
-        var one = new SceneObject("1", ads.Transform);
+        if (ads.Transform.Find(AdObjectNames.PanelItem) is { ChildCount: > AdObjectNames.PanelAdChild } two)
+            two.GetChild(AdObjectNames.PanelAdChild).SceneObject.AddComponent<HouseAdsScaler>();
+        var one = new SceneObject(AdObjectNames.BannerItem, ads.Transform);
         one.AddComponent<HideBanner1>();
         new SceneObject("Overlay", one.Transform).AddComponent<load>();
         return ads;

@@ -2,12 +2,6 @@ using Brookvane.Platform;
 
 namespace Brookvane.Game.Ads;
 
-/// <summary>Raised by the strict facade calls when no ad service is alive.</summary>
-public sealed class MissingAdServiceException : InvalidOperationException
-{
-    public MissingAdServiceException() : base("No ad service (AdmobScript) is alive") { }
-}
-
 /// <summary>
 /// The one way the game asks for ads. It applies the saved switches "adspur" (ads removed) and "AmazonAds"
 /// (the alternative-store build) and forwards to the ad service.
@@ -19,13 +13,13 @@ public static class AddsCalling
 
     public static void Show_Ads()
     {
-        if (Store.GetInt("adspur") == 0 && Store.GetInt("AmazonAds") == 0) Service(nameof(Show_Ads))?.showInterstitial();
+        if (Store.GetInt(SavedKeys.Adspur) == 0 && Store.GetInt(SavedKeys.AmazonAds) == 0) Service(nameof(Show_Ads))?.showInterstitial();
     }
 
     /// <summary>Asks for a rewarded ad. The caller grants its reward itself, shown or not.</summary>
     public static void Show_Rewarded_Ads()
     {
-        if (Store.GetInt("AmazonAds") == 0) Service(nameof(Show_Rewarded_Ads))?.ShowRewardedInterstitialAd();
+        if (Store.GetInt(SavedKeys.AmazonAds) == 0) Service(nameof(Show_Rewarded_Ads))?.ShowRewardedInterstitialAd();
     }
 
     public static void Amazon_Show_Ads() { }
@@ -40,12 +34,12 @@ public static class AddsCalling
 
     public static void Top_Banner()
     {
-        if (Store.GetInt("adspur") == 0) Service(nameof(Top_Banner))?.RequestBanner();
+        if (Store.GetInt(SavedKeys.Adspur) == 0) Service(nameof(Top_Banner))?.RequestBanner();
     }
 
     public static void Pannels_Banner()
     {
-        if (Store.GetInt("adspur") == 0) Service(nameof(Pannels_Banner))?.RequestPanelBanner();
+        if (Store.GetInt(SavedKeys.Adspur) == 0) Service(nameof(Pannels_Banner))?.RequestPanelBanner();
     }
 
     /// <summary>The facade opens no page here; the main menu opens the privacy page itself.</summary>
@@ -53,7 +47,7 @@ public static class AddsCalling
 
     /// <summary>This application's page in the store the build is for.</summary>
     public static string StorePage() =>
-        (Store.GetInt("AmazonAds") == 1 ? AlternativeStoreLink : DefaultStorePage) + AppServices.ApplicationIdentifier;
+        (Store.GetInt(SavedKeys.AmazonAds) == 1 ? AlternativeStoreLink : DefaultStorePage) + AppServices.ApplicationIdentifier;
 
     // With no service alive the call logs one error line and returns, so a reward granted after it is kept.
     internal static AdmobScript? Service(string call)
@@ -71,12 +65,12 @@ public static class AddsCalling
     {
         public static void Show_Ads()
         {
-            if (Store.GetInt("adspur") == 0 && Store.GetInt("AmazonAds") == 0) Require().showInterstitial();
+            if (Store.GetInt(SavedKeys.Adspur) == 0 && Store.GetInt(SavedKeys.AmazonAds) == 0) Require().showInterstitial();
         }
 
         public static void Show_Rewarded_Ads()
         {
-            if (Store.GetInt("AmazonAds") == 0) Require().ShowRewardedInterstitialAd();
+            if (Store.GetInt(SavedKeys.AmazonAds) == 0) Require().ShowRewardedInterstitialAd();
         }
 
         static AdmobScript Require() => AdmobScript.Live ?? throw new MissingAdServiceException();

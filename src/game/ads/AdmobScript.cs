@@ -147,12 +147,12 @@ public sealed class AdmobScript : Behaviour
     {
         if (interstitialAd != null && interstitialAd.IsLoaded())
         {
-            Store.SetInt("AppIsOpen", 1);
+            Store.SetInt(SavedKeys.AppIsOpen, 1);
             interstitialAd.Show();
         }
         else
         {
-            Store.SetInt("AppIsOpen", 1);
+            Store.SetInt(SavedKeys.AppIsOpen, 1);
             ShowRewardedInterstitialAd();
         }
         RequestAndLoadInterstitialAd();
@@ -161,7 +161,7 @@ public sealed class AdmobScript : Behaviour
 
     public void ShowRewardedInterstitialAd()
     {
-        Store.SetInt("AppIsOpen", 1);
+        Store.SetInt(SavedKeys.AppIsOpen, 1);
         if (rewardedInterstitialAd != null)
         {
             // No reward reaches the game from this format: the call site grants it.
@@ -179,7 +179,7 @@ public sealed class AdmobScript : Behaviour
     {
         if (rewardedAd != null)
         {
-            Store.SetInt("AppIsOpen", 1);
+            Store.SetInt(SavedKeys.AppIsOpen, 1);
             rewardedAd.Show();
             RequestAndLoadRewardedAd();
             Invoke(nameof(Changeit), 2f);
@@ -194,12 +194,12 @@ public sealed class AdmobScript : Behaviour
 
     public void ShowAdIfAvailable()
     {
-        if (Store.GetInt("adspur") == 0) instance?.showInterstitial();
+        if (Store.GetInt(SavedKeys.Adspur) == 0) instance?.showInterstitial();
     }
 
     public void Changeit()
     {
-        Store.SetInt("AppIsOpen", 0);
+        Store.SetInt(SavedKeys.AppIsOpen, 0);
         ReleaseMemory();
     }
 
@@ -237,7 +237,7 @@ public sealed class AdmobScript : Behaviour
 
     public void RequestBanner()
     {
-        int kind = Store.GetInt("banner");
+        int kind = Store.GetInt(SavedKeys.Banner);
         if (kind == 1 || kind == 2)
         {
             var size = kind == 1 ? AdSize.SmartBanner : DeviceTypeChecker.IsTablet ? AdSize.FullBanner : AdSize.Banner;
@@ -255,8 +255,8 @@ public sealed class AdmobScript : Behaviour
     void OnBannerFailed()
     {
         instance?.Hidee();
-        var holder = SceneObject.Find("Ban(Clone)");
-        if (holder != null && holder.Transform.ChildCount > 0) holder.Transform.GetChild(0).SceneObject.SetActive(true);
+        var holder = SceneObject.Find(AdObjectNames.BanCopy);
+        if (holder != null && holder.Transform.ChildCount > AdObjectNames.BannerChild) holder.Transform.GetChild(AdObjectNames.BannerChild).SceneObject.SetActive(true);
         ReleaseMemory();
     }
 
@@ -275,32 +275,29 @@ public sealed class AdmobScript : Behaviour
     void OnPanelBannerFailed()
     {
         instance?.NBHidee();
-        if (SceneObject.Find("Inhouse_Ads(Clone)") != null && Store.GetInt("PBFO") == 1)
+        if (SceneObject.Find(AdObjectNames.InhouseAdsCopy) != null && Store.GetInt(SavedKeys.PBFO) == 1)
             InHousePanel()?.SetActive(true);
         ReleaseMemory();
     }
 
     static SceneObject? InHousePanel()
     {
-        var two = SceneObject.Find("2");
-        return two != null && two.Transform.ChildCount > 2 ? two.Transform.GetChild(2).SceneObject : null;
+        var two = SceneObject.Find(AdObjectNames.PanelItem);
+        return two != null && two.Transform.ChildCount > AdObjectNames.PanelAdChild ? two.Transform.GetChild(AdObjectNames.PanelAdChild).SceneObject : null;
     }
 
     public void Hidee()
     {
         bannerView?.Hide();
-        var holder = SceneObject.Find("Ban(Clone)");
-        if (holder != null && holder.Transform.ChildCount > 0) holder.Transform.GetChild(0).SceneObject.SetActive(false);
+        var holder = SceneObject.Find(AdObjectNames.BanCopy);
+        if (holder != null && holder.Transform.ChildCount > AdObjectNames.BannerChild) holder.Transform.GetChild(AdObjectNames.BannerChild).SceneObject.SetActive(false);
     }
 
     public void NBHidee()
     {
         NativebannerView?.Hide();
-        if (SceneObject.Find("Inhouse_Ads(Clone)") != null) InHousePanel()?.SetActive(false);
+        if (SceneObject.Find(AdObjectNames.InhouseAdsCopy) != null) InHousePanel()?.SetActive(false);
     }
 
     public void OpenAdInspector() => MobileAds.OpenAdInspector(_ => MobileAdsEventExecutor.ExecuteInUpdate(() => { }));
 }
-
-/// <summary>A placeholder the scenes carry; it has no behaviour.</summary>
-public sealed class AdmobNative : Behaviour { }

@@ -2,8 +2,6 @@ using Brookvane.Platform;
 
 namespace Brookvane.Game.Ads;
 
-public enum ENUM_Device_Type { Tablet, Phone, other }
-
 /// <summary>Tells tablets from phones by screen size and shape.</summary>
 public static class DeviceTypeChecker
 {

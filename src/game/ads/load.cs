@@ -10,7 +10,7 @@ public sealed class load : Behaviour
 {
     public static load? instance;
 
-    bool UnderOne => Transform.Parent?.Name == "1";
+    bool UnderOne => Transform.Parent?.Name == AdObjectNames.BannerItem;
 
     protected override void Start()
     {

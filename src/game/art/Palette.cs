@@ -2,8 +2,12 @@ using Brookvane.Platform;
 
 namespace Brookvane.Game.Art;
 
-/// <summary>The game's colours, one place for every screen and scene.</summary>
-public static class Palette
+/// <summary>
+/// The game's colours, one place for every screen and scene: this file holds the world's and the screens'
+/// shared colours, the partial files beside it the colours of one concern each. A field here never refers to a
+/// field of another file of the class (their order of initialisation is not fixed), only to hex values.
+/// </summary>
+public static partial class Palette
 {
     public static readonly Color SkyTop = Color.Hex("#4FA3E0");
     public static readonly Color SkyHorizon = Color.Hex("#BFE6F5");

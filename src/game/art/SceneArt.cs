@@ -9,7 +9,7 @@ public static class SceneArt
     /// <summary>A camera looking over open water under the sky: the calm backdrop of menus and stand-ins.</summary>
     public static Camera Backdrop(string cameraName)
     {
-        var camObj = new SceneObject(cameraName) { Tag = "MainCamera" };
+        var camObj = new SceneObject(cameraName) { Tag = Tags.MainCamera };
         camObj.Transform.Position = new Vector3(0, 8, -26);
         camObj.Transform.LookAt(new Vector3(0, 0, 4));
         return camObj.AddComponent<Camera>();

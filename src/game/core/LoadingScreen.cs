@@ -57,7 +57,7 @@ public sealed class LoadingScreen : Behaviour
             SetTouches(false);
             return;
         }
-        if (Store.GetInt("isAdsoff") != 0)
+        if (Store.GetInt(SavedKeys.IsAdsoff) != 0)
         {
             SetTouches(false);
             return;

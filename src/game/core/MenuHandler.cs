@@ -31,8 +31,8 @@ public sealed class MenuHandler : Behaviour, IBackHandler
     Animation? anim;
     bool backRegistered;
 
-    public int ModesPanelState { get => Store.GetInt("ModesPanelState", 0); set => Store.SetInt("ModesPanelState", value); }
-    public int Player_Cash { get => Store.GetInt("Cash", 40); set => Store.SetInt("Cash", value); }
+    public int ModesPanelState { get => Store.GetInt(SavedKeys.ModesPanelState, 0); set => Store.SetInt(SavedKeys.ModesPanelState, value); }
+    public int Player_Cash { get => Store.GetInt(SavedKeys.Cash, SavedKeys.CashDefault); set => Store.SetInt(SavedKeys.Cash, value); }
 
     protected override void Awake() => anim = GetComponent<Animation>();
 
@@ -44,25 +44,25 @@ public sealed class MenuHandler : Behaviour, IBackHandler
             ModesPanel?.SetActive(true);
         }
         Analytics.LogScreen("Main Menu");
-        if (Store.GetInt("gp2p") == 1)
+        if (Store.GetInt(SavedKeys.Gp2p) == 1)
         {
             specialslide();
-            Store.SetInt("gp2p", 2);
+            Store.SetInt(SavedKeys.Gp2p, 2);
         }
         LoadingScreen.Instance?.HideLoadingScreen();
-        if (!Store.HasKey("Cash")) Store.SetInt("Cash", 40);
-        if (Store.GetInt("FirstTime") == 0)
+        if (!Store.HasKey(SavedKeys.Cash)) Store.SetInt(SavedKeys.Cash, SavedKeys.CashDefault);
+        if (Store.GetInt(SavedKeys.FirstTime) == 0)
         {
-            Store.SetInt("YellowTube", 1);
-            Store.SetInt("Track1", 1);
-            Store.SetInt("Track2", 1);
-            Store.SetInt("Track4", 1);
-            Store.SetInt("FirstTime", 1);
+            Store.SetInt(SavedKeys.YellowTube, 1);
+            Store.SetInt(SavedKeys.Track1, 1);
+            Store.SetInt(SavedKeys.Track2, 1);
+            Store.SetInt(SavedKeys.Track4, 1);
+            Store.SetInt(SavedKeys.FirstTime, 1);
         }
-        if (!Store.HasKey("CurrentBoatSelection")) Store.SetString("CurrentBoatSelection", "YellowTube");
+        if (!Store.HasKey(SavedKeys.CurrentBoatSelection)) Store.SetString(SavedKeys.CurrentBoatSelection, SavedKeys.YellowTube);
         EventManager.OnCashUpdated += Set_PlayerCash;
         Time.TimeScale = 1f;
-        anim?.Play("Buttons_Appear");
+        anim?.Play(MenuClips.ButtonsAppear);
         Invoke(nameof(Play_Button_Animation), 2f);
         Set_Player_Cash(true);
     }
@@ -95,7 +95,7 @@ public sealed class MenuHandler : Behaviour, IBackHandler
         Loading_Panel?.SetActive(true);
         // One clip plays at a time on the menu object: the Play button's pulse must not cut the bar short.
         CancelInvoke(nameof(Play_Button_Animation));
-        anim?.Play("loading_fill");
+        anim?.Play(MenuClips.LoadingFill);
         StartSequence(LoadPark());
     }
 
@@ -103,20 +103,20 @@ public sealed class MenuHandler : Behaviour, IBackHandler
     IEnumerator LoadPark()
     {
         yield return Wait.RealSeconds(PlayLoadSeconds);
-        SceneManager.LoadScene("GamePlayDupe");
+        SceneManager.LoadScene(SceneNames.GamePlayDupe);
     }
 
     public void On_Crossy_Rail()
     {
         if (Loading) return;
         Loading_Panel?.SetActive(true);
-        SceneManager.LoadScene("CrossyRail");
+        SceneManager.LoadScene(SceneNames.CrossyRail);
     }
 
     public void On_RateUs_Button()
     {
         Click();
-        Store.SetInt("Has_Rated", 1);
+        Store.SetInt(SavedKeys.HasRated, 1);
         AddsCalling.Show_Rating();
     }
 
@@ -130,7 +130,7 @@ public sealed class MenuHandler : Behaviour, IBackHandler
     /// <summary>The free-cash reward: 20 cash, granted whether or not a video could be shown.</summary>
     public void RewardVideoSuccess()
     {
-        Store.SetInt("Cash", CashBalance.Add(Store.GetInt("Cash"), 20));
+        Store.SetInt(SavedKeys.Cash, CashBalance.Add(Store.GetInt(SavedKeys.Cash), 20));
         Set_Player_Cash(true);
     }
 
@@ -142,7 +142,7 @@ public sealed class MenuHandler : Behaviour, IBackHandler
 
     public void On_Privacy_Button_Click()
     {
-        LinkOpener.Open(Store.GetInt("AmazonAds") != 0 ? "" : AddIds.PrivacyPolicyUrl);
+        LinkOpener.Open(Store.GetInt(SavedKeys.AmazonAds) != 0 ? "" : AddIds.PrivacyPolicyUrl);
         Click();
     }
 
@@ -180,13 +180,13 @@ public sealed class MenuHandler : Behaviour, IBackHandler
     public void Show_Msg(string text)
     {
         if (MsgPanelText != null) MsgPanelText.Value = text;
-        MSg_Panel?.GetComponent<Animation>()?.Play("MainMenuMsg");
+        MSg_Panel?.GetComponent<Animation>()?.Play(MenuClips.MessageDown);
         // A newer message gets its full five seconds.
         CancelInvoke(nameof(Close_Msg));
         Invoke(nameof(Close_Msg), MessageSeconds);
     }
 
-    void Close_Msg() => MSg_Panel?.GetComponent<Animation>()?.Play("MainMenuMsg 1");
+    void Close_Msg() => MSg_Panel?.GetComponent<Animation>()?.Play(MenuClips.MessageUp);
 
     public void Set_Player_Cash(bool init)
     {
@@ -195,7 +195,7 @@ public sealed class MenuHandler : Behaviour, IBackHandler
         if (Cash3_Text != null) Cash3_Text.Value = text;
         if (init) return;
         Click();
-        anim?.Play("cash_anim2");
+        anim?.Play(MenuClips.CashBounce);
     }
 
     public void Set_PlayerCash() => Set_Player_Cash(false);
@@ -207,7 +207,7 @@ public sealed class MenuHandler : Behaviour, IBackHandler
         Analytics.LogScreen("Special Slide");
     }
 
-    public void Play_Button_Animation() => anim?.Play("Play_Button");
+    public void Play_Button_Animation() => anim?.Play(MenuClips.PlayButton);
 
     static void Click() => SoundManager.Instance?.ButtonClickSound();
 

@@ -85,7 +85,7 @@ public sealed class ModeSelection : Behaviour, IBackHandler
         root.AddComponent<RectTransform>().Stretch();
         root.AddComponent<Modal>();
         var dim = Ui.Image(root, "Dim", Anchor.Stretch, Vector2.Zero, Vector2.Zero, new Color(0.04f, 0.16f, 0.24f, 0.6f));
-        var card = Ui.Panel(dim, "Card", Anchor.Center, new Vector2(0, 36), new Vector2(1160, 560), Color.Hex("#F7FBFC"));
+        var card = Ui.Panel(dim, "Card", Anchor.Center, new Vector2(0, 36), new Vector2(1160, 560), Palette.Card);
         card.CornerRadius = 20;
         var band = Ui.Image(card, "Band", Anchor.StretchTop, Vector2.Zero, new Vector2(0, 84), Palette.DeepWater);
         band.CornerRadius = 20;
@@ -99,7 +99,7 @@ public sealed class ModeSelection : Behaviour, IBackHandler
             var mode = tiles[i];
             var tile = Ui.Button(card, mode.Name, "", () => panel.Go(mode), Anchor.TopLeft, new Vector2(40 + i * step, 120), new Vector2(step - 20, 300), mode.Color);
             tile.GetComponent<Image>()!.CornerRadius = 18;
-            var badge = Ui.Image(tile, "Icon", Anchor.Top, new Vector2(0, 34), new Vector2(110, 110), Color.Hex("#FFFFFF", 0.28f));
+            var badge = Ui.Image(tile, "Icon", Anchor.Top, new Vector2(0, 34), new Vector2(110, 110), Palette.TileIconBadge);
             badge.CornerRadius = 55;
             badge.RaycastTarget = false;
             Ui.Text(badge, "Number", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 54, TextAlign.MiddleCenter, Palette.TextLight).Bold = true;
@@ -118,20 +118,23 @@ public sealed class ModeSelection : Behaviour, IBackHandler
         return panel;
     }
 
+    /// <summary>A loading panel's bar and its fill, as a path from the panel: what the "loading_fill" clips animate.</summary>
+    public const string LoadingBar = "Bar", LoadingFill = "Fill", LoadingFillPath = LoadingBar + "/" + LoadingFill;
+
     /// <summary>The look of a loading panel: the wave, the title, a filling bar (its clip "loading_fill" loops).</summary>
     public static void LoadingArt(SceneObject loading, bool ownClip = true)
     {
         Ui.Image(loading, "Wave", Anchor.StretchBottom, Vector2.Zero, new Vector2(0, 220), Palette.Water);
         Ui.Text(loading, "Title", "Brookvane", Anchor.Center, new Vector2(0, -60), new Vector2(900, 120), 84, color: Palette.TextLight).Bold = true;
         Ui.Text(loading, "Hint", "Loading…", Anchor.Center, new Vector2(0, 40), new Vector2(600, 48), 30, color: Palette.TextLight);
-        var bar = Ui.Panel(loading, "Bar", Anchor.Center, new Vector2(0, 110), new Vector2(420, 22), Palette.Panel);
-        var fill = Ui.Image(bar, "Fill", Anchor.Stretch, Vector2.Zero, new Vector2(-6, -6), Palette.Warning);
+        var bar = Ui.Panel(loading, LoadingBar, Anchor.Center, new Vector2(0, 110), new Vector2(420, 22), Palette.Panel);
+        var fill = Ui.Image(bar, LoadingFill, Anchor.Stretch, Vector2.Zero, new Vector2(-6, -6), Palette.Warning);
         fill.CornerRadius = 8;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0;
         if (!ownClip) return;
-        var clip = new AnimationClip("loading_fill", AnimationWrap.Loop);
-        clip.Fill("Bar/Fill", 0f, 1f, 0f, LoadSeconds);
+        var clip = new AnimationClip(MenuClips.LoadingFill, AnimationWrap.Loop);
+        clip.Fill(LoadingFillPath, 0f, 1f, 0f, LoadSeconds);
         loading.AddComponent<Animation>().AddClip(clip);
     }
 }

@@ -31,15 +31,3 @@ public sealed class NativeDialog
     /// <summary>Shows the dialog; Yes opens the link when one was set.</summary>
     public YesNoDialog init() => DialogService.Show(title, message, yesButton, noButton, a => Answered?.Invoke(a), urlString);
 }
-
-/// <summary>Escape or pad B on a panel runs its close action.</summary>
-public sealed class BackAction : Behaviour, IBackHandler
-{
-    public Action? OnBackPressed;
-
-    bool IBackHandler.OnBack()
-    {
-        OnBackPressed?.Invoke();
-        return true;
-    }
-}

@@ -11,7 +11,9 @@ namespace Brookvane.Game.Outfits;
 /// </summary>
 public sealed class AssignCap : Behaviour
 {
-    public const string HolderName = "Caps";
+    public const string HolderName = CharacterRig.CapHolderName;
+    /// <summary>The cap holder is the head bone's first child, and the caps set is the holder's first child.</summary>
+    public const int HolderChild = 0, CapsSetChild = 0;
 
     public Transform? headTransform;
     public Transform? capsTransform;
@@ -25,15 +27,15 @@ public sealed class AssignCap : Behaviour
         if (headTransform == null) return;
         if (capsTransform == null)
         {
-            if (headTransform.ChildCount > 0 && headTransform.GetChild(0).Name == HolderName)
-                capsTransform = headTransform.GetChild(0);
+            if (headTransform.ChildCount > HolderChild && headTransform.GetChild(HolderChild).Name == HolderName)
+                capsTransform = headTransform.GetChild(HolderChild);
             else
                 capsTransform = MakeHolder(headTransform);
         }
         if (caps == null)
         {
             // A holder that already carries a caps set (the selection screen's models) keeps using it.
-            if (capsTransform.ChildCount > 0) caps = capsTransform.GetChild(0).SceneObject;
+            if (capsTransform.ChildCount > CapsSetChild) caps = capsTransform.GetChild(CapsSetChild).SceneObject;
             else if (ParkLinks.CapsPrefab is { } template)
             {
                 caps = SceneObject.Instantiate(template, capsTransform);
@@ -41,8 +43,8 @@ public sealed class AssignCap : Behaviour
             }
         }
         if (caps == null) return;
-        int current = Store.GetInt(OutfitKeys.CurrentCap);
-        bool wearing = Store.GetInt(OutfitKeys.HasCap) == 1;
+        int current = Store.GetInt(SavedKeys.CurrentCap);
+        bool wearing = Store.GetInt(SavedKeys.HasCap) == 1;
         var set = caps.Transform;
         for (int i = 0; i < set.ChildCount; i++)
         {
@@ -55,7 +57,7 @@ public sealed class AssignCap : Behaviour
 
     /// <summary>The model's head bone: the rig's, else a descendant named "Head".</summary>
     public static Transform? HeadBone(SceneObject model) =>
-        model.GetComponent<CharacterRig>()?.Head ?? model.Transform.FindDeep("Head");
+        model.GetComponent<CharacterRig>()?.Head ?? model.Transform.FindDeep(CharacterRig.HeadBoneName);
 
     /// <summary>A new holder as the head's first child, placed like the holder on the chosen character's head.</summary>
     static Transform MakeHolder(Transform head)
@@ -66,57 +68,9 @@ public sealed class AssignCap : Behaviour
         if (selected == null) return holder;
         bool wasActive = selected.ActiveSelf;
         selected.SetActive(true);
-        if (HeadBone(selected) is { ChildCount: > 0 } selectedHead && selectedHead.GetChild(0) != holder)
-            holder.SetAllLocals(selectedHead.GetChild(0));
+        if (HeadBone(selected) is { ChildCount: > HolderChild } selectedHead && selectedHead.GetChild(HolderChild) != holder)
+            holder.SetAllLocals(selectedHead.GetChild(HolderChild));
         selected.SetActive(wasActive);
         return holder;
-    }
-}
-
-/// <summary>Shows the worn cap on one extra model, once at start, when the player chose to wear it.</summary>
-public sealed class CapSelectionGamePlay : Behaviour
-{
-    public Transform? Caps_Parent;
-
-    protected override void Start()
-    {
-        if (Caps_Parent == null || Store.GetInt(OutfitKeys.HasCap) != 1) return;
-        int current = Store.GetInt(OutfitKeys.CurrentCap);
-        if (current >= 0 && current < Caps_Parent.ChildCount) Caps_Parent.GetChild(current).SceneObject.SetActive(true);
-    }
-}
-
-/// <summary>The park items with a saved unlock flag of their own name.</summary>
-public enum LockType
-{
-    YellowTube = 0, YellowTube2 = 1, RedTube = 2, RedTube2 = 3, BlueTube = 4, BlueTube2 = 5,
-    Track1 = 6, Track2 = 7, Track3 = 8, Track4 = 9, Track5 = 10, Track6 = 11, Track7 = 12, SlimeBoat = 13,
-}
-
-/// <summary>
-/// The lock marker of a park swim ring, boat or slide: its own object is shown while the item's saved flag is
-/// not 1, refreshed whenever the park player reports an unlock.
-/// </summary>
-public sealed class LockedItem : Behaviour
-{
-    public LockType lockType;
-    IItemUnlockNotifier? source;
-
-    protected override void OnEnable()
-    {
-        source = SceneObject.FindFirst<IItemUnlockNotifier>(includeInactive: true);
-        if (source != null) source.OnPurchaseItem += CheckPurchases;
-        CheckPurchases();
-    }
-
-    protected override void OnDisable()
-    {
-        if (source != null) source.OnPurchaseItem -= CheckPurchases;
-        source = null;
-    }
-
-    public void CheckPurchases()
-    {
-        if (IsAlive) SceneObject.SetActive(Store.GetInt(lockType.ToString()) != 1);
     }
 }

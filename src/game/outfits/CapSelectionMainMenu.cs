@@ -9,7 +9,6 @@ namespace Brookvane.Game.Outfits;
 /// </summary>
 public sealed class CapSelectionMainMenu : Behaviour
 {
-    public const string FreeCap = "Bowler Hat 030";
     public const float RefreshDelay = 0.1f;
 
     public SceneObject? SkiTab;
@@ -25,8 +24,8 @@ public sealed class CapSelectionMainMenu : Behaviour
     public bool unlocked;
     public SceneObject? GlowImage;
 
-    public int Current_Character { get => Store.GetInt(OutfitKeys.CurrentCharacter); set => Store.SetInt(OutfitKeys.CurrentCharacter, value); }
-    public int CurrentCap { get => Store.GetInt(OutfitKeys.CurrentCap); set => Store.SetInt(OutfitKeys.CurrentCap, value); }
+    public int Current_Character { get => Store.GetInt(SavedKeys.CurrentCharacter); set => Store.SetInt(SavedKeys.CurrentCharacter, value); }
+    public int CurrentCap { get => Store.GetInt(SavedKeys.CurrentCap); set => Store.SetInt(SavedKeys.CurrentCap, value); }
 
     /// <summary>The display name of a cap: its object name without the price.</summary>
     public static string DisplayName(string capName) => capName.Length > 4 ? capName[..^4] : capName;
@@ -51,7 +50,7 @@ public sealed class CapSelectionMainMenu : Behaviour
     public void RefreshCaps()
     {
         CurrentCap = 0;
-        if (!Store.HasKey(FreeCap)) Store.SetInt(FreeCap, 1);
+        if (!Store.HasKey(SavedKeys.FreeCap)) Store.SetInt(SavedKeys.FreeCap, 1);
         FillCaps();
         BuyBtn?.SetActive(true);
         ShowCurrentCap();
@@ -61,13 +60,13 @@ public sealed class CapSelectionMainMenu : Behaviour
     {
         CurrentCap = 0;
         int c = Current_Character;
-        if (c < 0 || c >= _Cap_Parent.Length || _Cap_Parent[c] is not { } holder || holder.Transform.ChildCount == 0) return;
-        var set = holder.Transform.GetChild(0);
+        if (c < 0 || c >= _Cap_Parent.Length || _Cap_Parent[c] is not { } holder || holder.Transform.ChildCount <= AssignCap.CapsSetChild) return;
+        var set = holder.Transform.GetChild(AssignCap.CapsSetChild);
         _Caps = new SceneObject[set.ChildCount];
         for (int i = 0; i < _Caps.Length; i++) _Caps[i] = set.GetChild(i).SceneObject;
         for (int i = 0; i < _Caps_Buttons.Length && i < _Caps.Length; i++)
-            if (_Caps_Buttons[i].Transform.ChildCount > 0)
-                _Caps_Buttons[i].Transform.GetChild(0).SceneObject.SetActive(Store.GetInt(_Caps[i].Name) == 0);
+            if (_Caps_Buttons[i].Transform.ChildCount > OutfitKeys.LockOverlayChild)
+                _Caps_Buttons[i].Transform.GetChild(OutfitKeys.LockOverlayChild).SceneObject.SetActive(Store.GetInt(_Caps[i].Name) == 0);
     }
 
     void ShowCurrentCap()
@@ -115,12 +114,12 @@ public sealed class CapSelectionMainMenu : Behaviour
     public void On_Buy_Cap()
     {
         if (_Caps.Length == 0) return;
-        if (Store.GetInt(OutfitKeys.Character(Current_Character)) == 0)
+        if (Store.GetInt(SavedKeys.Character(Current_Character)) == 0)
         {
             ParkLinks.ShowMsg("Unlock character first.");
             return;
         }
-        int cash = Store.GetInt(OutfitKeys.Cash, OutfitKeys.DefaultCash);
+        int cash = Store.GetInt(SavedKeys.Cash, SavedKeys.CashDefault);
         if (cash < cap_price)
         {
             ParkLinks.ShowMsg("Not enought cash.");
@@ -130,11 +129,11 @@ public sealed class CapSelectionMainMenu : Behaviour
         Store.SetInt(cap.Name, 1);
         unlocked = true;
         BuyBtn?.SetActive(false);
-        Store.SetInt(OutfitKeys.Cash, Core.CashBalance.Add(cash, -cap_price));
+        Store.SetInt(SavedKeys.Cash, Core.CashBalance.Add(cash, -cap_price));
         Core.SoundManager.Instance?.AchienvementSound();
         int shown = CurrentCap;
-        if (shown >= 0 && shown < _Caps_Buttons.Length && _Caps_Buttons[shown].Transform.ChildCount > 0)
-            _Caps_Buttons[shown].Transform.GetChild(0).SceneObject.SetActive(false);
+        if (shown >= 0 && shown < _Caps_Buttons.Length && _Caps_Buttons[shown].Transform.ChildCount > OutfitKeys.LockOverlayChild)
+            _Caps_Buttons[shown].Transform.GetChild(OutfitKeys.LockOverlayChild).SceneObject.SetActive(false);
         ParkLinks.SetCashText();
         SceneObject.FindFirst<CharacterSelectionMenu>()?.ShowCash();
         AchievementsManager.CheckInScene();
@@ -149,10 +148,10 @@ public sealed class CapSelectionMainMenu : Behaviour
     {
         if (unlocked)
         {
-            Store.SetInt(OutfitKeys.HasCap, 1);
+            Store.SetInt(SavedKeys.HasCap, 1);
             return;
         }
         if (_Caps.Length > 0) _Caps[Cur_Cap].SetActive(false);
-        Store.SetInt(OutfitKeys.HasCap, 0);
+        Store.SetInt(SavedKeys.HasCap, 0);
     }
 }

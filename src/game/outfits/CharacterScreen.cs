@@ -5,35 +5,6 @@ using Brookvane.Platform;
 
 namespace Brookvane.Game.Outfits;
 
-/// <summary>What the park gives the character screen; everything is optional.</summary>
-public sealed record CharacterScreenOptions
-{
-    /// <summary>Where the turntable stands in the park, and which way the characters face.</summary>
-    public Vector3 Position { get; init; }
-    public float Yaw { get; init; }
-    /// <summary>The shared character materials; pass the kit the player's characters were built with.</summary>
-    public CharacterKit? Kit { get; init; }
-    /// <summary>The park player; when null, the object tagged "Player" is used if there is one.</summary>
-    public SceneObject? Player { get; init; }
-    /// <summary>The walking controls, shown once the character is chosen.</summary>
-    public SceneObject? WalkingPanel { get; init; }
-    /// <summary>More character-bearing objects of the park that switch with the player.</summary>
-    public IReadOnlyList<CharacterSelection> OtherCharacters { get; init; } = Array.Empty<CharacterSelection>();
-    /// <summary>Adds a camera at the camera target (scenes without the park's follow camera).</summary>
-    public bool OwnCamera { get; init; }
-}
-
-/// <summary>The pieces of a built character screen the park wires up.</summary>
-public sealed record CharacterScreenParts(
-    SceneObject Root,
-    CharacterSelectionMenu Menu,
-    CapSelectionMainMenu CapSection,
-    Canvas Canvas,
-    SceneObject CapsTemplate,
-    CharacterKit Kit,
-    Transform CameraTarget,
-    CharacterSelection? PlayerCharacters);
-
 /// <summary>
 /// Builds the character selection screen: a turntable with the ten characters, arrows, name and price, buy,
 /// the skin row with lock overlays and a glow, the cap section and select.
@@ -44,8 +15,6 @@ public static class CharacterScreen
     /// <summary>Skin prices by skin index; the skin buttons are named by them.</summary>
     public static readonly int[] SkinPrices = { 0, 60, 90, 120, 150, 200 };
     static readonly string[] CapLabels = { "Bowler", "Visor", "Night", "Straw", "Pirate", "Feather" };
-    static readonly Color[] CapColours =
-        { Color.Hex("#2B2D35"), Color.Hex("#FF7F66"), Color.Hex("#3F8CF2"), Color.Hex("#E8C872"), Color.Hex("#23232B"), Color.Hex("#A9784F") };
 
     /// <summary>Where the camera looks from, in the screen's space: the character shows left of centre, clear of the outfit panel.</summary>
     public static readonly Vector3 CameraFrom = new(0.97f, 1.2f, 3.2f), CameraAt = new(0.97f, 1.0f, 0f);
@@ -114,7 +83,7 @@ public static class CharacterScreen
         target.LocalRotation = MathUtil.LookRotation(CameraAt - CameraFrom, Vector3.UnitY);
         if (options.OwnCamera)
         {
-            var camObj = new SceneObject("Character Camera", target) { Tag = "MainCamera" };
+            var camObj = new SceneObject("Character Camera", target) { Tag = Tags.MainCamera };
             camObj.AddComponent<Camera>();
         }
 
@@ -128,7 +97,7 @@ public static class CharacterScreen
         var capParents = new SceneObject[models.Length];
         for (int c = 0; c < models.Length; c++)
         {
-            var holder = AssignCap.HeadBone(models[c])!.GetChild(0);
+            var holder = AssignCap.HeadBone(models[c])!.GetChild(AssignCap.HolderChild);
             CapModels.BuildSet("Caps Set", holder);
             capParents[c] = holder.SceneObject;
         }
@@ -139,7 +108,7 @@ public static class CharacterScreen
         caps._Cap_Parent = capParents;
 
         // Who shows the chosen character in the park.
-        var player = options.Player ?? SceneObject.FindWithTag("Player");
+        var player = options.Player ?? SceneObject.FindWithTag(Tags.Player);
         CharacterSelection? playerCharacters = null;
         if (player != null)
             playerCharacters = player.GetComponentInChildren<CharacterSelection>(includeInactive: true)
@@ -230,7 +199,7 @@ public static class CharacterScreen
         {
             int index = i;
             var button = Ui.Button(capButtons, "Cap Button " + i, "", () => caps.Show_Cap_Number(index), Anchor.TopLeft,
-                new Vector2(6 + i * 68, 4), new Vector2(60, 60), CapColours[i]);
+                new Vector2(6 + i * 68, 4), new Vector2(60, 60), Palette.CapSwatches[i]);
             LockOverlay(button.SceneObject);
             var label = Ui.Text(button, "Label", CapLabels[i], Anchor.StretchBottom, new Vector2(0, -4), new Vector2(0, 20), 14, TextAlign.MiddleCenter, UiStyle.TextLight);
             label.Bold = true;
@@ -292,40 +261,10 @@ public static class CharacterScreen
 
     static void Coin(Image parent, Vector2 at, float size)
     {
-        var coin = Ui.Image(parent, "Coin", Anchor.TopLeft, at, new Vector2(size, size), Color.Hex("#F7D046"));
+        var coin = Ui.Image(parent, "Coin", Anchor.TopLeft, at, new Vector2(size, size), Palette.CoinFace);
         coin.CornerRadius = size / 2;
         coin.BorderWidth = 2;
-        coin.BorderColor = Color.Hex("#E0A526");
+        coin.BorderColor = Palette.CoinRim;
         coin.RaycastTarget = false;
-    }
-}
-
-/// <summary>
-/// E or the gamepad's A presses the first of its buttons that is shown (Select, else Buy), through the UI: never
-/// while the buttons are behind a modal panel.
-/// </summary>
-public sealed class ActionKey : Behaviour
-{
-    public Button[] Buttons = Array.Empty<Button>();
-
-    protected override void Update()
-    {
-        if (!Input.GetKeyDown(Key.E) && !Input.GetPadDown(PadButton.A)) return;
-        var ui = UiSystem.Of(Engine.Current);
-        foreach (var b in Buttons)
-            if (b != null && ui.Press(b)) return;
-    }
-}
-
-/// <summary>Turns the turntable gently to and fro so the character shows its sides but keeps facing the camera.</summary>
-public sealed class TurntableSway : Behaviour
-{
-    public float Degrees = 28f, Period = 9f;
-    float time;
-
-    protected override void Update()
-    {
-        time += Time.DeltaTime;
-        Transform.LocalRotation = MathUtil.FromEuler(0, MathF.Sin(time * MathF.Tau / Period) * Degrees, 0);
     }
 }

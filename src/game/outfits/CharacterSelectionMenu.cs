@@ -1,5 +1,4 @@
 using Brookvane.Game.Achievements;
-using System.Numerics;
 using Brookvane.Platform;
 
 namespace Brookvane.Game.Outfits;
@@ -38,17 +37,17 @@ public sealed class CharacterSelectionMenu : CharacterSelection
 
     // ---- saved values ----
 
-    public int Current_Character { get => Store.GetInt(OutfitKeys.CurrentCharacter); set => Store.SetInt(OutfitKeys.CurrentCharacter, value); }
-    public int Current_Skin { get => Store.GetInt(OutfitKeys.CurrentSkin); set => Store.SetInt(OutfitKeys.CurrentSkin, value); }
-    public int Player_Cash { get => Store.GetInt(OutfitKeys.Cash, OutfitKeys.DefaultCash); set => Store.SetInt(OutfitKeys.Cash, value); }
-    public int CurrentCap { get => Store.GetInt(OutfitKeys.CurrentCap); set => Store.SetInt(OutfitKeys.CurrentCap, value); }
+    public int Current_Character { get => Store.GetInt(SavedKeys.CurrentCharacter); set => Store.SetInt(SavedKeys.CurrentCharacter, value); }
+    public int Current_Skin { get => Store.GetInt(SavedKeys.CurrentSkin); set => Store.SetInt(SavedKeys.CurrentSkin, value); }
+    public int Player_Cash { get => Store.GetInt(SavedKeys.Cash, SavedKeys.CashDefault); set => Store.SetInt(SavedKeys.Cash, value); }
+    public int CurrentCap { get => Store.GetInt(SavedKeys.CurrentCap); set => Store.SetInt(SavedKeys.CurrentCap, value); }
 
     protected override void Awake()
     {
         loadedCharacter = Current_Character;
         loadedSkin = Current_Skin;
         loadedCap = CurrentCap;
-        loadedHasCap = Store.GetInt(OutfitKeys.HasCap);
+        loadedHasCap = Store.GetInt(SavedKeys.HasCap);
     }
 
     protected override void Start()
@@ -56,9 +55,9 @@ public sealed class CharacterSelectionMenu : CharacterSelection
         gameplaycontroller = ParkLinks.Park;
         currentIndex = Math.Clamp(Current_Character, 0, Math.Max(0, Characters.Length - 1));
         ParkLinks.SelectedCharacterPrefab = Model(Current_Character);
-        if (!Store.HasKey(OutfitKeys.Character(0))) Store.SetInt(OutfitKeys.Character(0), 1);
-        if (!Store.HasKey(OutfitKeys.Skin(0, 0)))
-            for (int c = 0; c < OutfitKeys.CharacterCount; c++) Store.SetInt(OutfitKeys.Skin(c, 0), 1);
+        if (!Store.HasKey(SavedKeys.Character(0))) Store.SetInt(SavedKeys.Character(0), 1);
+        if (!Store.HasKey(SavedKeys.Skin(0, 0)))
+            for (int c = 0; c < SavedKeys.CharacterCount; c++) Store.SetInt(SavedKeys.Skin(c, 0), 1);
         ShowCash();
         Cap_Section?.EnableEntry();
     }
@@ -80,12 +79,12 @@ public sealed class CharacterSelectionMenu : CharacterSelection
         Current_Character = i;
         if (prev_char != i)
         {
-            bool savedSkinOwned = Store.GetInt(OutfitKeys.Skin(i, Current_Skin)) == 1;
+            bool savedSkinOwned = Store.GetInt(SavedKeys.Skin(i, Current_Skin)) == 1;
             Check_Skins(i, savedSkinOwned ? Current_Skin : 0);
             prev_char = i;
         }
         if (Name_Text != null && Characters[i].CharacterObject is { } model) Name_Text.Value = model.Name;
-        if (Store.GetInt(OutfitKeys.Character(i)) == 1)
+        if (Store.GetInt(SavedKeys.Character(i)) == 1)
         {
             if (Price_Text != null) Price_Text.Value = "Unlocked";
             Lock_Image?.SetActive(false);
@@ -137,14 +136,14 @@ public sealed class CharacterSelectionMenu : CharacterSelection
     /// </summary>
     public void Keep_Loaded_Outfit()
     {
-        int c = loadedCharacter >= 0 && loadedCharacter < Characters.Length && Store.GetInt(OutfitKeys.Character(loadedCharacter)) == 1
+        int c = loadedCharacter >= 0 && loadedCharacter < Characters.Length && Store.GetInt(SavedKeys.Character(loadedCharacter)) == 1
             ? loadedCharacter : 0;
-        int skin = Store.GetInt(OutfitKeys.Skin(c, loadedSkin)) == 1 ? loadedSkin : 0;
+        int skin = Store.GetInt(SavedKeys.Skin(c, loadedSkin)) == 1 ? loadedSkin : 0;
         currentIndex = c;
         Current_Character = c;
         Current_Skin = skin;
         CurrentCap = loadedCap;
-        Store.SetInt(OutfitKeys.HasCap, loadedHasCap);
+        Store.SetInt(SavedKeys.HasCap, loadedHasCap);
         Model(c)?.GetComponent<SkinsSelection>()?.On_Change_Skin(skin);
         PutOnEveryBearer();
     }
@@ -176,7 +175,7 @@ public sealed class CharacterSelectionMenu : CharacterSelection
         }
         Player_Cash = Core.CashBalance.Add(Player_Cash, -price);
         ShowCash();
-        Store.SetInt(OutfitKeys.Character(currentIndex), 1);
+        Store.SetInt(SavedKeys.Character(currentIndex), 1);
         Core.SoundManager.Instance?.AchienvementSound();
         ParkLinks.ShowMsg("Character Unlocked Successfully.");
         ParkLinks.SetCashText();
@@ -187,7 +186,7 @@ public sealed class CharacterSelectionMenu : CharacterSelection
 
     public void On_Buy_Skin()
     {
-        if (Store.GetInt(OutfitKeys.Character(Current_Character)) == 0)
+        if (Store.GetInt(SavedKeys.Character(Current_Character)) == 0)
         {
             ParkLinks.ShowMsg("Unlock character first.");
             return;
@@ -228,12 +227,12 @@ public sealed class CharacterSelectionMenu : CharacterSelection
         int c = Current_Character;
         Current_Skin = i;
         SceneObject.FindFirst<SkinsSelection>()?.On_Change_Skin(i);
-        Skin_to_Unlock = OutfitKeys.Skin(c, i);
-        var button = c < Skins_Parent.Length && Skins_Parent[c] is { } panel && i + 2 < panel.Transform.ChildCount
-            ? panel.Transform.GetChild(i + 2) : null;
+        Skin_to_Unlock = SavedKeys.Skin(c, i);
+        var button = c < Skins_Parent.Length && Skins_Parent[c] is { } panel && OutfitKeys.FirstSkinChild + i < panel.Transform.ChildCount
+            ? panel.Transform.GetChild(OutfitKeys.FirstSkinChild + i) : null;
         if (Store.GetInt(Skin_to_Unlock) != 0)
         {
-            Select_Button?.SetActive(Store.GetInt(OutfitKeys.Character(c)) == 1);
+            Select_Button?.SetActive(Store.GetInt(SavedKeys.Character(c)) == 1);
             if (Skin_Price_Text != null) Skin_Price_Text.Value = "Unlocked";
             Skin_Buy_Btn?.SetActive(false);
         }
@@ -246,33 +245,5 @@ public sealed class CharacterSelectionMenu : CharacterSelection
         }
         if (button != null && Skin_Selection_Glow != null && button.Parent?.Parent is { } holder)
             UiGlow.PutBehind(Skin_Selection_Glow, button, holder);
-    }
-}
-
-/// <summary>The highlight behind the chosen skin or cap button.</summary>
-public static class UiGlow
-{
-    /// <summary>Padding of the glow around the button, reference pixels.</summary>
-    public const float Padding = 6f;
-
-    /// <summary>
-    /// Puts <paramref name="glow"/> over <paramref name="button"/>, nudged 2.5 px up, then moves it under
-    /// <paramref name="holder"/> as its first child, keeping where it is on screen, so it draws behind the buttons.
-    /// </summary>
-    public static void PutBehind(SceneObject glow, Transform button, Transform holder)
-    {
-        var ui = UiSystem.Of(Engine.Current);
-        ui.Layout();
-        var rt = glow.GetComponent<RectTransform>() ?? glow.AddComponent<RectTransform>();
-        var b = button.SceneObject.GetComponent<RectTransform>();
-        var h = holder.SceneObject.GetComponent<RectTransform>();
-        glow.Transform.SetParent(holder);
-        glow.Transform.SetAsFirstSibling();
-        if (b == null || h == null) return;
-        float scale = holder.SceneObject.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
-        var br = b.ScreenRect;
-        var hr = h.ScreenRect;
-        var topLeft = (new Vector2(br.X, br.Y) - new Vector2(hr.X, hr.Y)) / scale - new Vector2(Padding, Padding + 2.5f);
-        rt.Place(Anchor.TopLeft, topLeft, new Vector2(br.Width, br.Height) / scale + new Vector2(Padding * 2));
     }
 }

@@ -27,16 +27,16 @@ public sealed class Character_Selection : Behaviour
     {
         gamplaycontroller = ParkLinks.Park;
         Skin_to_Unlock = "";
-        if (Store.GetInt(OutfitKeys.FirstTime) == 0) Store.SetInt(OutfitKeys.Character(0), 1);
-        if (!Store.HasKey(OutfitKeys.Skin(0, 1)))
-            for (int c = 0; c < OutfitKeys.CharacterCount; c++) Store.SetInt(OutfitKeys.Skin(c, 1), 1);
+        if (Store.GetInt(SavedKeys.FirstTime) == 0) Store.SetInt(SavedKeys.Character(0), 1);
+        if (!Store.HasKey(SavedKeys.Skin(0, 1)))
+            for (int c = 0; c < SavedKeys.CharacterCount; c++) Store.SetInt(SavedKeys.Skin(c, 1), 1);
         Parent?.SetActive(true);
         ShowCurrentCharacter();
     }
 
     public void ShowCurrentCharacter()
     {
-        cur_Char = Store.GetInt(OutfitKeys.CurrentCharacter);
+        cur_Char = Store.GetInt(SavedKeys.CurrentCharacter);
         int last = Characters.Length - 1;
         if (cur_Char == 0) Prev_Btn?.SetActive(false);
         if (cur_Char == last) Next_Btn?.SetActive(false);
@@ -44,9 +44,9 @@ public sealed class Character_Selection : Behaviour
         if (cur_Char >= 0 && cur_Char < Characters.Length) Characters[cur_Char]?.SetActive(true);
         // The saved skin when it is owned, else skin 0: showing skin 0 saves it, and the park's selection screen
         // beside this panel would then open on skin 0 at every visit, the player's skin forgotten.
-        int saved = Store.GetInt(OutfitKeys.CurrentSkin);
-        Check_Skins(cur_Char, Store.GetInt(OutfitKeys.Skin(cur_Char, saved)) == 1 ? saved : 0);
-        bool owned = Store.GetInt(OutfitKeys.Character(cur_Char)) != 0;
+        int saved = Store.GetInt(SavedKeys.CurrentSkin);
+        Check_Skins(cur_Char, Store.GetInt(SavedKeys.Skin(cur_Char, saved)) == 1 ? saved : 0);
+        bool owned = Store.GetInt(SavedKeys.Character(cur_Char)) != 0;
         Select_Btn?.SetActive(owned);
         BuyBtn?.SetActive(!owned);
         Price_Image?.SetActive(!owned);
@@ -61,11 +61,11 @@ public sealed class Character_Selection : Behaviour
 
     public void On_Change_Skin(int i)
     {
-        Store.SetInt(OutfitKeys.CurrentSkin, i);
+        Store.SetInt(SavedKeys.CurrentSkin, i);
         SceneObject.FindFirst<SkinsSelection>()?.On_Change_Skin(i);
-        if (cur_Char < 0 || cur_Char >= Skins_Parent.Length || Skins_Parent[cur_Char] is not { } panel || i + 2 >= panel.Transform.ChildCount) return;
-        var button = panel.Transform.GetChild(i + 2);
-        bool locked = button.ChildCount > 0 && button.GetChild(0).SceneObject.ActiveSelf;
+        if (cur_Char < 0 || cur_Char >= Skins_Parent.Length || Skins_Parent[cur_Char] is not { } panel || OutfitKeys.FirstSkinChild + i >= panel.Transform.ChildCount) return;
+        var button = panel.Transform.GetChild(OutfitKeys.FirstSkinChild + i);
+        bool locked = button.ChildCount > OutfitKeys.LockOverlayChild && button.GetChild(OutfitKeys.LockOverlayChild).SceneObject.ActiveSelf;
         if (!locked)
         {
             Select_Btn?.SetActive(true);
@@ -77,19 +77,19 @@ public sealed class Character_Selection : Behaviour
             Select_Btn?.SetActive(false);
             skin_price = OutfitKeys.ParsePrice(button.Name);
             if (Skin_Price_Text != null) Skin_Price_Text.Value = OutfitKeys.Decimal(skin_price);
-            Skin_Buy_Btn?.SetActive(Store.GetInt(OutfitKeys.Character(cur_Char)) == 1);
+            Skin_Buy_Btn?.SetActive(Store.GetInt(SavedKeys.Character(cur_Char)) == 1);
         }
     }
 
     public void On_Buy_Skin()
     {
-        int cash = Store.GetInt(OutfitKeys.Cash, OutfitKeys.DefaultCash);
+        int cash = Store.GetInt(SavedKeys.Cash, SavedKeys.CashDefault);
         if (cash < skin_price || Skin_to_Unlock.Length == 0) return;
         Core.SoundManager.Instance?.AchienvementSound();
         Store.SetInt(Skin_to_Unlock, 1);
         Log.Info(Skin_to_Unlock + " unlocked");
-        Store.SetInt(OutfitKeys.Cash, Core.CashBalance.Add(cash, -skin_price));
+        Store.SetInt(SavedKeys.Cash, Core.CashBalance.Add(cash, -skin_price));
         ParkLinks.SetCashText();
-        Check_Skins(cur_Char, Store.GetInt(OutfitKeys.CurrentSkin));
+        Check_Skins(cur_Char, Store.GetInt(SavedKeys.CurrentSkin));
     }
 }

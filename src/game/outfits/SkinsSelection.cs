@@ -24,7 +24,7 @@ public sealed class SkinsSelection : Behaviour
 
     public void On_Change_Skin(int i)
     {
-        Character_Selection.Skin_to_Unlock = OutfitKeys.Skin(Store.GetInt(OutfitKeys.CurrentCharacter), i);
+        Character_Selection.Skin_to_Unlock = SavedKeys.Skin(Store.GetInt(SavedKeys.CurrentCharacter), i);
         if (_main_material != null && i >= 0 && i < _main_texture.Length) _main_material.Texture = _main_texture[i];
         if (i < 0 || i >= _other_texture.Length) return;
         if (_other_material != null) _other_material.Texture = _other_texture[i];

@@ -21,7 +21,7 @@ internal static class AdStages
         var settings = MobileAds.Settings;
         settings.FillByFormat[AdFormat.AppOpen] = AdFill.Never;
         if (which == "rewarded") settings.FillByFormat[AdFormat.RewardedInterstitial] = AdFill.Never;
-        if (which == "banner") Store.SetInt("banner", 1);
+        if (which == "banner") Store.SetInt(SavedKeys.Banner, 1);
         if (SceneObject.FindFirst<PromotionLayer>() == null) AdScene.AddTo(SceneManager.GetActiveScene());
         new SceneObject("Ad stage").AddComponent(new AskForAd { Which = which });
     }

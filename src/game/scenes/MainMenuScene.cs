@@ -19,9 +19,10 @@ public static class MainMenuScene
     /// <summary>Sorting orders of the menu's screens, bottom to top.</summary>
     public const int MenuOrder = 10, AreaOrder = 20, AchievementsOrder = 50, ModesOrder = 60, MessageOrder = 70, LoadingOrder = 80;
 
-    static readonly Color Orange = Color.Hex("#F59E3B");
-    static readonly Color Purple = Color.Hex("#9B6CF2");
-    static readonly Color Gold = Color.Hex("#FFD23F");
+    /// <summary>Object names the menu's clips address by path from the menu object.</summary>
+    const string CanvasName = "Canvas", ButtonsName = "Buttons", PlayName = "Play", CashName = "Cash",
+        AreaName = "Areaobj", HeaderName = "Header", AreaCashName = "Cash3", LoadingPanelName = "Loading_Panel";
+
 
     public static void Build(Scene scene)
     {
@@ -54,16 +55,16 @@ public static class MainMenuScene
     static SceneObject MenuCanvas(SceneObject menuObj, MenuHandler menu, out List<string> animated)
     {
         animated = new List<string>();
-        var root = new SceneObject("Canvas", menuObj.Transform);
+        var root = new SceneObject(CanvasName, menuObj.Transform);
         root.AddComponent<Canvas>().SortingOrder = MenuOrder;
         root.AddComponent<RectTransform>().Stretch();
 
         // Main buttons first, so Tab starts on Play.
-        var group = Ui.Rect(root, "Buttons", Anchor.Stretch, Vector2.Zero, Vector2.Zero);
-        Ui.Button(group, "Play", "PLAY", menu.On_Play_Button, Anchor.Bottom, new Vector2(0, -118), new Vector2(340, 104), Palette.Positive, 50);
-        Ui.Button(group, "Vevozo Veve", "Vevozo Veve", menu.On_Crossy_Rail, Anchor.Bottom, new Vector2(-340, -128), new Vector2(280, 84), Orange, 30);
-        Ui.Button(group, "Modes", "More Modes", menu.Open_Modes_Panel, Anchor.Bottom, new Vector2(340, -128), new Vector2(280, 84), Purple, 30);
-        animated.AddRange(new[] { "Vevozo Veve", "Play", "Modes" });
+        var group = Ui.Rect(root, ButtonsName, Anchor.Stretch, Vector2.Zero, Vector2.Zero);
+        Ui.Button(group, PlayName, "PLAY", menu.On_Play_Button, Anchor.Bottom, new Vector2(0, -118), new Vector2(340, 104), Palette.Positive, 50);
+        Ui.Button(group, "Vevozo Veve", "Vevozo Veve", menu.On_Crossy_Rail, Anchor.Bottom, new Vector2(-340, -128), new Vector2(280, 84), Palette.ButtonOrange, 30);
+        Ui.Button(group, "Modes", "More Modes", menu.Open_Modes_Panel, Anchor.Bottom, new Vector2(340, -128), new Vector2(280, 84), Palette.ButtonPurple, 30);
+        animated.AddRange(new[] { "Vevozo Veve", PlayName, "Modes" });
 
         var bar = Ui.Rect(group, "Bottom Row", Anchor.StretchBottom, new Vector2(0, -20), new Vector2(-80, 60));
         (string name, string label, Action click, Color color)[] small =
@@ -82,22 +83,22 @@ public static class MainMenuScene
         }
 
         // Title plate, top left.
-        var plate = Ui.Panel(root, "Title Plate", Anchor.TopLeft, new Vector2(32, 74), new Vector2(430, 132), Color.Hex("#1A8FA8", 0.86f));
+        var plate = Ui.Panel(root, "Title Plate", Anchor.TopLeft, new Vector2(32, 74), new Vector2(430, 132), Palette.TitlePlate);
         plate.BorderColor = Color.White;
         plate.CornerRadius = 22;
         plate.RaycastTarget = false;
         Ui.Text(plate, "Title", "Brookvane", Anchor.Top, new Vector2(0, 8), new Vector2(420, 80), 66, TextAlign.MiddleCenter, Palette.TextLight).Bold = true;
-        Ui.Text(plate, "Subtitle", "WATER PARK", Anchor.Top, new Vector2(0, 84), new Vector2(420, 36), 26, TextAlign.MiddleCenter, Gold).Bold = true;
+        Ui.Text(plate, "Subtitle", "WATER PARK", Anchor.Top, new Vector2(0, 84), new Vector2(420, 36), 26, TextAlign.MiddleCenter, Palette.MenuGold).Bold = true;
 
         // Cash and the achievements button, top right.
-        var cash = Ui.Panel(root, "Cash", Anchor.TopRight, new Vector2(-32, 74), new Vector2(230, 64));
+        var cash = Ui.Panel(root, CashName, Anchor.TopRight, new Vector2(-32, 74), new Vector2(230, 64));
         cash.CornerRadius = 32;
         cash.RaycastTarget = false;
         Coin(cash, new Vector2(14, 0));
         menu.Cash_Text = Ui.Text(cash, "Cash_Text", "", Anchor.Stretch, new Vector2(26, 0), new Vector2(-72, 0), 32, TextAlign.MiddleCenter);
         menu.Cash_Text.Bold = true;
 
-        var trophies = Ui.Button(root, "Achievements", "Achievements", menu.Open_Achievements, Anchor.TopRight, new Vector2(-32, 152), new Vector2(230, 60), Gold, 24);
+        var trophies = Ui.Button(root, "Achievements", "Achievements", menu.Open_Achievements, Anchor.TopRight, new Vector2(-32, 152), new Vector2(230, 60), Palette.MenuGold, 24);
         trophies.GetComponentInChildrenText().Color = Palette.TextDark;
         var badge = Ui.Rect(trophies, "Achievements Badge", Anchor.TopRight, new Vector2(14, -14), new Vector2(40, 40));
         menu.AchievementsBadge = badge;
@@ -108,8 +109,8 @@ public static class MainMenuScene
         strip.RaycastTarget = false;
         var msgClips = strip.SceneObject.AddComponent<Animation>();
         msgClips.PlayAutomatically = false;
-        msgClips.AddClip(new AnimationClip("MainMenuMsg").AnchoredPosition("", new Vector2(0, -90), new Vector2(0, 84), 0, 0.35f, Ease.OutBack));
-        msgClips.AddClip(new AnimationClip("MainMenuMsg 1").AnchoredPosition("", new Vector2(0, 84), new Vector2(0, -90), 0, 0.3f, Ease.InQuad));
+        msgClips.AddClip(new AnimationClip(MenuClips.MessageDown).AnchoredPosition("", new Vector2(0, -90), new Vector2(0, 84), 0, 0.35f, Ease.OutBack));
+        msgClips.AddClip(new AnimationClip(MenuClips.MessageUp).AnchoredPosition("", new Vector2(0, 84), new Vector2(0, -90), 0, 0.3f, Ease.InQuad));
         menu.MSg_Panel = strip.SceneObject;
         menu.MsgPanelText = Ui.Text(strip, "Msg Text", "", Anchor.Stretch, Vector2.Zero, new Vector2(-40, 0), 24);
         return root;
@@ -119,12 +120,12 @@ public static class MainMenuScene
 
     static void Coin(UiParent parent, Vector2 at)
     {
-        var coin = Ui.Image(parent, "Coin", Anchor.Left, at, new Vector2(42, 42), Gold);
+        var coin = Ui.Image(parent, "Coin", Anchor.Left, at, new Vector2(42, 42), Palette.MenuGold);
         coin.CornerRadius = 21;
         coin.BorderWidth = 3;
         coin.BorderColor = Palette.Warning;
         coin.RaycastTarget = false;
-        Ui.Text(coin, "Sign", "$", 24, TextAlign.MiddleCenter, Color.Hex("#B07A10")).Bold = true;
+        Ui.Text(coin, "Sign", "$", 24, TextAlign.MiddleCenter, Palette.CoinInk).Bold = true;
     }
 
     static SceneObject AchievementsScreen(SceneObject menuObj, MenuHandler menu)
@@ -149,28 +150,28 @@ public static class MainMenuScene
 
     static SceneObject SpecialSlidesArea(SceneObject menuObj, MenuHandler menu)
     {
-        var root = new SceneObject("Areaobj", menuObj.Transform);
+        var root = new SceneObject(AreaName, menuObj.Transform);
         root.SetActive(false);
         root.AddComponent<Canvas>().SortingOrder = AreaOrder;
         root.AddComponent<RectTransform>().Stretch();
         root.AddComponent<BackAction>().OnBackPressed = menu.Close_Special_Slides;
         Ui.Image(root, "Shade", Anchor.Stretch, Vector2.Zero, Vector2.Zero, new Color(0.1f, 0.35f, 0.5f, 0.45f));
-        var head = Ui.Panel(root, "Header", Anchor.StretchTop, new Vector2(0, 70), new Vector2(-64, 84), Palette.Coral);
+        var head = Ui.Panel(root, HeaderName, Anchor.StretchTop, new Vector2(0, 70), new Vector2(-64, 84), Palette.Coral);
         head.CornerRadius = 20;
         head.BorderColor = Color.White;
         Ui.Text(head, "Title", "Special Slides", Anchor.Left, new Vector2(30, 0), new Vector2(500, 70), 40, TextAlign.MiddleLeft, Palette.TextLight).Bold = true;
-        var cash = Ui.Panel(head, "Cash3", Anchor.Right, new Vector2(-14, 0), new Vector2(210, 60));
+        var cash = Ui.Panel(head, AreaCashName, Anchor.Right, new Vector2(-14, 0), new Vector2(210, 60));
         cash.CornerRadius = 30;
         cash.RaycastTarget = false;
         Coin(cash, new Vector2(12, 0));
         menu.Cash3_Text = Ui.Text(cash, "Cash3_Text", "", Anchor.Stretch, new Vector2(24, 0), new Vector2(-68, 0), 30);
         menu.Cash3_Text.Bold = true;
 
-        var card = Ui.Panel(root, "Stages Coming", Anchor.Center, new Vector2(0, 30), new Vector2(700, 320), Color.Hex("#F7FBFC"));
+        var card = Ui.Panel(root, "Stages Coming", Anchor.Center, new Vector2(0, 30), new Vector2(700, 320), Palette.Card);
         card.CornerRadius = 22;
         Ui.Text(card, "Heading", "The stages are coming!", Anchor.Top, new Vector2(0, 40), new Vector2(640, 60), 40).Bold = true;
         var line = Ui.Text(card, "Line", "Ten twisting slides with coins and obstacles are being built. Check back soon.", Anchor.Top,
-            new Vector2(0, 110), new Vector2(560, 80), 24, TextAlign.MiddleCenter, Color.Hex("#4A5868"));
+            new Vector2(0, 110), new Vector2(560, 80), 24, TextAlign.MiddleCenter, Palette.TextMuted);
         line.Wrap = true;
         Ui.Button(card, "Areaobj Back", "Back", menu.Close_Special_Slides, Anchor.Bottom, new Vector2(0, -34), new Vector2(240, 64), Palette.Water);
         return root;
@@ -183,7 +184,7 @@ public static class MainMenuScene
         canvas.AddComponent<Canvas>().SortingOrder = MessageOrder;
         canvas.AddComponent<RectTransform>().Stretch();
         var panel = Ui.Rect(canvas, AchievementsType.AchievementPanelName, Anchor.Top, new Vector2(0, -120), new Vector2(1000, 84));
-        var trophy = Ui.Image(panel, "Trophy", Anchor.Left, Vector2.Zero, new Vector2(84, 84), Gold);
+        var trophy = Ui.Image(panel, "Trophy", Anchor.Left, Vector2.Zero, new Vector2(84, 84), Palette.MenuGold);
         trophy.CornerRadius = 42;
         trophy.BorderWidth = 3;
         trophy.BorderColor = Color.White;
@@ -196,13 +197,13 @@ public static class MainMenuScene
         Ui.Text(strip, "Text", "", Anchor.Stretch, new Vector2(10, 0), new Vector2(-60, 0), 22, TextAlign.MiddleCenter, Palette.TextLight).Bold = true;
         var clips = panel.SceneObject.AddComponent<Animation>();
         clips.PlayAutomatically = false;
-        clips.AddClip(new AnimationClip("MainMenuMsg").AnchoredPosition("", new Vector2(0, -120), new Vector2(0, 70), 0, 0.4f, Ease.OutBack));
-        clips.AddClip(new AnimationClip("MainMenuMsg 1").AnchoredPosition("", new Vector2(0, 70), new Vector2(0, -120), 0, 0.3f, Ease.InQuad));
+        clips.AddClip(new AnimationClip(MenuClips.MessageDown).AnchoredPosition("", new Vector2(0, -120), new Vector2(0, 70), 0, 0.4f, Ease.OutBack));
+        clips.AddClip(new AnimationClip(MenuClips.MessageUp).AnchoredPosition("", new Vector2(0, 70), new Vector2(0, -120), 0, 0.3f, Ease.InQuad));
     }
 
     static SceneObject LoadingPanel(SceneObject menuObj)
     {
-        var root = new SceneObject("Loading_Panel", menuObj.Transform);
+        var root = new SceneObject(LoadingPanelName, menuObj.Transform);
         root.SetActive(false);
         root.AddComponent<Canvas>().SortingOrder = LoadingOrder;
         root.AddComponent<RectTransform>().Stretch();
@@ -218,10 +219,10 @@ public static class MainMenuScene
 
     static AnimationClip ButtonsAppear(List<string> buttons)
     {
-        var clip = new AnimationClip("Buttons_Appear");
+        var clip = new AnimationClip(MenuClips.ButtonsAppear);
         for (int i = 0; i < buttons.Count; i++)
         {
-            string path = "Canvas/Buttons/" + buttons[i];
+            string path = CanvasName + "/" + ButtonsName + "/" + buttons[i];
             clip.Scale(path, Vector3.Zero, Vector3.Zero, 0, 0);
             clip.Scale(path, Vector3.Zero, Vector3.One, 0.1f + i * 0.07f, 0.4f, Ease.OutBack);
         }
@@ -230,24 +231,25 @@ public static class MainMenuScene
 
     static AnimationClip PlayButtonPulse()
     {
-        var clip = new AnimationClip("Play_Button");
+        var clip = new AnimationClip(MenuClips.PlayButton);
         var big = new Vector3(1.08f, 1.08f, 1);
+        const string play = CanvasName + "/" + ButtonsName + "/" + PlayName;
         for (int i = 0; i < 3; i++)
         {
-            clip.Scale("Canvas/Buttons/Play", Vector3.One, big, i * 0.8f, 0.4f, Ease.InOutSine);
-            clip.Scale("Canvas/Buttons/Play", big, Vector3.One, i * 0.8f + 0.4f, 0.4f, Ease.InOutSine);
+            clip.Scale(play, Vector3.One, big, i * 0.8f, 0.4f, Ease.InOutSine);
+            clip.Scale(play, big, Vector3.One, i * 0.8f + 0.4f, 0.4f, Ease.InOutSine);
         }
         return clip;
     }
 
     static AnimationClip LoadingFill() =>
-        new AnimationClip("loading_fill").Fill("Loading_Panel/Bar/Fill", 0f, 1f, 0f, MenuHandler.PlayLoadSeconds);
+        new AnimationClip(MenuClips.LoadingFill).Fill(LoadingPanelName + "/" + ModeSelection.LoadingFillPath, 0f, 1f, 0f, MenuHandler.PlayLoadSeconds);
 
     static AnimationClip CashPulse()
     {
-        var clip = new AnimationClip("cash_anim2");
+        var clip = new AnimationClip(MenuClips.CashBounce);
         var big = new Vector3(1.2f, 1.2f, 1);
-        foreach (var path in new[] { "Canvas/Cash", "Areaobj/Header/Cash3" })
+        foreach (var path in new[] { CanvasName + "/" + CashName, AreaName + "/" + HeaderName + "/" + AreaCashName })
         {
             clip.Scale(path, Vector3.One, big, 0, 0.15f, Ease.OutQuad);
             clip.Scale(path, big, Vector3.One, 0.15f, 0.25f, Ease.OutBack);

@@ -18,12 +18,12 @@ public sealed class MenuBackdrop : Behaviour
     {
         var light = RenderWorld.Of(Engine.Current).Lighting;
         light.SunDirection = Vector3.Normalize(new Vector3(-0.75f, -0.42f, 0.5f));
-        light.SunColor = Color.Hex("#FFD9A3");
+        light.SunColor = Palette.MenuSun;
         light.SunIntensity = 0.95f;
-        light.Ambient = Color.Hex("#B8AEA8");
-        light.SkyTop = Color.Hex("#5B9BD8");
-        light.SkyHorizon = Color.Hex("#FFD6A5");
-        light.FogColor = Color.Hex("#F6D2A8");
+        light.Ambient = Palette.MenuAmbient;
+        light.SkyTop = Palette.MenuSkyTop;
+        light.SkyHorizon = Palette.MenuSkyHorizon;
+        light.FogColor = Palette.MenuFog;
         light.FogDensity = 0.0022f;
         Place();
     }
@@ -47,7 +47,7 @@ public sealed class MenuBackdrop : Behaviour
     /// <summary>Builds the park model and the orbiting camera.</summary>
     public static MenuBackdrop Build()
     {
-        var cam = new SceneObject("Menu camera") { Tag = "MainCamera" };
+        var cam = new SceneObject("Menu camera") { Tag = Tags.MainCamera };
         var camera = cam.AddComponent<Camera>();
         camera.FieldOfView = 50f;
         var orbit = cam.AddComponent<MenuBackdrop>();

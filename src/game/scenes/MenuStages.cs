@@ -23,7 +23,7 @@ internal static class MenuStages
         // Just after a claim: the message with the longest name, the cash raised, the row gone grey.
         Showcase.Add("menu-claim", GameScenes.MainMenu, () =>
         {
-            Store.SetInt("SpecialSlidesCount", 2);
+            Store.SetInt(SavedKeys.SpecialSlidesCount, 2);
             Open("claim");
         });
         Showcase.Add("menu-dialog", GameScenes.MainMenu, () => Open("dialog"));
@@ -32,8 +32,8 @@ internal static class MenuStages
 
     static void Achievements(string which)
     {
-        Store.SetInt("RideTrain", 1);
-        Store.SetInt("bananatube", 2);
+        Store.SetInt(SavedKeys.RideTrain, 1);
+        Store.SetInt(AchievementInfo.Of(Achievement_Type.Banana_Tube).StateKey, 2);
         Open(which);
     }
 

@@ -14,7 +14,7 @@ internal static class OutfitStages
 {
     public static void Register()
     {
-        Showcase.Add("character-screen", GameScenes.GamePlayDupe, () => Screen(0, 40));
+        Showcase.Add("character-screen", GameScenes.GamePlayDupe, () => Screen(0, SavedKeys.CashDefault));
         Showcase.Add("character-screen-locked", GameScenes.GamePlayDupe, () => Screen(9, 120));
         Showcase.Add("character-lineup", GameScenes.GamePlayDupe, Lineup);
         Showcase.Add("character-caps", GameScenes.GamePlayDupe, Caps);
@@ -42,9 +42,9 @@ internal static class OutfitStages
     static void Screen(int character, int cash)
     {
         Plaza();
-        Store.SetInt(OutfitKeys.CurrentCharacter, character);
-        Store.SetInt(OutfitKeys.Cash, cash);
-        var player = new SceneObject("Player") { Tag = "Player" };
+        Store.SetInt(SavedKeys.CurrentCharacter, character);
+        Store.SetInt(SavedKeys.Cash, cash);
+        var player = new SceneObject("Player") { Tag = Tags.Player };
         player.SetActive(false);
         var screen = CharacterScreen.Build(new CharacterScreenOptions { Player = player, OwnCamera = true });
         screen.Menu.CharacterSelectionStart();
@@ -52,7 +52,7 @@ internal static class OutfitStages
 
     static Camera Camera(Vector3 from, Vector3 at, float fov)
     {
-        var cam = new SceneObject("Stage camera") { Tag = "MainCamera" };
+        var cam = new SceneObject("Stage camera") { Tag = Tags.MainCamera };
         cam.Transform.Position = from;
         cam.Transform.LookAt(at);
         var c = cam.AddComponent<Camera>();
@@ -72,7 +72,7 @@ internal static class OutfitStages
             var model = CharacterBuilder.Build(kit, c);
             model.Transform.Position = new Vector3((c - 4.5f) * 0.95f, 0, 0);
             if (poses[c].Length > 0) model.GetComponent<Animator>()!.SetBool(poses[c], true);
-            var set = CapModels.BuildSet("Caps Set", AssignCap.HeadBone(model)!.GetChild(0));
+            var set = CapModels.BuildSet("Caps Set", AssignCap.HeadBone(model)!.GetChild(AssignCap.HolderChild));
             set.Transform.GetChild(c % CapModels.Names.Length).SceneObject.SetActive(true);
         }
         Camera(new Vector3(0, 1.6f, 8.2f), new Vector3(0, 0.95f, 0), 42);
@@ -89,7 +89,7 @@ internal static class OutfitStages
             int row = c / 5, col = c % 5;
             model.Transform.Position = new Vector3((col - 2) * 0.62f, row == 0 ? 0.45f : 0, row * 1.2f);
             model.Transform.Rotation = MathUtil.FromEuler(0, (col - 2) * -12f, 0);
-            var set = CapModels.BuildSet("Caps Set", AssignCap.HeadBone(model)!.GetChild(0));
+            var set = CapModels.BuildSet("Caps Set", AssignCap.HeadBone(model)!.GetChild(AssignCap.HolderChild));
             set.Transform.GetChild((c + row) % CapModels.Names.Length).SceneObject.SetActive(true);
         }
         Camera(new Vector3(0, 2.0f, 4.3f), new Vector3(0, 1.65f, 0.6f), 38);

@@ -85,6 +85,13 @@ public sealed class BuildListTests
     }
 
     [Fact]
+    public void Every_scene_the_shared_code_loads_by_name_is_built_by_a_mode_or_the_list()
+    {
+        var names = Brookvane.Game.Scenes.GameScenes.BuildList.Select(s => s.Name).ToHashSet();
+        Assert.All(Brookvane.Game.Core.SceneNames.All, name => Assert.Contains(name, names));
+    }
+
+    [Fact]
     public void A_stand_in_scene_leads_back_to_the_main_menu_through_its_button()
     {
         using var game = new TestGame();

@@ -13,7 +13,7 @@ public static class CapModels
     /// <summary>Cap object names in cap-index order. The first is the free one.</summary>
     public static readonly string[] Names =
     {
-        "Bowler Hat 030", "Sun Visor 060", "Sleeping Hat 100", "Straw Hat 150", "Pirate Hat 250", "Native American Hat 300",
+        SavedKeys.BowlerHat, SavedKeys.SunVisor, SavedKeys.SleepingHat, SavedKeys.StrawHat, SavedKeys.PirateHat, SavedKeys.NativeAmericanHat,
     };
 
     public static readonly Material Material = new("Caps", Color.White);
@@ -56,26 +56,26 @@ public static class CapModels
         var parts = new List<(Mesh, Matrix4x4, Color)>();
         switch (capName)
         {
-            case "Bowler Hat 030":
+            case SavedKeys.BowlerHat:
             {
-                var felt = Color.Hex("#2B2D35");
+                var felt = Palette.CapFelt;
                 parts.Add(P(Dome, new Vector3(0, -0.03f, -0.02f), new Vector3(0.36f, 0.3f, 0.38f), felt));
                 parts.Add(P(Disc, new Vector3(0, -0.06f, -0.02f), new Vector3(0.48f, 0.03f, 0.5f), felt));
-                parts.Add(P(Disc, new Vector3(0, -0.05f, -0.02f), new Vector3(0.37f, 0.05f, 0.39f), Color.Hex("#F25C54")));
+                parts.Add(P(Disc, new Vector3(0, -0.05f, -0.02f), new Vector3(0.37f, 0.05f, 0.39f), Palette.CapRed));
                 break;
             }
-            case "Sun Visor 060":
+            case SavedKeys.SunVisor:
             {
-                var coral = Color.Hex("#FF7F66");
+                var coral = Palette.CapCoral;
                 parts.Add(P(Disc, new Vector3(0, -0.1f, -0.01f), new Vector3(0.345f, 0.07f, 0.365f), coral));
-                parts.Add(P(Disc, new Vector3(0, -0.1f, 0.16f), new Vector3(0.3f, 0.02f, 0.24f), Color.Hex("#F4F1EA"), new Vector3(-8, 0, 0)));
-                parts.Add(P(Cube, new Vector3(0, -0.065f, 0.17f), new Vector3(0.07f, 0.04f, 0.02f), Color.Hex("#F7D046")));
+                parts.Add(P(Disc, new Vector3(0, -0.1f, 0.16f), new Vector3(0.3f, 0.02f, 0.24f), Palette.CapCream, new Vector3(-8, 0, 0)));
+                parts.Add(P(Cube, new Vector3(0, -0.065f, 0.17f), new Vector3(0.07f, 0.04f, 0.02f), Palette.CapYellow));
                 break;
             }
-            case "Sleeping Hat 100":
+            case SavedKeys.SleepingHat:
             {
                 // A floppy night cap: a cone whose tip droops to the side, a white cuff, stars and a pompom.
-                var blue = Color.Hex("#3F8CF2");
+                var blue = Palette.CapBlue;
                 parts.Add(P(Band, new Vector3(0, -0.06f, -0.02f), new Vector3(0.36f, 0.7f, 0.38f), Color.White));
                 parts.Add(P(Dome, new Vector3(0, -0.04f, -0.02f), new Vector3(0.34f, 0.2f, 0.36f), blue));
                 parts.Add(P(Spike, new Vector3(0, 0.0f, -0.02f), new Vector3(0.3f, 0.2f, 0.32f), blue));
@@ -84,24 +84,24 @@ public static class CapModels
                 for (int i = 0; i < 4; i++)
                 {
                     float a = MathF.PI / 2 + (i - 1.5f) * 0.8f;
-                    parts.Add(P(Cube, new Vector3(MathF.Cos(a) * 0.13f, 0.045f, MathF.Sin(a) * 0.14f - 0.02f), new Vector3(0.03f, 0.03f, 0.03f), Color.Hex("#F7D046"), new Vector3(0, 0, 45)));
+                    parts.Add(P(Cube, new Vector3(MathF.Cos(a) * 0.13f, 0.045f, MathF.Sin(a) * 0.14f - 0.02f), new Vector3(0.03f, 0.03f, 0.03f), Palette.CapYellow, new Vector3(0, 0, 45)));
                 }
                 break;
             }
-            case "Straw Hat 150":
+            case SavedKeys.StrawHat:
             {
-                var straw = Color.Hex("#E8C872");
+                var straw = Palette.CapStraw;
                 parts.Add(P(Disc, new Vector3(0, -0.05f, -0.02f), new Vector3(0.66f, 0.02f, 0.68f), straw));
                 parts.Add(P(Disc, new Vector3(0, -0.05f, -0.02f), new Vector3(0.35f, 0.13f, 0.37f), straw));
-                parts.Add(P(Disc, new Vector3(0, -0.04f, -0.02f), new Vector3(0.36f, 0.04f, 0.38f), Color.Hex("#F25C54")));
+                parts.Add(P(Disc, new Vector3(0, -0.04f, -0.02f), new Vector3(0.36f, 0.04f, 0.38f), Palette.CapRed));
                 parts.Add(P(Dome, new Vector3(0, 0.08f, -0.02f), new Vector3(0.35f, 0.05f, 0.37f), straw));
                 break;
             }
-            case "Pirate Hat 250":
+            case SavedKeys.PirateHat:
             {
                 // A tricorn: a black crown ringed by three turned-up brims with a gold edge, one corner to the front.
-                var black = Color.Hex("#23232B");
-                var gold = Color.Hex("#F2C14E");
+                var black = Palette.CapBlack;
+                var gold = Palette.CapGold;
                 parts.Add(P(Dome, new Vector3(0, -0.04f, -0.02f), new Vector3(0.35f, 0.28f, 0.37f), black));
                 parts.Add(P(Tri, new Vector3(0, -0.07f, -0.02f), new Vector3(0.66f, 0.015f, 0.66f), black, new Vector3(0, -90, 0)));
                 const float inradius = 0.155f;
@@ -120,11 +120,11 @@ public static class CapModels
                 parts.Add(P(Cube, front + new Vector3(0, -0.015f, 0), new Vector3(0.06f, 0.012f, 0.012f), Color.White, new Vector3(0, 0, -30)));
                 break;
             }
-            case "Native American Hat 300":
+            case SavedKeys.NativeAmericanHat:
             {
                 // A beaded headband with a fan of feathers standing at the back.
-                parts.Add(P(Disc, new Vector3(0, -0.1f, -0.01f), new Vector3(0.345f, 0.06f, 0.365f), Color.Hex("#A9784F")));
-                Color[] beads = { Color.Hex("#F25C54"), Color.Hex("#F4F1EA"), Color.Hex("#2BB3A3"), Color.Hex("#F7D046") };
+                parts.Add(P(Disc, new Vector3(0, -0.1f, -0.01f), new Vector3(0.345f, 0.06f, 0.365f), Palette.CapLeather));
+                Color[] beads = { Palette.CapRed, Palette.CapCream, Palette.CapTeal, Palette.CapYellow };
                 for (int i = 0; i < 16; i++)
                 {
                     float a = i * MathF.Tau / 16;
@@ -136,8 +136,8 @@ public static class CapModels
                     var dir = Vector3.Transform(-Vector3.UnitZ, MathUtil.FromEuler(0, yaw, 0));
                     var at = dir * 0.15f + new Vector3(0, 0.06f, -0.01f);
                     var tilt = new Vector3(-22, yaw, 0);
-                    parts.Add(P(Dome, at + new Vector3(0, 0.04f, 0) + dir * 0.04f, new Vector3(0.055f, 0.3f, 0.012f), Color.Hex("#F7F2E6"), tilt));
-                    parts.Add(P(Dome, at + new Vector3(0, 0.16f, 0) + dir * 0.085f, new Vector3(0.045f, 0.1f, 0.014f), i % 2 == 0 ? Color.Hex("#6B4128") : Color.Hex("#F25C54"), tilt));
+                    parts.Add(P(Dome, at + new Vector3(0, 0.04f, 0) + dir * 0.04f, new Vector3(0.055f, 0.3f, 0.012f), Palette.Feather, tilt));
+                    parts.Add(P(Dome, at + new Vector3(0, 0.16f, 0) + dir * 0.085f, new Vector3(0.045f, 0.1f, 0.014f), i % 2 == 0 ? Palette.FeatherTip : Palette.CapRed, tilt));
                 }
                 break;
             }

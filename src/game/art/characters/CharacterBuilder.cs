@@ -4,62 +4,6 @@ using Brookvane.Platform;
 namespace Brookvane.Game.Art.Characters;
 
 /// <summary>
-/// Colour slots of a character's skin texture: every body part samples one texel of an 8 x 1 strip, so a skin
-/// is just another strip put on the character's shared material.
-/// </summary>
-public enum Slot { Skin, Top, Bottom, Hair, Accent, Eye, White, Blush }
-
-/// <summary>The shared materials and skin textures of the ten characters, made once per park scene.</summary>
-public sealed class CharacterKit
-{
-    public CharacterKit()
-    {
-        Materials = new Material[CharacterLooks.All.Count];
-        for (int c = 0; c < Materials.Length; c++)
-            Materials[c] = new Material(CharacterLooks.All[c].Name + " body", Color.White) { Texture = CharacterTextures.Skin(c, 0) };
-    }
-
-    /// <summary>One shared material per character: every model of that character in the scene draws with it.</summary>
-    public Material[] Materials { get; }
-}
-
-/// <summary>The skin strips, painted once per process (they never change after painting).</summary>
-public static class CharacterTextures
-{
-    public const int Slots = 8;
-    static readonly Texture?[,] Cache = new Texture?[CharacterLooks.All.Count, CharacterLook.SkinCount];
-
-    public static Texture Skin(int character, int skin)
-    {
-        lock (Cache)
-        {
-            if (Cache[character, skin] is { } t) return t;
-            var look = CharacterLooks.All[character];
-            var colours = look.Skins[skin];
-            t = new Texture($"{look.Name} skin {skin}", Slots, 1) { Smooth = false, Repeat = false };
-            t.SetPixel((int)Slot.Skin, 0, look.SkinTone);
-            t.SetPixel((int)Slot.Top, 0, colours.Top);
-            t.SetPixel((int)Slot.Bottom, 0, colours.Bottom);
-            t.SetPixel((int)Slot.Hair, 0, look.Hair == HairStyle.SwimCap ? colours.Accent : look.HairColour);
-            t.SetPixel((int)Slot.Accent, 0, colours.Accent);
-            t.SetPixel((int)Slot.Eye, 0, Color.Hex("#1E2A38"));
-            t.SetPixel((int)Slot.White, 0, Color.Hex("#FFFFFF"));
-            t.SetPixel((int)Slot.Blush, 0, Color.Lerp(look.SkinTone, Color.Hex("#E8506A"), 0.45f));
-            t.Apply();
-            Cache[character, skin] = t;
-            return t;
-        }
-    }
-
-    public static Texture[] Skins(int character)
-    {
-        var all = new Texture[CharacterLook.SkinCount];
-        for (int j = 0; j < all.Length; j++) all[j] = Skin(character, j);
-        return all;
-    }
-}
-
-/// <summary>
 /// Builds a character model from simple low-poly parts: hips with the legs, a spine with the arms and a head
 /// bone named "Head" whose first child "Caps" is the cap holder fitted to that head. Feet stand on y = 0, the
 /// model faces +Z and stands about 1.8 m tall.
@@ -242,9 +186,9 @@ public static class CharacterBuilder
         }
 
         // Head bone at the top of the neck: first child the cap holder, the head mesh on the bone itself.
-        var head = MakeJoint("Head", spine, new Vector3(0, d.TorsoH + 0.07f, 0), HeadParts(look, d.HeadR), mat);
+        var head = MakeJoint(CharacterRig.HeadBoneName, spine, new Vector3(0, d.TorsoH + 0.07f, 0), HeadParts(look, d.HeadR), mat);
         head.LocalRotation = MathUtil.FromEuler(-d.Hunch, 0, 0);
-        var caps = new SceneObject("Caps", head);
+        var caps = new SceneObject(CharacterRig.CapHolderName, head);
         caps.Transform.SetAsFirstSibling();
         var (lift, scale) = CapFit(look.Hair);
         caps.Transform.LocalPosition = new Vector3(0, d.HeadR * 2.2f + lift * d.HeadR, -0.01f);
@@ -387,6 +331,3 @@ public static class CharacterBuilder
         }
     }
 }
-
-/// <summary>A limb: the joint at the body and the joint in the middle (elbow or knee).</summary>
-public readonly record struct LimbJoints(Transform Upper, Transform Lower);

@@ -2,36 +2,6 @@ using Brookvane.Platform;
 
 namespace Brookvane.Game.Art.Characters;
 
-public enum BodyShape { Average, Muscular, Slim, Round, Tall, Elder, Swimmer }
-
-public enum HairStyle { Short, Buzz, Ponytail, Bald, Spiky, Curly, Long, Bun, WhiteFringe, SwimCap }
-
-/// <summary>One outfit: the colours a skin puts on the top, the bottom and the trims of a character.</summary>
-public readonly record struct SkinColours(Color Top, Color Bottom, Color Accent);
-
-/// <summary>
-/// How one of the ten park characters looks: build, hair, skin tone and the six outfits. The name is the
-/// model object's name, which the selection screen shows.
-/// </summary>
-public sealed record CharacterLook(
-    string Name,
-    BodyShape Body,
-    HairStyle Hair,
-    Color SkinTone,
-    Color HairColour,
-    SkinColours[] Skins,
-    bool Sleeves = false,
-    bool LongLegs = false,
-    bool Shirtless = false,
-    bool Glasses = false,
-    bool Beard = false,
-    bool Moustache = false,
-    int Price = 0,
-    int SpeedFactor = 1)
-{
-    public const int SkinCount = 6;
-}
-
 /// <summary>The ten characters of the park, in selection order.</summary>
 public static class CharacterLooks
 {

@@ -18,24 +18,6 @@ public sealed class splash : Behaviour
     IEnumerator loadScane()
     {
         yield return Wait.RealSeconds(waitTime);
-        SceneManager.LoadScene("MainMenu");
+        SceneManager.LoadScene(SceneNames.MainMenu);
     }
-}
-
-/// <summary>Loads the scene at build index 1 (the main menu) three seconds after it starts.</summary>
-public sealed class MoveToGameScene : Behaviour
-{
-    protected override void Start() => StartSequence(Move());
-
-    IEnumerator Move()
-    {
-        yield return Wait.RealSeconds(3f);
-        SceneManager.LoadScene(1);
-    }
-}
-
-/// <summary>Keeps its object alive across every later scene load.</summary>
-public sealed class DontDestroyGO : Behaviour
-{
-    protected override void Start() => SceneObject.KeepAlive(SceneObject);
 }

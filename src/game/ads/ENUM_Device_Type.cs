@@ -1,0 +1,3 @@
+namespace Brookvane.Game.Ads;
+
+public enum ENUM_Device_Type { Tablet, Phone, other }

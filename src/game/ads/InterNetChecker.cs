@@ -1,0 +1,5 @@
+using Brookvane.Platform;
+
+namespace Brookvane.Game.Ads;
+
+public sealed class InterNetChecker : Behaviour { }

@@ -1,0 +1,20 @@
+using Brookvane.Platform;
+
+namespace Brookvane.Game.Outfits;
+
+/// <summary>
+/// E or the gamepad's A presses the first of its buttons that is shown (Select, else Buy), through the UI: never
+/// while the buttons are behind a modal panel.
+/// </summary>
+public sealed class ActionKey : Behaviour
+{
+    public Button[] Buttons = Array.Empty<Button>();
+
+    protected override void Update()
+    {
+        if (!Input.GetKeyDown(Key.E) && !Input.GetPadDown(PadButton.A)) return;
+        var ui = UiSystem.Of(Engine.Current);
+        foreach (var b in Buttons)
+            if (b != null && ui.Press(b)) return;
+    }
+}
