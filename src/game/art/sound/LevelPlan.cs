@@ -44,6 +44,3 @@ public static class LevelPlan
         Dsp.Scale(samples, (float)Math.Pow(10, gainDb / 20));
     }
 }
-
-/// <summary>Which group of the mix a clip belongs to.</summary>
-public enum ClipKind { Effect, Ambience, Music }
