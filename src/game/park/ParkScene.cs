@@ -60,10 +60,7 @@ public static class ParkScene
         camObj.AddComponent<CameraBrain>().DefaultBlend = CameraBlend.EaseInOut(0.8f);
         var rigObj = new SceneObject("Follow Rig");
         var rig = rigObj.AddComponent<FollowCamera>();
-        rig.Offset = new Vector3(0, 3.4f, -6.8f);
-        rig.LookOffset = new Vector3(0, 0.6f, 0);
-        rig.OffsetInTargetFrame = false;
-        rig.SmoothTime = 0.12f;
+        ParkCamera.SetUp(rig);
 
         SoundManager.Create();
         AchievementsManager.CreateHidden();      // runs the re-checks the park asks for after purchases and runs
