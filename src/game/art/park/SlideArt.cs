@@ -4,9 +4,6 @@ using Brookvane.Platform.Kits;
 
 namespace Brookvane.Game.Art.Park;
 
-/// <summary>What <see cref="SlideArt.Build"/> made: the slide's object (at its start spot), its track pieces and its pillars.</summary>
-public sealed record SlideParts(SceneObject Root, IReadOnlyList<TrackPiece> Pieces, SceneObject Pillars);
-
 /// <summary>
 /// The look of a park slide over the track kit's path: the kit builds the rail (a half-pipe open at the top or a
 /// closed tube, its faces looking at the rider) and its collider in the slide's style, striped along its length
