@@ -3,7 +3,7 @@ using Brookvane.Platform;
 namespace Brookvane.Game.Art;
 
 /// <summary>The game's colours, one place for every screen and scene.</summary>
-public static class Palette
+public static partial class Palette
 {
     public static readonly Color SkyTop = Color.Hex("#4FA3E0");
     public static readonly Color SkyHorizon = Color.Hex("#BFE6F5");

@@ -1,3 +1,4 @@
+using Brookvane.Game.Art.Park;
 using System.Numerics;
 using Brookvane.Platform;
 using Brookvane.Platform.Kits;
@@ -18,14 +19,14 @@ public sealed partial class PlayerManager
     SceneObject? topStation;
 
     static ElevatorSystem? CabinOf(SceneObject? station) =>
-        station?.Transform.Find("Elevator_System")?.SceneObject.GetComponent<ElevatorSystem>();
+        station?.Transform.Find(ParkNames.ElevatorSystem)?.SceneObject.GetComponent<ElevatorSystem>();
 
     void Board(SceneObject cabinTrigger)
     {
         Controller?.fade_in_panel?.SetActive(true);
         Arrow?.SetActive(false);
         elevator_trigger = cabinTrigger;
-        FollowRig(cabinTrigger.Transform.Find("CamTarget"));
+        FollowRig(cabinTrigger.Transform.Find(ParkNames.CamTarget));
         SetBodyVisible(false);
         Station = cabinTrigger.Transform.Parent?.SceneObject;
         // Back into the cabin before it left the top: it stays up and carries the player from there.
@@ -47,30 +48,30 @@ public sealed partial class PlayerManager
     public void Elevator_Move_Up()
     {
         CabinOf(Station)?.Move_Up();
-        SetAnimatorFlag("OnGround", true);
+        SetAnimatorFlag(ParkNames.OnGroundFlag, true);
         Invoke(nameof(ElevatorUp_Open_Doors), 15f);
     }
 
     public void ElevatorUp_Open_Doors()
     {
-        SetAnimatorFlag("OnGround", true);
+        SetAnimatorFlag(ParkNames.OnGroundFlag, true);
         Sound?.Play_Elevator_Sound();
-        Station?.GetComponent<Animation>()?.Play("Door_Open");
+        Station?.GetComponent<Animation>()?.Play(ParkNames.DoorOpen);
         Invoke(nameof(Elevator_Up_Enable_Player), 2f);
     }
 
     public void Elevator_Up_Enable_Player()
     {
         var st = Station?.Transform;
-        var spot = st?.Find("PlayerPosition");
-        var look = st?.Find("PlayerLook");
+        var spot = st?.Find(ParkNames.PlayerPosition);
+        var look = st?.Find(ParkNames.PlayerLook);
         if (spot != null) Teleport(spot.Position);
         if (look != null) Face(look.Position);
         if (tpc != null) tpc.Frozen = false;
-        FollowRig(Transform.Find("CamTarget"));
+        FollowRig(Transform.Find(ParkNames.CamTarget));
         SetBodyVisible(true);
         Controller?.fade_in_panel?.SetActive(false);
-        SetBox(st?.Find("UpperEnd")?.SceneObject, true);
+        SetBox(st?.Find(ParkNames.UpperEnd)?.SceneObject, true);
         topStation = Station;
     }
 
@@ -81,7 +82,7 @@ public sealed partial class PlayerManager
         Arrow?.SetActive(true);
         Station = exit.Transform.Parent?.SceneObject;
         Sound?.Play_Elevator_Sound();
-        Station?.GetComponent<Animation>()?.Play("Door_Close");
+        Station?.GetComponent<Animation>()?.Play(ParkNames.DoorClose);
         SetBox(exit, false);
         SetBox(Station, true);
         SetBox(fall, true);
@@ -100,9 +101,9 @@ public sealed partial class PlayerManager
     {
         var station = topStation!;
         topStation = null;
-        station.GetComponent<Animation>()?.Play("Door_Close");
+        station.GetComponent<Animation>()?.Play(ParkNames.DoorClose);
         SetBox(station, true);
-        SetBox(station.Transform.Find("FallDetector")?.SceneObject, true);
+        SetBox(station.Transform.Find(ParkNames.FallDetector)?.SceneObject, true);
         var cabin = CabinOf(station);
         SetBox(cabin?.SceneObject, true);
         cabin?.Move_Down();

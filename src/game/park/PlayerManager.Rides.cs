@@ -1,6 +1,8 @@
 using System.Collections;
 using Brookvane.Game.Achievements;
 using Brookvane.Game.Ads;
+using Brookvane.Game.Art;
+using Brookvane.Game.Art.Park;
 using Brookvane.Game.Core;
 using Brookvane.Platform;
 using Brookvane.Platform.Kits;
@@ -12,28 +14,6 @@ public sealed partial class PlayerManager
 {
     public const int SlidePrice = 100;
     public const int RunReward = 20;
-
-    /// <summary>Which rider model of the cart a ring shows (-1: none), and the colour put on it first.</summary>
-    public (int Child, Material? Colour) RiderModel(string tag, string name)
-    {
-        if (name == "100") return (4, null);
-        if (!tag.Contains('2'))
-            return name switch
-            {
-                "0" => (0, Y1),
-                "80" => (0, R1),
-                // The blue ring would keep whatever colour the last ring left on the shared model.
-                "90" => (0, B1),
-                _ => (0, null),
-            };
-        return name switch
-        {
-            "150" => (2, null),
-            "130" => (1, R2),
-            "120" => (1, B2),
-            _ => (-1, null),
-        };
-    }
 
     // ---- rings ----
 
@@ -82,7 +62,7 @@ public sealed partial class PlayerManager
         Arrow?.SetActive(false);
         Show_Info_Anim("Now go to ride.");
         Controller?.Loading_Panel?.SetActive(true);
-        canvas?.GetComponent<Animation>()?.Play("loading_fill");
+        canvas?.GetComponent<Animation>()?.Play(ParkNames.LoadingFillClip);
         StartSequence(AdPause());
         AddsCalling.Show_Ads();
     }
@@ -92,7 +72,7 @@ public sealed partial class PlayerManager
         yield return Wait.Seconds(2f);
         try
         {
-            if (NetworkReachability.IsReachable && Store.GetInt("isAdsoff") == 0 && blackScreen != null) blackScreen.Enabled = true;
+            if (NetworkReachability.IsReachable && Store.GetInt(SavedKeys.IsAdsoff) == 0 && blackScreen != null) blackScreen.Enabled = true;
         }
         catch (Exception ex)
         {
@@ -199,7 +179,7 @@ public sealed partial class PlayerManager
         Controller?.player_controls?.SetActive(false);    // back with the swim, at water entry
         Sound?.ButtonClickSound();
         Sound?.PlaySlideSound();
-        var (child, colour) = RiderModel(Selected_Tube_tag, Selected_Tube_name);
+        var (child, colour) = RideRing.Rider(Selected_Tube_tag, Selected_Tube_name);
         if (child >= 0 && child < Slide.Transform.ChildCount)
         {
             var model = Slide.Transform.GetChild(child).SceneObject;
@@ -211,7 +191,7 @@ public sealed partial class PlayerManager
         if (cart != null && cart.CurrentPiece == null && Current_Track.Transform.GetChild(1).SceneObject.GetComponent<TrackPiece>() is { } first)
             cart.Place(first);
         Slide.SetActive(true);
-        FollowRig(Slide.Transform.Find("CamTarget"));
+        FollowRig(Slide.Transform.Find(ParkNames.CamTarget));
         Camera?.Transform.SetParent(Slide.Transform, keepWorldPose: true);
         Slide_Button?.SetActive(false);
         SetBox(UpperEnd, true);
@@ -224,7 +204,7 @@ public sealed partial class PlayerManager
 
     public void Return_Tube()
     {
-        Store.SetInt("SlidesCount", Store.GetInt("SlidesCount") + 1);
+        Store.SetInt(SavedKeys.SlidesCount, Store.GetInt(SavedKeys.SlidesCount) + 1);
         AchievementsManager.CheckInScene();
         Watch_Video_Panel?.SetActive(true);
         Player_Cash = CashBalance.Add(Player_Cash, RunReward);
@@ -249,7 +229,7 @@ public sealed partial class PlayerManager
     public static void RewardVideoSuccess()
     {
         Log.Info("The ad was successfully shown.");
-        Store.SetInt("Cash", CashBalance.Add(Store.GetInt("Cash"), 20));
+        Store.SetInt(SavedKeys.Cash, CashBalance.Add(Store.GetInt(SavedKeys.Cash), 20));
         HideLoading();
         SceneObject.FindFirst<MenuHandler>()?.Set_Player_Cash(false);
         GamePlayController.Instance?.video_watched();

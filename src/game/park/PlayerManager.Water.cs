@@ -1,3 +1,4 @@
+using Brookvane.Game.Art.Park;
 using System.Numerics;
 using Brookvane.Platform;
 using Brookvane.Platform.Kits;
@@ -31,7 +32,7 @@ public sealed partial class PlayerManager
         }
         Invoke(nameof(Call_Water_Exit), 4f);
         Camera?.Transform.SetParent(null, keepWorldPose: true);
-        FollowRig(Transform.Find("CamTarget"));
+        FollowRig(Transform.Find(ParkNames.CamTarget));
     }
 
     /// <summary>

@@ -1,3 +1,5 @@
+using Brookvane.Game.Art;
+using Brookvane.Game.Art.Park;
 using Brookvane.Platform;
 using Brookvane.Platform.Kits;
 
@@ -12,30 +14,30 @@ public sealed partial class PlayerManager
         string name = obj.Name;
         switch (name)
         {
-            case "Station":
+            case ParkNames.Station:
                 Sound?.Play_Elevator_Sound();
-                obj.GetComponent<Animation>()?.Play("Door_Open");
-                fall = obj.Transform.Find("FallDetector")?.SceneObject;
+                obj.GetComponent<Animation>()?.Play(ParkNames.DoorOpen);
+                fall = obj.Transform.Find(ParkNames.FallDetector)?.SceneObject;
                 Show_Info_Anim("Enter in elevator to go up.");
                 View.ViewFromBehind(Turn);
                 return;
-            case "TrainTrigger":
+            case ParkNames.TrainTrigger:
                 trainColliders.Add(obj.Transform);
-                if (trainColliders.Count == 1) RideButton("EnterTrainButton", true);
+                if (trainColliders.Count == 1) RideButton(ParkNames.EnterTrainButton, true);
                 return;
-            case "FerrisWheelTrigger": RideButton("EnterFerrisWheelButton", true); return;
-            case "TeacupTrigger": RideButton("EnterTeacupButton", true); return;
-            case "SwingRide1Trigger": RideButton("EnterSwingRide1Button", true); return;
-            case "SwingRide2Trigger": RideButton("EnterSwingRide2Button", true); return;
-            case "Elevator_System": Board(obj); return;
-            case "UpperEnd": ArriveAtTop(obj); return;
+            case ParkNames.FerrisWheelTrigger: RideButton(ParkNames.EnterFerrisWheelButton, true); return;
+            case ParkNames.TeacupTrigger: RideButton(ParkNames.EnterTeacupButton, true); return;
+            case ParkNames.SwingRide1Trigger: RideButton(ParkNames.EnterSwingRide1Button, true); return;
+            case ParkNames.SwingRide2Trigger: RideButton(ParkNames.EnterSwingRide2Button, true); return;
+            case ParkNames.ElevatorSystem: Board(obj); return;
+            case ParkNames.UpperEnd: ArriveAtTop(obj); return;
         }
-        if (obj.CompareTag("Dead")) return;
-        if (obj.CompareTag("SlideTrack")) { ApproachSlide(obj); return; }
-        if (obj.CompareTag("SwimRing")) return;
-        if (obj.CompareTag("Water")) { EnterWater(other); return; }
-        if (Array.IndexOf(RingTags, obj.Tag) >= 0) { ApproachRing(obj); return; }
-        if (name == "exit")
+        if (obj.CompareTag(ParkNames.DeadTag)) return;
+        if (obj.CompareTag(ParkNames.SlideTrackTag)) { ApproachSlide(obj); return; }
+        if (obj.CompareTag(ParkNames.SwimRingTag)) return;
+        if (obj.CompareTag(ParkNames.Water)) { EnterWater(other); return; }
+        if (RideRing.IsRingTag(obj.Tag)) { ApproachRing(obj); return; }
+        if (name == ParkNames.Exit)
         {
             Sound?.ButtonClickSound();
             if (arrowComponent != null) arrowComponent.In_Pool = false;
@@ -48,27 +50,27 @@ public sealed partial class PlayerManager
         var obj = other.SceneObject;
         switch (obj.Name)
         {
-            case "Station":
+            case ParkNames.Station:
                 Sound?.Play_Elevator_Sound();
-                obj.GetComponent<Animation>()?.Play("Door_Close");
+                obj.GetComponent<Animation>()?.Play(ParkNames.DoorClose);
                 return;
-            case "TrainTrigger":
+            case ParkNames.TrainTrigger:
                 trainColliders.Remove(obj.Transform);
-                if (trainColliders.Count == 0) RideButton("EnterTrainButton", false);
+                if (trainColliders.Count == 0) RideButton(ParkNames.EnterTrainButton, false);
                 return;
-            case "FerrisWheelTrigger": RideButton("EnterFerrisWheelButton", false); return;
-            case "TeacupTrigger": RideButton("EnterTeacupButton", false); return;
-            case "SwingRide1Trigger": RideButton("EnterSwingRide1Button", false); return;
-            case "SwingRide2Trigger": RideButton("EnterSwingRide2Button", false); return;
+            case ParkNames.FerrisWheelTrigger: RideButton(ParkNames.EnterFerrisWheelButton, false); return;
+            case ParkNames.TeacupTrigger: RideButton(ParkNames.EnterTeacupButton, false); return;
+            case ParkNames.SwingRide1Trigger: RideButton(ParkNames.EnterSwingRide1Button, false); return;
+            case ParkNames.SwingRide2Trigger: RideButton(ParkNames.EnterSwingRide2Button, false); return;
         }
-        if (obj.CompareTag("SlideTrack"))
+        if (obj.CompareTag(ParkNames.SlideTrackTag))
         {
             Slide_Button?.SetActive(false);
             Unlock_Slide_Btn?.SetActive(false);
             return;
         }
-        if (Array.IndexOf(RingTags, obj.Tag) >= 0) { LeaveRing(obj); return; }
-        if (obj.CompareTag("Water"))
+        if (RideRing.IsRingTag(obj.Tag)) { LeaveRing(obj); return; }
+        if (obj.CompareTag(ParkNames.Water))
         {
             waterCollisions.Remove(other);
             if (waterCollisions.Count == 0 && tpc != null) tpc.MoveSpeedMultiplier = WalkSpeedMultiplier;
@@ -77,7 +79,7 @@ public sealed partial class PlayerManager
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (collision.SceneObject.CompareTag("Dead")) Controller?.Game_Over(collision.SceneObject.Name);
+        if (collision.SceneObject.CompareTag(ParkNames.DeadTag)) Controller?.Game_Over(collision.SceneObject.Name);
     }
 
     // The rides of the park come with their own buttons; until they are built there is nothing to show.

@@ -1,3 +1,4 @@
+using Brookvane.Game.Art.Park;
 using System.Numerics;
 using Brookvane.Game.Art.Characters;
 using Brookvane.Game.Core;
@@ -13,8 +14,6 @@ namespace Brookvane.Game.Park;
 /// </summary>
 public sealed partial class PlayerManager : Behaviour, IItemUnlockNotifier, IMoveSpeedMultiplier, IFollowTarget
 {
-    public static readonly string[] RingTags = { "RedTube", "RedTube2", "YellowTube", "SlimeBoat", "YellowTube2", "BlueTube", "BlueTube2" };
-
     // ---- scene references ----
     public Transform? ArrowPosPlayer, ArrowPosCar;
     public SceneObject? Station;
@@ -41,7 +40,6 @@ public sealed partial class PlayerManager : Behaviour, IItemUnlockNotifier, IMov
     public Text? Info_Text;
     public Text? Cash_Text;
     public SceneObject? Buy_Button, Slelect_SLide_Btn, Unlock_Slide_Btn;
-    public Material? R1, Y1, B1, R2, Y2, B2;
     public string Current_Tube_Name = "", Current_Tube_Tag = "";
     public string Current_Slide = "";
     public string Selected_Tube_tag = "", Selected_Tube_name = "";
@@ -65,8 +63,8 @@ public sealed partial class PlayerManager : Behaviour, IItemUnlockNotifier, IMov
 
     public static int Player_Cash
     {
-        get => Store.GetInt("Cash", 40);
-        set => Store.SetInt("Cash", value);
+        get => Store.GetInt(SavedKeys.Cash, SavedKeys.CashDefault);
+        set => Store.SetInt(SavedKeys.Cash, value);
     }
 
     event Action? IItemUnlockNotifier.OnPurchaseItem { add => OnPurchaseItem += value; remove => OnPurchaseItem -= value; }
@@ -89,9 +87,9 @@ public sealed partial class PlayerManager : Behaviour, IItemUnlockNotifier, IMov
 
     protected override void Awake()
     {
-        if (!Store.HasKey("Cash")) Store.SetInt("Cash", 40);
+        if (!Store.HasKey(SavedKeys.Cash)) Store.SetInt(SavedKeys.Cash, SavedKeys.CashDefault);
         EventManager.OnCashUpdated += Set_Cash_Text;
-        blackScreen = SceneObject.FindWithTag("BlackScreen")?.GetComponent<Image>();
+        blackScreen = SceneObject.FindWithTag(ParkNames.BlackScreenTag)?.GetComponent<Image>();
         if (blackScreen != null) blackScreen.Enabled = false;
         tpc = GetComponent<ThirdPersonController>();
         arrowComponent ??= Arrow?.GetComponent<Arrow>();
@@ -101,11 +99,11 @@ public sealed partial class PlayerManager : Behaviour, IItemUnlockNotifier, IMov
 
     protected override void Start()
     {
-        if (Store.GetInt("FirstTime") == 0)
+        if (Store.GetInt(SavedKeys.FirstTime) == 0)
         {
-            foreach (var key in new[] { "YellowTube", "Track1", "Track2", "Track4", "FirstTime" }) Store.SetInt(key, 1);
+            foreach (var key in new[] { SavedKeys.YellowTube, SavedKeys.Track1, SavedKeys.Track2, SavedKeys.Track4, SavedKeys.FirstTime }) Store.SetInt(key, 1);
         }
-        Store.SetInt("YellowTube", 1);
+        Store.SetInt(SavedKeys.YellowTube, 1);
         Set_Cash_Text();
         Has_Tube = false;
         OnPurchaseItem?.Invoke();
@@ -146,15 +144,15 @@ public sealed partial class PlayerManager : Behaviour, IItemUnlockNotifier, IMov
         var anim = canvas?.GetComponent<Animation>();
         if (anim != null)
         {
-            if (anim.IsPlaying("info_anim")) anim.Stop("info_anim");
-            anim.Play("info_anim");
+            if (anim.IsPlaying(ParkNames.InfoClip)) anim.Stop(ParkNames.InfoClip);
+            anim.Play(ParkNames.InfoClip);
         }
         if (Info_Text != null) Info_Text.Value = detail;
     }
 
     public void Set_Cash_Text()
     {
-        canvas?.GetComponent<Animation>()?.Play("cash_anim");
+        canvas?.GetComponent<Animation>()?.Play(ParkNames.CashClip);
         if (Cash_Text != null) Cash_Text.Value = CashLabel.Format(Player_Cash);
     }
 

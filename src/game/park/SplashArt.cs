@@ -11,7 +11,7 @@ namespace Brookvane.Game.Park;
 /// <summary>The splash thrown up by a landing ring: a white crown and droplets that grow and sink away.</summary>
 public static class SplashArt
 {
-    static readonly Material Foam = new("Foam", Color.Hex("#FFFFFF", 0.85f)) { Blend = BlendMode.Transparent, Emission = 0.3f };
+    static readonly Material Foam = new("Foam", Palette.SplashFoam) { Blend = BlendMode.Transparent, Emission = 0.3f };
 
     public static SceneObject Template()
     {

@@ -1,3 +1,4 @@
+using Brookvane.Game.Art.Park;
 using Brookvane.Platform;
 
 namespace Brookvane.Game.Park;
@@ -7,9 +8,9 @@ public sealed class WaterExit : Behaviour
 {
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.SceneObject.CompareTag("Player")) return;
+        if (!other.SceneObject.CompareTag(ParkNames.PlayerTag)) return;
         var pm = other.SceneObject.GetComponent<PlayerManager>();
-        pm?.SetAnimatorFlag("water", false);
+        pm?.SetAnimatorFlag(ParkNames.WaterFlag, false);
         pm?.Slides_Swings_Btn?.SetActive(true);
     }
 }

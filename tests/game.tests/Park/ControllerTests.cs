@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brookvane.Game.Art;
 using Brookvane.Game.Core;
 using Brookvane.Game.Park;
 using Brookvane.Game.Scenes;
@@ -100,7 +101,7 @@ public sealed class ControllerTests
     public void No_ring_display_shares_ground_with_a_slide_start_so_one_button_shows_at_a_time()
     {
         using var park = new Park();
-        var rings = PlayerManager.RingTags.SelectMany(SceneObject.FindAllWithTag).ToList();
+        var rings = RideRing.Tags.SelectMany(SceneObject.FindAllWithTag).ToList();
         Assert.Equal(21, rings.Count);
         var zones = rings.Concat(park.H.Tracks.Values).Select(Footprint).ToList();
         const float player = 0.7f;      // the walking capsule's width

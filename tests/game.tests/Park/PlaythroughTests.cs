@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brookvane.Game.Art;
 using Brookvane.Game.Art.Park;
 using Brookvane.Game.Park;
 using Brookvane.Game.Scenes;
@@ -67,7 +68,7 @@ public sealed class PlaythroughTests
         using var park = new Park(new MemoryStore());
         ClimbTower(park, tower);
         Assert.Empty(ShownActions());
-        foreach (var (tag, price) in ParkScene.Rings)
+        foreach (var (tag, price) in RideRing.All.Select(r => (r.Tag, r.PriceName)))
         {
             var ring = RingOn(park, tower, tag);
             var expected = tag == "YellowTube" ? "Press SELECT button to choose this." : tag is "RedTube" or "BlueTube" ? null : "Unlock this for " + price;

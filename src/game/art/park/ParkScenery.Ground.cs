@@ -26,7 +26,7 @@ public static partial class ParkScenery
         {
             // the floor: pale sand at the shore to a deep teal in the middle
             float depth = Math.Clamp(-y / ParkLayout.LagoonDepth, 0, 1);
-            return Color.Lerp(Color.Hex("#E3D6B0"), Palette.DeepWater, MathF.Pow(depth, 1.4f));
+            return Color.Lerp(Palette.LagoonShoreFloor, Palette.DeepWater, MathF.Pow(depth, 1.4f));
         }
         if (e < 1.24f) return Sand.Scaled(0.97f + 0.05f * n);
         return Grass.Scaled(0.94f + 0.1f * n);

@@ -21,7 +21,7 @@ public static partial class ParkScenery
                 float a = s * MathF.Tau / segments;
                 v.Add(new Vector3(centre.X + MathF.Cos(a) * radii.X * f, ParkLayout.LagoonWaterHeight, centre.Z + MathF.Sin(a) * radii.Y * f));
                 // bright turquoise over the shallows, the deep colour where the floor drops away
-                c.Add(Color.Lerp(Color.Lerp(Palette.Water, Palette.DeepWater, 0.45f), Color.Hex("#7FE3E0"), MathF.Pow(f, 3)));
+                c.Add(Color.Lerp(Color.Lerp(Palette.Water, Palette.DeepWater, 0.45f), Palette.LagoonShallows, MathF.Pow(f, 3)));
             }
         }
         var idx = new List<int>();

@@ -23,7 +23,7 @@ public static partial class ParkScenery
         // the entrance road from the south
         var road = new List<Vector3>();
         for (float z = -260; z <= c.Z - 4; z += 4) road.Add(new Vector3(0, 0, z));
-        Strip(b, new Vector3(0, 0, -400), new Vector3(0, 0, c.Z - size.Y / 2), 8f, Color.Hex("#8E949C"), 0.02f);
+        Strip(b, new Vector3(0, 0, -400), new Vector3(0, 0, c.Z - size.Y / 2), 8f, Palette.Road, 0.02f);
         for (float z = -300; z < c.Z - size.Y / 2 - 4; z += 6)
             Strip(b, new Vector3(0, 0, z), new Vector3(0, 0, z + 2.5f), 0.3f, White, 0.03f);
 
@@ -39,7 +39,7 @@ public static partial class ParkScenery
             // ticket booth
             var booth = g + new Vector3(s * 11.5f, 0, 1.5f);
             b.Add(P, Meshes.Box, booth + new Vector3(0, 1.3f, 0), new Vector3(3f, 2.6f, 2.6f), White);
-            b.Add(P, Meshes.Box, booth + new Vector3(0, 1.5f, -1.31f), new Vector3(2f, 0.9f, 0.05f), Color.Hex("#9FD8E0"));
+            b.Add(P, Meshes.Box, booth + new Vector3(0, 1.5f, -1.31f), new Vector3(2f, 0.9f, 0.05f), Palette.WindowGlass);
             b.Add(P2, Meshes.Box, MeshBatch.Pose(booth + new Vector3(0, 2.85f, -0.2f), new Vector3(3.6f, 0.1f, 3.4f), 0, -8), Palette.Slides[5]);
         }
         b.Add(P, Meshes.Box, g + new Vector3(0, 6.2f, 0), new Vector3(13f, 0.7f, 0.9f), Coral);

@@ -11,7 +11,7 @@ public static partial class ParkScenery
         var list = new List<Transform>();
         foreach (var plot in ParkLayout.RidePlots)
         {
-            b.Add(P, Meshes.LowCylinder, MeshBatch.Pose(plot.Center + new Vector3(0, -0.02f, 0), new Vector3(plot.Radius + 0.5f, 0.07f, plot.Radius + 0.5f), 22.5f), Color.Hex("#C4BEB0"));
+            b.Add(P, Meshes.LowCylinder, MeshBatch.Pose(plot.Center + new Vector3(0, -0.02f, 0), new Vector3(plot.Radius + 0.5f, 0.07f, plot.Radius + 0.5f), 22.5f), Palette.PlotRim);
             b.Add(P, Meshes.LowCylinder, MeshBatch.Pose(plot.Center + new Vector3(0, -0.02f, 0), new Vector3(plot.Radius, 0.12f, plot.Radius), 22.5f), Paving);
             var o = new SceneObject(plot.Name + " plot", parent);
             o.Transform.LocalPosition = plot.Center;

@@ -50,7 +50,7 @@ public static partial class ParkScenery
         }
     }
 
-    static readonly Color[] CanopyColours = { Palette.Coral, Color.Hex("#FFD23F"), Palette.Slides[4], Palette.Slides[5], Color.White };
+    static readonly Color[] CanopyColours = { Palette.Coral, Palette.UmbrellaYellow, Palette.Slides[4], Palette.Slides[5], Color.White };
 
     static void Beach(Func<Vector3, MeshBatch> q, Placement free, Random rng)
     {
@@ -81,7 +81,7 @@ public static partial class ParkScenery
             }
             // a towel or a ring left on the sand now and then
             if (n % 3 == 0)
-                b.Add(P, Meshes.Torus, at + toWater * 1.6f + new Vector3(0, 0.12f, 0), new Vector3(0.5f, 0.5f, 0.5f), RideModels.YellowRing);
+                b.Add(P, Meshes.Torus, at + toWater * 1.6f + new Vector3(0, 0.12f, 0), new Vector3(0.5f, 0.5f, 0.5f), Palette.RingYellow);
         }
     }
 
@@ -111,7 +111,7 @@ public static partial class ParkScenery
             b.Add(P2, Meshes.Box, p + fwd * 0.9f + new Vector3(0, 0.15f, 0), new Vector3(0.55f, 0.06f, 1.9f), tint, ly, -12);
             b.Add(P2, Meshes.Box, p + fwd * 2.45f - new Vector3(0, 0.25f, 0), new Vector3(0.45f, 0.05f, 1.5f), tint.Scaled(0.92f), ly, 28);
         }
-        b.Add(P, Meshes.LowSphere, p + new Vector3(0, -0.22f, 0), new Vector3(0.6f, 0.4f, 0.6f), Color.Hex("#6B4A2F"));
+        b.Add(P, Meshes.LowSphere, p + new Vector3(0, -0.22f, 0), new Vector3(0.6f, 0.4f, 0.6f), Palette.PalmRoots);
     }
 
     static void Palms(Func<Vector3, MeshBatch> q, Placement free, Random rng)
@@ -138,13 +138,13 @@ public static partial class ParkScenery
         }
     }
 
-    static readonly Color[] Flowers = { Color.Hex("#FF6FA5"), Color.Hex("#FFD23F"), Color.Hex("#F25C54"), Color.Hex("#FFFFFF"), Color.Hex("#B58CFF") };
+    static readonly Color[] Flowers = Palette.Flowers;
 
     static void Bed(MeshBatch b, Vector3 at, float radius, Random rng)
     {
         b.Add(P, Meshes.LowCylinder, at, new Vector3(radius + 0.2f, 0.35f, radius + 0.2f), White);
-        b.Add(P, Meshes.LowCylinder, at, new Vector3(radius, 0.4f, radius), Color.Hex("#7A5A3E"));
-        b.Add(P, Meshes.LowSphere, at + new Vector3(0, 0.4f, 0), new Vector3(radius * 1.7f, 0.5f, radius * 1.7f), Color.Hex("#4E9E45"));
+        b.Add(P, Meshes.LowCylinder, at, new Vector3(radius, 0.4f, radius), Palette.BedSoil);
+        b.Add(P, Meshes.LowSphere, at + new Vector3(0, 0.4f, 0), new Vector3(radius * 1.7f, 0.5f, radius * 1.7f), Palette.BedLeaves);
         int count = (int)(radius * 9);
         for (int i = 0; i < count; i++)
         {
@@ -190,7 +190,7 @@ public static partial class ParkScenery
             var b = q(at);
             float h = 3 + (float)rng.NextDouble() * 2;
             b.Post(P, at, 0.22f, h, Materials.Trunk.Color);
-            var green = Color.Hex("#5DAA45").Scaled(0.9f + 0.2f * (float)rng.NextDouble());
+            var green = Palette.TreeLeaves.Scaled(0.9f + 0.2f * (float)rng.NextDouble());
             b.Add(P, Meshes.LowSphere, at + new Vector3(0, h + 0.6f, 0), new Vector3(3.4f, 3f, 3.4f), green);
             b.Add(P, Meshes.LowSphere, at + new Vector3(0.7f, h + 1.5f, 0.3f), new Vector3(2.2f), green.Scaled(1.06f));
         }
@@ -206,7 +206,7 @@ public static partial class ParkScenery
             float d = 260 + (float)rng.NextDouble() * 90;
             var at = new Vector3(MathF.Cos(a) * d, -6, MathF.Sin(a) * d);
             float w = 60 + (float)rng.NextDouble() * 60;
-            b.Add(P, Meshes.LowSphere, at, new Vector3(w, 25 + (float)rng.NextDouble() * 30, w * 0.7f), Color.Hex("#6FAF56"), a * MathUtil.Rad2Deg);
+            b.Add(P, Meshes.LowSphere, at, new Vector3(w, 25 + (float)rng.NextDouble() * 30, w * 0.7f), Palette.Hills, a * MathUtil.Rad2Deg);
         }
         b.Build(parent, "Hills");
     }

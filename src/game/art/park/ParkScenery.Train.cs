@@ -9,9 +9,9 @@ public static partial class ParkScenery
     static (List<Vector3> Loop, List<Transform> Stations) Train(MeshBatch b, Transform parent)
     {
         var pts = ParkLayout.TrainLoop();
-        var steel = Color.Hex("#7D8793");
-        var sleeper = Color.Hex("#8A6A4F");
-        var gravel = Color.Hex("#B9B2A4");
+        var steel = Palette.RailSteel;
+        var sleeper = Palette.Sleeper;
+        var gravel = Palette.TrackGravel;
         const float gauge = 0.55f;
         float sinceSleeper = 0;
         for (int i = 0; i < pts.Count; i++)

@@ -70,9 +70,9 @@ public static partial class ParkScenery
         var light = RenderWorld.Of(Engine.Current).Lighting;
         // from the upper left as seen from the entrance, warm
         light.SunDirection = Vector3.Normalize(new Vector3(-0.5f, -0.78f, 0.38f));
-        light.SunColor = Color.Hex("#FFF1D6");
+        light.SunColor = Palette.Sunlight;
         light.SunIntensity = 0.8f;
-        light.Ambient = Color.Hex("#BCC0C4");
+        light.Ambient = Palette.ParkAmbient;
         light.SkyTop = Palette.SkyTop;
         light.SkyHorizon = Palette.SkyHorizon;
         light.FogColor = Palette.SkyHorizon;

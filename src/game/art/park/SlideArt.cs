@@ -29,7 +29,7 @@ public static class SlideArt
         Stripe = Color.Lerp(color, Color.White, 0.22f),
         StripeLength = 3f,
         StripeBlend = 0.5f,
-        Lip = Color.Hex("#FAF7F0"),
+        Lip = Palette.SlideLip,
         LipColumns = 2,
     };
 
@@ -52,7 +52,7 @@ public static class SlideArt
     static void Pillars(MeshBatch batch, Transform root, IReadOnlyList<TrackPiece> pieces, float radius)
     {
         var steel = Palette.Steel;
-        var footing = Color.Hex("#CFC9BB");
+        var footing = Palette.PillarFooting;
         // the track in the world a quarter metre apart, for the pillars and for finding a lower turn beneath
         var line = new List<TrackPoint>();
         foreach (var piece in pieces)

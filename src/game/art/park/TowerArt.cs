@@ -33,8 +33,8 @@ public static class TowerArt
     static readonly Color White = Palette.TowerWhite;
     static readonly Color Coral = Palette.Coral;
     static readonly Color Steel = Palette.Steel;
-    static readonly Color DeckTop = Color.Hex("#E6DCC8");
-    static readonly Color Shade = Color.Hex("#DDD7CB");
+    static readonly Color DeckTop = Palette.DeckTop;
+    static readonly Color Shade = Palette.TowerShade;
 
     public static TowerParts Build(Transform parent, Vector3 position, float height, float facingYaw)
     {
@@ -187,12 +187,12 @@ public static class TowerArt
         }
 
         // the station booth round the shaft's foot
-        var station = new SceneObject("Station", t);
+        var station = new SceneObject(ParkNames.Station, t);
         station.Transform.LocalPosition = new Vector3(0, 0, ShaftZ);
         var st = station.Transform;
         float bz0 = BoothBack - ShaftZ, bz1 = BoothFront - ShaftZ, bmid = (bz0 + bz1) / 2, bdepth = bz1 - bz0;
         var booth = new MeshBatch();
-        booth.Add(P, Meshes.Box, new Vector3(0, 0.03f, bmid), new Vector3(BoothHalfWidth * 2, 0.06f, bdepth), Color.Hex("#CBE7EA"));
+        booth.Add(P, Meshes.Box, new Vector3(0, 0.03f, bmid), new Vector3(BoothHalfWidth * 2, 0.06f, bdepth), Palette.BoothFloor);
         Wall(booth, st, new Vector3(-BoothHalfWidth, BoothHeight / 2, bmid), new Vector3(0.2f, BoothHeight, bdepth), White);
         Wall(booth, st, new Vector3(BoothHalfWidth, BoothHeight / 2, bmid), new Vector3(0.2f, BoothHeight, bdepth), White);
         Wall(booth, st, new Vector3(0, BoothHeight / 2, bz0), new Vector3(BoothHalfWidth * 2, BoothHeight, 0.2f), White);
@@ -218,7 +218,7 @@ public static class TowerArt
             var door = new SceneObject(side < 0 ? "Door left" : "Door right", st);
             door.Transform.LocalPosition = new Vector3(side * DoorHalfWidth / 2, DoorHeight / 2, bz1);
             var db = new MeshBatch();
-            db.Add(P, Meshes.Box, Vector3.Zero, new Vector3(DoorHalfWidth, DoorHeight, 0.08f), Color.Hex("#9FD8E0"));
+            db.Add(P, Meshes.Box, Vector3.Zero, new Vector3(DoorHalfWidth, DoorHeight, 0.08f), Palette.WindowGlass);
             db.Add(P, Meshes.Box, new Vector3(0, DoorHeight / 2 - 0.05f, 0), new Vector3(DoorHalfWidth, 0.1f, 0.12f), Steel);
             db.Add(P, Meshes.Box, new Vector3(0, -DoorHeight / 2 + 0.05f, 0), new Vector3(DoorHalfWidth, 0.1f, 0.12f), Steel);
             db.Add(P, Meshes.Box, new Vector3(-side * (DoorHalfWidth / 2 - 0.05f), 0, 0), new Vector3(0.1f, DoorHeight, 0.12f), Steel);
