@@ -208,7 +208,7 @@ public sealed class GamePlayController : Behaviour, IOutfitsPark
     public void Show_Vdeo_Panel()
     {
         if (Watch_Vdeo_Panel == null) return;
-        if (Watch_Vdeo_Panel.Transform.ChildCount > 0 && Watch_Vdeo_Panel.Transform.GetChild(0).SceneObject.GetComponent<Text>() is { } t)
+        if (Watch_Vdeo_Panel.Transform.Find(ParkNames.OfferText)?.SceneObject.GetComponent<Text>() is { } t)
             t.Value = double_level_reward ? "WATCH Video to double the level reward." : "WATCH Video to get more Cash.";
         Watch_Vdeo_Panel.SetActive(true);
         double_level_reward = false;

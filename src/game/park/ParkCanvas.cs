@@ -233,7 +233,7 @@ public sealed class ParkCanvas
     SceneObject Offer(SceneObject root, string name, string text, Vector2 position)
     {
         var panel = Ui.Panel(root, name, Anchor.BottomRight, position, new Vector2(300, 150), Palette.OfferPanel);
-        var t = Ui.Text(panel, "Text", text, Anchor.Top, new Vector2(0, 8), new Vector2(280, 64), 20);
+        var t = Ui.Text(panel, ParkNames.OfferText, text, Anchor.Top, new Vector2(0, 8), new Vector2(280, 64), 20);
         t.Wrap = true;
         var watch = Ui.Button(panel, "Watch " + name, "WATCH", null, Anchor.BottomLeft, new Vector2(12, -12), new Vector2(150, 56), Palette.Positive);
         Bind(watch, (c, _, _) => c.Watch_Video());

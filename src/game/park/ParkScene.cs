@@ -235,8 +235,7 @@ public static class ParkScene
 
     /// <summary>
     /// A slide start: the slide's object (standing at its start spot, its track already built on the kit) becomes
-    /// the "SlideTrack" zone holding the ring cart as its first child, the track's first piece as its second and
-    /// the cart's parking spot as its last.
+    /// the "SlideTrack" zone holding the ring cart (first), the track's pieces and the cart's parking spot (last).
     /// </summary>
     static void Slide(SlideDesign d, SlideParts slide, TowerParts tower, WaterHandler pool, Handles h, FollowCamera rig)
     {
@@ -322,7 +321,9 @@ public static class ParkScene
         obj.AddComponent<BlobShadow>().Radius = 0.55f;
         var camTarget = Marker(ParkNames.CamTarget, new Vector3(0, 1.5f, 0), 0, obj.Transform);
         var mount = Marker("ArrowPos", new Vector3(0, 2.6f, 0), 0, obj.Transform);
-        var body = new SceneObject("Characters", obj.Transform);       // child 2: hidden while the cabin climbs
+        // Children in sibling order: the camera target, the arrow's mount, then the body (ParkNames.PlayerBodyChild,
+        // hidden while the cabin climbs).
+        var body = new SceneObject(ParkNames.PlayerBody, obj.Transform);
         CharacterScreen.AddCharacters(body, kit);
         // The walker is what canopies and towers hide: its materials draw after the opaque scenery.
         body.AddComponent<Obscured>();

@@ -172,9 +172,10 @@ public sealed partial class PlayerManager
 
     public void On_Slide_Button()
     {
-        if (Current_Track == null || Current_Track.Transform.ChildCount < 2) return;
+        var ringCart = Current_Track?.Transform.Find(ParkNames.RingCart);
+        if (Current_Track == null || ringCart == null) return;
         OnEnterSlide?.Invoke();
-        Slide = Current_Track.Transform.GetChild(0).SceneObject;
+        Slide = ringCart.SceneObject;
         Slides_Swings_Btn?.SetActive(false);
         Controller?.player_controls?.SetActive(false);    // back with the swim, at water entry
         Sound?.ButtonClickSound();
@@ -188,7 +189,7 @@ public sealed partial class PlayerManager
         }
         Show_Info_Anim("Enjoy the slide.");
         var cart = Slide.GetComponent<TrackCart>();
-        if (cart != null && cart.CurrentPiece == null && Current_Track.Transform.GetChild(1).SceneObject.GetComponent<TrackPiece>() is { } first)
+        if (cart != null && cart.CurrentPiece == null && Current_Track.GetComponentInChildren<TrackPiece>() is { } first)
             cart.Place(first);
         Slide.SetActive(true);
         FollowRig(Slide.Transform.Find(ParkNames.CamTarget));
@@ -216,8 +217,8 @@ public sealed partial class PlayerManager
         if (Slide != null)
         {
             var t = Slide.Transform;
-            if (t.Parent is { ChildCount: > 0 } parent) t.Position = parent.GetChild(parent.ChildCount - 1).Position;
-            for (int i = 0; i < 5 && i < t.ChildCount; i++) t.GetChild(i).SceneObject.SetActive(false);
+            if (t.Parent?.Find(ParkNames.Parking) is { } parking) t.Position = parking.Position;
+            for (int i = 0; i < RideRing.RiderModels && i < t.ChildCount; i++) t.GetChild(i).SceneObject.SetActive(false);
             Cam_Slider?.SceneObject.SetActive(false);
             Slide.SetActive(false);
         }

@@ -229,7 +229,7 @@ public sealed partial class PlayerManager : Behaviour, IItemUnlockNotifier, IMov
 
     void SetBodyVisible(bool visible)
     {
-        if (Transform.ChildCount > 2) Transform.GetChild(2).SceneObject.SetActive(visible);
+        if (Transform.ChildCount > ParkNames.PlayerBodyChild) Transform.GetChild(ParkNames.PlayerBodyChild).SceneObject.SetActive(visible);
     }
 
     // Only the zones switch: a cabin's floor stays solid under the player while it climbs.

@@ -44,11 +44,6 @@ public static class ParkNames
     public const string Spare = "Spare";
     /// <summary>The last child of a slide start: where its cart waits after a run.</summary>
     public const string Parking = "Parking";
-    /// <summary>
-    /// A slide start's children in sibling order: the ring cart first, the track's first piece second, the
-    /// parking spot last.
-    /// </summary>
-    public const int SlideCartChild = 0, SlideFirstPieceChild = 1;
 
     // ---- pools ----
 
@@ -87,6 +82,8 @@ public static class ParkNames
     public const string PanelPopUpClip = "Panel PopUp 1";
     /// <summary>The screen over everything while an ad comes up, found by its tag.</summary>
     public const string BlackScreenTag = "BlackScreen";
+    /// <summary>The text of a video offer panel.</summary>
+    public const string OfferText = "Text";
     /// <summary>The destinations menu.</summary>
     public const string Destinations = "Slides & Swings";
     /// <summary>The intro car's clip.</summary>
