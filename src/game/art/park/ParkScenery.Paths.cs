@@ -17,49 +17,19 @@ public static partial class ParkScenery
         b.Add(P, Meshes.Box, new Vector3(mid.X, top - 0.05f, mid.Z), new Vector3(width, 0.1f, len + width * 0.15f), color, yaw);
     }
 
-    /// <summary>Points round the lagoon at a lagoon distance, every <paramref name="degrees"/>.</summary>
-    static Vector3 Round(float e, float degrees)
-    {
-        float a = degrees * MathUtil.Deg2Rad;
-        return new Vector3(ParkLayout.LagoonCenter.X + MathF.Cos(a) * ParkLayout.LagoonRadii.X * e, 0,
-            ParkLayout.LagoonCenter.Z + MathF.Sin(a) * ParkLayout.LagoonRadii.Y * e);
-    }
-
-    static bool InAnyPool(Vector3 p, float margin) => ParkLayout.Pools.Any(pool => pool.Contains(p.X, p.Z, margin));
-
     static void Paths(MeshBatch b)
     {
         var path = Sand.Scaled(0.98f);
         // round the lagoon
         for (int s = 0; s < 72; s++)
         {
-            var p0 = Round(ParkLayout.PathRing, s * 5);
-            var p1 = Round(ParkLayout.PathRing, (s + 1) * 5);
-            if (InAnyPool((p0 + p1) / 2, 0.3f)) continue;
-            Strip(b, p0, p1, 3.6f, path);
+            var p0 = ParkLayout.LagoonPoint(ParkLayout.PathRing, s * 5);
+            var p1 = ParkLayout.LagoonPoint(ParkLayout.PathRing, (s + 1) * 5);
+            var mid = (p0 + p1) / 2;
+            if (ParkLayout.InAnyPool(mid.X, mid.Z, 0.3f)) continue;
+            Strip(b, p0, p1, ParkLayout.LagoonPathWidth, path);
         }
-        // from the plaza to the lagoon, and out to each station's door
-        Strip(b, new Vector3(0, 0, -62), Round(ParkLayout.PathRing, 270), 5f, path);
-        for (int i = 0; i < ParkLayout.Towers.Length; i++)
-        {
-            var door = ParkLayout.Towers[i] + Vector3.Transform(new Vector3(0, 0, 9.5f), ParkLayout.TowerRotation(i));
-            var towardLagoon = Vector3.Normalize(ParkLayout.LagoonCenter - door);
-            var end = door + towardLagoon * 3;
-            while (ParkLayout.LagoonDistance(end.X, end.Z) > ParkLayout.PathRing) end += towardLagoon;
-            Strip(b, door, end, 3.4f, path);
-        }
-        // a walk along the south between the rides, and one along the north
-        Strip(b, new Vector3(-58, 0, -29), new Vector3(58, 0, -29), 3.4f, path);
-        Strip(b, new Vector3(-58, 0, -29), new Vector3(-58, 0, 30), 3.4f, path);
-        Strip(b, new Vector3(58, 0, -29), new Vector3(58, 0, 30), 3.4f, path);
-        Strip(b, new Vector3(-58, 0, 30), new Vector3(-36, 0, 30), 3.4f, path);
-        Strip(b, new Vector3(58, 0, 30), new Vector3(36, 0, 30), 3.4f, path);
-        // to each plot
-        foreach (var plot in ParkLayout.RidePlots)
-        {
-            float zEdge = plot.Center.Z < 0 ? plot.Center.Z + plot.Radius : plot.Center.Z - plot.Radius;
-            float zPath = plot.Center.Z < 0 ? -29 : 30;
-            Strip(b, new Vector3(plot.Center.X, 0, zEdge), new Vector3(plot.Center.X, 0, zPath), 3f, path);
-        }
+        // the avenue, the walks out to the stations, the walks between the rides and the spurs to the plots
+        foreach (var w in ParkLayout.Walks) Strip(b, w.From, w.To, w.Width, path);
     }
 }

@@ -27,20 +27,7 @@ public static partial class ParkScenery
             var q = new Vector2(p.X, p.Z);
             float e = ParkLayout.LagoonDistance(p.X, p.Z);
             if (beach ? e < 1.1f || e > 1.26f : e < ParkLayout.PathRing + 0.12f) return false;
-            if (MathF.Abs(p.X) > ParkLayout.FenceHalfSize - 2 || MathF.Abs(p.Z) > ParkLayout.FenceHalfSize - 2) return false;
-            if (InAnyPool(p, 2.5f + r)) return false;
-            if (ParkLayout.TrainLoopDistance(p.X, p.Z) < 2.5f + r) return false;
-            foreach (var plot in ParkLayout.RidePlots)
-                if (Vector2.Distance(q, new Vector2(plot.Center.X, plot.Center.Z)) < plot.Radius + 1 + r) return false;
-            for (int i = 0; i < ParkLayout.Towers.Length; i++)
-            {
-                var local = ParkLayout.ToTowerLocal(i, p);
-                if (MathF.Abs(local.X) < 9 + r && local.Z > -9.5f - r && local.Z < 30) return false;
-            }
-            if (MathF.Abs(p.X) < 4 + r && p.Z < -14 && p.Z > -62) return false;                   // main path
-            if (MathF.Abs(p.Z + 29) < 2.5f + r || MathF.Abs(p.Z - 30) < 2.5f + r && MathF.Abs(p.X) > 30) return false;
-            if (MathF.Abs(MathF.Abs(p.X) - 58) < 2.5f + r && p.Z > -31 && p.Z < 32) return false;
-            if (MathF.Abs(p.X - ParkLayout.PlazaCenter.X) < ParkLayout.PlazaSize.X / 2 + 1 && MathF.Abs(p.Z - ParkLayout.PlazaCenter.Z) < ParkLayout.PlazaSize.Y / 2 + 1) return false;
+            if (!ParkLayout.PropAllowed(p, r)) return false;
             foreach (var s in slideLine)
                 if (Vector2.DistanceSquared(s, q) < (2.2f + r) * (2.2f + r)) return false;
             foreach (var (at, rr) in taken)
@@ -57,7 +44,7 @@ public static partial class ParkScenery
         int n = 0;
         for (float a = 0; a < 360; a += 9)
         {
-            var at = Round(1.18f, a + (float)rng.NextDouble() * 3);
+            var at = ParkLayout.LagoonPoint(1.18f, a + (float)rng.NextDouble() * 3);
             if (!free.OnBeach(at, 2.2f)) continue;
             var b = q(at);
             var colour = CanopyColours[n++ % CanopyColours.Length];
@@ -119,7 +106,7 @@ public static partial class ParkScenery
         // a ring of palms just outside the lagoon path
         for (float a = 0; a < 360; a += 12)
         {
-            var at = Round(ParkLayout.PathRing + 0.22f + (float)rng.NextDouble() * 0.1f, a + (float)rng.NextDouble() * 5);
+            var at = ParkLayout.LagoonPoint(ParkLayout.PathRing + 0.22f + (float)rng.NextDouble() * 0.1f, a + (float)rng.NextDouble() * 5);
             if (!free.Take(at, 1.6f)) continue;
             Palm(q(at), at, 6 + (float)rng.NextDouble() * 2.5f, 0.8f + (float)rng.NextDouble(), (float)rng.NextDouble() * 360, rng);
         }
