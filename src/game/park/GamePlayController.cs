@@ -1,7 +1,7 @@
-using Brookvane.Game.Art.Park;
 using System.Collections;
 using System.Numerics;
 using Brookvane.Game.Ads;
+using Brookvane.Game.Art.Park;
 using Brookvane.Game.Core;
 using Brookvane.Game.Outfits;
 using Brookvane.Platform;

@@ -1,6 +1,6 @@
-using Brookvane.Game.Art.Park;
 using System.Numerics;
 using Brookvane.Game.Art;
+using Brookvane.Game.Art.Park;
 using Brookvane.Platform;
 
 namespace Brookvane.Game.Park;

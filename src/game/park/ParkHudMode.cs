@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brookvane.Game.Art;
 using Brookvane.Platform;
 
 namespace Brookvane.Game.Park;

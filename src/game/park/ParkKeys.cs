@@ -1,6 +1,4 @@
-using System.Numerics;
 using Brookvane.Platform;
-using Brookvane.Platform.Kits;
 
 namespace Brookvane.Game.Park;
 

@@ -4,8 +4,8 @@ using Brookvane.Game.Ads;
 using Brookvane.Game.Art;
 using Brookvane.Game.Art.Characters;
 using Brookvane.Game.Art.Park;
-using Brookvane.Game.Outfits;
 using Brookvane.Game.Core;
+using Brookvane.Game.Outfits;
 using Brookvane.Platform;
 using Brookvane.Platform.Kits;
 

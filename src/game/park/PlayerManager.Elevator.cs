@@ -1,7 +1,6 @@
-using Brookvane.Game.Art.Park;
 using System.Numerics;
+using Brookvane.Game.Art.Park;
 using Brookvane.Platform;
-using Brookvane.Platform.Kits;
 
 namespace Brookvane.Game.Park;
 

@@ -1,6 +1,6 @@
-using Brookvane.Game.Art.Park;
 using System.Numerics;
 using Brookvane.Game.Art.Characters;
+using Brookvane.Game.Art.Park;
 using Brookvane.Game.Core;
 using Brookvane.Game.Outfits;
 using Brookvane.Platform;

@@ -1,10 +1,6 @@
 using System.Numerics;
 using Brookvane.Game.Art;
-using Brookvane.Game.Art.Characters;
-using Brookvane.Game.Art.Park;
-using Brookvane.Game.Outfits;
 using Brookvane.Platform;
-using Brookvane.Platform.Kits;
 
 namespace Brookvane.Game.Park;
 

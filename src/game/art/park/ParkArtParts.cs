@@ -1,5 +1,3 @@
-using Brookvane.Platform;
-
 namespace Brookvane.Game.Art.Park;
 
 /// <summary>Everything <see cref="ParkArt.Build"/> made.</summary>

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Brookvane.Platform;
 
 namespace Brookvane.Game.Art.Park;
