@@ -48,7 +48,7 @@ public sealed class ParkCanvas
         // Info banner across the top (lower down while the character screen holds the top).
         var infoArea = Ui.Rect(root, "Info Area", Anchor.StretchTop, Vector2.Zero, new Vector2(0, 80));
         ui.InfoArea = infoArea;
-        var banner = Ui.Image(infoArea, "Info", Anchor.Top, new Vector2(0, 14), new Vector2(700, 52), Banner);
+        var banner = Ui.Image(infoArea, ParkNames.InfoBanner, Anchor.Top, new Vector2(0, 14), new Vector2(700, 52), Banner);
         banner.CornerRadius = 14;
         banner.SceneObject.AddComponent<CanvasGroup>().Alpha = 0;
         banner.RaycastTarget = false;

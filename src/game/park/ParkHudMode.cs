@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brookvane.Game.Art.Park;
 using Brookvane.Platform;
 
 namespace Brookvane.Game.Park;
@@ -22,7 +23,7 @@ public sealed class ParkHudMode : Behaviour
         Hud?.SetActive(now);
         if (InfoArea == null) return;
         InfoArea.AnchoredPosition = now ? Vector2.Zero : new Vector2(-150, 622);
-        var banner = InfoArea.Transform.Find("Info")?.SceneObject.GetComponent<RectTransform>();
+        var banner = InfoArea.Transform.Find(ParkNames.InfoBanner)?.SceneObject.GetComponent<RectTransform>();
         if (banner != null) banner.SizeDelta = now ? new Vector2(700, 52) : new Vector2(600, 52);
     }
 }

@@ -27,7 +27,7 @@ public sealed partial class PlayerManager
             Show_Info_Anim("Press SELECT button to choose this.");
             Slelect_SLide_Btn?.SetActive(true);
         }
-        else if (ring.Tag is "RedTube" or "BlueTube")
+        else if (ring.Tag is SavedKeys.RedTube or SavedKeys.BlueTube)
         {
             RewardVideoBoatUnlock?.SetActive(true);
             Controller?.Hide_Vdeo_Panel();
@@ -45,7 +45,7 @@ public sealed partial class PlayerManager
         Slelect_SLide_Btn?.SetActive(false);
         Unlock_Slide_Btn?.SetActive(false);
         Buy_Button?.SetActive(false);
-        if (ring.Tag is "RedTube" or "BlueTube") RewardVideoBoatUnlock?.SetActive(false);
+        if (ring.Tag is SavedKeys.RedTube or SavedKeys.BlueTube) RewardVideoBoatUnlock?.SetActive(false);
     }
 
     public void Select_Tube()

@@ -76,7 +76,7 @@ public sealed class ControllerTests
         ParkScene.Last!.Player.Watch_Video_Panel!.SetActive(true);      // the offer after a run
         overlay.HideLoadingScreen();
         Assert.True(game.Host.ClickButton("Watch Watch_Video_Panel"));
-        Assert.Equal(60, game.Store.GetInt("Cash"));
+        Assert.Equal(60, game.Store.GetInt(SavedKeys.Cash));
         Assert.True(overlay.SceneObject.ActiveInHierarchy, "the overlay was switched off");
         Assert.Equal("hidden", overlay.State);
 

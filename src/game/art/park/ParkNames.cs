@@ -82,6 +82,8 @@ public static class ParkNames
     public const string PanelPopUpClip = "Panel PopUp 1";
     /// <summary>The screen over everything while an ad comes up, found by its tag.</summary>
     public const string BlackScreenTag = "BlackScreen";
+    /// <summary>The info banner, in the canvas's info area.</summary>
+    public const string InfoBanner = "Info";
     /// <summary>The text of a video offer panel.</summary>
     public const string OfferText = "Text";
     /// <summary>The destinations menu.</summary>
