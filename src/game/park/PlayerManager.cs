@@ -9,8 +9,9 @@ using Brookvane.Platform.Kits;
 namespace Brookvane.Game.Park;
 
 /// <summary>
-/// The park player: what happens in the trigger zones (elevators, slide starts, ring displays, pools), the
-/// info banner and the cash read-out. The ring, boat and slide half lives in PlayerManager.Rides.cs.
+/// The park player: its scene references, the info banner, the cash read-out and its pose. The rest lives in
+/// partial files by concern: the trigger zones (PlayerManager.Zones.cs), the elevator (.Elevator.cs), the water
+/// (.Water.cs), and rings, boats and slide runs (.Rides.cs); the camera's framing is the ParkCamera's.
 /// </summary>
 public sealed partial class PlayerManager : Behaviour, IItemUnlockNotifier, IMoveSpeedMultiplier, IFollowTarget
 {
