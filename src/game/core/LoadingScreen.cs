@@ -11,6 +11,9 @@ public sealed class LoadingScreen : Behaviour
 {
     public static LoadingScreen? Instance;
 
+    /// <summary>The overlay's object name, which other scenes look up.</summary>
+    public const string ObjectName = "Loading";
+
     public SceneObject? LoadingScreenUI;
     public SceneObject? BlackScreenUI;
     /// <summary>The overlay's touch receiver: while enabled, touches land here and not on the screens below.</summary>

@@ -6,8 +6,6 @@ namespace Brookvane.Game.Outfits;
 /// <summary>The outfit screens' helpers around the saved keys of <see cref="SavedKeys"/>: prices, numbers, skin locks.</summary>
 public static class OutfitKeys
 {
-    /// <summary>The same key as <see cref="SavedKeys.Character"/>; the park's stages still ask here.</summary>
-    public static string Character(int c) => SavedKeys.Character(c);
 
     /// <summary>A button or cap name read as a price: a decimal integer, blanks allowed around it.</summary>
     public static int ParsePrice(string text) => int.Parse(text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture);

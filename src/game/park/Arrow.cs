@@ -10,7 +10,7 @@ namespace Brookvane.Game.Park;
 public sealed class Arrow : Behaviour
 {
     /// <summary>Slide keys by arrow index; index 7 is "switched off".</summary>
-    public static readonly string[] SlideKeys = { "Track1", "Track3", "Track6", "Track4", "Track7", "Track2", "Track5" };
+    public static readonly string[] SlideKeys = { SavedKeys.Track1, SavedKeys.Track3, SavedKeys.Track6, SavedKeys.Track4, SavedKeys.Track7, SavedKeys.Track2, SavedKeys.Track5 };
     public const int OffIndex = 7;
 
     public SceneObject? arrow_1, arrow_2, arrow_3;

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Brookvane.Game.Ads;
+using Brookvane.Game.Art.Park;
 using Brookvane.Game.Core;
 using Brookvane.Game.Outfits;
 using Brookvane.Platform;
@@ -45,9 +46,9 @@ public sealed class GamePlayController : Behaviour, IOutfitsPark
     public SceneObject? Main_Cam_Object;
     public Camera? cam;
 
-    public static int Player_Cash { get => Store.GetInt("Cash", 40); set => Store.SetInt("Cash", value); }
-    public static int Has_Rated { get => Store.GetInt("Has_Rated"); set => Store.SetInt("Has_Rated", value); }
-    public static int Play_Count { get => Store.GetInt("PlayCount"); set => Store.SetInt("PlayCount", value); }
+    public static int Player_Cash { get => Store.GetInt(SavedKeys.Cash, SavedKeys.CashDefault); set => Store.SetInt(SavedKeys.Cash, value); }
+    public static int Has_Rated { get => Store.GetInt(SavedKeys.HasRated); set => Store.SetInt(SavedKeys.HasRated, value); }
+    public static int Play_Count { get => Store.GetInt(SavedKeys.PlayCount); set => Store.SetInt(SavedKeys.PlayCount, value); }
 
     PlayerManager? PM => Player?.GetComponent<PlayerManager>();
     Animation? CanvasAnim => canvas?.GetComponent<Animation>();
@@ -65,14 +66,14 @@ public sealed class GamePlayController : Behaviour, IOutfitsPark
 
     protected override void Start()
     {
-        if (!Store.HasKey("Ratescreen")) Store.SetInt("Ratescreen", 1);
+        if (!Store.HasKey(SavedKeys.Ratescreen)) Store.SetInt(SavedKeys.Ratescreen, 1);
         ShowMsg("Welcome to the Water Park.");
         Player?.SetActive(false);
         player_controls?.SetActive(false);
         Main_Cam_Object = SceneObject.FindFirst<FollowCamera>()?.SceneObject;
         cam = Platform.Camera.Main ?? SceneObject.FindFirst<Camera>();
-        Camera_Target = "CamTarget";
-        if (!Store.HasKey("Char0")) Store.SetInt("Char0", 1);
+        Camera_Target = ParkNames.CamTarget;
+        if (!Store.HasKey(SavedKeys.Character(0))) Store.SetInt(SavedKeys.Character(0), 1);
         CharacterView?.SetActive(true);
         if (CharacterSelectionMenu != null)
         {
@@ -103,7 +104,7 @@ public sealed class GamePlayController : Behaviour, IOutfitsPark
     public void Skip_Car_Animation()
     {
         SoundManager.Instance?.ButtonClickSound();
-        car?.GetComponent<Animation>()?.Stop("Car");
+        car?.GetComponent<Animation>()?.Stop(ParkNames.CarClip);
         // Skipping walks the park as the outfit saved before, not as whatever the screen showed last.
         if (!player_enabled) CharacterSelectionMenu?.Keep_Loaded_Outfit();
         Enable_Character();
@@ -132,7 +133,7 @@ public sealed class GamePlayController : Behaviour, IOutfitsPark
     {
         if (loadStarted) return;
         SoundManager.Instance?.ButtonClickSound();
-        if (CanvasAnim is { } a && a.IsPlaying("info_anim")) a.Stop("info_anim");
+        if (CanvasAnim is { } a && a.IsPlaying(ParkNames.InfoClip)) a.Stop(ParkNames.InfoClip);
         Main_Panel?.SetActive(true);
         Game_Pause_Panel?.SetActive(true);
         Time.TimeScale = 0f;
@@ -147,12 +148,12 @@ public sealed class GamePlayController : Behaviour, IOutfitsPark
         Main_Panel?.SetActive(false);
     }
 
-    public void On_Restart_Button() => LoadScene("GamePlayDupe");
-    public void On_Main_Menu_Button() => LoadScene("MainMenu");
+    public void On_Restart_Button() => LoadScene(ParkRegistration.GamePlayDupe);
+    public void On_Main_Menu_Button() => LoadScene(SceneNames.MainMenu);
 
     public void special1234()
     {
-        Store.SetInt("gp2p", 1);
+        Store.SetInt(SavedKeys.Gp2p, 1);
         On_Main_Menu_Button();
     }
 
@@ -164,7 +165,7 @@ public sealed class GamePlayController : Behaviour, IOutfitsPark
         loadStarted = true;
         SoundManager.Instance?.ButtonClickSound();
         Loading_Panel?.SetActive(true);
-        CanvasAnim?.Play("loading_fill");
+        CanvasAnim?.Play(ParkNames.LoadingFillClip);
         Scene_Name = name;
         StartSequence(LoadAfterFill());
     }
@@ -182,12 +183,12 @@ public sealed class GamePlayController : Behaviour, IOutfitsPark
 
     public void Complete_Ride()
     {
-        if (Store.GetInt("Ratescreen") != 1) return;
+        if (Store.GetInt(SavedKeys.Ratescreen) != 1) return;
         Play_Count += 1;
         int n = Play_Count;
         if (n == 3 || n % 8 == 0)
         {
-            CanvasAnim?.Play("fade_in");
+            CanvasAnim?.Play(ParkNames.FadeInClip);
             Rate_Us_Panel?.SetActive(true);
         }
     }
@@ -198,7 +199,7 @@ public sealed class GamePlayController : Behaviour, IOutfitsPark
         LinkOpener.Open(AddsCalling.StorePage());
     }
 
-    public void DisableRateScreen() => Store.SetInt("Ratescreen", 0);
+    public void DisableRateScreen() => Store.SetInt(SavedKeys.Ratescreen, 0);
 
     public void Hide_Rate_Panel() => Rate_Us_Panel?.SetActive(false);
 
@@ -207,7 +208,7 @@ public sealed class GamePlayController : Behaviour, IOutfitsPark
     public void Show_Vdeo_Panel()
     {
         if (Watch_Vdeo_Panel == null) return;
-        if (Watch_Vdeo_Panel.Transform.ChildCount > 0 && Watch_Vdeo_Panel.Transform.GetChild(0).SceneObject.GetComponent<Text>() is { } t)
+        if (Watch_Vdeo_Panel.Transform.Find(ParkNames.OfferText)?.SceneObject.GetComponent<Text>() is { } t)
             t.Value = double_level_reward ? "WATCH Video to double the level reward." : "WATCH Video to get more Cash.";
         Watch_Vdeo_Panel.SetActive(true);
         double_level_reward = false;
@@ -235,14 +236,14 @@ public sealed class GamePlayController : Behaviour, IOutfitsPark
 
     public void Show_Swings_Slides_Panel()
     {
-        if (Store.GetInt("ShownSwingsSlidesPanel") != 0) return;
+        if (Store.GetInt(SavedKeys.ShownSwingsSlidesPanel) != 0) return;
         Swings_Slides_Panel?.SetActive(true);
-        Store.SetInt("ShownSwingsSlidesPanel", 1);
+        Store.SetInt(SavedKeys.ShownSwingsSlidesPanel, 1);
     }
 
     public void Close_Swings_Slides_Panel()
     {
-        Swings_Slides_Panel?.GetComponent<Animation>()?.Play("Panel PopUp 1");
+        Swings_Slides_Panel?.GetComponent<Animation>()?.Play(ParkNames.PanelPopUpClip);
         StartSequence(HideHint());
     }
 
@@ -262,7 +263,7 @@ public sealed class GamePlayController : Behaviour, IOutfitsPark
         Invoke(nameof(HideDestinations), 1f);
     }
 
-    void HideDestinations() => SceneObject.Find("Slides & Swings")?.SetActive(false);
+    void HideDestinations() => SceneObject.Find(ParkNames.Destinations)?.SetActive(false);
 
     /// <summary>Turns the view about the vertical axis by the slider's angle (the follow rig's bearing).</summary>
     public void camSlider()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brookvane.Game.Art;
+using Brookvane.Game.Art.Park;
 using Brookvane.Platform;
 
 namespace Brookvane.Game.Park;
@@ -25,9 +26,9 @@ public sealed class ParkCanvas
     public readonly List<Button> ActionButtons = new();
     readonly List<(Button Button, Action<GamePlayController, PlayerManager, Arrow> Bind)> bindings = new();
 
-    static readonly Color Dim = Color.Hex("#0B2230", 0.55f);
-    static readonly Color Banner = Color.Hex("#1A8FA8", 0.92f);
-    static readonly Color Gold = Color.Hex("#F2B33D");
+    static readonly Color Dim = Palette.ParkDim;
+    static readonly Color Banner = Palette.InfoBanner;
+    static readonly Color Gold = Palette.Coin;
 
     public static ParkCanvas Build()
     {
@@ -47,13 +48,13 @@ public sealed class ParkCanvas
         // Info banner across the top (lower down while the character screen holds the top).
         var infoArea = Ui.Rect(root, "Info Area", Anchor.StretchTop, Vector2.Zero, new Vector2(0, 80));
         ui.InfoArea = infoArea;
-        var banner = Ui.Image(infoArea, "Info", Anchor.Top, new Vector2(0, 14), new Vector2(700, 52), Banner);
+        var banner = Ui.Image(infoArea, ParkNames.InfoBanner, Anchor.Top, new Vector2(0, 14), new Vector2(700, 52), Banner);
         banner.CornerRadius = 14;
         banner.SceneObject.AddComponent<CanvasGroup>().Alpha = 0;
         banner.RaycastTarget = false;
         ui.InfoText = Ui.Text(banner, "Info_Text", "", 24, TextAlign.MiddleCenter, UiStyle.TextLight);
         ui.InfoText.Bold = true;
-        anim.AddClip(new AnimationClip("info_anim")
+        anim.AddClip(new AnimationClip(ParkNames.InfoClip)
             .GroupAlpha("Info Area/Info", 0, 1, 0, 0.25f)
             .Scale("Info Area/Info", new Vector3(0.8f, 0.8f, 1), Vector3.One, 0, 0.3f, Ease.OutBack)
             .GroupAlpha("Info Area/Info", 1, 1, 0.3f, 3.7f)
@@ -63,12 +64,12 @@ public sealed class ParkCanvas
         var cash = Ui.Panel(hud, "Cash", Anchor.TopLeft, new Vector2(16, 14), new Vector2(170, 52));
         var coin = Ui.Image(cash, "Coin", Anchor.Left, new Vector2(10, 0), new Vector2(34, 34), Gold);
         coin.CornerRadius = 17;
-        ui.CashText = Ui.Text(cash, "Cash_Text", "40", Anchor.Stretch, new Vector2(24, 0), new Vector2(-60, 0), 26, TextAlign.MiddleCenter);
+        ui.CashText = Ui.Text(cash, "Cash_Text", CashLabel.Format(SavedKeys.CashDefault), Anchor.Stretch, new Vector2(24, 0), new Vector2(-60, 0), 26, TextAlign.MiddleCenter);
         ui.CashText.Bold = true;
-        anim.AddClip(new AnimationClip("cash_anim")
+        anim.AddClip(new AnimationClip(ParkNames.CashClip)
             .Scale("HUD/Cash", Vector3.One, new Vector3(1.12f, 1.12f, 1), 0, 0.12f, Ease.OutQuad)
             .Scale("HUD/Cash", new Vector3(1.12f, 1.12f, 1), Vector3.One, 0.12f, 0.2f, Ease.InQuad));
-        var tube = Ui.Panel(hud, "Tube_Image", Anchor.TopLeft, new Vector2(16, 74), new Vector2(170, 44), Color.Hex("#FFF6D6"));
+        var tube = Ui.Panel(hud, "Tube_Image", Anchor.TopLeft, new Vector2(16, 74), new Vector2(170, 44), Palette.TubeCard);
         Ui.Text(tube, "Label", "Ring ready", 20, TextAlign.MiddleCenter);
         ui.TubeImage = tube.SceneObject;
         ui.TubeImage.SetActive(false);
@@ -88,11 +89,11 @@ public sealed class ParkCanvas
         // Walking controls: stick, camera turn, destinations.
         var controls = Ui.Rect(root, "player_controls", Anchor.Stretch, Vector2.Zero, Vector2.Zero);
         ui.PlayerControls = controls.SceneObject;
-        var stickBase = Ui.Image(controls, "Joystick", Anchor.BottomLeft, new Vector2(40, -40), new Vector2(180, 180), Color.Hex("#1A8FA8", 0.45f));
+        var stickBase = Ui.Image(controls, "Joystick", Anchor.BottomLeft, new Vector2(40, -40), new Vector2(180, 180), Palette.JoystickBase);
         stickBase.CornerRadius = 90;
         stickBase.BorderWidth = 3;
-        stickBase.BorderColor = Color.Hex("#FFFFFF", 0.8f);
-        var knob = Ui.Image(stickBase, "Knob", Anchor.Center, Vector2.Zero, new Vector2(80, 80), Color.Hex("#FFFFFF", 0.9f));
+        stickBase.BorderColor = Palette.JoystickRim;
+        var knob = Ui.Image(stickBase, "Knob", Anchor.Center, Vector2.Zero, new Vector2(80, 80), Palette.JoystickKnob);
         knob.CornerRadius = 40;
         knob.RaycastTarget = false;
         ui.Stick = stickBase.SceneObject.AddComponent<Joystick>();
@@ -128,7 +129,7 @@ public sealed class ParkCanvas
         ui.AfterRunOffer = ui.Offer(root, "Watch_Video_Panel", "WATCH Video to get more Cash.", new Vector2(-30, -426));
 
         // Destinations menu.
-        var dest = Ui.Panel(root, "Slides & Swings", Anchor.Left, new Vector2(230, -40), new Vector2(260, 290));
+        var dest = Ui.Panel(root, ParkNames.Destinations, Anchor.Left, new Vector2(230, -40), new Vector2(260, 290));
         Ui.Text(dest, "Title", "Go to", Anchor.Top, new Vector2(0, 8), new Vector2(240, 36), 24).Bold = true;
         string[] places = { "Tower 1", "Tower 2", "Tower 3", "Entrance" };
         for (int i = 0; i < places.Length; i++)
@@ -148,14 +149,14 @@ public sealed class ParkCanvas
             (c, _, _) => c.Close_Swings_Slides_Panel());
         var hintAnim = hint.SceneObject.AddComponent<Animation>();
         hintAnim.PlayAutomatically = false;
-        hintAnim.AddClip(new AnimationClip("Panel PopUp 1").Scale("", Vector3.One, new Vector3(0.2f, 0.2f, 1), 0, 0.5f, Ease.InBack));
+        hintAnim.AddClip(new AnimationClip(ParkNames.PanelPopUpClip).Scale("", Vector3.One, new Vector3(0.2f, 0.2f, 1), 0, 0.5f, Ease.InBack));
         ui.HintPanel = hint.SceneObject;
         ui.HintPanel.SetActive(false);
 
         // Elevator fade: soft bars top and bottom while the cabin climbs.
         var fade = Ui.Rect(root, "fade_in_panel", Anchor.Stretch, Vector2.Zero, Vector2.Zero);
-        var bar1 = Ui.Image(fade, "Top Bar", Anchor.StretchTop, Vector2.Zero, new Vector2(0, 90), Color.Hex("#000000", 0.6f));
-        var bar2 = Ui.Image(fade, "Bottom Bar", Anchor.StretchBottom, Vector2.Zero, new Vector2(0, 90), Color.Hex("#000000", 0.6f));
+        var bar1 = Ui.Image(fade, "Top Bar", Anchor.StretchTop, Vector2.Zero, new Vector2(0, 90), Palette.Letterbox);
+        var bar2 = Ui.Image(fade, "Bottom Bar", Anchor.StretchBottom, Vector2.Zero, new Vector2(0, 90), Palette.Letterbox);
         bar1.RaycastTarget = false;
         bar2.RaycastTarget = false;
         ui.FadeIn = fade.SceneObject;
@@ -175,7 +176,7 @@ public sealed class ParkCanvas
             (c, _, _) => { c.DisableRateScreen(); c.Hide_Rate_Panel(); });
         ui.RatePanel = rate.SceneObject;
         ui.RatePanel.SetActive(false);
-        anim.AddClip(new AnimationClip("fade_in").GroupAlpha("Rate_Us_Panel", 0, 1, 0, 0.4f));
+        anim.AddClip(new AnimationClip(ParkNames.FadeInClip).GroupAlpha("Rate_Us_Panel", 0, 1, 0, 0.4f));
 
         // Pause: a dimmed main panel behind the menu.
         var main = Ui.Image(root, "Main_Panel", Anchor.Stretch, Vector2.Zero, Vector2.Zero, Dim);
@@ -204,19 +205,19 @@ public sealed class ParkCanvas
         ui.SkipAnim = skip.SceneObject;
 
         // Loading and the black screen, above everything.
-        var loading = Ui.Image(root, "Loading_Panel", Anchor.Stretch, Vector2.Zero, Vector2.Zero, Color.Hex("#1A8FA8", 0.96f));
+        var loading = Ui.Image(root, "Loading_Panel", Anchor.Stretch, Vector2.Zero, Vector2.Zero, Palette.LoadingBackdrop);
         loading.SceneObject.AddComponent<Modal>();   // a load that has begun cannot be paused or interrupted
         Ui.Text(loading, "Text", "Loading...", Anchor.Center, new Vector2(0, -40), new Vector2(400, 50), 34, TextAlign.MiddleCenter, UiStyle.TextLight).Bold = true;
-        var track = Ui.Image(loading, "Bar", Anchor.Center, new Vector2(0, 30), new Vector2(420, 26), Color.Hex("#FFFFFF", 0.35f));
+        var track = Ui.Image(loading, "Bar", Anchor.Center, new Vector2(0, 30), new Vector2(420, 26), Palette.LoadingTrack);
         track.CornerRadius = 13;
         var fill = Ui.Image(track, "Fill", Anchor.Stretch, Vector2.Zero, Vector2.Zero, Gold);
         fill.CornerRadius = 13;
         fill.FillMethod = FillMethod.Horizontal;
         ui.LoadingPanel = loading.SceneObject;
         ui.LoadingPanel.SetActive(false);
-        anim.AddClip(new AnimationClip("loading_fill").Fill("Loading_Panel/Bar/Fill", 0, 1, 0, 2f));
-        var black = Ui.Image(root, "BlackScreen", Anchor.Stretch, Vector2.Zero, Vector2.Zero, Color.Hex("#000000"));
-        black.SceneObject.Tag = "BlackScreen";
+        anim.AddClip(new AnimationClip(ParkNames.LoadingFillClip).Fill("Loading_Panel/Bar/Fill", 0, 1, 0, 2f));
+        var black = Ui.Image(root, ParkNames.BlackScreenTag, Anchor.Stretch, Vector2.Zero, Vector2.Zero, Palette.BlackScreen);
+        black.SceneObject.Tag = ParkNames.BlackScreenTag;
         return ui;
     }
 
@@ -231,8 +232,8 @@ public sealed class ParkCanvas
 
     SceneObject Offer(SceneObject root, string name, string text, Vector2 position)
     {
-        var panel = Ui.Panel(root, name, Anchor.BottomRight, position, new Vector2(300, 150), Color.Hex("#FFF6D6", 0.95f));
-        var t = Ui.Text(panel, "Text", text, Anchor.Top, new Vector2(0, 8), new Vector2(280, 64), 20);
+        var panel = Ui.Panel(root, name, Anchor.BottomRight, position, new Vector2(300, 150), Palette.OfferPanel);
+        var t = Ui.Text(panel, ParkNames.OfferText, text, Anchor.Top, new Vector2(0, 8), new Vector2(280, 64), 20);
         t.Wrap = true;
         var watch = Ui.Button(panel, "Watch " + name, "WATCH", null, Anchor.BottomLeft, new Vector2(12, -12), new Vector2(150, 56), Palette.Positive);
         Bind(watch, (c, _, _) => c.Watch_Video());
@@ -277,29 +278,5 @@ public sealed class ParkCanvas
         mode.Controller = c;
         mode.Hud = Hud;
         mode.InfoArea = InfoArea;
-    }
-}
-
-/// <summary>
-/// While the character is being chosen: no HUD, and the info banner sits in the bottom row, narrower, between the
-/// skip button and the select button, clear of the turntable and the skins and caps panel.
-/// </summary>
-public sealed class ParkHudMode : Behaviour
-{
-    public GamePlayController? Controller;
-    public SceneObject? Hud;
-    public RectTransform? InfoArea;
-    bool? playing;
-
-    protected override void Update()
-    {
-        bool now = Controller is { player_enabled: true };
-        if (playing == now) return;
-        playing = now;
-        Hud?.SetActive(now);
-        if (InfoArea == null) return;
-        InfoArea.AnchoredPosition = now ? Vector2.Zero : new Vector2(-150, 622);
-        var banner = InfoArea.Transform.Find("Info")?.SceneObject.GetComponent<RectTransform>();
-        if (banner != null) banner.SizeDelta = now ? new Vector2(700, 52) : new Vector2(600, 52);
     }
 }

@@ -11,18 +11,6 @@ namespace Brookvane.Game.Park;
 /// <summary>The park's ring displays and the ring cart, from the ride models.</summary>
 public static class ParkModels
 {
-    /// <summary>The model a ring display shows for its tag.</summary>
-    public static SceneObject ForRing(string tag, Transform parent) => tag switch
-    {
-        "SlimeBoat" => RideModels.SlimeBoat(parent),
-        "YellowTube2" => RideModels.BananaBoat(parent),
-        "RedTube2" => RideModels.Raft(RideModels.RedRaft, parent),
-        "BlueTube2" => RideModels.Raft(RideModels.BlueRaft, parent),
-        "RedTube" => RideModels.SwimRing(RideModels.RedRing, parent),
-        "BlueTube" => RideModels.SwimRing(RideModels.BlueRing, parent),
-        _ => RideModels.SwimRing(RideModels.YellowRing, parent),
-    };
-
     /// <summary>
     /// The ring cart of a slide: tag "SwimRing", a track cart with a trigger, rider models as children 0 to 4
     /// (swim ring, raft, banana boat, a spare that no run shows, slime boat), then "CamTarget" and the rider.
@@ -30,27 +18,30 @@ public static class ParkModels
     /// </summary>
     public static TrackCart Cart(Transform track, CharacterKit? kit = null)
     {
-        var o = new SceneObject("Ring Cart", track) { Tag = "SwimRing" };
-        var models = new[]
-        {
-            RideModels.SwimRing(RideModels.YellowRing, o.Transform), RideModels.Raft(Color.White, o.Transform),
-            RideModels.BananaBoat(o.Transform), RideModels.SwimRing(Color.White, o.Transform), RideModels.SlimeBoat(o.Transform),
-        };
-        models[3].Name = "Spare";
+        var o = new SceneObject(ParkNames.RingCart, track) { Tag = ParkNames.SwimRingTag };
+        // In the sibling order of the rider models (RideRing.SwimRingRider to SlimeRider); the raft's mesh is white
+        // so the ring's colour tints it.
+        var models = new SceneObject[RideRing.RiderModels];
+        models[RideRing.SwimRingRider] = RideModels.SwimRing(Palette.RingYellow, o.Transform);
+        models[RideRing.RaftRider] = RideModels.Raft(Color.White, o.Transform);
+        models[RideRing.BananaRider] = RideModels.BananaBoat(o.Transform);
+        models[RideRing.SpareRider] = RideModels.SwimRing(Color.White, o.Transform);
+        models[RideRing.SlimeRider] = RideModels.SlimeBoat(o.Transform);
+        models[RideRing.SpareRider].Name = ParkNames.Spare;
         foreach (var m in models)
         {
             m.Transform.LocalScale = new Vector3(0.8f, 0.8f, 0.8f);
             m.SetActive(false);
         }
-        var cam = new SceneObject("CamTarget", o.Transform);
+        var cam = new SceneObject(ParkNames.CamTarget, o.Transform);
         cam.Transform.LocalPosition = new Vector3(0, 1.0f, 0);
-        var rider = new SceneObject("Rider", o.Transform);
+        var rider = new SceneObject(ParkNames.Rider, o.Transform);
         rider.Transform.LocalPosition = new Vector3(0, -0.15f, -0.1f);
         if (kit != null)
         {
             var riders = CharacterScreen.AddCharacters(rider, kit);
             foreach (var c in riders.Characters) c.CharacterAnimator?.SetBool(CharacterPoses.Sitting, true);
-            riders.SetCharacter(Store.GetInt("CurrentCharacter"));
+            riders.SetCharacter(Store.GetInt(SavedKeys.CurrentCharacter));
         }
         var sphere = o.AddComponent<SphereCollider>();
         sphere.Radius = 0.6f;
@@ -60,38 +51,5 @@ public static class ParkModels
         cart.Friction = 0.02f;
         o.SetActive(false);
         return cart;
-    }
-}
-
-/// <summary>The splash thrown up by a landing ring: a white crown and droplets that grow and sink away.</summary>
-public static class SplashArt
-{
-    static readonly Material Foam = new("Foam", Color.Hex("#FFFFFF", 0.85f)) { Blend = BlendMode.Transparent, Emission = 0.3f };
-
-    public static SceneObject Template()
-    {
-        var o = new SceneObject("Splash");
-        var crown = SceneArt.Solid("Crown", Meshes.Cylinder, Vector3.Zero, new Vector3(1.2f, 0.9f, 1.2f), Foam, o.Transform);
-        var clip = new AnimationClip("Splash")
-            .Scale("Crown", new Vector3(0.5f, 0.2f, 0.5f), new Vector3(2.2f, 1.6f, 2.2f), 0, 0.5f, Ease.OutCubic)
-            .Scale("Crown", new Vector3(2.2f, 1.6f, 2.2f), new Vector3(2.8f, 0.05f, 2.8f), 0.5f, 1f, Ease.InQuad)
-            .Scale("Foam", new Vector3(0.8f, 1f, 0.8f), new Vector3(3.2f, 1f, 3.2f), 0, 3f, Ease.OutCubic);
-        var foam = SceneArt.Solid("Foam", Meshes.Torus, new Vector3(0, 0.05f, 0), new Vector3(0.8f, 1f, 0.8f), Foam, o.Transform);
-        _ = foam;
-        _ = crown;
-        for (int i = 0; i < 10; i++)
-        {
-            float a = i * MathF.Tau / 10;
-            var dir = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
-            var drop = SceneArt.Solid("Drop " + i, Meshes.Sphere, Vector3.Zero, new Vector3(0.35f, 0.35f, 0.35f), Foam, o.Transform);
-            _ = drop;
-            clip.Position("Drop " + i, Vector3.Zero, dir * 2.2f + new Vector3(0, 2.6f, 0), 0, 0.5f, Ease.OutQuad)
-                .Position("Drop " + i, dir * 2.2f + new Vector3(0, 2.6f, 0), dir * 3.2f, 0.5f, 0.6f, Ease.InQuad);
-        }
-        var anim = o.AddComponent<Animation>();
-        anim.AddClip(clip);
-        anim.Clip = clip;
-        o.SetActive(false);
-        return o;
     }
 }

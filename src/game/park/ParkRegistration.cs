@@ -7,7 +7,7 @@ namespace Brookvane.Game.Park;
 /// <summary>The water park as a mode: the scene "GamePlayDupe", its screenshot stages and the first tile of the mode panel.</summary>
 public sealed class ParkRegistration : ModeRegistration
 {
-    public const string GamePlayDupe = "GamePlayDupe";
+    public const string GamePlayDupe = SceneNames.GamePlayDupe;
 
     public override int BuildOrder => 1;
 

@@ -4,8 +4,8 @@ using Brookvane.Game.Ads;
 using Brookvane.Game.Art;
 using Brookvane.Game.Art.Characters;
 using Brookvane.Game.Art.Park;
-using Brookvane.Game.Outfits;
 using Brookvane.Game.Core;
+using Brookvane.Game.Outfits;
 using Brookvane.Platform;
 using Brookvane.Platform.Kits;
 
@@ -18,18 +18,6 @@ namespace Brookvane.Game.Park;
 /// </summary>
 public static class ParkScene
 {
-    /// <summary>Ring displays of every tower top: tag and price (the object's name).</summary>
-    public static readonly (string Tag, string Price)[] Rings =
-    {
-        ("YellowTube", "0"), ("RedTube", "80"), ("BlueTube", "90"), ("YellowTube2", "150"),
-        ("RedTube2", "130"), ("BlueTube2", "120"), ("SlimeBoat", "100"),
-    };
-
-    /// <summary>The ring colours the rider models take (the raft's mesh is white so its material colours it).</summary>
-    public static readonly Material Y1 = new("Yellow ring", RideModels.YellowRing), R1 = new("Red ring", RideModels.RedRing),
-        B1 = new("Blue ring", RideModels.BlueRing), R2 = new("Red raft", RideModels.RedRaft), B2 = new("Blue raft", RideModels.BlueRaft),
-        Y2 = new("Banana", RideModels.Banana);
-
     /// <summary>Arrow colours: slides 0..6 by the arrow's table, 7 for "off".</summary>
     public static Material[] SlideMaterials => RideModels.ArrowMaterials;
 
@@ -60,10 +48,7 @@ public static class ParkScene
         camObj.AddComponent<CameraBrain>().DefaultBlend = CameraBlend.EaseInOut(0.8f);
         var rigObj = new SceneObject("Follow Rig");
         var rig = rigObj.AddComponent<FollowCamera>();
-        rig.Offset = new Vector3(0, 3.4f, -6.8f);
-        rig.LookOffset = new Vector3(0, 0.6f, 0);
-        rig.OffsetInTargetFrame = false;
-        rig.SmoothTime = 0.12f;
+        ParkCamera.SetUp(rig);
 
         SoundManager.Create();
         BackgroundMusic.Create(firstTrack: 0);
@@ -127,8 +112,8 @@ public static class ParkScene
         ctrl.fade_in_panel = ui.FadeIn;
         ctrl.Loading_Panel = ui.LoadingPanel;
         var spots = new List<Transform>();
-        foreach (var st in h.Stations) spots.Add(st.Transform.Find("Entrance Spot")!);
-        spots.Add(Marker("Plaza Spot", player.Transform.Position, 0).Transform);
+        foreach (var st in h.Stations) spots.Add(st.Transform.Find(ParkNames.EntranceSpot)!);
+        spots.Add(Marker(ParkNames.PlazaSpot, player.Transform.Position, 0).Transform);
         ctrl._player_postions = spots.ToArray();
         ui.Wire(ctrl, player, arrow);
         ui.WireHudMode(ctrl);
@@ -171,26 +156,26 @@ public static class ParkScene
         var lc = left.LocalPosition;
         var rc = right.LocalPosition;
         float off = parts.DoorOpenOffset;
-        anim.AddClip(new AnimationClip("Door_Open")
+        anim.AddClip(new AnimationClip(ParkNames.DoorOpen)
             .Position(lp, lc, lc - new Vector3(off, 0, 0), 0, 0.6f, Ease.OutCubic)
             .Position(rp, rc, rc + new Vector3(off, 0, 0), 0, 0.6f, Ease.OutCubic));
-        anim.AddClip(new AnimationClip("Door_Close")
+        anim.AddClip(new AnimationClip(ParkNames.DoorClose)
             .Position(lp, lc - new Vector3(off, 0, 0), lc, 0, 0.6f, Ease.InOutCubic)
             .Position(rp, rc + new Vector3(off, 0, 0), rc, 0, 0.6f, Ease.InOutCubic));
-        Marker("Entrance Spot", new Vector3(0, 0.1f, doorZ + 2.6f), 180, st);
+        Marker(ParkNames.EntranceSpot, new Vector3(0, 0.1f, doorZ + 2.6f), 180, st);
 
         var fall = parts.FallDetector.SceneObject;
-        fall.Name = "FallDetector";
+        fall.Name = ParkNames.FallDetector;
         var fb = fall.AddComponent<BoxCollider>();
         fb.IsTrigger = true;
         fb.Size = new Vector3(4f, 1f, 4f);
         // At the top: where the player stands in the cabin, and what the player faces (the deck and its rings).
-        parts.PlayerPosition.SceneObject.Name = "PlayerPosition";
+        parts.PlayerPosition.SceneObject.Name = ParkNames.PlayerPosition;
         parts.PlayerPosition.LocalPosition = parts.CabinTop.LocalPosition + new Vector3(0, 0.1f, 0);
-        parts.PlayerLook.SceneObject.Name = "PlayerLook";
+        parts.PlayerLook.SceneObject.Name = ParkNames.PlayerLook;
         parts.PlayerLook.LocalPosition = parts.CabinTop.LocalPosition + new Vector3(0, 1.6f, -8f);
         var upper = parts.UpperEnd.SceneObject;
-        upper.Name = "UpperEnd";
+        upper.Name = ParkNames.UpperEnd;
         upper.Transform.LocalPosition += new Vector3(0, 1f, 0);
         var ub = upper.AddComponent<BoxCollider>();
         ub.IsTrigger = true;
@@ -198,14 +183,14 @@ public static class ParkScene
         ub.Size = new Vector3(TowerArt.DeckHalfWidth * 2, 2f, 0.8f);
 
         var cabin = parts.Cabin.SceneObject;
-        cabin.Name = "Elevator_System";
+        cabin.Name = ParkNames.ElevatorSystem;
         var cb = cabin.AddComponent<BoxCollider>();
         cb.IsTrigger = true;
         // Nearly the shaft's whole width: whoever steps into the shaft where the cabin stands is in the cabin.
         float inside = TowerArt.ShaftHalf * 2 - 0.1f;
         cb.Size = new Vector3(inside, 2f, inside);
         cb.Center = new Vector3(0, 1f, 0);
-        Marker("CamTarget", new Vector3(0, 1.4f, 0.3f), 180, cabin.Transform);
+        Marker(ParkNames.CamTarget, new Vector3(0, 1.4f, 0.3f), 180, cabin.Transform);
         var es = cabin.AddComponent<ElevatorSystem>();
         es.up_position = parts.CabinTop;
         es.down_position = parts.CabinBottom;
@@ -218,7 +203,7 @@ public static class ParkScene
 
         var group = new SceneObject("tube" + (index + 1), parts.Top);
         group.Transform.Position = parts.RingSpots[3].Position;
-        for (int i = 0; i < Rings.Length; i++) RingDisplay(group.Transform, parts.RingSpots[i], Rings[i].Tag, Rings[i].Price);
+        for (int i = 0; i < RideRing.All.Count; i++) RingDisplay(group.Transform, parts.RingSpots[i], RideRing.All[i]);
 
         var guide = new SceneObject("arrow_" + (index + 1), parts.Root);
         guide.Transform.Position = st.TransformPoint(new Vector3(0, 2.5f, doorZ + 2f));
@@ -228,37 +213,36 @@ public static class ParkScene
         h.RingGroups.Add(group);
     }
 
-    static readonly Material DownLamp = new("Lamp", Color.Hex("#7CFC8A")) { Emission = 0.8f };
+    static readonly Material DownLamp = new("Lamp", Palette.CabinDownLamp) { Emission = 0.8f };
 
-    static void RingDisplay(Transform group, Transform spot, string tag, string price)
+    static void RingDisplay(Transform group, Transform spot, RideRing ring)
     {
-        var display = new SceneObject(price, group) { Tag = tag };
+        var display = new SceneObject(ring.PriceName, group) { Tag = ring.Tag };
         display.Transform.SetPositionAndRotation(spot.Position, spot.Rotation);
         var box = display.AddComponent<BoxCollider>();
         box.IsTrigger = true;
         box.Size = new Vector3(0.75f, 2f, 1.4f);      // a gap wider than the player between neighbours
         box.Center = new Vector3(0, 1f, 0.5f);
-        var model = ParkModels.ForRing(tag, display.Transform);
+        var model = ring.Model(display.Transform);
         model.Transform.LocalPosition = new Vector3(0, 0.75f, 0);
         model.Transform.LocalRotation = MathUtil.FromEuler(-20, 0, 0);
         model.Transform.LocalScale = new Vector3(0.62f, 0.62f, 0.62f);
         var lockMarker = RideModels.LockMarker(display.Transform);
         lockMarker.Transform.LocalPosition = new Vector3(0, 1.75f, 0.1f);
         lockMarker.Transform.LocalScale = new Vector3(0.45f, 0.45f, 0.45f);
-        lockMarker.AddComponent<LockedItem>().lockType = Enum.Parse<LockType>(tag);
+        lockMarker.AddComponent<LockedItem>().lockType = Enum.Parse<LockType>(ring.Tag);
     }
 
     // ------------------------------------------------------------------ slides and pools
 
     /// <summary>
     /// A slide start: the slide's object (standing at its start spot, its track already built on the kit) becomes
-    /// the "SlideTrack" zone holding the ring cart as its first child, the track's first piece as its second and
-    /// the cart's parking spot as its last.
+    /// the "SlideTrack" zone holding the ring cart (first), the track's pieces and the cart's parking spot (last).
     /// </summary>
     static void Slide(SlideDesign d, SlideParts slide, TowerParts tower, WaterHandler pool, Handles h, FollowCamera rig)
     {
         var track = slide.Root;
-        track.Tag = "SlideTrack";
+        track.Tag = ParkNames.SlideTrackTag;
         var zone = track.AddComponent<BoxCollider>();
         zone.IsTrigger = true;
         // Right at the deck's edge, clear of the ring displays nearby.
@@ -268,10 +252,10 @@ public static class ParkScene
 
         var cart = ParkModels.Cart(track.Transform, h.Kit);
         cart.Transform.SetAsFirstSibling();
-        if (cart.Transform.Find("Rider")?.SceneObject.GetComponent<CharacterSelection>() is { } rider) h.Riders.Add(rider);
+        if (cart.Transform.Find(ParkNames.Rider)?.SceneObject.GetComponent<CharacterSelection>() is { } rider) h.Riders.Add(rider);
         cart.SceneObject.AddComponent<RideView>().Rig = rig;
         SlideLock(track, tower);
-        var parking = new SceneObject("Parking", track.Transform);
+        var parking = new SceneObject(ParkNames.Parking, track.Transform);
         parking.Transform.Position = pool.Transform.Position + new Vector3(0, 1.2f, 0);
         cart.Transform.Position = parking.Transform.Position;
     }
@@ -306,20 +290,20 @@ public static class ParkScene
         land.Center = root.Transform.InverseTransformPoint(surface + new Vector3(0, -0.1f, 0));
         for (int i = 0; i < 2; i++)
         {
-            var vol = new SceneObject("Water", root.Transform) { Tag = "Water" };
+            var vol = new SceneObject(ParkNames.Water, root.Transform) { Tag = ParkNames.Water };
             vol.Transform.Position = new Vector3(surface.X, (floor + surface.Y) / 2 + 0.2f, surface.Z);
             var b = vol.AddComponent<BoxCollider>();
             b.IsTrigger = true;
             float depth = surface.Y - floor + 0.4f;
             b.Size = i == 0 ? new Vector3(size.X, depth, size.Z) : new Vector3(size.X * 0.5f, depth, size.Z * 0.5f);
         }
-        var exit = new SceneObject("exit", root.Transform);
+        var exit = new SceneObject(ParkNames.Exit, root.Transform);
         exit.Transform.SetPositionAndRotation(parts.ExitSpot.Position + new Vector3(0, 1f, 0), parts.ExitSpot.Rotation);
         var eb = exit.AddComponent<BoxCollider>();
         eb.IsTrigger = true;
         eb.Size = new Vector3(3f, 2f, 1.2f);
         exit.AddComponent<WaterExit>();
-        var way = Marker("Pool_Exit_Point", parts.ExitSpot.Position + new Vector3(0, 1f, 0), 0);
+        var way = Marker(ParkNames.PoolExitPoint, parts.ExitSpot.Position + new Vector3(0, 1f, 0), 0);
         way.Transform.SetParent(root.Transform, keepWorldPose: true);
         handler.Exit_Point = way;
         return handler;
@@ -329,7 +313,7 @@ public static class ParkScene
 
     static PlayerManager PlayerObject(ParkCanvas ui, FollowCamera rig, CharacterKit kit, Transform turntable, out Arrow arrow)
     {
-        var obj = new SceneObject("Player") { Tag = "Player" };
+        var obj = new SceneObject(ParkNames.PlayerTag) { Tag = ParkNames.PlayerTag };
         var start = turntable.Position + Vector3.Transform(new Vector3(0, 0, -5f), turntable.Rotation);
         obj.Transform.Position = start with { Y = 0.08f };
         obj.Transform.Rotation = MathUtil.FromEuler(0, 0, 0);
@@ -337,9 +321,11 @@ public static class ParkScene
         tpc.WalkSpeed = 5f;
         obj.AddComponent<Animator>();
         obj.AddComponent<BlobShadow>().Radius = 0.55f;
-        var camTarget = Marker("CamTarget", new Vector3(0, 1.5f, 0), 0, obj.Transform);
+        var camTarget = Marker(ParkNames.CamTarget, new Vector3(0, 1.5f, 0), 0, obj.Transform);
         var mount = Marker("ArrowPos", new Vector3(0, 2.6f, 0), 0, obj.Transform);
-        var body = new SceneObject("Characters", obj.Transform);       // child 2: hidden while the cabin climbs
+        // Children in sibling order: the camera target, the arrow's mount, then the body (ParkNames.PlayerBodyChild,
+        // hidden while the cabin climbs).
+        var body = new SceneObject(ParkNames.PlayerBody, obj.Transform);
         CharacterScreen.AddCharacters(body, kit);
         // The walker is what canopies and towers hide: its materials draw after the opaque scenery.
         body.AddComponent<Obscured>();
@@ -365,12 +351,6 @@ public static class ParkScene
         pm.CameraTarget = camTarget.Transform;
         pm.PlayerRendererToggle = body;
         pm.HeightThreshold = Marker("HeightThreshold", new Vector3(0, ParkLayout.TowerHeight - 2f, 0), 0).Transform;
-        pm.R1 = R1;
-        pm.Y1 = Y1;
-        pm.B1 = B1;
-        pm.R2 = R2;
-        pm.Y2 = Y2;
-        pm.B2 = B2;
         ui.WirePlayer(pm);
         return pm;
     }
@@ -378,9 +358,9 @@ public static class ParkScene
     static SceneObject IntroCar(IReadOnlyList<Vector3> road)
     {
         var car = new SceneObject("Intro Car");
-        var paint = new Material("Car paint", Color.Hex("#FF7F66"));
-        var glass = new Material("Car glass", Color.Hex("#BDE8F5", 0.6f)) { Blend = BlendMode.Transparent };
-        var tyre = new Material("Tyre", Color.Hex("#2B2F36"));
+        var paint = new Material("Car paint", Palette.CarPaint);
+        var glass = new Material("Car glass", Palette.CarGlass) { Blend = BlendMode.Transparent };
+        var tyre = new Material("Tyre", Palette.Tyre);
         SceneArt.Solid("Car body", Meshes.Box, new Vector3(0, 0.7f, 0), new Vector3(2f, 0.8f, 4f), paint, car.Transform);
         SceneArt.Solid("Car cabin", Meshes.Box, new Vector3(0, 1.4f, -0.3f), new Vector3(1.8f, 0.6f, 2f), glass, car.Transform);
         foreach (var (x, z) in new[] { (-1f, -1.3f), (1f, -1.3f), (-1f, 1.3f), (1f, 1.3f) })
@@ -394,9 +374,9 @@ public static class ParkScene
         var dir = to - from;
         float yaw = MathF.Atan2(dir.X, dir.Z) * MathUtil.Rad2Deg;
         var anim = car.AddComponent<Animation>();
-        anim.AddClip(new AnimationClip("Car").Position("", from + new Vector3(2, 0, 0), to + new Vector3(2, 0, 0), 0, 6f, Ease.OutCubic)
+        anim.AddClip(new AnimationClip(ParkNames.CarClip).Position("", from + new Vector3(2, 0, 0), to + new Vector3(2, 0, 0), 0, 6f, Ease.OutCubic)
             .Rotation("", new Vector3(0, yaw, 0), new Vector3(0, yaw, 0), 0, 6f));
-        anim.Clip = anim.GetClip("Car");
+        anim.Clip = anim.GetClip(ParkNames.CarClip);
         return car;
     }
 

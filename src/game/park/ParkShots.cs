@@ -1,3 +1,5 @@
+using Brookvane.Game.Art;
+using Brookvane.Game.Art.Park;
 using Brookvane.Platform;
 using Brookvane.Platform.Kits;
 
@@ -58,14 +60,14 @@ public sealed class ParkShots : Behaviour
         switch (Shot)
         {
             case "tower":
-                var cabin = h.Stations[0].Transform.Find("Elevator_System")!;
+                var cabin = h.Stations[0].Transform.Find(ParkNames.ElevatorSystem)!;
                 cabin.Position = cabin.SceneObject.GetComponent<ElevatorSystem>()!.up_position!.Position;
                 foreach (var c in cabin.SceneObject.Components)
                     if (c is BoxCollider { IsTrigger: true } zone) zone.Enabled = false;     // as while it climbs
                 pm.Station = h.Stations[0];
                 pm.Elevator_Up_Enable_Player();
                 // Step out of the cabin onto the deck, facing the ring row.
-                var upper = h.Stations[0].Transform.Find("UpperEnd")!;
+                var upper = h.Stations[0].Transform.Find(ParkNames.UpperEnd)!;
                 var ahead = (h.RingGroups[0].Transform.Position - upper.Position) with { Y = 0 };
                 pm.Teleport(upper.Position + System.Numerics.Vector3.Normalize(ahead) * 1.8f - new System.Numerics.Vector3(0, 0.9f, 0));
                 break;
@@ -73,10 +75,11 @@ public sealed class ParkShots : Behaviour
             case "splash":
             case "rider":
                 bool family = Shot != "splash";
-                var track = h.Tracks[family ? "Track1" : "Track6"];
+                var track = h.Tracks[family ? SavedKeys.Track1 : SavedKeys.Track6];
                 pm.Teleport(track.Transform.TransformPoint(new System.Numerics.Vector3(0, -1f, -1.6f)));
-                pm.Selected_Tube_tag = family ? "YellowTube" : "SlimeBoat";
-                pm.Selected_Tube_name = family ? "0" : "100";
+                var ring = family ? RideRing.YellowTube : RideRing.SlimeBoat;
+                pm.Selected_Tube_tag = ring.Tag;
+                pm.Selected_Tube_name = ring.PriceName;
                 pm.Has_Tube = true;
                 pm.Current_Track = track;
                 break;
@@ -86,7 +89,7 @@ public sealed class ParkShots : Behaviour
     // Owns the rider shot's character and cap and turns the turntable to it.
     void Dress()
     {
-        Store.SetInt(Outfits.OutfitKeys.Character(RiderCharacter), 1);
+        Store.SetInt(SavedKeys.Character(RiderCharacter), 1);
         Store.SetInt(Art.Characters.CapModels.Names[RiderCap], 1);
         while (h.Menu.currentIndex != RiderCharacter) h.Menu.SelectNext();
     }
@@ -96,7 +99,7 @@ public sealed class ParkShots : Behaviour
     {
         dropped = frames > 8;
         var cart = h.Player.Slide!.GetComponent<TrackCart>()!;
-        var piece = h.Tracks["Track6"].GetComponentsInChildren<TrackPiece>()[0];
+        var piece = h.Tracks[SavedKeys.Track6].GetComponentsInChildren<TrackPiece>()[0];
         cart.Place(piece, piece.Length - 9f, 10f);
     }
 }

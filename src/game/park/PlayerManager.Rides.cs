@@ -1,6 +1,8 @@
 using System.Collections;
 using Brookvane.Game.Achievements;
 using Brookvane.Game.Ads;
+using Brookvane.Game.Art;
+using Brookvane.Game.Art.Park;
 using Brookvane.Game.Core;
 using Brookvane.Platform;
 using Brookvane.Platform.Kits;
@@ -12,28 +14,6 @@ public sealed partial class PlayerManager
 {
     public const int SlidePrice = 100;
     public const int RunReward = 20;
-
-    /// <summary>Which rider model of the cart a ring shows (-1: none), and the colour put on it first.</summary>
-    public (int Child, Material? Colour) RiderModel(string tag, string name)
-    {
-        if (name == "100") return (4, null);
-        if (!tag.Contains('2'))
-            return name switch
-            {
-                "0" => (0, Y1),
-                "80" => (0, R1),
-                // The blue ring would keep whatever colour the last ring left on the shared model.
-                "90" => (0, B1),
-                _ => (0, null),
-            };
-        return name switch
-        {
-            "150" => (2, null),
-            "130" => (1, R2),
-            "120" => (1, B2),
-            _ => (-1, null),
-        };
-    }
 
     // ---- rings ----
 
@@ -47,7 +27,7 @@ public sealed partial class PlayerManager
             Show_Info_Anim("Press SELECT button to choose this.");
             Slelect_SLide_Btn?.SetActive(true);
         }
-        else if (ring.Tag is "RedTube" or "BlueTube")
+        else if (ring.Tag is SavedKeys.RedTube or SavedKeys.BlueTube)
         {
             RewardVideoBoatUnlock?.SetActive(true);
             Controller?.Hide_Vdeo_Panel();
@@ -65,7 +45,7 @@ public sealed partial class PlayerManager
         Slelect_SLide_Btn?.SetActive(false);
         Unlock_Slide_Btn?.SetActive(false);
         Buy_Button?.SetActive(false);
-        if (ring.Tag is "RedTube" or "BlueTube") RewardVideoBoatUnlock?.SetActive(false);
+        if (ring.Tag is SavedKeys.RedTube or SavedKeys.BlueTube) RewardVideoBoatUnlock?.SetActive(false);
     }
 
     public void Select_Tube()
@@ -82,7 +62,7 @@ public sealed partial class PlayerManager
         Arrow?.SetActive(false);
         Show_Info_Anim("Now go to ride.");
         Controller?.Loading_Panel?.SetActive(true);
-        canvas?.GetComponent<Animation>()?.Play("loading_fill");
+        canvas?.GetComponent<Animation>()?.Play(ParkNames.LoadingFillClip);
         StartSequence(AdPause());
         AddsCalling.Show_Ads();
     }
@@ -92,7 +72,7 @@ public sealed partial class PlayerManager
         yield return Wait.Seconds(2f);
         try
         {
-            if (NetworkReachability.IsReachable && Store.GetInt("isAdsoff") == 0 && blackScreen != null) blackScreen.Enabled = true;
+            if (NetworkReachability.IsReachable && Store.GetInt(SavedKeys.IsAdsoff) == 0 && blackScreen != null) blackScreen.Enabled = true;
         }
         catch (Exception ex)
         {
@@ -192,14 +172,15 @@ public sealed partial class PlayerManager
 
     public void On_Slide_Button()
     {
-        if (Current_Track == null || Current_Track.Transform.ChildCount < 2) return;
+        var ringCart = Current_Track?.Transform.Find(ParkNames.RingCart);
+        if (Current_Track == null || ringCart == null) return;
         OnEnterSlide?.Invoke();
-        Slide = Current_Track.Transform.GetChild(0).SceneObject;
+        Slide = ringCart.SceneObject;
         Slides_Swings_Btn?.SetActive(false);
         Controller?.player_controls?.SetActive(false);    // back with the swim, at water entry
         Sound?.ButtonClickSound();
         Sound?.PlaySlideSound();
-        var (child, colour) = RiderModel(Selected_Tube_tag, Selected_Tube_name);
+        var (child, colour) = RideRing.Rider(Selected_Tube_tag, Selected_Tube_name);
         if (child >= 0 && child < Slide.Transform.ChildCount)
         {
             var model = Slide.Transform.GetChild(child).SceneObject;
@@ -208,10 +189,10 @@ public sealed partial class PlayerManager
         }
         Show_Info_Anim("Enjoy the slide.");
         var cart = Slide.GetComponent<TrackCart>();
-        if (cart != null && cart.CurrentPiece == null && Current_Track.Transform.GetChild(1).SceneObject.GetComponent<TrackPiece>() is { } first)
+        if (cart != null && cart.CurrentPiece == null && Current_Track.GetComponentInChildren<TrackPiece>() is { } first)
             cart.Place(first);
         Slide.SetActive(true);
-        FollowRig(Slide.Transform.Find("CamTarget"));
+        FollowRig(Slide.Transform.Find(ParkNames.CamTarget));
         Camera?.Transform.SetParent(Slide.Transform, keepWorldPose: true);
         Slide_Button?.SetActive(false);
         SetBox(UpperEnd, true);
@@ -224,7 +205,7 @@ public sealed partial class PlayerManager
 
     public void Return_Tube()
     {
-        Store.SetInt("SlidesCount", Store.GetInt("SlidesCount") + 1);
+        Store.SetInt(SavedKeys.SlidesCount, Store.GetInt(SavedKeys.SlidesCount) + 1);
         AchievementsManager.CheckInScene();
         Watch_Video_Panel?.SetActive(true);
         Player_Cash = CashBalance.Add(Player_Cash, RunReward);
@@ -236,8 +217,8 @@ public sealed partial class PlayerManager
         if (Slide != null)
         {
             var t = Slide.Transform;
-            if (t.Parent is { ChildCount: > 0 } parent) t.Position = parent.GetChild(parent.ChildCount - 1).Position;
-            for (int i = 0; i < 5 && i < t.ChildCount; i++) t.GetChild(i).SceneObject.SetActive(false);
+            if (t.Parent?.Find(ParkNames.Parking) is { } parking) t.Position = parking.Position;
+            for (int i = 0; i < RideRing.RiderModels && i < t.ChildCount; i++) t.GetChild(i).SceneObject.SetActive(false);
             Cam_Slider?.SceneObject.SetActive(false);
             Slide.SetActive(false);
         }
@@ -249,7 +230,7 @@ public sealed partial class PlayerManager
     public static void RewardVideoSuccess()
     {
         Log.Info("The ad was successfully shown.");
-        Store.SetInt("Cash", CashBalance.Add(Store.GetInt("Cash"), 20));
+        Store.SetInt(SavedKeys.Cash, CashBalance.Add(Store.GetInt(SavedKeys.Cash), 20));
         HideLoading();
         SceneObject.FindFirst<MenuHandler>()?.Set_Player_Cash(false);
         GamePlayController.Instance?.video_watched();
@@ -272,7 +253,7 @@ public sealed partial class PlayerManager
         else LoadingScreen?.SetActive(false);
     }
 
-    public static void FindLoadingScreen() => LoadingScreen = SceneObject.Find("Loading");
+    public static void FindLoadingScreen() => LoadingScreen = SceneObject.Find(Core.LoadingScreen.ObjectName);
 
     public void FreeCashButton()
     {

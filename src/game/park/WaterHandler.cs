@@ -1,3 +1,4 @@
+using Brookvane.Game.Art.Park;
 using Brookvane.Platform;
 
 namespace Brookvane.Game.Park;
@@ -15,15 +16,15 @@ public sealed class WaterHandler : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.SceneObject.CompareTag("Player"))
+        if (other.SceneObject.CompareTag(ParkNames.PlayerTag))
         {
             var pm = other.SceneObject.GetComponent<PlayerManager>();
-            pm?.SetAnimatorFlag("water", true);
-            pm?.SetAnimatorFlag("Crouch", false);
+            pm?.SetAnimatorFlag(ParkNames.WaterFlag, true);
+            pm?.SetAnimatorFlag(ParkNames.CrouchFlag, false);
             if (pm?.arrowComponent is { } arrow && Exit_Point != null) arrow.Pool_Exit_Point = Exit_Point;
             if (pm != null) pm.SwimSurface = SurfaceHeight;
         }
-        else if (other.SceneObject.CompareTag("SwimRing") && Player != null)
+        else if (other.SceneObject.CompareTag(ParkNames.SwimRingTag) && Player != null)
         {
             var pm = Player.GetComponent<PlayerManager>();
             if (pm == null || !pm.IsRiding(other.SceneObject)) return;
@@ -38,17 +39,5 @@ public sealed class WaterHandler : Behaviour
             pm.PlaceOnRing(other.Transform.Position, Exit_Point?.Transform.Position ?? Transform.Position, SurfaceHeight);
             pm.Return_Tube();
         }
-    }
-}
-
-/// <summary>A pool's way out: the player leaves the water here and the destinations button comes back.</summary>
-public sealed class WaterExit : Behaviour
-{
-    protected override void OnTriggerEnter(Collider other)
-    {
-        if (!other.SceneObject.CompareTag("Player")) return;
-        var pm = other.SceneObject.GetComponent<PlayerManager>();
-        pm?.SetAnimatorFlag("water", false);
-        pm?.Slides_Swings_Btn?.SetActive(true);
     }
 }

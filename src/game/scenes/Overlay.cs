@@ -12,7 +12,7 @@ public static class Overlay
 
     public static LoadingScreen Build()
     {
-        var canvas = Ui.Canvas("Loading", SortingOrder);
+        var canvas = Ui.Canvas(LoadingScreen.ObjectName, SortingOrder);
         var root = canvas.SceneObject;
         root.AddComponent<RectTransform>().Stretch();
         var receiver = root.AddComponent<Image>();

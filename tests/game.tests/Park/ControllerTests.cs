@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brookvane.Game.Art;
 using Brookvane.Game.Core;
 using Brookvane.Game.Park;
 using Brookvane.Game.Scenes;
@@ -75,7 +76,7 @@ public sealed class ControllerTests
         ParkScene.Last!.Player.Watch_Video_Panel!.SetActive(true);      // the offer after a run
         overlay.HideLoadingScreen();
         Assert.True(game.Host.ClickButton("Watch Watch_Video_Panel"));
-        Assert.Equal(60, game.Store.GetInt("Cash"));
+        Assert.Equal(60, game.Store.GetInt(SavedKeys.Cash));
         Assert.True(overlay.SceneObject.ActiveInHierarchy, "the overlay was switched off");
         Assert.Equal("hidden", overlay.State);
 
@@ -100,7 +101,7 @@ public sealed class ControllerTests
     public void No_ring_display_shares_ground_with_a_slide_start_so_one_button_shows_at_a_time()
     {
         using var park = new Park();
-        var rings = PlayerManager.RingTags.SelectMany(SceneObject.FindAllWithTag).ToList();
+        var rings = RideRing.Tags.SelectMany(SceneObject.FindAllWithTag).ToList();
         Assert.Equal(21, rings.Count);
         var zones = rings.Concat(park.H.Tracks.Values).Select(Footprint).ToList();
         const float player = 0.7f;      // the walking capsule's width

@@ -74,7 +74,7 @@ public sealed class ElevatorTests : IDisposable
         park.WalkTo(Park.ZoneCentre(ring) + ring.Transform.Forward * 1.6f);
         Assert.True(park.WalkTo(Park.ZoneCentre(park.H.Tracks["Track1"]), () => Banner == "Press the Button to Slide."));
         Assert.True(park.Game.Host.ClickButton("Slide"));
-        Assert.True(park.Game.RunUntil(() => park.Game.Store.GetInt("SlidesCount") == 1, 60f));
+        Assert.True(park.Game.RunUntil(() => park.Game.Store.GetInt(SavedKeys.SlidesCount) == 1, 60f));
         park.Game.Seconds(1f);
         park.Teleport(Entrance);       // swum out and walked back
     }

@@ -31,7 +31,7 @@ public sealed class Park : IDisposable
     public Arrow Arrow => Player.arrowComponent!;
     public ThirdPersonController Walker => Player.tpc!;
     public string Banner => Player.Info_Text!.Value;
-    public int Cash => Game.Store.GetInt("Cash", 40);
+    public int Cash => Game.Store.GetInt(SavedKeys.Cash, 40);
 
     /// <summary>Puts the player somewhere and lets physics see it there.</summary>
     public void Teleport(Vector3 at)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brookvane.Game.Art;
 using Brookvane.Game.Art.Park;
 using Brookvane.Game.Park;
 using Brookvane.Game.Scenes;
@@ -67,7 +68,7 @@ public sealed class PlaythroughTests
         using var park = new Park(new MemoryStore());
         ClimbTower(park, tower);
         Assert.Empty(ShownActions());
-        foreach (var (tag, price) in ParkScene.Rings)
+        foreach (var (tag, price) in RideRing.All.Select(r => (r.Tag, r.PriceName)))
         {
             var ring = RingOn(park, tower, tag);
             var expected = tag == "YellowTube" ? "Press SELECT button to choose this." : tag is "RedTube" or "BlueTube" ? null : "Unlock this for " + price;
@@ -127,7 +128,7 @@ public sealed class PlaythroughTests
             if (cart.SceneObject.ActiveSelf && Physics.OverlapSphere(eye, 0.15f, near, includeTriggers: false) > 0)
                 foreach (var c in near)
                     if (c.SceneObject != park.Player.SceneObject) clipped.Add($"{eye} in {c.Name} of {c.Transform.Parent?.Name}");
-            return game.Store.GetInt("SlidesCount") == 1;
+            return game.Store.GetInt(SavedKeys.SlidesCount) == 1;
         }, 60f), $"{name}: the cart is at {cart.Transform.Position}");
         Assert.True(clipped.Count == 0, $"{name}: the camera went through geometry {clipped.Count} times, first {clipped.FirstOrDefault()}");
         var landed = park.Player.Transform.Position;
@@ -166,7 +167,7 @@ public sealed class PlaythroughTests
         game.Seconds(1f);
         Assert.Equal(0f, park.Player.PlayerRendererToggle!.Transform.LocalPosition.Y);
         Assert.Equal(park.Player.WalkSpeedMultiplier, park.Walker.MoveSpeedMultiplier);
-        Assert.Equal(1, game.Store.GetInt("SlidesCount"));
+        Assert.Equal(1, game.Store.GetInt(SavedKeys.SlidesCount));
         Assert.Equal(cash + PlayerManager.RunReward, park.Cash);
     }
 
@@ -188,7 +189,7 @@ public sealed class PlaythroughTests
             park.WalkTo(Park.ZoneCentre(ring) + ring.Transform.Forward * 1.6f);
             Assert.True(park.WalkTo(Park.ZoneCentre(park.H.Tracks["Track1"]), () => park.Banner == "Press the Button to Slide."));
             Assert.True(game.Host.ClickButton("Slide"), $"run {run}: Slide is covered");
-            Assert.True(game.RunUntil(() => game.Store.GetInt("SlidesCount") == run, 60f));
+            Assert.True(game.RunUntil(() => game.Store.GetInt(SavedKeys.SlidesCount) == run, 60f));
             game.Seconds(4.5f);
             Assert.Equal(40 + 20 * run, park.Cash);
             Assert.True(SceneObject.Find("Watch_Video_Panel") is { ActiveInHierarchy: true });     // left open

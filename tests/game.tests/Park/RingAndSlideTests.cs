@@ -22,7 +22,7 @@ public sealed class RingAndSlideTests : IDisposable
     [InlineData("slide", "Track3", 99, false, "You don't have enough cash.", null)]
     public void A_balance_equal_to_the_price_is_enough(string kind, string key, int cash, bool bought, string banner, string? achievement)
     {
-        park.Game.Store.SetInt("Cash", cash);
+        park.Game.Store.SetInt(SavedKeys.Cash, cash);
         int price = kind == "ring" ? int.Parse(park.Ring(key).Name) : 100;
         StandAt(kind == "ring" ? park.Ring(key) : park.H.Tracks[key]);
         Assert.True(park.Game.Host.ClickButton(kind == "ring" ? "Buy" : "Unlock"));
@@ -50,7 +50,7 @@ public sealed class RingAndSlideTests : IDisposable
     [Fact]
     public void Every_slide_start_shows_a_lock_marker_while_its_slide_is_locked()
     {
-        park.Game.Store.SetInt("Cash", 100);
+        park.Game.Store.SetInt(SavedKeys.Cash, 100);
         LockedItem Marker(string track)
         {
             var top = park.H.Tracks[track].Transform.Parent!.Find("Top")!;
@@ -74,7 +74,7 @@ public sealed class RingAndSlideTests : IDisposable
     [Fact]
     public void Unlocking_a_slide_while_carrying_a_ring_shows_the_Slide_button_at_once()
     {
-        park.Game.Store.SetInt("Cash", 100);
+        park.Game.Store.SetInt(SavedKeys.Cash, 100);
         park.Player.Has_Tube = true;
         StandAt(park.H.Tracks["Track6"]);
         Assert.True(park.Game.Host.ClickButton("Unlock"));

@@ -56,7 +56,7 @@ public sealed class SlideRunTests
         Assert.True(cart.SceneObject.ActiveSelf);
         Assert.Same(track.Transform.GetChild(0).Find("CamTarget"), park.Player.cam!.Target);
 
-        Assert.True(game.RunUntil(() => game.Store.GetInt("SlidesCount") == 1, 30f), "the cart reaches the pool");
+        Assert.True(game.RunUntil(() => game.Store.GetInt(SavedKeys.SlidesCount) == 1, 30f), "the cart reaches the pool");
         Assert.Equal(60, park.Cash);
         Assert.Equal("Well done. Cash rewarded 20.", park.Banner);
         Assert.False(cart.SceneObject.ActiveSelf);

@@ -2,9 +2,6 @@ using Brookvane.Platform;
 
 namespace Brookvane.Game.Art.Park;
 
-/// <summary>Everything <see cref="ParkArt.Build"/> made.</summary>
-public sealed record ParkArtParts(SceneryParts Scenery, IReadOnlyList<TowerParts> Towers, IReadOnlyList<SlideParts> Slides);
-
 /// <summary>
 /// The whole park's look in one call: scenery and pools, the three towers and the seven slides, each slide under
 /// its tower (so it moves with it) and built on the track kit.

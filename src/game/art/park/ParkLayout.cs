@@ -2,31 +2,11 @@ using System.Numerics;
 
 namespace Brookvane.Game.Art.Park;
 
-/// <summary>A splash pool's footprint: centre on the ground, size across x and z, and the side it opens to the lagoon.</summary>
-public readonly record struct PoolPlot(Vector3 Center, Vector2 Size)
-{
-    /// <summary>The pool wall that faces the lagoon: the way swimmers climb out.</summary>
-    public Vector3 LagoonSide
-    {
-        get
-        {
-            var d = ParkLayout.LagoonCenter - Center;
-            return MathF.Abs(d.X) >= MathF.Abs(d.Z) ? new Vector3(MathF.Sign(d.X), 0, 0) : new Vector3(0, 0, MathF.Sign(d.Z));
-        }
-    }
-
-    public bool Contains(float x, float z, float margin = 0) =>
-        MathF.Abs(x - Center.X) <= Size.X / 2 + margin && MathF.Abs(z - Center.Z) <= Size.Y / 2 + margin;
-}
-
-/// <summary>A ride's plot, kept flat and free for the ride that comes later.</summary>
-public readonly record struct RidePlot(string Name, Vector3 Center, float Radius);
-
 /// <summary>
 /// Where everything stands in the park, in metres (y up, north is +z). The scenery, the towers, the slides and the
 /// park's scene builder all read these, so the pieces fit together.
 /// </summary>
-public static class ParkLayout
+public static partial class ParkLayout
 {
     public const float TowerHeight = 18f;
     /// <summary>Water surface of the splash pools above the ground.</summary>
@@ -120,30 +100,6 @@ public static class ParkLayout
         }
         return pts;
     }
-
-    /// <summary>
-    /// True where a slide may plant a pillar: not in water, not on a tower, a station's doorway, the train
-    /// loop or a ride's plot.
-    /// </summary>
-    public static bool PillarAllowed(float x, float z)
-    {
-        float e = LagoonDistance(x, z);
-        if (e < PathRing + 0.1f) return false;                       // the water, the beach and the lagoon path
-        if (TrainLoopDistance(x, z) < 2.5f) return false;
-        foreach (var pool in Pools) if (pool.Contains(x, z, 1.2f)) return false;
-        for (int i = 0; i < Towers.Length; i++)
-        {
-            var local = ToTowerLocal(i, new Vector3(x, 0, z));
-            if (MathF.Abs(local.X) < 8 && local.Z > -8.5f && local.Z < 5) return false;        // tower and platform
-            if (MathF.Abs(local.X) < 3.5f && local.Z >= 5 && local.Z < 30) return false;       // walk up to the station
-        }
-        foreach (var plot in RidePlots)
-            if (Vector2.Distance(new Vector2(x, z), new Vector2(plot.Center.X, plot.Center.Z)) < plot.Radius + 1) return false;
-        return true;
-    }
-
-    /// <summary>The path round the lagoon runs along this lagoon distance (see <see cref="LagoonDistance"/>).</summary>
-    public const float PathRing = 1.35f;
 
     /// <summary>Distance in the ground plane from the train loop's centre line.</summary>
     public static float TrainLoopDistance(float x, float z)

@@ -3,15 +3,6 @@ using Brookvane.Platform;
 
 namespace Brookvane.Game.Art.Park;
 
-/// <summary>What <see cref="RideModels.Pool"/> made.</summary>
-/// <param name="Root">The pool, centred on the ground.</param>
-/// <param name="WaterSurface">The water's surface object, at the surface's centre (it may be turned with the pool's art).</param>
-/// <param name="Floor">The pool's floor (walkable collider), its top at the object's origin.</param>
-/// <param name="ExitSpot">On the ground outside the lagoon-side steps, facing away from the pool.</param>
-/// <param name="WaterSize">Size of the water across the world's x and z, and its depth in y: a water volume of this size centred
-/// <c>WaterSize.Y / 2</c> above <paramref name="Root"/> (which is not turned) fills the pool.</param>
-public sealed record PoolParts(Transform Root, Transform WaterSurface, Transform Floor, Transform ExitSpot, Vector3 WaterSize);
-
 /// <summary>Rings, rafts and boats for the ring displays and the slide carts, markers, the guidance arrow and splash pools.</summary>
 public static class RideModels
 {
@@ -22,16 +13,8 @@ public static class RideModels
     static readonly Lazy<Mesh> arrow = new(MakeArrow);
     static readonly Dictionary<Color, Mesh> rafts = new();
 
-    public static readonly Color YellowRing = Color.Hex("#FFD23F");
-    public static readonly Color RedRing = Color.Hex("#F25C54");
-    public static readonly Color BlueRing = Color.Hex("#3FA7F2");
-    public static readonly Color RedRaft = Color.Hex("#E9573F");
-    public static readonly Color BlueRaft = Color.Hex("#3A7BD5");
-    public static readonly Color Banana = Color.Hex("#F9E04B");
-    public static readonly Color Slime = Color.Hex("#7BD34A");
-
     /// <summary>Glossy, a little see-through: the slime boat's skin.</summary>
-    public static readonly Material SlimeMaterial = new("Slime", Slime.WithAlpha(0.86f)) { Blend = BlendMode.Transparent, Emission = 0.22f };
+    public static readonly Material SlimeMaterial = new("Slime", Palette.Slime.WithAlpha(0.86f)) { Blend = BlendMode.Transparent, Emission = 0.22f };
 
     /// <summary>
     /// The guidance arrow's eight materials: 0 to 6 in the slides' colours (by arrow index), 7 grey for "off".
@@ -90,9 +73,9 @@ public static class RideModels
         float sx = turned ? size.Y : size.X, sz = turned ? size.X : size.Y;   // along the steps' axis, across it
 
         var batch = new MeshBatch();
-        var tile = Color.Hex("#7FD6E0");
-        var deepTile = Color.Hex("#4DB8C9");
-        var coping = Color.Hex("#FAF7F0");
+        var tile = Palette.PoolTile;
+        var deepTile = Palette.PoolDeepTile;
+        var coping = Palette.PoolCoping;
         batch.Add(Materials.Painted, Meshes.Box, new Vector3(0, 0.025f, 0), new Vector3(sx, 0.05f, sz), deepTile);
         // floor tile lines
         for (float x = -sx / 2 + 1; x < sx / 2; x += 1)
@@ -197,7 +180,7 @@ public static class RideModels
 
     static Mesh MakeRaft(Color color)
     {
-        var handle = Color.Hex("#2B3440");
+        var handle = Palette.RideHandle;
         var parts = new List<(Mesh, Matrix4x4, Color)>
         {
             Part(Meshes.Torus, Vector3.Zero, new Vector3(1.0f, 1.1f, 1.35f), color),
@@ -212,8 +195,8 @@ public static class RideModels
 
     static Mesh MakeBanana()
     {
-        var yellow = Banana;
-        var green = Color.Hex("#5DAA3C");
+        var yellow = Palette.Banana;
+        var green = Palette.BananaStalk;
         var parts = new List<(Mesh, Matrix4x4, Color)>();
         // a curved body of overlapping pods, rising at both ends like a banana
         for (int i = -4; i <= 4; i++)
@@ -229,9 +212,9 @@ public static class RideModels
             parts.Add(Part(Meshes.Sphere, new Vector3(s * 0.62f, -0.12f, 0), new Vector3(0.3f, 0.3f, 1.6f), yellow.Scaled(0.92f)));
         for (int i = -1; i <= 1; i++)
         {
-            parts.Add(Part(Meshes.Box, new Vector3(0, 0.42f, i * 0.6f), new Vector3(0.5f, 0.1f, 0.35f), Color.Hex("#3A7BD5")));
-            parts.Add(Part(Meshes.Box, new Vector3(0, 0.62f, i * 0.6f + 0.2f), new Vector3(0.7f, 0.05f, 0.05f), Color.Hex("#2B3440")));
-            parts.Add(Part(Meshes.Box, new Vector3(0, 0.5f, i * 0.6f + 0.2f), new Vector3(0.06f, 0.25f, 0.06f), Color.Hex("#2B3440")));
+            parts.Add(Part(Meshes.Box, new Vector3(0, 0.42f, i * 0.6f), new Vector3(0.5f, 0.1f, 0.35f), Palette.BananaSeat));
+            parts.Add(Part(Meshes.Box, new Vector3(0, 0.62f, i * 0.6f + 0.2f), new Vector3(0.7f, 0.05f, 0.05f), Palette.RideHandle));
+            parts.Add(Part(Meshes.Box, new Vector3(0, 0.5f, i * 0.6f + 0.2f), new Vector3(0.06f, 0.25f, 0.06f), Palette.RideHandle));
         }
         return MeshBuilder.Combine("Banana boat", parts.ToArray());
     }
@@ -251,22 +234,22 @@ public static class RideModels
             parts.Add(Part(Meshes.Sphere, at, new Vector3(0.55f + 0.08f * (i % 3), 0.42f, 0.6f), Color.White));
             if (i % 2 == 0) parts.Add(Part(Meshes.LowSphere, at * new Vector3(1.15f, 0, 1.1f) + new Vector3(0, -0.2f, 0), new Vector3(0.16f, 0.36f, 0.16f), Color.White));
         }
-        parts.Add(Part(Meshes.LowSphere, new Vector3(0.3f, 0.42f, 0.7f), new Vector3(0.12f), Color.Hex("#1E2A38")));
-        parts.Add(Part(Meshes.LowSphere, new Vector3(-0.3f, 0.42f, 0.7f), new Vector3(0.12f), Color.Hex("#1E2A38")));
+        parts.Add(Part(Meshes.LowSphere, new Vector3(0.3f, 0.42f, 0.7f), new Vector3(0.12f), Palette.SlimeEye));
+        parts.Add(Part(Meshes.LowSphere, new Vector3(-0.3f, 0.42f, 0.7f), new Vector3(0.12f), Palette.SlimeEye));
         return MeshBuilder.Combine("Slime boat", parts.ToArray());
     }
 
     static Mesh MakeLock()
     {
-        var plate = Color.Hex("#FFFFFF");
+        var plate = Palette.LockPlate;
         var edge = Palette.Locked;
-        var body = Color.Hex("#5E6878");
+        var body = Palette.LockBody;
         var parts = new List<(Mesh, Matrix4x4, Color)>
         {
             Part(Meshes.Cylinder, new Vector3(0, 0, -0.04f), new Vector3(0.62f, 0.08f, 0.62f), edge, 0, 90),
             Part(Meshes.Cylinder, new Vector3(0, 0, -0.05f), new Vector3(0.55f, 0.1f, 0.55f), plate, 0, 90),
             Part(Meshes.Box, new Vector3(0, -0.1f, 0), new Vector3(0.52f, 0.42f, 0.2f), body),
-            Part(Meshes.Box, new Vector3(0, -0.12f, 0), new Vector3(0.09f, 0.16f, 0.22f), Color.Hex("#1E2A38")),
+            Part(Meshes.Box, new Vector3(0, -0.12f, 0), new Vector3(0.09f, 0.16f, 0.22f), Palette.LockKeyhole),
             Part(Meshes.Torus, new Vector3(0, 0.12f, 0), new Vector3(0.22f, 0.22f, 0.22f), edge, 0, 90),
         };
         return MeshBuilder.Combine("Lock marker", parts.ToArray());

@@ -4,9 +4,6 @@ using Brookvane.Platform.Kits;
 
 namespace Brookvane.Game.Art.Park;
 
-/// <summary>What <see cref="SlideArt.Build"/> made: the slide's object (at its start spot), its track pieces and its pillars.</summary>
-public sealed record SlideParts(SceneObject Root, IReadOnlyList<TrackPiece> Pieces, SceneObject Pillars);
-
 /// <summary>
 /// The look of a park slide over the track kit's path: the kit builds the rail (a half-pipe open at the top or a
 /// closed tube, its faces looking at the rider) and its collider in the slide's style, striped along its length
@@ -32,7 +29,7 @@ public static class SlideArt
         Stripe = Color.Lerp(color, Color.White, 0.22f),
         StripeLength = 3f,
         StripeBlend = 0.5f,
-        Lip = Color.Hex("#FAF7F0"),
+        Lip = Palette.SlideLip,
         LipColumns = 2,
     };
 
@@ -55,7 +52,7 @@ public static class SlideArt
     static void Pillars(MeshBatch batch, Transform root, IReadOnlyList<TrackPiece> pieces, float radius)
     {
         var steel = Palette.Steel;
-        var footing = Color.Hex("#CFC9BB");
+        var footing = Palette.PillarFooting;
         // the track in the world a quarter metre apart, for the pillars and for finding a lower turn beneath
         var line = new List<TrackPoint>();
         foreach (var piece in pieces)

@@ -4,20 +4,6 @@ using Brookvane.Platform.Kits;
 
 namespace Brookvane.Game.Art.Park;
 
-/// <summary>
-/// One of the park's slides: which tower and start spot it leaves from, which pool it lands in, its colour (by the
-/// guidance arrow's index), whether it is an open half-pipe or a closed tube, and its track: pieces for the track
-/// kit whose curves lie in the start spot's space (the first piece stands at <see cref="Start"/> facing
-/// <see cref="Facing"/>), so the slide moves with its tower. <see cref="CentreLine"/> is that track in the world,
-/// a point every quarter metre, for keeping scenery clear of it.
-/// </summary>
-public sealed record SlideDesign(string Name, int Tower, int StartSpot, int Pool, int ArrowIndex, bool HalfPipe,
-    Vector3 Start, Quaternion Facing, IReadOnlyList<TrackPieceDef> Pieces, IReadOnlyList<Vector3> CentreLine, float Length)
-{
-    public Color Color => Palette.Slides[ArrowIndex];
-    public Vector3 End => CentreLine[^1];
-}
-
 /// <summary>The seven slides of the park, each a different ride.</summary>
 public static class SlideDesigns
 {
@@ -56,25 +42,25 @@ public static class SlideDesigns
         var list = new List<SlideDesign>
         {
             // Tower 1: long lazy curves out north, then down past the station to the pool.
-            Design("Track1", 0, 0, 0, 0, true, P((-47, 12), (-51, 18), (-49, 25), (-42, 28), (-36, 23), (-36.5, 15),
+            Design(SavedKeys.Track1, 0, 0, 0, 0, true, P((-47, 12), (-51, 18), (-49, 25), (-42, 28), (-36, 23), (-36.5, 15),
                 (-36, 7), (-36, -1), (-35, -8), (-34, -13), (-33.5, -16), (-33, -18.5)), Linear),
             // Tower 1: three drops with flat runs between, out west and back along the south.
-            Design("Track3", 0, 2, 0, 1, false, P((-57, 0), (-61, -3), (-63, -9), (-63, -16), (-60, -22), (-54, -26),
+            Design(SavedKeys.Track3, 0, 2, 0, 1, false, P((-57, 0), (-61, -3), (-63, -9), (-63, -16), (-60, -22), (-54, -26),
                 (-47, -25.5), (-42.5, -23.5), (-39, -22.2)), u => Stairs(u, 3, 0.35f)),
             // Tower 1: a spiral of two turns that tightens as it goes down.
-            Design("Track6", 0, 1, 0, 2, true, Concat(Helix(new Vector2(-53, -14), 5.5f, 4.2f, 0, -720, 24),
+            Design(SavedKeys.Track6, 0, 1, 0, 2, true, Concat(Helix(new Vector2(-53, -14), 5.5f, 4.2f, 0, -720, 24),
                 P((-48.6, -17.5), (-45.5, -19), (-42, -18.5))), Linear),
             // Tower 2: the long family slide, round the back of the tower at an easy slope.
-            Design("Track4", 1, 0, 1, 3, true, P((11, 47.5), (16, 51), (17, 57), (13, 61.5), (5, 63), (-5, 63.5),
+            Design(SavedKeys.Track4, 1, 0, 1, 3, true, P((11, 47.5), (16, 51), (17, 57), (13, 61.5), (5, 63), (-5, 63.5),
                 (-15, 63), (-24, 61), (-30, 56), (-31.5, 49), (-29, 43), (-25.5, 39.5), (-24, 37)), Linear),
             // Tower 2: quick twists side to side on the way down.
-            Design("Track7", 1, 1, 1, 4, true, P((-10.5, 47.5), (-13, 51.5), (-10.5, 55), (-14.5, 58), (-19, 55.5),
+            Design(SavedKeys.Track7, 1, 1, 1, 4, true, P((-10.5, 47.5), (-13, 51.5), (-10.5, 55), (-14.5, 58), (-19, 55.5),
                 (-17.5, 51), (-22, 48), (-21, 44), (-17.5, 41), (-16.5, 37.5)), Linear),
             // Tower 3: a steady helix of three turns.
-            Design("Track2", 2, 0, 2, 5, true, Concat(Helix(new Vector2(53.5f, -14.5f), 5.5f, 5.5f, 180, 1080, 24),
+            Design(SavedKeys.Track2, 2, 0, 2, 5, true, Concat(Helix(new Vector2(53.5f, -14.5f), 5.5f, 5.5f, 180, 1080, 24),
                 P((47.4, -18), (44, -19), (38.5, -18))), Linear),
             // Tower 3: a short run out east, then a steep drop and a sweep back into the pool.
-            Design("Track5", 2, 2, 2, 6, false, P((57, 0), (61, -1.5), (64, -6), (65, -13), (63.5, -21), (58, -27),
+            Design(SavedKeys.Track5, 2, 2, 2, 6, false, P((57, 0), (61, -1.5), (64, -6), (65, -13), (63.5, -21), (58, -27),
                 (51, -28.5), (45.5, -26), (42.5, -23)), u => 0.25f * u + 0.75f * Smooth(0.1f, 0.32f, u)),
         };
         list.Sort((a, b) => string.CompareOrdinal(a.Name, b.Name));

@@ -4,32 +4,6 @@ using Brookvane.Platform;
 namespace Brookvane.Game.Art.Park;
 
 /// <summary>
-/// The pieces of a slide tower the park fills with behaviour. Positions are transforms in the scene, so the park can
-/// name them, parent things to them and read them.
-/// </summary>
-/// <param name="Root">The whole tower.</param>
-/// <param name="Station">The lift booth at the tower's foot, facing the lagoon; its doors are <paramref name="Doors"/>.</param>
-/// <param name="Doors">Left and right sliding doors (closed), children of the station, each with a collider.</param>
-/// <param name="DoorOpenOffset">How far along its own x each door slides to stand open (left door negative).</param>
-/// <param name="FallDetector">Under the platform at the tower's foot: where a player who falls off lands.</param>
-/// <param name="PlayerPosition">Where the player stands in the cabin at the bottom stop.</param>
-/// <param name="PlayerLook">A point the player looks at while riding up: out over the lagoon.</param>
-/// <param name="UpperEnd">Where the player steps off onto the top platform.</param>
-/// <param name="Cabin">The lift cabin (glass and frame, floor collider), at the bottom stop.</param>
-/// <param name="CabinBottom">The cabin's position at the bottom stop.</param>
-/// <param name="CabinTop">The cabin's position at the top stop, its floor level with the platform.</param>
-/// <param name="Top">The top platform, its walkable deck collider and railings; its origin is on the deck.</param>
-/// <param name="RingSpots">Seven spots on the deck in a row for the ring displays, facing the lift.</param>
-/// <param name="SlideStartSpots">Three spots at the deck's edge (left, right, back) at the slide rail's centre height, facing outward.</param>
-/// <param name="GuideSpot">Above and beside the station door, facing out: where the guidance arrow's target floats.</param>
-/// <param name="ShaftGate">An invisible wall across the deck's opening to the shaft, just inside the shaft, off at first: switch it on while the cabin is away from the top.</param>
-/// <param name="ShaftFootGate">An invisible block filling the shaft's foot inside the booth, off at first: switch it on while the cabin is away from the bottom, so nobody stands under a cabin coming down.</param>
-public sealed record TowerParts(Transform Root, Transform Station, IReadOnlyList<Transform> Doors, float DoorOpenOffset,
-    Transform FallDetector, Transform PlayerPosition, Transform PlayerLook, Transform UpperEnd, Transform Cabin,
-    Transform CabinBottom, Transform CabinTop, Transform Top, IReadOnlyList<Transform> RingSpots, IReadOnlyList<Transform> SlideStartSpots,
-    Transform GuideSpot, BoxCollider ShaftGate, BoxCollider ShaftFootGate);
-
-/// <summary>
 /// A slide tower: a white lattice core with coral bracing, a coral-roofed top platform with railings, a glass lift
 /// shaft on the lagoon side rising out of a little station booth, and a cabin that rides it.
 /// In the tower's own space the station faces +z; the deck spans x -7..7 and z -7.5..3.5.
@@ -59,8 +33,8 @@ public static class TowerArt
     static readonly Color White = Palette.TowerWhite;
     static readonly Color Coral = Palette.Coral;
     static readonly Color Steel = Palette.Steel;
-    static readonly Color DeckTop = Color.Hex("#E6DCC8");
-    static readonly Color Shade = Color.Hex("#DDD7CB");
+    static readonly Color DeckTop = Palette.DeckTop;
+    static readonly Color Shade = Palette.TowerShade;
 
     public static TowerParts Build(Transform parent, Vector3 position, float height, float facingYaw)
     {
@@ -213,12 +187,12 @@ public static class TowerArt
         }
 
         // the station booth round the shaft's foot
-        var station = new SceneObject("Station", t);
+        var station = new SceneObject(ParkNames.Station, t);
         station.Transform.LocalPosition = new Vector3(0, 0, ShaftZ);
         var st = station.Transform;
         float bz0 = BoothBack - ShaftZ, bz1 = BoothFront - ShaftZ, bmid = (bz0 + bz1) / 2, bdepth = bz1 - bz0;
         var booth = new MeshBatch();
-        booth.Add(P, Meshes.Box, new Vector3(0, 0.03f, bmid), new Vector3(BoothHalfWidth * 2, 0.06f, bdepth), Color.Hex("#CBE7EA"));
+        booth.Add(P, Meshes.Box, new Vector3(0, 0.03f, bmid), new Vector3(BoothHalfWidth * 2, 0.06f, bdepth), Palette.BoothFloor);
         Wall(booth, st, new Vector3(-BoothHalfWidth, BoothHeight / 2, bmid), new Vector3(0.2f, BoothHeight, bdepth), White);
         Wall(booth, st, new Vector3(BoothHalfWidth, BoothHeight / 2, bmid), new Vector3(0.2f, BoothHeight, bdepth), White);
         Wall(booth, st, new Vector3(0, BoothHeight / 2, bz0), new Vector3(BoothHalfWidth * 2, BoothHeight, 0.2f), White);
@@ -244,7 +218,7 @@ public static class TowerArt
             var door = new SceneObject(side < 0 ? "Door left" : "Door right", st);
             door.Transform.LocalPosition = new Vector3(side * DoorHalfWidth / 2, DoorHeight / 2, bz1);
             var db = new MeshBatch();
-            db.Add(P, Meshes.Box, Vector3.Zero, new Vector3(DoorHalfWidth, DoorHeight, 0.08f), Color.Hex("#9FD8E0"));
+            db.Add(P, Meshes.Box, Vector3.Zero, new Vector3(DoorHalfWidth, DoorHeight, 0.08f), Palette.WindowGlass);
             db.Add(P, Meshes.Box, new Vector3(0, DoorHeight / 2 - 0.05f, 0), new Vector3(DoorHalfWidth, 0.1f, 0.12f), Steel);
             db.Add(P, Meshes.Box, new Vector3(0, -DoorHeight / 2 + 0.05f, 0), new Vector3(DoorHalfWidth, 0.1f, 0.12f), Steel);
             db.Add(P, Meshes.Box, new Vector3(-side * (DoorHalfWidth / 2 - 0.05f), 0, 0), new Vector3(0.1f, DoorHeight, 0.12f), Steel);
