@@ -1,3 +1,4 @@
+using Brookvane.Game;
 using Brookvane.Game.Ads;
 using Brookvane.Game.Core;
 using Brookvane.Game.Scenes;
@@ -100,7 +101,7 @@ namespace Brookvane.Desktop
             if (scene == null) return 2;
             using var saveLock = SaveLock.TryTake(savePath);
             if (saveLock == null) return Refuse(options, savePath);
-            using var host = new HeadlessHost(buildList, OpenStore(savePath, saveLock));
+            using var host = new HeadlessHost(buildList, OpenStore(savePath, saveLock), services: HostServices.OfThisMachine());
             host.LoadScene(scene);
             if (!Stage(options)) return 2;
             host.StepSeconds(options.Seconds);
@@ -136,10 +137,10 @@ namespace Brookvane.Desktop
                     context.Cancel = true;
                     window.RequestClose();
                 }
-                AudioSystem.DeviceFactory = () => new RaylibAudioDevice();
-                using var engine = new Engine(OpenStore(savePath, saveLock));
+                var services = HostServices.OfThisMachine(() => new RaylibAudioDevice());
+                services.TextMeasure = window.TextMeasure;
+                using var engine = new Engine(OpenStore(savePath, saveLock), services);
                 engine.Scenes.SetBuildList(buildList);
-                HeadlessHost.Setup?.Invoke(engine);
                 AudioSystem.Of(engine);
                 engine.Scenes.LoadNow(scene);
                 if (!Stage(options)) return 2;
@@ -164,9 +165,9 @@ namespace Brookvane.Desktop
         /// <summary>A given file, a fresh one in a new temporary folder, or the player's usual one.</summary>
         public static SaveFile Choose(string? path, bool fresh)
         {
-            if (!fresh) return new SaveFile(path ?? SettingsStore.DefaultPath(), null);
+            if (!fresh) return new SaveFile(path ?? SettingsStore.DefaultPath(GameIdentity.SaveFolderName, GameIdentity.SaveFileName), null);
             var folder = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "brookvane-fresh-" + Guid.NewGuid().ToString("N")[..8]);
-            return new SaveFile(System.IO.Path.Combine(folder, "brookvane.db"), folder);
+            return new SaveFile(System.IO.Path.Combine(folder, GameIdentity.SaveFileName), folder);
         }
 
         public void Dispose()

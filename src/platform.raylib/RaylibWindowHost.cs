@@ -52,8 +52,11 @@ public sealed class RaylibWindowHost : IDisposable
         fonts = new Fonts();
         scene = new SceneRenderer(gpu);
         ui = new UiRenderer(gpu, fonts);
-        UiServices.TextMeasure = new RaylibTextMeasurer(fonts);
+        TextMeasure = new RaylibTextMeasurer(fonts);
     }
+
+    /// <summary>Measures text as this window's fonts draw it: hand it to the engine's <see cref="HostServices.TextMeasure"/>.</summary>
+    public ITextMeasurer TextMeasure { get; }
 
     /// <summary>Why a window cannot open here, or null when a display is there.</summary>
     public static string? MissingDisplay()
@@ -104,7 +107,7 @@ public sealed class RaylibWindowHost : IDisposable
             BeginDrawing();
             scene.Draw(world, w, h);
             phase.Restart();
-            ui.Draw(UiServices.Current, w, h);
+            ui.Draw(engine.GetSystem<UiSystem>()?.DrawList, w, h);
             uiMs = phase.Elapsed.TotalMilliseconds;
             shot = options.ScreenshotPath != null && clock.Elapsed.TotalSeconds >= options.ScreenshotAfter;
             if (shot) SaveScreen(options.ScreenshotPath!);
@@ -112,7 +115,7 @@ public sealed class RaylibWindowHost : IDisposable
             EndDrawing();
             presentMs = phase.Elapsed.TotalMilliseconds;
         };
-        while (!closeRequested && !AppServices.QuitRequested && !WindowShouldClose())
+        while (!closeRequested && !engine.QuitRequested && !WindowShouldClose())
         {
             WindowKeys(input);
             FeedInput(input);

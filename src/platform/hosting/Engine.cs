@@ -8,8 +8,9 @@ public sealed class Engine : IDisposable
 {
     static Engine? current;
 
-    public Engine(ISavedStore? store = null)
+    public Engine(ISavedStore? store = null, HostServices? host = null)
     {
+        Host = host ?? new HostServices();
         Clock = new Clock();
         Lifecycle = new Lifecycle(this);
         Sequences = new SequenceRunner(this);
@@ -24,6 +25,26 @@ public sealed class Engine : IDisposable
     public Clock Clock { get; }
     public SceneSystem Scenes { get; }
     public ISavedStore Store { get; set; }
+
+    /// <summary>The machine's services this engine runs on (sound device, link opener, network, font measure).</summary>
+    public HostServices Host { get; }
+
+    /// <summary>Set when the game asked to quit; the window host closes the window at the end of the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>How long the screen may stay idle before the device sleeps (the game asks to keep it on).</summary>
+    public SleepTimeout SleepTimeout { get; set; } = SleepTimeout.SystemSetting;
+
+    /// <summary>The analytics this run sent: screen views and events.</summary>
+    public AnalyticsRecord Analytics { get; } = new();
+
+    /// <summary>Flushes the store and asks the host to close at the end of the frame.</summary>
+    public void Quit()
+    {
+        Store.Flush();
+        QuitRequested = true;
+        Log.Info("Quit requested");
+    }
     internal Lifecycle Lifecycle { get; }
     internal SequenceRunner Sequences { get; }
 

@@ -286,6 +286,6 @@ public sealed class AdNetwork : IFrameSystem
         Banners.Clear();
         view = null;
         MobileAdsEventExecutor.Clear();
-        AdOverlay.SetGameSoundPaused(false);
+        Overlay.SetGameSoundPaused(false);
     }
 }

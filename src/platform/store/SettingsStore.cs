@@ -19,7 +19,6 @@ public sealed class SettingsStore : ISavedStore
     /// <summary>Schema version written to PRAGMA user_version. A file from a newer game is never written to.</summary>
     internal const int SchemaVersion = 1;
 
-    const string FileName = "brookvane.db";
 
     // A game key holds exactly one of the two: String == null means it is an int.
     readonly record struct Entry(int Int, string? String)
@@ -343,12 +342,13 @@ public sealed class SettingsStore : ISavedStore
     }
 
     /// <summary>
-    /// $XDG_DATA_HOME/Brookvane/brookvane.db, else ~/.local/share/Brookvane/brookvane.db on Linux and BSD,
-    /// else the local application data folder.
+    /// $XDG_DATA_HOME/FOLDER/FILE, else ~/.local/share/FOLDER/FILE on Linux and BSD, else the local application
+    /// data folder; the game names its save folder and file.
     /// </summary>
-    public static string DefaultPath() => DefaultPath(Environment.GetEnvironmentVariable);
+    public static string DefaultPath(string folderName, string fileName) =>
+        DefaultPath(folderName, fileName, Environment.GetEnvironmentVariable);
 
-    internal static string DefaultPath(Func<string, string?> environment)
+    internal static string DefaultPath(string folderName, string fileName, Func<string, string?> environment)
     {
         string? xdg = environment("XDG_DATA_HOME");
         string? baseDir = null;
@@ -363,7 +363,7 @@ public sealed class SettingsStore : ISavedStore
         if (string.IsNullOrEmpty(baseDir))
             baseDir = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
         if (string.IsNullOrEmpty(baseDir)) baseDir = AppContext.BaseDirectory;
-        return Path.Combine(baseDir, "Brookvane", FileName);
+        return Path.Combine(baseDir, folderName, fileName);
     }
 
     void OpenConnection(string path, out SqliteCommand loader)

@@ -6,7 +6,7 @@ namespace Brookvane.Platform;
 /// The UI's frame work. Before Update it lays out every enabled canvas, hit-tests the pointer (canvases by
 /// sorting order, then hierarchy order: what is drawn later is on top), sends presses, releases, drags and
 /// clicks, and moves keyboard/gamepad focus. After LateUpdate it lays out again and fills the draw list the
-/// backend draws (<see cref="UiServices.Current"/>). Steady frames allocate nothing.
+/// backend draws (<see cref="DrawList"/>). Steady frames allocate nothing.
 /// Input goes only to the scope of the topmost <see cref="Modal"/> panel: the panel and what is drawn after it.
 /// </summary>
 public sealed class UiSystem : IFrameSystem
@@ -93,6 +93,9 @@ public sealed class UiSystem : IFrameSystem
 
     /// <summary>This frame's drawing, also kept for headless tests.</summary>
     public UiDrawList DrawList => drawList;
+
+    /// <summary>The yes/no dialog last opened in this engine (see <see cref="DialogService.Current"/>).</summary>
+    internal YesNoDialog? OpenDialog { get; set; }
 
     public IReadOnlyList<Canvas> Canvases => canvases;
 
@@ -501,7 +504,6 @@ public sealed class UiSystem : IFrameSystem
     {
         Layout();
         BuildDrawList();
-        UiServices.Current = drawList;
     }
 
     void BuildDrawList()
@@ -606,7 +608,6 @@ public sealed class UiSystem : IFrameSystem
 
     public void Dispose()
     {
-        if (UiServices.Current == drawList) UiServices.Current = null;
         canvases.Clear();
         sorted.Clear();
         nodeCount = 0;

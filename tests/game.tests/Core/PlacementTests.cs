@@ -42,7 +42,6 @@ public sealed class PlacementTests
     public void The_event_logger_made_at_boot_takes_named_events_in_the_park()
     {
         using var game = new TestGame();
-        Analytics.Clear();
         game.Load(GameScenes.Boot);
         Assert.True(game.RunUntil(() => game.ActiveScene == GameScenes.MainMenu, 5f));
         game.Load(GameScenes.GamePlayDupe);

@@ -4,20 +4,19 @@ namespace Brookvane.Platform.Tests.Services;
 
 public sealed class AnalyticsTests : IDisposable
 {
+    readonly Platform.Engine engine = new();
     long now;
 
     public AnalyticsTests()
     {
-        Analytics.Clear();
-        Analytics.Clock = () => now;
+        engine.Analytics.Clock = () => now;
         Log.Record = true;
         Log.ClearRecorded();
     }
 
     public void Dispose()
     {
-        Analytics.Clock = Stopwatch.GetTimestamp;
-        Analytics.Clear();
+        engine.Dispose();
         Log.Record = false;
     }
 

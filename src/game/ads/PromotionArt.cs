@@ -1,6 +1,7 @@
 using System.Numerics;
+using Brookvane.Platform;
 
-namespace Brookvane.Platform;
+namespace Brookvane.Game.Ads;
 
 /// <summary>The promotion layer's objects: named as the game looks them up, drawn in the park's style.</summary>
 public static class PromotionArt

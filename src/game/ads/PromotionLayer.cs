@@ -1,6 +1,8 @@
-namespace Brookvane.Platform;
+using Brookvane.Platform;
 
-/// <summary>The calls the promotion layer makes into the game's ads: set once by the game at start-up.</summary>
+namespace Brookvane.Game.Ads;
+
+/// <summary>The calls the promotion layer makes into the game's ads, given to the layer when it is installed.</summary>
 public sealed class PromotionCalls
 {
     public Action? PanelBanner { get; init; }
@@ -24,8 +26,6 @@ public sealed class PromotionLayer : Behaviour
     public const string AppItemName = "Scroll View AppItem(Clone)";
     public const string PosterItemName = "ScrollView Poster AppItem(Clone)";
 
-    public static PromotionCalls Calls { get; set; } = new();
-
     public static readonly IReadOnlyList<PromotedApp> Apps = new[]
     {
         new PromotedApp("Puddle Jumpers", "Hop every puddle in town!", "https://brookvane.example/apps/puddle-jumpers", Color.Hex("#2FA4E7"), Color.Hex("#FFD23F")),
@@ -34,7 +34,10 @@ public sealed class PromotionLayer : Behaviour
         new PromotedApp("Moss Garden", "Grow a tiny calm forest", "https://brookvane.example/apps/moss-garden", Color.Hex("#3BB273"), Color.Hex("#E1F2C4")),
     };
 
-    public static PromotionLayer? Current { get; private set; }
+    /// <summary>The layer of the running game, if one is installed.</summary>
+    public static PromotionLayer? Current => SceneObject.FindFirst<PromotionLayer>();
+
+    public PromotionCalls Calls { get; private set; } = new();
 
     /// <summary>The promotion panel of the main menu ("Promo Panel"), null once closed.</summary>
     public SceneObject? MenuPanel { get; private set; }
@@ -42,16 +45,14 @@ public sealed class PromotionLayer : Behaviour
     int nextApp;
 
     /// <summary>Puts the layer on a new object of the scene being built (the main menu calls this).</summary>
-    public static PromotionLayer Install() => new SceneObject("Promotion Layer").AddComponent<PromotionLayer>();
-
-    protected internal override void Awake() => Current = this;
-
-    protected internal override void OnDestroy()
+    public static PromotionLayer Install(PromotionCalls calls)
     {
-        if (Current == this) Current = null;
+        var layer = new SceneObject("Promotion Layer").AddComponent<PromotionLayer>();
+        layer.Calls = calls;
+        return layer;
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         MakeFromTemplate("Admob");
         // The service and the banner holder keep their first copy: a later one removes itself.
@@ -111,10 +112,11 @@ public sealed class PromotionLayer : Behaviour
 /// <summary>The more-apps page's ad controller: a panel banner and an interstitial when it comes up.</summary>
 public sealed class PanelAdsController : Behaviour
 {
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
-        PromotionLayer.Calls.PanelBanner?.Invoke();
-        PromotionLayer.Calls.ShowAds?.Invoke();
+        var calls = PromotionLayer.Current?.Calls;
+        calls?.PanelBanner?.Invoke();
+        calls?.ShowAds?.Invoke();
     }
 }
 
@@ -124,7 +126,7 @@ public sealed class PromotionToast : Behaviour
     public string Text = "";
     public float Seconds = 3f;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         Log.Info("Notification: " + Text);
         SceneObject.Destroy(SceneObject, Seconds);
