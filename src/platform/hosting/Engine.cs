@@ -35,6 +35,9 @@ public sealed class Engine : IDisposable
     /// <summary>How long the screen may stay idle before the device sleeps (the game asks to keep it on).</summary>
     public SleepTimeout SleepTimeout { get; set; } = SleepTimeout.SystemSetting;
 
+    /// <summary>The run's random generator (see <see cref="Rand"/>); a test seeds it to repeat a run.</summary>
+    public Random Random { get; set; } = new();
+
     /// <summary>The analytics this run sent: screen views and events.</summary>
     public AnalyticsRecord Analytics { get; } = new();
 
