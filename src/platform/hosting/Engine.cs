@@ -59,6 +59,27 @@ public sealed class Engine : IDisposable
 
     public int RunningSequences => Sequences.Count;
 
+    readonly HashSet<(Type?, string)> thrownSites = new();
+
+    /// <summary>
+    /// Logs an exception a callback threw as one error line. The first throw at a callback site (the type that
+    /// owns the callback and its name) adds the stack trace, so the fault can be found; a site that keeps
+    /// throwing, every frame say, repeats only the line.
+    /// </summary>
+    public void ReportThrow(Type? owner, string site, string line, Exception e)
+    {
+        bool first;
+        lock (thrownSites) first = thrownSites.Add((owner, site));     // ad callbacks may throw on a worker thread
+        Log.Error(first ? line + Environment.NewLine + e.StackTrace : line);
+    }
+
+    /// <summary><see cref="ReportThrow"/> on the running engine; with none, the line and the stack trace.</summary>
+    public static void ReportThrowInCurrent(Type? owner, string site, string line, Exception e)
+    {
+        if (current != null) current.ReportThrow(owner, site, line, e);
+        else Log.Error(line + Environment.NewLine + e.StackTrace);
+    }
+
     /// <summary>Process-wide state of the layers above that a torn-down engine must leave empty (the event bus).</summary>
     public static List<Action> TearDownHooks { get; } = new();
 

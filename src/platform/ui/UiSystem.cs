@@ -485,7 +485,7 @@ public sealed class UiSystem : IFrameSystem
             if (InScope((backHandlers[i] as Component)?.SceneObject) && CallBack(backHandlers[i], backHandlers[i] as Component)) return;
         if (scopeStart >= 0) return;    // the panel on top keeps Escape to itself
         try { BackPressed?.Invoke(); }
-        catch (Exception e) { Log.Error($"Back handler threw {e.GetType().Name}: {e.Message}"); }
+        catch (Exception e) { engine.ReportThrow(typeof(UiSystem), nameof(BackPressed), $"Back handler threw {e.GetType().Name}: {e.Message}", e); }
     }
 
     static bool CallBack(IBackHandler h, Component? c)
@@ -493,7 +493,8 @@ public sealed class UiSystem : IFrameSystem
         try { return h.OnBack(); }
         catch (Exception e)
         {
-            if (c != null) Lifecycle.Report(c, "OnBack", e); else Log.Error($"Back handler threw {e.GetType().Name}: {e.Message}");
+            if (c != null) Lifecycle.Report(c, "OnBack", e);
+            else Engine.ReportThrowInCurrent(h.GetType(), "OnBack", $"Back handler threw {e.GetType().Name}: {e.Message}", e);
             return true;
         }
     }
