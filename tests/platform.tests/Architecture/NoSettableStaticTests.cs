@@ -6,7 +6,7 @@ namespace Brookvane.Platform.Tests.Architecture;
 
 /// <summary>
 /// The platform keeps no state per process that a game or a test could set: what the machine provides comes in
-/// the engine's <see cref="HostServices"/>, what a run changes lives on its <see cref="Platform.Engine"/>. A settable
+/// the engine's <see cref="HostServices"/>, what a run changes lives on its <see cref="Engine"/>. A settable
 /// static would outlive the engine and leak from one test into the next (the hand resets this once needed).
 /// </summary>
 public sealed class NoSettableStaticTests
@@ -23,7 +23,7 @@ public sealed class NoSettableStaticTests
         ["Brookvane.Platform.Raylib.AlsaErrors.done"] = "native hook installed once",
     };
 
-    static readonly Assembly[] PlatformAssemblies = { typeof(Platform.Engine).Assembly, typeof(RaylibWindowHost).Assembly };
+    static readonly Assembly[] PlatformAssemblies = { typeof(Engine).Assembly, typeof(RaylibWindowHost).Assembly };
 
     /// <summary>
     /// Every static that holds state a caller could change: a field that is not readonly or const, an

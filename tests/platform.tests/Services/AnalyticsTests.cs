@@ -4,7 +4,7 @@ namespace Brookvane.Platform.Tests.Services;
 
 public sealed class AnalyticsTests : IDisposable
 {
-    readonly Platform.Engine engine = new();
+    readonly Engine engine = new();
     long now;
 
     public AnalyticsTests()

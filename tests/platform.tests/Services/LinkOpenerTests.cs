@@ -5,7 +5,7 @@ namespace Brookvane.Platform.Tests.Services;
 public sealed class LinkOpenerTests : IDisposable
 {
     readonly List<ProcessStartInfo> started = new();
-    readonly Platform.Engine engine = new();
+    readonly Engine engine = new();
 
     public LinkOpenerTests()
     {
