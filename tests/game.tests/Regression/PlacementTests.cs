@@ -5,7 +5,7 @@ using Brookvane.Game.Scenes;
 using Brookvane.Platform;
 using Brookvane.Platform.Ads;
 
-namespace Brookvane.Game.Tests.Core;
+namespace Brookvane.Game.Tests.Regression;
 
 /// <summary>The small pieces of the boot, menu and park flows stand in the scenes that need them.</summary>
 public sealed class PlacementTests

@@ -1,8 +1,9 @@
 using System.Globalization;
 using Brookvane.Game.Core;
 using Brookvane.Game.Tests.Menu;
+using Brookvane.Game.Tests.Core;
 
-namespace Brookvane.Game.Tests.Core;
+namespace Brookvane.Game.Tests.Regression;
 
 public sealed class CashBalanceTests
 {

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Brookvane.Platform.Tests.Services;
+namespace Brookvane.Platform.Tests.Regression;
 
 public sealed class AnalyticsTests : IDisposable
 {
