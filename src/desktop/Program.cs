@@ -16,6 +16,9 @@ namespace Brookvane.Desktop
         /// <summary>The exit code of that refused start.</summary>
         public const int AlreadyRunningExitCode = 3;
 
+        /// <summary>Logged with the scene's or the stage's name once its first frame is drawn in the window.</summary>
+        public const string ReadyLine = "Ready: ";
+
         public static int Main(string[] args)
         {
             GameSetup.Install();
@@ -144,7 +147,8 @@ namespace Brookvane.Desktop
                 AudioSystem.Of(engine);
                 engine.Scenes.LoadNow(scene);
                 if (!Stage(options)) return 2;
-                return window.Run(engine);
+                // One line once the asked-for view is on screen: whoever drives the window waits for it.
+                return window.Run(engine, () => Log.Info(ReadyLine + (options.Stage ?? scene)));
             }
         }
     }

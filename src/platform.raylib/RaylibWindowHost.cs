@@ -89,7 +89,8 @@ public sealed class RaylibWindowHost : IDisposable
     public void RequestClose() => closeRequested = true;
 
     /// <summary>Runs frames until the window closes; returns the exit code.</summary>
-    public int Run(Engine engine)
+    /// <param name="firstFrameDrawn">Called once, right after the first frame is on screen.</param>
+    public int Run(Engine engine, Action? firstFrameDrawn = null)
     {
         var input = InputState.Of(engine);
         var world = RenderWorld.Of(engine);
@@ -114,6 +115,9 @@ public sealed class RaylibWindowHost : IDisposable
             phase.Restart();
             EndDrawing();
             presentMs = phase.Elapsed.TotalMilliseconds;
+            var first = firstFrameDrawn;
+            firstFrameDrawn = null;
+            first?.Invoke();
         };
         while (!closeRequested && !engine.QuitRequested && !WindowShouldClose())
         {

@@ -51,6 +51,7 @@ public static class DialogService
             Anchor.Bottom, new Vector2(130, -28), new Vector2(220, 60), UiStyle.Positive, 26);
         dialog.NoButton = Ui.Button(card, NoButtonName, noText, () => dialog.Press(DialogAnswer.No),
             Anchor.Bottom, new Vector2(-130, -28), new Vector2(220, 60), UiStyle.Locked, 26);
+        Log.Info($"Dialog shown: {title}");
         return dialog;
     }
 }
@@ -84,6 +85,7 @@ public sealed class YesNoDialog : Behaviour, IBackHandler
     {
         if (Answer != null) return;
         Answer = answer;
+        Log.Info($"Dialog answered {answer}: {Title}");
         SceneObject.Destroy(SceneObject);
         if (answer == DialogAnswer.Yes && Link.Length > 0) LinkOpener.Open(Link);
         Answered?.Invoke(answer);
