@@ -88,8 +88,7 @@ public sealed class RaylibWindowHost : IDisposable
     /// <summary>Ends the loop after the current frame. Safe to call from another thread (a signal handler).</summary>
     public void RequestClose() => closeRequested = true;
 
-    /// <summary>Runs frames until the window closes; returns the exit code.</summary>
-    /// <param name="firstFrameDrawn">Called once, right after the first frame is on screen.</param>
+    /// <summary>Runs frames until the window closes; returns the exit code. <paramref name="firstFrameDrawn"/> is called once, right after the first frame is on screen.</summary>
     public int Run(Engine engine, Action? firstFrameDrawn = null)
     {
         var input = InputState.Of(engine);

@@ -19,7 +19,7 @@ public partial class WindowTests
         return data;
     }
 
-    /// <param name="whileRunning">Drives the running program; it reads the program's log as it comes (see <see cref="ProgramLog"/>).</param>
+    /// <summary>Runs the program to its end; <paramref name="whileRunning"/> drives it meanwhile, reading its log as it comes (see <see cref="ProgramLog"/>).</summary>
     (int ExitCode, string Out, string Err) RunProgram(IEnumerable<string> args, Action<ProcessStartInfo>? setup = null, int timeoutSeconds = 90,
         Action<Process, ProgramLog>? whileRunning = null)
     {

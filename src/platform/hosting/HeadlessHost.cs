@@ -10,7 +10,7 @@ public sealed class HeadlessHost : IDisposable
 {
     public const float DefaultFrameTime = 1f / 60f;
 
-    /// <param name="services">The machine's services; by default none that reach outside (see <see cref="HostServices"/>).</param>
+    /// <summary>An engine on the build list; <paramref name="services"/> are the machine's, by default none that reach outside (see <see cref="HostServices"/>).</summary>
     public HeadlessHost(IEnumerable<SceneDefinition> buildList, ISavedStore? store = null, float frameTime = DefaultFrameTime,
         HostServices? services = null)
     {

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Microsoft.Data.Sqlite;
 
 namespace Brookvane.Platform;
@@ -402,11 +403,11 @@ public sealed class SettingsStore : ISavedStore
         CheckResult(conn, "PRAGMA quick_check;", "quick_check");
         CheckResult(conn, "PRAGMA integrity_check;", "integrity_check");
 
-        int version = Convert.ToInt32(Scalar(conn, "PRAGMA user_version;"));
+        int version = Convert.ToInt32(Scalar(conn, "PRAGMA user_version;"), CultureInfo.InvariantCulture);
         if (version > SchemaVersion)
             throw new NewerSaveException($"the save was written by a newer version of the game (schema {version}, this build knows {SchemaVersion})");
 
-        string mode = Convert.ToString(Scalar(conn, "PRAGMA journal_mode=WAL;")) ?? "";
+        string mode = Convert.ToString(Scalar(conn, "PRAGMA journal_mode=WAL;"), CultureInfo.InvariantCulture) ?? "";
         if (!mode.Equals("wal", StringComparison.OrdinalIgnoreCase))
             throw new IOException($"the file cannot be switched to WAL mode (got '{mode}')");
         Execute(conn, "PRAGMA synchronous=FULL;");

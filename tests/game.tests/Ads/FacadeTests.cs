@@ -1,6 +1,5 @@
 using Brookvane.Game.Ads;
 using Brookvane.Platform;
-using Brookvane.Platform.Ads;
 
 namespace Brookvane.Game.Tests.Ads;
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Brookvane.Game.Core;
 using Brookvane.Game.Tests.Menu;
-using Brookvane.Game.Tests.Core;
 
 namespace Brookvane.Game.Tests.Regression;
 

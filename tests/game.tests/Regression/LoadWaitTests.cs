@@ -1,9 +1,7 @@
 using Brookvane.Game.Ads;
 using Brookvane.Game.Tests.Menu;
-using Brookvane.Game.Tests.Park;
 using Brookvane.Platform;
 using Brookvane.Platform.Ads;
-using Brookvane.Game.Tests.Core;
 
 namespace Brookvane.Game.Tests.Regression;
 

@@ -2,7 +2,6 @@ using Brookvane.Game.Art.Characters;
 using Brookvane.Game.Outfits;
 using Brookvane.Game.Tests.Outfits;
 using Brookvane.Platform;
-using Brookvane.Game.Tests.Park;
 
 namespace Brookvane.Game.Tests.Regression;
 

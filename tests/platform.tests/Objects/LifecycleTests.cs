@@ -1,5 +1,4 @@
 using System.Collections;
-using Brookvane.Platform;
 
 namespace Brookvane.Platform.Tests.Objects;
 

@@ -1,4 +1,3 @@
-using Brookvane.Platform;
 using Microsoft.Data.Sqlite;
 
 namespace Brookvane.Platform.Tests.Store;

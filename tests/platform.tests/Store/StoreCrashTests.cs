@@ -1,6 +1,6 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Reflection;
-using Brookvane.Platform;
 using Brookvane.Store.CrashWriter;
 using Microsoft.Data.Sqlite;
 using Xunit.Abstractions;
@@ -55,7 +55,7 @@ public sealed class StoreCrashTests(ITestOutputHelper output) : IDisposable
     internal static int SeedOf(string? variable, Func<int> fresh)
     {
         if (string.IsNullOrWhiteSpace(variable)) return fresh();
-        if (int.TryParse(variable.Trim(), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int seed)) return seed;
+        if (int.TryParse(variable.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed)) return seed;
         throw new ArgumentException($"{SeedVariable}={variable} is not a whole number");
     }
 
@@ -91,7 +91,7 @@ public sealed class StoreCrashTests(ITestOutputHelper output) : IDisposable
             using var child = new Process();
             child.StartInfo = new ProcessStartInfo("dotnet")
             {
-                ArgumentList = { dll, path, seed.ToString(System.Globalization.CultureInfo.InvariantCulture) },
+                ArgumentList = { dll, path, seed.ToString(CultureInfo.InvariantCulture) },
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
                 UseShellExecute = false,
@@ -132,8 +132,8 @@ public sealed class StoreCrashTests(ITestOutputHelper output) : IDisposable
             foreach (string line in lines)
             {
                 string[] parts = line.Split(' ');
-                if (parts[0] == "ready") readyFrame = int.Parse(parts[1]);
-                else if (parts[0] == "frame" && parts[2] == "done") lastDone = int.Parse(parts[1]);
+                if (parts[0] == "ready") readyFrame = int.Parse(parts[1], CultureInfo.InvariantCulture);
+                else if (parts[0] == "frame" && parts[2] == "done") lastDone = int.Parse(parts[1], CultureInfo.InvariantCulture);
             }
             if (readyFrame == null)
             {
@@ -181,7 +181,7 @@ public sealed class StoreCrashTests(ITestOutputHelper output) : IDisposable
 
     static void AssertHolds(SettingsStore store, Expected expected, string where)
     {
-        Assert.True((expected.Frame == 0 ? null : expected.Frame.ToString()) == store.GetDesktopSetting(CrashFrames.DesktopFrameName),
+        Assert.True((expected.Frame == 0 ? null : expected.Frame.ToString(CultureInfo.InvariantCulture)) == store.GetDesktopSetting(CrashFrames.DesktopFrameName),
             $"desktop setting is from another frame than the game keys {where}");
         for (int i = 0; i < CrashFrames.KeyCount; i++)
         {
