@@ -5,9 +5,10 @@ using Xunit.Abstractions;
 namespace Brookvane.Window.Tests;
 
 /// <summary>Starts the real program, lets it draw a scene for a few seconds and checks the saved screen.</summary>
-public partial class WindowTests
+[Collection(ProgramCollection.Name)]
+public class WindowTests
 {
-    static readonly string ShotFolder = Path.Combine(AppContext.BaseDirectory, "screenshots");
+    static string ShotFolder => ProgramRunner.ShotFolder;
     readonly ITestOutputHelper output;
 
     public WindowTests(ITestOutputHelper output) => this.output = output;
@@ -19,38 +20,8 @@ public partial class WindowTests
         return data;
     }
 
-    /// <summary>Runs the program to its end; <paramref name="whileRunning"/> drives it meanwhile, reading its log as it comes (see <see cref="ProgramLog"/>).</summary>
     (int ExitCode, string Out, string Err) RunProgram(IEnumerable<string> args, Action<ProcessStartInfo>? setup = null, int timeoutSeconds = 90,
-        Action<Process, ProgramLog>? whileRunning = null)
-    {
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Brookvane.dll"));
-        foreach (var a in args) info.ArgumentList.Add(a);
-        setup?.Invoke(info);
-        var log = new ProgramLog();
-        using var p = new Process { StartInfo = info };
-        p.OutputDataReceived += (_, e) => log.Add(e.Data);
-        p.Start();
-        p.BeginOutputReadLine();
-        var stderr = p.StandardError.ReadToEndAsync();
-        try
-        {
-            whileRunning?.Invoke(p, log);
-        }
-        catch
-        {
-            if (!p.HasExited) p.Kill(entireProcessTree: true);
-            throw;
-        }
-        if (!p.WaitForExit(timeoutSeconds * 1000))
-        {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException($"Brookvane {string.Join(' ', args)} did not exit within {timeoutSeconds} s");
-        }
-        p.WaitForExit();    // and the last lines are read
-        output.WriteLine(log.Text);
-        return (p.ExitCode, log.Text, stderr.Result);
-    }
+        Action<Process, ProgramLog>? whileRunning = null) => new ProgramRunner(output).Run(args, setup, timeoutSeconds, whileRunning);
 
     public static TheoryData<string> Stages()
     {
@@ -110,7 +81,7 @@ public partial class WindowTests
     public void Escape_reaches_the_game_and_never_closes_the_window()
     {
         // A save with ads off: the menu opens without its promotion pop-up, which would keep Escape to itself.
-        using var folder = new Folder();
+        using var folder = new TestFolder();
         var save = folder.File("brookvane.db");
         using (var store = Platform.SettingsStore.Open(save)) store.SetInt("adspur", 1);
         var (code, stdout, stderr) = RunProgram(new[] { "--store", save, "--scene", "MainMenu" }, whileRunning: (program, log) =>
