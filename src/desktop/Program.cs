@@ -84,7 +84,7 @@ namespace Brookvane.Desktop
         {
             Console.Error.WriteLine(AlreadyRunning);
             if (!options.Headless)
-                MessageWindow.Show("Brookvane", AlreadyRunning, Path.GetFullPath(savePath), options.ScreenshotPath, options.ScreenshotAfter);
+                MessageWindow.Show(GameIdentity.Name, AlreadyRunning, Path.GetFullPath(savePath), options.ScreenshotPath, options.ScreenshotAfter);
             return AlreadyRunningExitCode;
         }
 
@@ -121,6 +121,7 @@ namespace Brookvane.Desktop
             if (saveLock == null) return Refuse(options, savePath);
             var window = RaylibWindowHost.Open(new WindowOptions
             {
+                Title = GameIdentity.Name,
                 ScreenshotPath = options.ScreenshotPath,
                 ScreenshotAfter = options.ScreenshotAfter,
                 Timing = options.Timing,

@@ -6,6 +6,9 @@ namespace Brookvane.Game;
 /// </summary>
 public static class GameIdentity
 {
+    /// <summary>The game's name, as the window's title shows it.</summary>
+    public const string Name = "Brookvane";
+
     /// <summary>The application identifier the store pages are built from.</summary>
     public const string ApplicationId = "com.brookvane.waterpark";
 

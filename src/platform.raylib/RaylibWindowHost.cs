@@ -10,7 +10,8 @@ public sealed record WindowOptions
 {
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
-    public string Title { get; init; } = "Brookvane";
+    /// <summary>The window's title: the game's name.</summary>
+    public string Title { get; init; } = "";
     /// <summary>Save the screen to this PNG after <see cref="ScreenshotAfter"/> seconds of real time, then close.</summary>
     public string? ScreenshotPath { get; init; }
     public float ScreenshotAfter { get; init; } = 3f;
