@@ -1,3 +1,4 @@
+using Brookvane.Game;
 using Brookvane.Game.Ads;
 using Brookvane.Game.Core;
 using Brookvane.Game.Scenes;
@@ -14,6 +15,9 @@ namespace Brookvane.Desktop
 
         /// <summary>The exit code of that refused start.</summary>
         public const int AlreadyRunningExitCode = 3;
+
+        /// <summary>Logged with the scene's or the stage's name once its first frame is drawn in the window.</summary>
+        public const string ReadyLine = "Ready: ";
 
         public static int Main(string[] args)
         {
@@ -80,7 +84,7 @@ namespace Brookvane.Desktop
         {
             Console.Error.WriteLine(AlreadyRunning);
             if (!options.Headless)
-                MessageWindow.Show("Brookvane", AlreadyRunning, Path.GetFullPath(savePath), options.ScreenshotPath, options.ScreenshotAfter);
+                MessageWindow.Show(GameIdentity.Name, AlreadyRunning, Path.GetFullPath(savePath), options.ScreenshotPath, options.ScreenshotAfter);
             return AlreadyRunningExitCode;
         }
 
@@ -100,7 +104,7 @@ namespace Brookvane.Desktop
             if (scene == null) return 2;
             using var saveLock = SaveLock.TryTake(savePath);
             if (saveLock == null) return Refuse(options, savePath);
-            using var host = new HeadlessHost(buildList, OpenStore(savePath, saveLock));
+            using var host = new HeadlessHost(buildList, OpenStore(savePath, saveLock), services: HostServices.OfThisMachine());
             host.LoadScene(scene);
             if (!Stage(options)) return 2;
             host.StepSeconds(options.Seconds);
@@ -117,6 +121,7 @@ namespace Brookvane.Desktop
             if (saveLock == null) return Refuse(options, savePath);
             var window = RaylibWindowHost.Open(new WindowOptions
             {
+                Title = GameIdentity.Name,
                 ScreenshotPath = options.ScreenshotPath,
                 ScreenshotAfter = options.ScreenshotAfter,
                 Timing = options.Timing,
@@ -136,14 +141,15 @@ namespace Brookvane.Desktop
                     context.Cancel = true;
                     window.RequestClose();
                 }
-                AudioSystem.DeviceFactory = () => new RaylibAudioDevice();
-                using var engine = new Engine(OpenStore(savePath, saveLock));
+                var services = HostServices.OfThisMachine(() => new RaylibAudioDevice());
+                services.TextMeasure = window.TextMeasure;
+                using var engine = new Engine(OpenStore(savePath, saveLock), services);
                 engine.Scenes.SetBuildList(buildList);
-                HeadlessHost.Setup?.Invoke(engine);
                 AudioSystem.Of(engine);
                 engine.Scenes.LoadNow(scene);
                 if (!Stage(options)) return 2;
-                return window.Run(engine);
+                // One line once the asked-for view is on screen: whoever drives the window waits for it.
+                return window.Run(engine, () => Log.Info(ReadyLine + (options.Stage ?? scene)));
             }
         }
     }
@@ -164,9 +170,9 @@ namespace Brookvane.Desktop
         /// <summary>A given file, a fresh one in a new temporary folder, or the player's usual one.</summary>
         public static SaveFile Choose(string? path, bool fresh)
         {
-            if (!fresh) return new SaveFile(path ?? SettingsStore.DefaultPath(), null);
+            if (!fresh) return new SaveFile(path ?? SettingsStore.DefaultPath(GameIdentity.SaveFolderName, GameIdentity.SaveFileName), null);
             var folder = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "brookvane-fresh-" + Guid.NewGuid().ToString("N")[..8]);
-            return new SaveFile(System.IO.Path.Combine(folder, "brookvane.db"), folder);
+            return new SaveFile(System.IO.Path.Combine(folder, GameIdentity.SaveFileName), folder);
         }
 
         public void Dispose()

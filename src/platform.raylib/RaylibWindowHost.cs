@@ -10,7 +10,8 @@ public sealed record WindowOptions
 {
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
-    public string Title { get; init; } = "Brookvane";
+    /// <summary>The window's title: the game's name.</summary>
+    public string Title { get; init; } = "";
     /// <summary>Save the screen to this PNG after <see cref="ScreenshotAfter"/> seconds of real time, then close.</summary>
     public string? ScreenshotPath { get; init; }
     public float ScreenshotAfter { get; init; } = 3f;
@@ -52,8 +53,11 @@ public sealed class RaylibWindowHost : IDisposable
         fonts = new Fonts();
         scene = new SceneRenderer(gpu);
         ui = new UiRenderer(gpu, fonts);
-        UiServices.TextMeasure = new RaylibTextMeasurer(fonts);
+        TextMeasure = new RaylibTextMeasurer(fonts);
     }
+
+    /// <summary>Measures text as this window's fonts draw it: hand it to the engine's <see cref="HostServices.TextMeasure"/>.</summary>
+    public ITextMeasurer TextMeasure { get; }
 
     /// <summary>Why a window cannot open here, or null when a display is there.</summary>
     public static string? MissingDisplay()
@@ -85,8 +89,8 @@ public sealed class RaylibWindowHost : IDisposable
     /// <summary>Ends the loop after the current frame. Safe to call from another thread (a signal handler).</summary>
     public void RequestClose() => closeRequested = true;
 
-    /// <summary>Runs frames until the window closes; returns the exit code.</summary>
-    public int Run(Engine engine)
+    /// <summary>Runs frames until the window closes; returns the exit code. <paramref name="firstFrameDrawn"/> is called once, right after the first frame is on screen.</summary>
+    public int Run(Engine engine, Action? firstFrameDrawn = null)
     {
         var input = InputState.Of(engine);
         var world = RenderWorld.Of(engine);
@@ -104,15 +108,18 @@ public sealed class RaylibWindowHost : IDisposable
             BeginDrawing();
             scene.Draw(world, w, h);
             phase.Restart();
-            ui.Draw(UiServices.Current, w, h);
+            ui.Draw(engine.GetSystem<UiSystem>()?.DrawList, w, h);
             uiMs = phase.Elapsed.TotalMilliseconds;
             shot = options.ScreenshotPath != null && clock.Elapsed.TotalSeconds >= options.ScreenshotAfter;
             if (shot) SaveScreen(options.ScreenshotPath!);
             phase.Restart();
             EndDrawing();
             presentMs = phase.Elapsed.TotalMilliseconds;
+            var first = firstFrameDrawn;
+            firstFrameDrawn = null;
+            first?.Invoke();
         };
-        while (!closeRequested && !AppServices.QuitRequested && !WindowShouldClose())
+        while (!closeRequested && !engine.QuitRequested && !WindowShouldClose())
         {
             WindowKeys(input);
             FeedInput(input);

@@ -14,7 +14,6 @@ public sealed class TestGame : IDisposable
         Log.Record = true;
         Log.ClearRecorded();
         Store = store ?? new MemoryStore();
-        NetworkReachability.IsReachable = false;   // the same answer on every machine
         Host = new HeadlessHost(GameScenes.BuildList, wrap?.Invoke(Store) ?? Store);
     }
 
@@ -31,6 +30,5 @@ public sealed class TestGame : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        NetworkReachability.Reset();
     }
 }

@@ -1,12 +1,14 @@
 using System.Diagnostics;
+using Brookvane.Desktop;
 using Xunit.Abstractions;
 
 namespace Brookvane.Window.Tests;
 
 /// <summary>Starts the real program, lets it draw a scene for a few seconds and checks the saved screen.</summary>
-public partial class WindowTests
+[Collection(ProgramCollection.Name)]
+public class WindowTests
 {
-    static readonly string ShotFolder = Path.Combine(AppContext.BaseDirectory, "screenshots");
+    static string ShotFolder => ProgramRunner.ShotFolder;
     readonly ITestOutputHelper output;
 
     public WindowTests(ITestOutputHelper output) => this.output = output;
@@ -18,25 +20,8 @@ public partial class WindowTests
         return data;
     }
 
-    (int ExitCode, string Out, string Err) RunProgram(IEnumerable<string> args, Action<ProcessStartInfo>? setup = null, int timeoutSeconds = 90, Action? whileRunning = null)
-    {
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Brookvane.dll"));
-        foreach (var a in args) info.ArgumentList.Add(a);
-        setup?.Invoke(info);
-        using var p = Process.Start(info)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        whileRunning?.Invoke();
-        if (!p.WaitForExit(timeoutSeconds * 1000))
-        {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException($"Brookvane {string.Join(' ', args)} did not exit within {timeoutSeconds} s");
-        }
-        p.WaitForExit();
-        output.WriteLine(stdout.Result);
-        return (p.ExitCode, stdout.Result, stderr.Result);
-    }
+    (int ExitCode, string Out, string Err) RunProgram(IEnumerable<string> args, Action<ProcessStartInfo>? setup = null, int timeoutSeconds = 90,
+        Action<Process, ProgramLog>? whileRunning = null) => new ProgramRunner(output).Run(args, setup, timeoutSeconds, whileRunning);
 
     public static TheoryData<string> Stages()
     {
@@ -48,15 +33,15 @@ public partial class WindowTests
     [DisplayTheory]
     [MemberData(nameof(Scenes))]
     public void Every_scene_draws_a_full_varied_picture(string scene) =>
-        DrawsAFullVariedPicture(scene, new[] { "--fresh", "--scene", scene });
+        DrawsAFullVariedPicture(scene, scene, new[] { "--fresh", "--scene", scene });
 
     /// <summary>Views deep inside a flow (an ad over the menu, a panel, a tower top) staged with --stage.</summary>
     [DisplayTheory]
     [MemberData(nameof(Stages))]
     public void Every_staged_view_draws_a_full_varied_picture(string stage) =>
-        DrawsAFullVariedPicture("stage-" + stage, new[] { "--fresh", "--stage", stage });
+        DrawsAFullVariedPicture("stage-" + stage, stage, new[] { "--fresh", "--stage", stage });
 
-    void DrawsAFullVariedPicture(string shot, string[] args)
+    void DrawsAFullVariedPicture(string shot, string view, string[] args)
     {
         Directory.CreateDirectory(ShotFolder);
         var file = Path.Combine(ShotFolder, shot + ".png");
@@ -66,6 +51,7 @@ public partial class WindowTests
         Console.WriteLine($"Screenshots in {ShotFolder}");
         Assert.True(code == 0, $"exit code {code} (screenshots in {ShotFolder})\n{stdout}\n{stderr}");
         Assert.True(File.Exists(file), "no screenshot was written");
+        Assert.Contains(Program.ReadyLine + view + "\n", stdout);
 
         var png = Png.Load(file);
         Assert.Equal((1280, 720), (png.Width, png.Height));
@@ -94,20 +80,25 @@ public partial class WindowTests
     [DisplayFact]
     public void Escape_reaches_the_game_and_never_closes_the_window()
     {
-        Directory.CreateDirectory(ShotFolder);
-        var file = Path.Combine(ShotFolder, "after-escape.png");
-        File.Delete(file);
-        var (code, stdout, stderr) = RunProgram(new[] { "--fresh", "--screenshot", file, "--after", "4" }, whileRunning: () =>
+        // A save with ads off: the menu opens without its promotion pop-up, which would keep Escape to itself.
+        using var folder = new TestFolder();
+        var save = folder.File("brookvane.db");
+        using (var store = Platform.SettingsStore.Open(save)) store.SetInt("adspur", 1);
+        var (code, stdout, stderr) = RunProgram(new[] { "--store", save, "--scene", "MainMenu" }, whileRunning: (program, log) =>
         {
-            // Press Escape a few times once the window is surely open; a closing window would exit without its screenshot.
-            for (int i = 0; i < 4; i++)
-            {
-                Thread.Sleep(700);
-                XTest.Tap("Escape");
-            }
+            log.WaitFor(Program.ReadyLine + "MainMenu");
+            // The menu takes Escape as "leave?": its dialog comes up; a second Escape answers No and the menu stays.
+            XTest.Tap("Escape");
+            log.WaitFor("Dialog shown: Leave Brookvane?");
+            XTest.Tap("Escape");
+            log.WaitFor("Dialog answered No: Leave Brookvane?");
+            // Still there and still listening: a closing window would not show the dialog again.
+            XTest.Tap("Escape");
+            log.WaitFor("Dialog shown: Leave Brookvane?");
+            ProgramLog.Terminate(program);
         });
         Assert.True(code == 0, stderr);
-        Assert.True(File.Exists(file), "the window closed before its screenshot\n" + stdout);
+        Assert.DoesNotContain("Quit requested", stdout);
     }
 
     [DisplayFact]
@@ -116,16 +107,15 @@ public partial class WindowTests
         var file = Path.Combine(ShotFolder, "never-taken.png");
         Directory.CreateDirectory(ShotFolder);
         File.Delete(file);
-        var (code, stdout, stderr) = RunProgram(new[] { "--fresh", "--stage", "menu-dialog", "--screenshot", file, "--after", "25" }, whileRunning: () =>
+        var (code, stdout, stderr) = RunProgram(new[] { "--fresh", "--stage", "menu-dialog", "--screenshot", file, "--after", "60" }, whileRunning: (_, log) =>
         {
-            // The dialog opens with its Quit button focused; Enter presses it once the dialog is up.
-            for (int i = 0; i < 8; i++)
-            {
-                Thread.Sleep(1000);
-                XTest.Tap("Return");
-            }
+            log.WaitFor(Program.ReadyLine + "menu-dialog");
+            // The dialog opens with its Quit button focused; Enter presses it.
+            log.WaitFor("Dialog shown: Leave Brookvane?");
+            XTest.Tap("Return");
         });
         Assert.True(code == 0, stderr);
+        Assert.Contains("Dialog answered Yes: Leave Brookvane?", stdout);
         Assert.Contains("Quit requested", stdout);
         Assert.False(File.Exists(file), "the window stayed open until its screenshot");
     }

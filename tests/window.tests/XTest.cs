@@ -13,6 +13,10 @@ static class XTest
     [DllImport("libXtst.so.6")] static extern int XTestFakeKeyEvent(nint display, uint keycode, int press, ulong delay);
     [DllImport("libXtst.so.6")] static extern int XTestFakeMotionEvent(nint display, int screen, int x, int y, ulong delay);
 
+    /// <summary>
+    /// Presses and releases a key. The key stays down, then up, for a few frames of the game's 60 a second, so the
+    /// game sees the press and two taps in a row never merge into one held key.
+    /// </summary>
     public static void Tap(string keysym, int pointerX = 640, int pointerY = 360)
     {
         var d = XOpenDisplay(0);
@@ -26,6 +30,7 @@ static class XTest
             Thread.Sleep(80);
             XTestFakeKeyEvent(d, code, 0, 0);
             XFlush(d);
+            Thread.Sleep(80);
         }
         finally { XCloseDisplay(d); }
     }

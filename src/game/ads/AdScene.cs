@@ -10,7 +10,7 @@ public static class AdScene
 {
     static bool registered;
 
-    /// <summary>Registers the templates and the layer's calls once per process.</summary>
+    /// <summary>Registers the templates once per process.</summary>
     public static void Register()
     {
         if (registered) return;
@@ -35,14 +35,6 @@ public static class AdScene
             o.AddComponent<AdLoader>();
             return o;
         }));
-        PromotionLayer.Calls = new PromotionCalls
-        {
-            PanelBanner = AddsCalling.Pannels_Banner,
-            ShowAds = AddsCalling.Show_Ads,
-            TopBanner = AddsCalling.Top_Banner,
-            ShowAppOpenAd = () => AddsCalling.Service(nameof(AdmobScript.ShowAOAd))?.ShowAOAd(),
-            AdsRemoved = () => Store.GetInt(SavedKeys.Adspur) != 0,
-        };
     }
 
     /// <summary>
@@ -69,7 +61,14 @@ public static class AdScene
     {
         _ = scene;
         Register();
-        return PromotionLayer.Install();
+        return PromotionLayer.Install(new PromotionCalls
+        {
+            PanelBanner = AddsCalling.Pannels_Banner,
+            ShowAds = AddsCalling.Show_Ads,
+            TopBanner = AddsCalling.Top_Banner,
+            ShowAppOpenAd = () => AddsCalling.Service(nameof(AdmobScript.ShowAOAd))?.ShowAOAd(),
+            AdsRemoved = () => Store.GetInt(SavedKeys.Adspur) != 0,
+        });
     }
 
     /// <summary>The launch-time ad configuration for the first scene of the build (survives every load).</summary>

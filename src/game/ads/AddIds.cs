@@ -15,7 +15,7 @@ public static class AddIds
     public static string AdmobAppId = "brookvane-offline~app";
     public static string propertyID = "BV-OFFLINE-1";
     public static string AppName = "Brookvane";
-    public static string Package = Platform.BuildSettings.ApplicationIdentifier;
+    public static string Package = GameIdentity.ApplicationId;
     public static string Version = "1.0";
     public static int Bundle = 1;
     public static string AmazonPropertyID = "BV-OFFLINE-ALT-1";

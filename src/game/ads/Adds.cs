@@ -36,7 +36,7 @@ public sealed class Adds : Behaviour
     protected override void Start()
     {
         SceneObject.KeepAlive(SceneObject);
-        AppServices.SleepTimeout = SleepTimeout.NeverSleep;
+        Engine.Current.SleepTimeout = SleepTimeout.NeverSleep;
         var notification = StoredTemplates.Find(AdObjectNames.Notification);
         if (notification != null) SceneObject.Instantiate(notification);
     }

@@ -47,7 +47,7 @@ public static class AddsCalling
 
     /// <summary>This application's page in the store the build is for.</summary>
     public static string StorePage() =>
-        (Store.GetInt(SavedKeys.AmazonAds) == 1 ? AlternativeStoreLink : DefaultStorePage) + AppServices.ApplicationIdentifier;
+        (Store.GetInt(SavedKeys.AmazonAds) == 1 ? AlternativeStoreLink : DefaultStorePage) + GameIdentity.ApplicationId;
 
     // With no service alive the call logs one error line and returns, so a reward granted after it is kept.
     internal static AdmobScript? Service(string call)

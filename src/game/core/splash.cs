@@ -10,7 +10,7 @@ public sealed class splash : Behaviour
 
     protected override void Start()
     {
-        AppServices.SleepTimeout = SleepTimeout.NeverSleep;
+        Engine.Current.SleepTimeout = SleepTimeout.NeverSleep;
         StartSequence(loadScane());
     }
 

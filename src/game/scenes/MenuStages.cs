@@ -1,4 +1,5 @@
 using Brookvane.Game.Achievements;
+using Brookvane.Game.Ads;
 using Brookvane.Game.Core;
 using Brookvane.Platform;
 using Brookvane.Platform.Ads;

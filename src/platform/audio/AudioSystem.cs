@@ -29,15 +29,12 @@ public sealed class AudioSystem : IFrameSystem
         this.device = device;
     }
 
-    /// <summary>Makes the device of each new engine; the desktop host plugs the real sound card in here.</summary>
-    public static Func<IAudioDevice>? DeviceFactory { get; set; }
-
     public static AudioSystem Of(Engine engine)
     {
         var s = engine.GetSystem<AudioSystem>();
         if (s == null)
         {
-            s = new AudioSystem(engine, DeviceFactory?.Invoke() ?? new RecordingAudioDevice());
+            s = new AudioSystem(engine, engine.Host.AudioDevice?.Invoke() ?? new RecordingAudioDevice());
             engine.Systems.Add(s);
         }
         return s;

@@ -8,8 +8,9 @@ public sealed class Engine : IDisposable
 {
     static Engine? current;
 
-    public Engine(ISavedStore? store = null)
+    public Engine(ISavedStore? store = null, HostServices? host = null)
     {
+        Host = host ?? new HostServices();
         Clock = new Clock();
         Lifecycle = new Lifecycle(this);
         Sequences = new SequenceRunner(this);
@@ -24,6 +25,29 @@ public sealed class Engine : IDisposable
     public Clock Clock { get; }
     public SceneSystem Scenes { get; }
     public ISavedStore Store { get; set; }
+
+    /// <summary>The machine's services this engine runs on (sound device, link opener, network, font measure).</summary>
+    public HostServices Host { get; }
+
+    /// <summary>Set when the game asked to quit; the window host closes the window at the end of the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>How long the screen may stay idle before the device sleeps (the game asks to keep it on).</summary>
+    public SleepTimeout SleepTimeout { get; set; } = SleepTimeout.SystemSetting;
+
+    /// <summary>The run's random generator (see <see cref="Rand"/>); a test seeds it to repeat a run.</summary>
+    public Random Random { get; set; } = new();
+
+    /// <summary>The analytics this run sent: screen views and events.</summary>
+    public AnalyticsRecord Analytics { get; } = new();
+
+    /// <summary>Flushes the store and asks the host to close at the end of the frame.</summary>
+    public void Quit()
+    {
+        Store.Flush();
+        QuitRequested = true;
+        Log.Info("Quit requested");
+    }
     internal Lifecycle Lifecycle { get; }
     internal SequenceRunner Sequences { get; }
 
@@ -34,6 +58,27 @@ public sealed class Engine : IDisposable
     public List<IFrameSystem> Systems { get; } = new();
 
     public int RunningSequences => Sequences.Count;
+
+    readonly HashSet<(Type?, string)> thrownSites = new();
+
+    /// <summary>
+    /// Logs an exception a callback threw as one error line. The first throw at a callback site (the type that
+    /// owns the callback and its name) adds the stack trace, so the fault can be found; a site that keeps
+    /// throwing, every frame say, repeats only the line.
+    /// </summary>
+    public void ReportThrow(Type? owner, string site, string line, Exception e)
+    {
+        bool first;
+        lock (thrownSites) first = thrownSites.Add((owner, site));     // ad callbacks may throw on a worker thread
+        Log.Error(first ? line + Environment.NewLine + e.StackTrace : line);
+    }
+
+    /// <summary><see cref="ReportThrow"/> on the running engine; with none, the line and the stack trace.</summary>
+    public static void ReportThrowInCurrent(Type? owner, string site, string line, Exception e)
+    {
+        if (current != null) current.ReportThrow(owner, site, line, e);
+        else Log.Error(line + Environment.NewLine + e.StackTrace);
+    }
 
     /// <summary>Process-wide state of the layers above that a torn-down engine must leave empty (the event bus).</summary>
     public static List<Action> TearDownHooks { get; } = new();

@@ -10,17 +10,15 @@ public sealed class HeadlessHost : IDisposable
 {
     public const float DefaultFrameTime = 1f / 60f;
 
-    public HeadlessHost(IEnumerable<SceneDefinition> buildList, ISavedStore? store = null, float frameTime = DefaultFrameTime)
+    /// <summary>An engine on the build list; <paramref name="services"/> are the machine's, by default none that reach outside (see <see cref="HostServices"/>).</summary>
+    public HeadlessHost(IEnumerable<SceneDefinition> buildList, ISavedStore? store = null, float frameTime = DefaultFrameTime,
+        HostServices? services = null)
     {
-        Engine = new Engine(store);
+        Engine = new Engine(store, services);
         FrameTime = frameTime;
         Engine.Scenes.SetBuildList(buildList);
         Input = InputState.Of(Engine);
-        Setup?.Invoke(Engine);
     }
-
-    /// <summary>Lets the layers above plug their systems into every new engine (UI, audio, physics).</summary>
-    public static Action<Engine>? Setup { get; set; }
 
     public Engine Engine { get; }
     public InputState Input { get; }

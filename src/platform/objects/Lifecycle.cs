@@ -188,8 +188,9 @@ internal sealed class Lifecycle
         catch (Exception e) { Report(b, callback, e is System.Reflection.TargetInvocationException { InnerException: { } inner } ? inner : e); }
     }
 
+    /// <summary>Logs what a component's callback threw (with the stack trace the first time at this callback, see <see cref="Engine.ReportThrow"/>).</summary>
     public static void Report(Component b, string callback, Exception e) =>
-        Log.Error($"'{b.Name}' {b.GetType().Name}.{callback} threw {e.GetType().Name}: {e.Message}");
+        b.SceneObject.Engine.ReportThrow(b.GetType(), callback, $"'{b.Name}' {b.GetType().Name}.{callback} threw {e.GetType().Name}: {e.Message}", e);
 
     // ---- destruction ----
 

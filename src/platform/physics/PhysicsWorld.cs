@@ -371,14 +371,14 @@ public sealed class PhysicsWorld : IDisposable
 
     // ---------------------------------------------------------------- queries
 
+    /// <summary>How far a missed ray is moved sideways for its second and third try.</summary>
+    const float RayNudge = 2e-4f;
+
     /// <summary>
     /// Nearest hit along the ray within <paramref name="maxDistance"/>. <paramref name="direction"/> need not be
     /// normalised. Triggers are ignored unless <paramref name="includeTriggers"/>. A ray starting inside a shape
     /// hits it at distance 0 (zero normal); mesh triangles are hit from their front side only.
     /// </summary>
-    /// <summary>How far a missed ray is moved sideways for its second and third try.</summary>
-    const float RayNudge = 2e-4f;
-
     public bool RayCast(Vector3 origin, Vector3 direction, float maxDistance, out RayHit hit,
                         Func<PhysicsShape, bool>? skip = null, bool includeTriggers = false)
     {

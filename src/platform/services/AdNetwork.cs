@@ -109,7 +109,7 @@ public static class MobileAdsEventExecutor
         for (int i = 0; i < n && Pending.TryDequeue(out var a); i++)
         {
             try { a(); }
-            catch (Exception e) { Log.Error($"Ad callback threw {e.GetType().Name}: {e.Message}"); }
+            catch (Exception e) { Engine.ReportThrowInCurrent(a.Method.DeclaringType, a.Method.Name, $"Ad callback threw {e.GetType().Name}: {e.Message}", e); }
         }
     }
 
@@ -242,7 +242,11 @@ public sealed class AdNetwork : IFrameSystem
         var worker = new Thread(() =>
         {
             try { callback(); }
-            catch (Exception e) { Log.Error($"Ad network worker callback threw {e.GetType().Name}: {e.Message}"); }
+            catch (Exception e)
+            {
+                Engine.ReportThrowInCurrent(callback.Method.DeclaringType, callback.Method.Name,
+                    $"Ad network worker callback threw {e.GetType().Name}: {e.Message}", e);
+            }
         }) { IsBackground = true, Name = "ad network callbacks" };
         worker.Start();
         if (!worker.Join(TimeSpan.FromSeconds(2))) Log.Warning("Ad network worker callback still running after 2 s");
@@ -286,6 +290,6 @@ public sealed class AdNetwork : IFrameSystem
         Banners.Clear();
         view = null;
         MobileAdsEventExecutor.Clear();
-        AdOverlay.SetGameSoundPaused(false);
+        Overlay.SetGameSoundPaused(false);
     }
 }

@@ -24,10 +24,10 @@ public sealed class AdOverlay
     };
 
     /// <summary>True while a full-screen ad holds the game's sound (the listener is paused meanwhile).</summary>
-    public static bool PausesGameSound { get; private set; }
-    public static event Action<bool>? GameSoundPausedChanged;
+    public bool PausesGameSound { get; private set; }
+    public event Action<bool>? GameSoundPausedChanged;
 
-    internal static void SetGameSoundPaused(bool paused)
+    internal void SetGameSoundPaused(bool paused)
     {
         if (PausesGameSound == paused) return;
         PausesGameSound = paused;

@@ -4,25 +4,45 @@ namespace Brookvane.Platform;
 
 /// <summary>
 /// The two analytics channels: screen views by title and named events. Both only write a log line and keep
-/// the entry in memory; nothing is stored in files or sent anywhere.
-///
-/// Views come in bursts (one per character-bearing object when the player confirms a character), so the
-/// log echoes a view title at most once a second; the in-memory record keeps every call.
+/// the entry in the running engine's <see cref="AnalyticsRecord"/>; nothing is stored in files or sent anywhere.
 /// </summary>
 public static class Analytics
 {
-    static readonly object Gate = new();
-    static readonly List<string> screens = new();
-    static readonly List<string> events = new();
-    static readonly Dictionary<string, long> lastEcho = new(StringComparer.Ordinal);
-
-    /// <summary>The clock the echo's quiet time is measured on, in <see cref="Stopwatch"/> ticks (tests set their own).</summary>
-    internal static Func<long> Clock { get; set; } = Stopwatch.GetTimestamp;
-
     public static void LogScreen(string title)
     {
+        if (Engine.IsRunning) Engine.Current.Analytics.LogScreen(title);
+        else Log.Info("analytics screen: " + title);
+    }
+
+    public static void LogEvent(string name)
+    {
+        if (Engine.IsRunning) Engine.Current.Analytics.LogEvent(name);
+        else Log.Info("analytics event: " + name);
+    }
+
+    public static IReadOnlyList<string> Screens => Engine.IsRunning ? Engine.Current.Analytics.Screens : Array.Empty<string>();
+    public static IReadOnlyList<string> Events => Engine.IsRunning ? Engine.Current.Analytics.Events : Array.Empty<string>();
+}
+
+/// <summary>
+/// One engine's analytics. Views come in bursts (one per character-bearing object when the player confirms a
+/// character), so the log echoes a view title at most once a second; the record keeps every call.
+/// Ad callbacks may log from worker threads, so the record is locked.
+/// </summary>
+public sealed class AnalyticsRecord
+{
+    readonly object gate = new();
+    readonly List<string> screens = new();
+    readonly List<string> events = new();
+    readonly Dictionary<string, long> lastEcho = new(StringComparer.Ordinal);
+
+    /// <summary>The clock the echo's quiet time is measured on, in <see cref="Stopwatch"/> ticks (tests set their own).</summary>
+    public Func<long> Clock { get; set; } = Stopwatch.GetTimestamp;
+
+    public void LogScreen(string title)
+    {
         bool echo;
-        lock (Gate)
+        lock (gate)
         {
             screens.Add(title);
             long now = Clock();
@@ -32,17 +52,17 @@ public static class Analytics
         if (echo) Log.Info("analytics screen: " + title);
     }
 
-    public static void LogEvent(string name)
+    public void LogEvent(string name)
     {
-        lock (Gate) events.Add(name);
+        lock (gate) events.Add(name);
         Log.Info("analytics event: " + name);
     }
 
-    public static IReadOnlyList<string> Screens { get { lock (Gate) return screens.ToArray(); } }
-    public static IReadOnlyList<string> Events { get { lock (Gate) return events.ToArray(); } }
+    public IReadOnlyList<string> Screens { get { lock (gate) return screens.ToArray(); } }
+    public IReadOnlyList<string> Events { get { lock (gate) return events.ToArray(); } }
 
-    public static void Clear()
+    public void Clear()
     {
-        lock (Gate) { screens.Clear(); events.Clear(); lastEcho.Clear(); }
+        lock (gate) { screens.Clear(); events.Clear(); lastEcho.Clear(); }
     }
 }

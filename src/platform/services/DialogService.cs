@@ -18,7 +18,8 @@ public static class DialogService
     public const string NoButtonName = "Dialog No";
 
     /// <summary>The dialog on screen, or null.</summary>
-    public static YesNoDialog? Current => YesNoDialog.Open is { IsAlive: true, Answer: null } d ? d : null;
+    public static YesNoDialog? Current =>
+        Engine.IsRunning && Engine.Current.GetSystem<UiSystem>()?.OpenDialog is { IsAlive: true, Answer: null } d ? d : null;
 
     /// <summary>Shows a dialog in the scene now active; the callback receives the pressed button.</summary>
     /// <summary>With a <paramref name="link"/>, pressing Yes also opens it through the <see cref="LinkOpener"/>.</summary>
@@ -50,6 +51,7 @@ public static class DialogService
             Anchor.Bottom, new Vector2(130, -28), new Vector2(220, 60), UiStyle.Positive, 26);
         dialog.NoButton = Ui.Button(card, NoButtonName, noText, () => dialog.Press(DialogAnswer.No),
             Anchor.Bottom, new Vector2(-130, -28), new Vector2(220, 60), UiStyle.Locked, 26);
+        Log.Info($"Dialog shown: {title}");
         return dialog;
     }
 }
@@ -57,8 +59,6 @@ public static class DialogService
 /// <summary>One yes/no dialog on screen; see <see cref="DialogService"/>.</summary>
 public sealed class YesNoDialog : Behaviour, IBackHandler
 {
-    internal static YesNoDialog? Open;
-
     public string Title = "", Message = "", YesText = "", NoText = "";
     public Button? YesButton, NoButton;
     public Action<DialogAnswer>? Answered;
@@ -67,7 +67,7 @@ public sealed class YesNoDialog : Behaviour, IBackHandler
     /// <summary>The pressed button, once there is one.</summary>
     public DialogAnswer? Answer { get; private set; }
 
-    protected internal override void Awake() => Open = this;
+    protected internal override void Awake() => UiSystem.Of(SceneObject.Engine).OpenDialog = this;
 
     protected internal override void Start()
     {
@@ -77,13 +77,15 @@ public sealed class YesNoDialog : Behaviour, IBackHandler
 
     protected internal override void OnDestroy()
     {
-        if (Open == this) Open = null;
+        var ui = SceneObject.Engine.GetSystem<UiSystem>();
+        if (ui != null && ui.OpenDialog == this) ui.OpenDialog = null;
     }
 
     public void Press(DialogAnswer answer)
     {
         if (Answer != null) return;
         Answer = answer;
+        Log.Info($"Dialog answered {answer}: {Title}");
         SceneObject.Destroy(SceneObject);
         if (answer == DialogAnswer.Yes && Link.Length > 0) LinkOpener.Open(Link);
         Answered?.Invoke(answer);

@@ -3,17 +3,15 @@ using System.Diagnostics;
 namespace Brookvane.Platform;
 
 /// <summary>
-/// Opens addresses outside the game with the system's opener. Only web pages and the two store app links are
-/// let through; the address goes to the opener as one argument, never through a shell.
+/// Opens addresses outside the game with the system's opener (the running engine's
+/// <see cref="HostServices.StartProcess"/>). Only web pages and the two store app links are let through; the
+/// address goes to the opener as one argument, never through a shell.
 /// </summary>
 public static class LinkOpener
 {
     public const string SystemOpener = "xdg-open";
 
     static readonly string[] AllowedSchemes = { "http", "https", "market", "amzn" };
-
-    /// <summary>Starts the opener process. Tests swap it so nothing is ever launched.</summary>
-    public static Action<ProcessStartInfo> StartProcess { get; set; } = DefaultStart;
 
     /// <summary>Opens the address; returns false (and logs why) when it was not opened.</summary>
     public static bool Open(string? address)
@@ -28,11 +26,16 @@ public static class LinkOpener
             Log.Warning($"Not opening '{address}': only http, https, market and amzn links are opened");
             return false;
         }
+        if (!Engine.IsRunning)
+        {
+            Log.Warning($"Not opening '{address}': no game is running");
+            return false;
+        }
         var info = new ProcessStartInfo(SystemOpener) { UseShellExecute = false };
         info.ArgumentList.Add(address);
         try
         {
-            StartProcess(info);
+            Engine.Current.Host.StartProcess(info);
             Log.Info("Opened link " + address);
             return true;
         }
@@ -54,29 +57,22 @@ public static class LinkOpener
         return true;
     }
 
-    static void DefaultStart(ProcessStartInfo info)
+    /// <summary>Launches the opener for real (the desktop's <see cref="HostServices.OfThisMachine"/>).</summary>
+    public static void StartSystemOpener(ProcessStartInfo info)
     {
         using var process = Process.Start(info);
     }
 }
 
 /// <summary>
-/// Whether the network can be reached, as the machine reports it: an interface that is up, is not the loopback
-/// and has a gateway. Nothing is sent to find out. Tests set the answer; <see cref="Reset"/> goes back to asking.
+/// Whether the network can be reached, as the running engine's host answers it (<see cref="HostServices.NetworkReachable"/>).
 /// </summary>
 public static class NetworkReachability
 {
-    static bool? forced;
+    public static bool IsReachable => Engine.IsRunning && Engine.Current.Host.NetworkReachable();
 
-    public static bool IsReachable
-    {
-        get => forced ?? Probe();
-        set => forced = value;
-    }
-
-    public static void Reset() => forced = null;
-
-    static bool Probe()
+    /// <summary>The machine's own answer: an interface that is up, is not the loopback and has a gateway. Nothing is sent to find out.</summary>
+    public static bool Probe()
     {
         try
         {
@@ -98,8 +94,8 @@ public static class NetworkReachability
 /// <summary>The screen as the device reports it: size in pixels and density.</summary>
 public static class DeviceDisplay
 {
-    /// <summary>Dots per inch; desktop screens report about 96.</summary>
-    public static float Dpi { get; set; } = 96f;
+    /// <summary>Dots per inch (<see cref="HostServices.Dpi"/>); desktop screens report about 96.</summary>
+    public static float Dpi => Engine.IsRunning ? Engine.Current.Host.Dpi : 96f;
 
     public static int Width => Engine.IsRunning ? (int)Input.ScreenSize.X : 1280;
     public static int Height => Engine.IsRunning ? (int)Input.ScreenSize.Y : 720;

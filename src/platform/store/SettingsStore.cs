@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Microsoft.Data.Sqlite;
 
 namespace Brookvane.Platform;
@@ -19,7 +20,6 @@ public sealed class SettingsStore : ISavedStore
     /// <summary>Schema version written to PRAGMA user_version. A file from a newer game is never written to.</summary>
     internal const int SchemaVersion = 1;
 
-    const string FileName = "brookvane.db";
 
     // A game key holds exactly one of the two: String == null means it is an int.
     readonly record struct Entry(int Int, string? String)
@@ -343,12 +343,13 @@ public sealed class SettingsStore : ISavedStore
     }
 
     /// <summary>
-    /// $XDG_DATA_HOME/Brookvane/brookvane.db, else ~/.local/share/Brookvane/brookvane.db on Linux and BSD,
-    /// else the local application data folder.
+    /// $XDG_DATA_HOME/FOLDER/FILE, else ~/.local/share/FOLDER/FILE on Linux and BSD, else the local application
+    /// data folder; the game names its save folder and file.
     /// </summary>
-    public static string DefaultPath() => DefaultPath(Environment.GetEnvironmentVariable);
+    public static string DefaultPath(string folderName, string fileName) =>
+        DefaultPath(folderName, fileName, Environment.GetEnvironmentVariable);
 
-    internal static string DefaultPath(Func<string, string?> environment)
+    internal static string DefaultPath(string folderName, string fileName, Func<string, string?> environment)
     {
         string? xdg = environment("XDG_DATA_HOME");
         string? baseDir = null;
@@ -363,7 +364,7 @@ public sealed class SettingsStore : ISavedStore
         if (string.IsNullOrEmpty(baseDir))
             baseDir = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
         if (string.IsNullOrEmpty(baseDir)) baseDir = AppContext.BaseDirectory;
-        return Path.Combine(baseDir, "Brookvane", FileName);
+        return Path.Combine(baseDir, folderName, fileName);
     }
 
     void OpenConnection(string path, out SqliteCommand loader)
@@ -402,11 +403,11 @@ public sealed class SettingsStore : ISavedStore
         CheckResult(conn, "PRAGMA quick_check;", "quick_check");
         CheckResult(conn, "PRAGMA integrity_check;", "integrity_check");
 
-        int version = Convert.ToInt32(Scalar(conn, "PRAGMA user_version;"));
+        int version = Convert.ToInt32(Scalar(conn, "PRAGMA user_version;"), CultureInfo.InvariantCulture);
         if (version > SchemaVersion)
             throw new NewerSaveException($"the save was written by a newer version of the game (schema {version}, this build knows {SchemaVersion})");
 
-        string mode = Convert.ToString(Scalar(conn, "PRAGMA journal_mode=WAL;")) ?? "";
+        string mode = Convert.ToString(Scalar(conn, "PRAGMA journal_mode=WAL;"), CultureInfo.InvariantCulture) ?? "";
         if (!mode.Equals("wal", StringComparison.OrdinalIgnoreCase))
             throw new IOException($"the file cannot be switched to WAL mode (got '{mode}')");
         Execute(conn, "PRAGMA synchronous=FULL;");

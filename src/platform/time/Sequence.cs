@@ -67,7 +67,9 @@ public sealed class Sequence
             try { more = top.MoveNext(); }
             catch (Exception e)
             {
-                Log.Error($"'{Owner.Name}' ({Owner.GetType().Name}) timed sequence threw {e.GetType().Name}: {e.Message}");
+                // The site is the iterator that threw: each sequence method compiles to a type of its own.
+                Owner.SceneObject.Engine.ReportThrow(top.GetType(), "timed sequence",
+                    $"'{Owner.Name}' ({Owner.GetType().Name}) timed sequence threw {e.GetType().Name}: {e.Message}", e);
                 Stop();
                 return;
             }

@@ -113,7 +113,7 @@ internal sealed class SequenceRunner
             catch (TargetInvocationException e)
             {
                 var inner = e.InnerException ?? e;
-                Log.Error($"'{d.Owner.Name}' ({d.Owner.GetType().Name}.{d.Name}) threw {inner.GetType().Name}: {inner.Message}");
+                engine.ReportThrow(d.Owner.GetType(), d.Name, $"'{d.Owner.Name}' ({d.Owner.GetType().Name}.{d.Name}) threw {inner.GetType().Name}: {inner.Message}", inner);
             }
         }
         Compact();

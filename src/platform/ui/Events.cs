@@ -40,7 +40,7 @@ public sealed class UiEvent
         foreach (var a in s)
         {
             try { a(); }
-            catch (Exception e) { Log.Error($"UI listener {a.Method.Name} threw {e.GetType().Name}: {e.Message}"); }
+            catch (Exception e) { Engine.ReportThrowInCurrent(a.Method.DeclaringType, a.Method.Name, $"UI listener {a.Method.Name} threw {e.GetType().Name}: {e.Message}", e); }
         }
     }
 
@@ -69,7 +69,7 @@ public sealed class UiEvent<T>
         foreach (var a in s)
         {
             try { a(value); }
-            catch (Exception e) { Log.Error($"UI listener {a.Method.Name} threw {e.GetType().Name}: {e.Message}"); }
+            catch (Exception e) { Engine.ReportThrowInCurrent(a.Method.DeclaringType, a.Method.Name, $"UI listener {a.Method.Name} threw {e.GetType().Name}: {e.Message}", e); }
         }
     }
 

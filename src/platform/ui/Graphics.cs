@@ -42,5 +42,5 @@ public sealed class Text : Graphic
     public bool Wrap { get; set; }
 
     /// <summary>Size of the text in reference pixels, measured by the backend's font (an estimate headless).</summary>
-    public Vector2 PreferredSize => UiServices.TextMeasure.Measure(Value, FontSize, Bold);
+    public Vector2 PreferredSize => SceneObject.Engine.Host.TextMeasure.Measure(Value, FontSize, Bold);
 }

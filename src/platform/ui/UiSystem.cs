@@ -6,7 +6,7 @@ namespace Brookvane.Platform;
 /// The UI's frame work. Before Update it lays out every enabled canvas, hit-tests the pointer (canvases by
 /// sorting order, then hierarchy order: what is drawn later is on top), sends presses, releases, drags and
 /// clicks, and moves keyboard/gamepad focus. After LateUpdate it lays out again and fills the draw list the
-/// backend draws (<see cref="UiServices.Current"/>). Steady frames allocate nothing.
+/// backend draws (<see cref="DrawList"/>). Steady frames allocate nothing.
 /// Input goes only to the scope of the topmost <see cref="Modal"/> panel: the panel and what is drawn after it.
 /// </summary>
 public sealed class UiSystem : IFrameSystem
@@ -93,6 +93,9 @@ public sealed class UiSystem : IFrameSystem
 
     /// <summary>This frame's drawing, also kept for headless tests.</summary>
     public UiDrawList DrawList => drawList;
+
+    /// <summary>The yes/no dialog last opened in this engine (see <see cref="DialogService.Current"/>).</summary>
+    internal YesNoDialog? OpenDialog { get; set; }
 
     public IReadOnlyList<Canvas> Canvases => canvases;
 
@@ -482,7 +485,7 @@ public sealed class UiSystem : IFrameSystem
             if (InScope((backHandlers[i] as Component)?.SceneObject) && CallBack(backHandlers[i], backHandlers[i] as Component)) return;
         if (scopeStart >= 0) return;    // the panel on top keeps Escape to itself
         try { BackPressed?.Invoke(); }
-        catch (Exception e) { Log.Error($"Back handler threw {e.GetType().Name}: {e.Message}"); }
+        catch (Exception e) { engine.ReportThrow(typeof(UiSystem), nameof(BackPressed), $"Back handler threw {e.GetType().Name}: {e.Message}", e); }
     }
 
     static bool CallBack(IBackHandler h, Component? c)
@@ -490,7 +493,8 @@ public sealed class UiSystem : IFrameSystem
         try { return h.OnBack(); }
         catch (Exception e)
         {
-            if (c != null) Lifecycle.Report(c, "OnBack", e); else Log.Error($"Back handler threw {e.GetType().Name}: {e.Message}");
+            if (c != null) Lifecycle.Report(c, "OnBack", e);
+            else Engine.ReportThrowInCurrent(h.GetType(), "OnBack", $"Back handler threw {e.GetType().Name}: {e.Message}", e);
             return true;
         }
     }
@@ -501,7 +505,6 @@ public sealed class UiSystem : IFrameSystem
     {
         Layout();
         BuildDrawList();
-        UiServices.Current = drawList;
     }
 
     void BuildDrawList()
@@ -606,7 +609,6 @@ public sealed class UiSystem : IFrameSystem
 
     public void Dispose()
     {
-        if (UiServices.Current == drawList) UiServices.Current = null;
         canvases.Clear();
         sorted.Clear();
         nodeCount = 0;

@@ -14,7 +14,6 @@ public sealed class AdTestWorld : IDisposable
     {
         Log.Record = true;
         Log.ClearRecorded();
-        Analytics.Clear();
         Host = new HeadlessHost(new[] { new SceneDefinition("AdTest", build ?? (_ => { })) }, Store);
         Host.LoadScene("AdTest");
         Network.Settings.LoadDelaySeconds = 0.1f;

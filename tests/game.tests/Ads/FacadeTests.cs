@@ -1,6 +1,5 @@
 using Brookvane.Game.Ads;
 using Brookvane.Platform;
-using Brookvane.Platform.Ads;
 
 namespace Brookvane.Game.Tests.Ads;
 
@@ -9,13 +8,9 @@ public sealed class FacadeTests : IDisposable
     readonly AdTestWorld world = new();
     readonly List<string> opened = new();
 
-    public FacadeTests() => LinkOpener.StartProcess = info => opened.Add(string.Join(" ", info.ArgumentList));
+    public FacadeTests() => world.Host.Engine.Host.StartProcess = info => opened.Add(string.Join(" ", info.ArgumentList));
 
-    public void Dispose()
-    {
-        LinkOpener.StartProcess = _ => throw new InvalidOperationException("tests open nothing");
-        world.Dispose();
-    }
+    public void Dispose() => world.Dispose();
 
     [Theory]
     // adspur, AmazonAds -> interstitial shown, rewarded shown, top banner made, panel banner made

@@ -91,18 +91,25 @@ public sealed partial class ArchitectureTests
         Assert.DoesNotContain("Scenes", byUnit.Keys);
     }
 
-    /// <summary>The rules go by namespace, so a file must not wear another folder's: park/X.cs is in Brookvane.Game.Park.</summary>
-    [Fact]
-    public void Every_game_file_is_in_the_namespace_of_its_folder()
+    /// <summary>
+    /// The rules go by namespace, so a file must not wear another folder's: park/X.cs is in Brookvane.Game.Park.
+    /// The test projects keep the same habit, so a test is found where its namespace says.
+    /// </summary>
+    [Theory]
+    [InlineData("src/game", "Brookvane.Game")]
+    [InlineData("tests/game.tests", "Brookvane.Game.Tests")]
+    [InlineData("tests/platform.tests", "Brookvane.Platform.Tests")]
+    [InlineData("tests/window.tests", "Brookvane.Window.Tests")]
+    public void Every_file_is_in_the_namespace_of_its_folder(string project, string rootNamespace)
     {
-        var game = Path.Combine(RepoRoot(), "src", "game");
+        var game = Path.Combine(RepoRoot(), project);
         var wrong = new List<string>();
         foreach (var file in Directory.EnumerateFiles(game, "*.cs", SearchOption.AllDirectories))
         {
             var relative = Path.GetRelativePath(game, file);
             var folders = Path.GetDirectoryName(relative)!.Split(Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries);
             if (folders.Length > 0 && folders[0] is "obj" or "bin") continue;
-            var expected = "Brookvane.Game" + string.Concat(folders.Select(f => "." + Pascal(f)));
+            var expected = rootNamespace + string.Concat(folders.Select(f => "." + Pascal(f)));
             foreach (Match m in NamespaceLine().Matches(File.ReadAllText(file)))
                 if (m.Groups[1].Value != expected) wrong.Add($"{relative}: namespace {m.Groups[1].Value}, expected {expected}");
         }

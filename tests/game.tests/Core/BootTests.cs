@@ -13,7 +13,7 @@ public sealed class BootTests
         game.Load("Boot");
         game.Seconds(2.9f);
         Assert.Equal("Boot", game.ActiveScene);
-        Assert.Equal(SleepTimeout.NeverSleep, AppServices.SleepTimeout);
+        Assert.Equal(SleepTimeout.NeverSleep, game.Engine.SleepTimeout);
         game.Seconds(0.2f);
         Assert.Equal("MainMenu", game.ActiveScene);
         Assert.True(Log.Contains("Loaded scene MainMenu (single)"));

@@ -203,7 +203,7 @@ public sealed class MainMenuTests
         world.ClosePromo();
         world.Click("Rate");
         Assert.Equal(1, world.Store.GetInt("Has_Rated"));
-        Assert.Equal(new[] { "https://play.google.com/store/apps/details?id=" + AppServices.ApplicationIdentifier }, world.OpenedLinks);
+        Assert.Equal(new[] { "https://play.google.com/store/apps/details?id=" + GameIdentity.ApplicationId }, world.OpenedLinks);
     }
 
     [Fact]

@@ -57,7 +57,7 @@ public sealed class MenuNavigationTests
         world.Game.Step();
         Assert.Equal(DialogAnswer.No, dialog.Answer);
         Assert.Null(DialogService.Current);
-        Assert.False(AppServices.QuitRequested);
+        Assert.False(world.Game.Engine.QuitRequested);
     }
 
     [Fact]

@@ -12,10 +12,9 @@ public sealed class MenuWorld : IDisposable
 
     public MenuWorld(Action<MemoryStore>? before = null, AdFill interstitials = AdFill.Never, Func<MemoryStore, ISavedStore>? wrap = null)
     {
-        Analytics.Clear();
         Game = new TestGame(wrap: wrap);
         before?.Invoke(Game.Store);
-        LinkOpener.StartProcess = info => OpenedLinks.Add(info.ArgumentList[0]);
+        Game.Engine.Host.StartProcess = info => OpenedLinks.Add(info.ArgumentList[0]);
         var network = AdNetwork.Of(Game.Engine);
         network.Settings.Fill = AdFill.Never;
         network.Settings.FillByFormat[AdFormat.Interstitial] = interstitials;
@@ -44,7 +43,6 @@ public sealed class MenuWorld : IDisposable
 
     public void Dispose()
     {
-        LinkOpener.StartProcess = _ => { };
         Game.Dispose();
     }
 }

@@ -171,23 +171,15 @@ public sealed class CharacterScreenTests
     {
         var store = new MemoryStore();
         store.SetInt("Cash", 1000);
-        try
-        {
-            NetworkReachability.IsReachable = reachable;
-            Analytics.Clear();
-            using var s = new OutfitsScene(store);
-            s.Click("Next Character");
-            s.Click("Buy Button");
-            s.Seconds(0.2f);
-            s.Click("Cap Button 2");
-            s.Click("Cap Buy Button");
-            var sent = new[] { "Selected character index # 1", "Unlocked character index = 1", "Unlocked Cap Sleeping Hat 100" };
-            Assert.All(sent, title => Assert.Equal(reachable, Analytics.Screens.Contains(title)));
-        }
-        finally
-        {
-            NetworkReachability.Reset();
-        }
+        using var s = new OutfitsScene(store);
+        s.Host.Engine.Host.NetworkReachable = () => reachable;
+        s.Click("Next Character");
+        s.Click("Buy Button");
+        s.Seconds(0.2f);
+        s.Click("Cap Button 2");
+        s.Click("Cap Buy Button");
+        var sent = new[] { "Selected character index # 1", "Unlocked character index = 1", "Unlocked Cap Sleeping Hat 100" };
+        Assert.All(sent, title => Assert.Equal(reachable, Analytics.Screens.Contains(title)));
     }
 
     [Fact]

@@ -11,15 +11,11 @@ public sealed class DialogServiceTests : IDisposable
 
     public DialogServiceTests()
     {
-        LinkOpener.StartProcess = info => opened.Add(info.ArgumentList[0]);
         host = UiTestScene.Host(_ => Ui.Button(Ui.Canvas(), "Behind", "Behind", () => behind.Add("click")));
+        host.Engine.Host.StartProcess = info => opened.Add(info.ArgumentList[0]);
     }
 
-    public void Dispose()
-    {
-        LinkOpener.StartProcess = _ => { };
-        host.Dispose();
-    }
+    public void Dispose() => host.Dispose();
 
     YesNoDialog Show(string link = "") =>
         DialogService.Show("Rate us?", "Tell us how the slides feel.", "Sure", "Later", answers.Add, link);

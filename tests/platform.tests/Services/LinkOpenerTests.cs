@@ -5,17 +5,18 @@ namespace Brookvane.Platform.Tests.Services;
 public sealed class LinkOpenerTests : IDisposable
 {
     readonly List<ProcessStartInfo> started = new();
+    readonly Engine engine = new();
 
     public LinkOpenerTests()
     {
         Log.Record = true;
         Log.ClearRecorded();
-        LinkOpener.StartProcess = started.Add;
+        engine.Host.StartProcess = started.Add;
     }
 
     public void Dispose()
     {
-        LinkOpener.StartProcess = _ => throw new InvalidOperationException("tests open nothing");
+        engine.Dispose();
         Log.Record = false;
     }
 

@@ -1,5 +1,3 @@
-using Brookvane.Platform;
-
 namespace Brookvane.Platform.Tests.Store;
 
 /// <summary>

@@ -1,4 +1,3 @@
-using Brookvane.Platform;
 using Microsoft.Data.Sqlite;
 
 namespace Brookvane.Platform.Tests.Store;
@@ -309,7 +308,7 @@ public sealed class SettingsStoreTests : IDisposable
     public void Default_path(string? xdgDataHome, string home, string expected)
     {
         if (!OperatingSystem.IsLinux()) return; // the home fallback is the Linux rule
-        string path = SettingsStore.DefaultPath(name => name switch
+        string path = SettingsStore.DefaultPath("Brookvane", "brookvane.db", name => name switch
         {
             "XDG_DATA_HOME" => xdgDataHome,
             "HOME" => home,

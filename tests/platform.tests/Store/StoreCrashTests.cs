@@ -1,6 +1,6 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Reflection;
-using Brookvane.Platform;
 using Brookvane.Store.CrashWriter;
 using Microsoft.Data.Sqlite;
 using Xunit.Abstractions;
@@ -48,11 +48,34 @@ public sealed class StoreCrashTests(ITestOutputHelper output) : IDisposable
         }
     }
 
+    /// <summary>Names the seed of a run to replay it: the seed picks every frame's writes and every kill's moment.</summary>
+    public const string SeedVariable = "BROOKVANE_CRASH_SEED";
+
+    /// <summary>The seed the variable names, or a new one when it is unset; a value that is not a number is refused.</summary>
+    internal static int SeedOf(string? variable, Func<int> fresh)
+    {
+        if (string.IsNullOrWhiteSpace(variable)) return fresh();
+        if (int.TryParse(variable.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed)) return seed;
+        throw new ArgumentException($"{SeedVariable}={variable} is not a whole number");
+    }
+
+    [Theory]
+    [InlineData(null, 77)]
+    [InlineData("", 77)]
+    [InlineData("4242", 4242)]
+    [InlineData(" -5 ", -5)]
+    public void The_seed_comes_from_the_variable_or_is_new(string? variable, int seed) => Assert.Equal(seed, SeedOf(variable, () => 77));
+
+    [Fact]
+    public void A_seed_that_is_not_a_number_is_refused_by_name() =>
+        Assert.Contains(SeedVariable, Assert.Throws<ArgumentException>(() => SeedOf("12x", () => 77)).Message);
+
     [Fact]
     public void Killed_writer_never_loses_or_tears_a_frame()
     {
         string dll = CrashWriterDll();
-        int seed = Environment.TickCount & 0xFFFF;
+        int seed = SeedOf(Environment.GetEnvironmentVariable(SeedVariable), () => Environment.TickCount & 0xFFFF);
+        output.WriteLine($"seed {seed}: set {SeedVariable}={seed} to replay this run");
         var rng = new Random(seed);
         string path = folder.File("brookvane.db");
         string copy = folder.File("check.db");
@@ -62,13 +85,13 @@ public sealed class StoreCrashTests(ITestOutputHelper output) : IDisposable
 
         for (int kill = 0; kill < Kills; kill++)
         {
-            string where = $"(seed {seed}, kill {kill})";
+            string where = $"(seed {seed}, kill {kill}; replay with {SeedVariable}={seed})";
             var lines = new List<string>();
             var ready = new ManualResetEventSlim();
             using var child = new Process();
             child.StartInfo = new ProcessStartInfo("dotnet")
             {
-                ArgumentList = { dll, path, seed.ToString() },
+                ArgumentList = { dll, path, seed.ToString(CultureInfo.InvariantCulture) },
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
                 UseShellExecute = false,
@@ -109,8 +132,8 @@ public sealed class StoreCrashTests(ITestOutputHelper output) : IDisposable
             foreach (string line in lines)
             {
                 string[] parts = line.Split(' ');
-                if (parts[0] == "ready") readyFrame = int.Parse(parts[1]);
-                else if (parts[0] == "frame" && parts[2] == "done") lastDone = int.Parse(parts[1]);
+                if (parts[0] == "ready") readyFrame = int.Parse(parts[1], CultureInfo.InvariantCulture);
+                else if (parts[0] == "frame" && parts[2] == "done") lastDone = int.Parse(parts[1], CultureInfo.InvariantCulture);
             }
             if (readyFrame == null)
             {
@@ -158,7 +181,7 @@ public sealed class StoreCrashTests(ITestOutputHelper output) : IDisposable
 
     static void AssertHolds(SettingsStore store, Expected expected, string where)
     {
-        Assert.True((expected.Frame == 0 ? null : expected.Frame.ToString()) == store.GetDesktopSetting(CrashFrames.DesktopFrameName),
+        Assert.True((expected.Frame == 0 ? null : expected.Frame.ToString(CultureInfo.InvariantCulture)) == store.GetDesktopSetting(CrashFrames.DesktopFrameName),
             $"desktop setting is from another frame than the game keys {where}");
         for (int i = 0; i < CrashFrames.KeyCount; i++)
         {

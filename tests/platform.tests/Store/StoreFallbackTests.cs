@@ -1,5 +1,4 @@
 using System.Text.RegularExpressions;
-using Brookvane.Platform;
 using Microsoft.Data.Sqlite;
 
 namespace Brookvane.Platform.Tests.Store;

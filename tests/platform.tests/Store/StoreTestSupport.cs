@@ -1,5 +1,3 @@
-using Brookvane.Platform;
-
 namespace Brookvane.Platform.Tests.Store;
 
 /// <summary>The store tests share the global log and time-sensitive child processes: run them one at a time.</summary>

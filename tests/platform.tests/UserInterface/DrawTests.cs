@@ -19,7 +19,6 @@ public class DrawTests
         }, w, h);
 
         var cmds = UiSystem.Of(host.Engine).DrawList.Commands.ToArray();
-        Assert.Same(UiSystem.Of(host.Engine).DrawList, UiServices.Current);
         Assert.Equal(new[] { UiDrawKind.Rect, UiDrawKind.Text, UiDrawKind.Rect }, cmds.Select(c => c.Kind));
 
         Assert.Equal(new ScreenRect(100 * scale, 50 * scale, 300 * scale, 200 * scale), cmds[0].Rect);

@@ -5,7 +5,7 @@ using Brookvane.Game.Scenes;
 using Brookvane.Platform;
 using Brookvane.Platform.Ads;
 
-namespace Brookvane.Game.Tests.Core;
+namespace Brookvane.Game.Tests.Regression;
 
 /// <summary>The small pieces of the boot, menu and park flows stand in the scenes that need them.</summary>
 public sealed class PlacementTests
@@ -42,7 +42,6 @@ public sealed class PlacementTests
     public void The_event_logger_made_at_boot_takes_named_events_in_the_park()
     {
         using var game = new TestGame();
-        Analytics.Clear();
         game.Load(GameScenes.Boot);
         Assert.True(game.RunUntil(() => game.ActiveScene == GameScenes.MainMenu, 5f));
         game.Load(GameScenes.GamePlayDupe);

@@ -1,10 +1,12 @@
 using Brookvane.Game.Ads;
 using Brookvane.Game.Tests.Menu;
-using Brookvane.Game.Tests.Park;
 using Brookvane.Platform;
 using Brookvane.Platform.Ads;
 
-namespace Brookvane.Game.Tests.Core;
+namespace Brookvane.Game.Tests.Regression;
+
+// The park test world, not its namespace.
+using Park = Brookvane.Game.Tests.Park.Park;
 
 /// <summary>No input may strand a player: a load that has begun cannot be paused and waits in real time.</summary>
 public sealed class LoadWaitTests
@@ -21,7 +23,7 @@ public sealed class LoadWaitTests
     [InlineData("Main Menu", "MainMenu", "time scale 0")]
     public void A_park_load_that_has_begun_ends_whatever_happens_during_the_fill(string button, string scene, string during)
     {
-        using var park = new Park.Park();
+        using var park = new Park();
         var game = park.Game;
         var network = AdNetwork.Of(game.Engine);
         network.Settings.Fill = AdFill.Always;

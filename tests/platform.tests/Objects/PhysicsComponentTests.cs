@@ -1,7 +1,6 @@
 using System.Numerics;
-using Brookvane.Platform;
 
-namespace Brookvane.Platform.Tests.Engine;
+namespace Brookvane.Platform.Tests.Objects;
 
 /// <summary>Colliders and bodies as scene components: contacts reach the behaviours of both objects.</summary>
 public sealed class PhysicsComponentTests : IDisposable

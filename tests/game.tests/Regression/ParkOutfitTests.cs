@@ -3,7 +3,10 @@ using Brookvane.Game.Outfits;
 using Brookvane.Game.Tests.Outfits;
 using Brookvane.Platform;
 
-namespace Brookvane.Game.Tests.Park;
+namespace Brookvane.Game.Tests.Regression;
+
+// The park test world, not its namespace.
+using Park = Brookvane.Game.Tests.Park.Park;
 
 /// <summary>Who walks the real park and rides its carts after the character screen: skipped, confirmed, on a first run.</summary>
 public sealed class ParkOutfitTests

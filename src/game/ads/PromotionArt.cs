@@ -1,6 +1,8 @@
 using System.Numerics;
+using Brookvane.Game.Art;
+using Brookvane.Platform;
 
-namespace Brookvane.Platform;
+namespace Brookvane.Game.Ads;
 
 /// <summary>The promotion layer's objects: named as the game looks them up, drawn in the park's style.</summary>
 public static class PromotionArt
@@ -61,7 +63,7 @@ public static class PromotionArt
     {
         var canvas = new SceneObject("More Apps", parent);
         canvas.AddComponent<Canvas>().SortingOrder = CanvasOrder;
-        var page = Ui.Image(canvas, "More Apps Page", Anchor.Stretch, Vector2.Zero, Vector2.Zero, Color.Hex("#BFE6F5"));
+        var page = Ui.Image(canvas, "More Apps Page", Anchor.Stretch, Vector2.Zero, Vector2.Zero, Palette.SkyHorizon);
         page.SceneObject.AddComponent<Modal>();
         Ui.Text(page, "Heading", "More games", Anchor.Top, new Vector2(0, 24), new Vector2(600, 50), 36).Bold = true;
         for (int i = 0; i < apps.Count; i++)

@@ -2,7 +2,7 @@ using System.Globalization;
 using Brookvane.Game.Core;
 using Brookvane.Game.Tests.Menu;
 
-namespace Brookvane.Game.Tests.Core;
+namespace Brookvane.Game.Tests.Regression;
 
 public sealed class CashBalanceTests
 {

@@ -1,18 +1,7 @@
-namespace Brookvane.Platform;
+using Brookvane.Game.Art;
+using Brookvane.Platform;
 
-/// <summary>The calls the promotion layer makes into the game's ads: set once by the game at start-up.</summary>
-public sealed class PromotionCalls
-{
-    public Action? PanelBanner { get; init; }
-    public Action? ShowAds { get; init; }
-    public Action? TopBanner { get; init; }
-    public Action? ShowAppOpenAd { get; init; }
-    /// <summary>True while ads are switched off (the promotion objects then ask for none).</summary>
-    public Func<bool>? AdsRemoved { get; init; }
-}
-
-/// <summary>One app the in-house promotion advertises.</summary>
-public sealed record PromotedApp(string Title, string Tagline, string StoreAddress, Color Primary, Color Accent);
+namespace Brookvane.Game.Ads;
 
 /// <summary>
 /// The in-house cross-promotion: at main-menu start it makes the ad service and the banner holders from their
@@ -24,17 +13,18 @@ public sealed class PromotionLayer : Behaviour
     public const string AppItemName = "Scroll View AppItem(Clone)";
     public const string PosterItemName = "ScrollView Poster AppItem(Clone)";
 
-    public static PromotionCalls Calls { get; set; } = new();
-
     public static readonly IReadOnlyList<PromotedApp> Apps = new[]
     {
-        new PromotedApp("Puddle Jumpers", "Hop every puddle in town!", "https://brookvane.example/apps/puddle-jumpers", Color.Hex("#2FA4E7"), Color.Hex("#FFD23F")),
-        new PromotedApp("Lighthouse Keeper", "Keep the lamp burning all night", "https://brookvane.example/apps/lighthouse", Color.Hex("#26415E"), Color.Hex("#FF8C42")),
-        new PromotedApp("Snack Stack", "How high can your sandwich go?", "https://brookvane.example/apps/snack-stack", Color.Hex("#E84855"), Color.Hex("#F9DC5C")),
-        new PromotedApp("Moss Garden", "Grow a tiny calm forest", "https://brookvane.example/apps/moss-garden", Color.Hex("#3BB273"), Color.Hex("#E1F2C4")),
+        new PromotedApp("Puddle Jumpers", "Hop every puddle in town!", "https://brookvane.example/apps/puddle-jumpers", Palette.PuddleJumpersBlue, Palette.PuddleJumpersYellow),
+        new PromotedApp("Lighthouse Keeper", "Keep the lamp burning all night", "https://brookvane.example/apps/lighthouse", Palette.LighthouseNavy, Palette.LighthouseOrange),
+        new PromotedApp("Snack Stack", "How high can your sandwich go?", "https://brookvane.example/apps/snack-stack", Palette.SnackStackRed, Palette.SnackStackMustard),
+        new PromotedApp("Moss Garden", "Grow a tiny calm forest", "https://brookvane.example/apps/moss-garden", Palette.MossGardenGreen, Palette.MossGardenPale),
     };
 
-    public static PromotionLayer? Current { get; private set; }
+    /// <summary>The layer of the running game, if one is installed.</summary>
+    public static PromotionLayer? Current => SceneObject.FindFirst<PromotionLayer>();
+
+    public PromotionCalls Calls { get; private set; } = new();
 
     /// <summary>The promotion panel of the main menu ("Promo Panel"), null once closed.</summary>
     public SceneObject? MenuPanel { get; private set; }
@@ -42,16 +32,14 @@ public sealed class PromotionLayer : Behaviour
     int nextApp;
 
     /// <summary>Puts the layer on a new object of the scene being built (the main menu calls this).</summary>
-    public static PromotionLayer Install() => new SceneObject("Promotion Layer").AddComponent<PromotionLayer>();
-
-    protected internal override void Awake() => Current = this;
-
-    protected internal override void OnDestroy()
+    public static PromotionLayer Install(PromotionCalls calls)
     {
-        if (Current == this) Current = null;
+        var layer = new SceneObject("Promotion Layer").AddComponent<PromotionLayer>();
+        layer.Calls = calls;
+        return layer;
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         MakeFromTemplate("Admob");
         // The service and the banner holder keep their first copy: a later one removes itself.
@@ -80,7 +68,7 @@ public sealed class PromotionLayer : Behaviour
         SceneObject.Destroy(MenuPanel);
         MenuPanel = null;
         if (Calls.AdsRemoved?.Invoke() == true) return;
-        Store.SetInt("AppIsOpen", 0);
+        Store.SetInt(SavedKeys.AppIsOpen, 0);
         Calls.ShowAppOpenAd?.Invoke();
     }
 
@@ -105,28 +93,5 @@ public sealed class PromotionLayer : Behaviour
         var item = PromotionArt.AppItem(slot, NextApp(), poster);
         item.Transform.SetSiblingIndex(0);
         return item;
-    }
-}
-
-/// <summary>The more-apps page's ad controller: a panel banner and an interstitial when it comes up.</summary>
-public sealed class PanelAdsController : Behaviour
-{
-    protected internal override void OnEnable()
-    {
-        PromotionLayer.Calls.PanelBanner?.Invoke();
-        PromotionLayer.Calls.ShowAds?.Invoke();
-    }
-}
-
-/// <summary>A short toast ("Notification") that shows one line and goes away by itself.</summary>
-public sealed class PromotionToast : Behaviour
-{
-    public string Text = "";
-    public float Seconds = 3f;
-
-    protected internal override void Start()
-    {
-        Log.Info("Notification: " + Text);
-        SceneObject.Destroy(SceneObject, Seconds);
     }
 }

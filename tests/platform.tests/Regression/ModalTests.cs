@@ -1,6 +1,7 @@
 using System.Numerics;
+using Brookvane.Platform.Tests.UserInterface;
 
-namespace Brookvane.Platform.Tests.UserInterface;
+namespace Brookvane.Platform.Tests.Regression;
 
 /// <summary>
 /// A screen with a button and a stick (a drag handler) behind a modal panel that holds one button, and a

@@ -1,7 +1,6 @@
 using System.Collections;
-using Brookvane.Platform;
 
-namespace Brookvane.Platform.Tests.Engine;
+namespace Brookvane.Platform.Tests.Objects;
 
 public sealed class LifecycleTests : IDisposable
 {
@@ -108,6 +107,30 @@ public sealed class LifecycleTests : IDisposable
         var hiddenObj = engine.Scenes.ActiveScene!.Roots.First(o => o.Name == "hidden");
         hiddenObj.SetActive(true);
         Assert.Equal(new[] { "h.Awake", "h.OnEnable" }, Calls);
+    }
+
+    static void ThrowingListener() => throw new InvalidOperationException("listener boom");
+
+    [Fact]
+    public void A_callback_site_that_keeps_throwing_logs_its_stack_trace_the_first_time_then_only_the_line()
+    {
+        new SceneObject("Faulty").AddComponent(new Recorder { Id = "bad", OnUpdate = () => throw new InvalidOperationException("boom") });
+        var clicked = new UiEvent();
+        clicked.AddListener(ThrowingListener);
+        host.Step(3);
+        clicked.Invoke();
+        clicked.Invoke();
+
+        var errors = Log.Lines().Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToList();
+        var update = errors.Where(t => t.StartsWith("'Faulty' Recorder.Update threw InvalidOperationException: boom", StringComparison.Ordinal)).ToList();
+        var listener = errors.Where(t => t.StartsWith("UI listener ThrowingListener threw", StringComparison.Ordinal)).ToList();
+        Assert.Equal(5, errors.Count);
+        Assert.Equal(3, update.Count);
+        Assert.Equal(2, listener.Count);
+        // The first throw at each site carries the trace down to the callback that threw; repeats are one line.
+        Assert.Contains("Recorder.Update()", update[0]);
+        Assert.Contains(nameof(ThrowingListener), listener[0].Split('\n', 2)[1]);
+        Assert.All(update.Skip(1).Concat(listener.Skip(1)), t => Assert.DoesNotContain('\n', t));
     }
 
     [Fact]

@@ -4,7 +4,10 @@ using Brookvane.Game.Core;
 using Brookvane.Platform;
 using Brookvane.Platform.Ads;
 
-namespace Brookvane.Game.Tests.Park;
+namespace Brookvane.Game.Tests.Regression;
+
+// The park test world, not its namespace.
+using Park = Brookvane.Game.Tests.Park.Park;
 
 /// <summary>
 /// Nothing behind a modal panel reacts to input: standing at a ring display whose Buy button shows (500 cash,

@@ -1,23 +1,21 @@
 using System.Diagnostics;
 using Brookvane.Desktop;
 using Brookvane.Platform;
+using Xunit.Abstractions;
 
-namespace Brookvane.Window.Tests;
+namespace Brookvane.Window.Tests.Regression;
 
 /// <summary>The program and its save: one game per save, nothing left of a fresh one, a quiet log.</summary>
-public partial class WindowTests
+[Collection(ProgramCollection.Name)]
+public sealed class SaveTests(ITestOutputHelper output)
 {
-    /// <summary>A folder of the test's own under the temp directory, removed afterwards.</summary>
-    sealed class Folder : IDisposable
-    {
-        public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "brookvane-window-" + Guid.NewGuid().ToString("N")[..8]);
-        public Folder() => Directory.CreateDirectory(Path);
-        public string File(string name) => System.IO.Path.Combine(Path, name);
-        public void Dispose() => Directory.Delete(Path, recursive: true);
-    }
+    static string ShotFolder => ProgramRunner.ShotFolder;
+
+    (int ExitCode, string Out, string Err) RunProgram(IEnumerable<string> args, Action<ProcessStartInfo>? setup = null) =>
+        new ProgramRunner(output).Run(args, setup);
 
     /// <summary>A save holding 540 cash, closed.</summary>
-    static string SaveIn(Folder folder)
+    static string SaveIn(TestFolder folder)
     {
         var save = folder.File("brookvane.db");
         using var store = SettingsStore.Open(save);
@@ -26,7 +24,7 @@ public partial class WindowTests
     }
 
     /// <summary>Names, sizes and times of last write: a locked file cannot be opened to read its bytes.</summary>
-    static string Listing(Folder folder) => string.Join("\n", new DirectoryInfo(folder.Path).EnumerateFileSystemInfos()
+    static string Listing(TestFolder folder) => string.Join("\n", new DirectoryInfo(folder.Path).EnumerateFileSystemInfos()
         .OrderBy(e => e.Name, StringComparer.Ordinal).Select(e => $"{e.Name} {(e as FileInfo)?.Length} {e.LastWriteTimeUtc:O}"));
 
     static string[] Headless(string save) => new[] { "--headless", "--seconds", "1", "--store", save };
@@ -34,7 +32,7 @@ public partial class WindowTests
     [Fact]
     public void A_start_on_a_save_another_process_holds_is_refused_with_one_line_and_touches_nothing()
     {
-        using var folder = new Folder();
+        using var folder = new TestFolder();
         var save = SaveIn(folder);
         using (var held = SaveLock.TryTake(save))      // this test is the other process
         {
@@ -54,7 +52,7 @@ public partial class WindowTests
     [Fact]
     public async Task A_second_game_on_one_save_is_refused_until_the_first_is_killed()
     {
-        using var folder = new Folder();
+        using var folder = new TestFolder();
         var save = SaveIn(folder);
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Brookvane.dll"));
@@ -92,7 +90,7 @@ public partial class WindowTests
     [DisplayFact]
     public void A_refused_start_with_a_window_says_so_in_a_small_window()
     {
-        using var folder = new Folder();
+        using var folder = new TestFolder();
         var save = SaveIn(folder);
         var shot = folder.File("refused.png");
         using var held = SaveLock.TryTake(save);
@@ -124,7 +122,7 @@ public partial class WindowTests
 
     void LeavesNoFreshFolder(string[] args, int exitCode, bool withDisplay)
     {
-        using var temp = new Folder();
+        using var temp = new TestFolder();
         var (code, stdout, stderr) = RunProgram(args, info =>
         {
             info.Environment["TMPDIR"] = temp.Path;

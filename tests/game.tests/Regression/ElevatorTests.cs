@@ -3,7 +3,10 @@ using Brookvane.Game.Art.Park;
 using Brookvane.Game.Park;
 using Brookvane.Platform;
 
-namespace Brookvane.Game.Tests.Park;
+namespace Brookvane.Game.Tests.Regression;
+
+// The park test world, not its namespace.
+using Park = Brookvane.Game.Tests.Park.Park;
 
 /// <summary>The first tower's lift, ridden again and again whichever way the player left its top.</summary>
 public sealed class ElevatorTests : IDisposable

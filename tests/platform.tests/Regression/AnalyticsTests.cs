@@ -1,23 +1,22 @@
 using System.Diagnostics;
 
-namespace Brookvane.Platform.Tests.Services;
+namespace Brookvane.Platform.Tests.Regression;
 
 public sealed class AnalyticsTests : IDisposable
 {
+    readonly Engine engine = new();
     long now;
 
     public AnalyticsTests()
     {
-        Analytics.Clear();
-        Analytics.Clock = () => now;
+        engine.Analytics.Clock = () => now;
         Log.Record = true;
         Log.ClearRecorded();
     }
 
     public void Dispose()
     {
-        Analytics.Clock = Stopwatch.GetTimestamp;
-        Analytics.Clear();
+        engine.Dispose();
         Log.Record = false;
     }
 

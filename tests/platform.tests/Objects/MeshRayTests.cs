@@ -1,7 +1,6 @@
 using System.Numerics;
-using Brookvane.Platform;
 
-namespace Brookvane.Platform.Tests.Engine;
+namespace Brookvane.Platform.Tests.Objects;
 
 public sealed class MeshRayTests : IDisposable
 {
