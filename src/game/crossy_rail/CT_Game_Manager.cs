@@ -208,11 +208,12 @@ public sealed class CT_Game_Manager : Behaviour
         label.SceneObject.SetActive(false);
     }
 
-    /// <summary>Slow mode: every spawner sends at half speed, every train under way halves (or doubles back).</summary>
+    /// <summary>Slow mode: every spawner sends at half speed, every train under way halves (or doubles back); parked ones wait.</summary>
     public void Trains_Half_Speed(bool half)
     {
         foreach (var spawner in SceneObject.FindAll<CT_TrainsSpawn>(includeInactive: true)) spawner.Low_Speed_Mode = half;
-        foreach (var train in SceneObject.FindAll<CT_Train_Move>()) train.Change_Speed(half);
+        foreach (var train in SceneObject.FindAll<CT_Train_Move>())
+            if (train.Under_Way) train.Change_Speed(half);
     }
 
     // ---- the end of a life, of the run ----

@@ -6,9 +6,14 @@ namespace Brookvane.Game.CrossyRail;
 
 /// <summary>
 /// One train of a track's pool. While under way it slides in a straight line toward its end, in the physics
-/// step, as a kinematic body; within 2 units of the end it parks: back at its start, off, and free again.
-/// A train that runs into another train takes that train's speed, so a fast one falls in behind a slow one.
+/// step, as a kinematic body; within 2 units of the end it parks: back at its start, out of sight and silent,
+/// and free again. A train that runs into another train takes that train's speed, so a fast one falls in
+/// behind a slow one.
 /// </summary>
+/// <remarks>
+/// A parked train stays switched on, out of play in its tunnel behind the station: switching an object with
+/// a body and volumes off and on rebuilds them, which would cost an allocation at every departure.
+/// </remarks>
 public sealed class CT_Train_Move : Behaviour
 {
     /// <summary>How close to its end a train parks.</summary>
@@ -23,22 +28,32 @@ public sealed class CT_Train_Move : Behaviour
 
     Rigidbody? body;
     AudioSource? loop;
+    MeshRenderer[] renderers = Array.Empty<MeshRenderer>();
+
+    /// <summary>Under way: sent and not yet parked (a parked train is hidden and silent).</summary>
+    public bool Under_Way => moving;
 
     protected override void Awake()
     {
         body = GetComponent<Rigidbody>();
         loop = GetComponent<AudioSource>();
+        renderers = SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+        Show(moving);
     }
 
-    /// <summary>Activation: under way, at half the drawn speed while slow mode is on.</summary>
-    protected override void OnEnable()
+    /// <summary>Sending: under way, at half the drawn speed while slow mode is on, seen and heard.</summary>
+    public void Activate()
     {
         moving = true;
         if (Low_Speed_Mode) Speed *= 0.5f;
-        if (loop != null && loop.Clip != null) loop.Play();
+        Show(true);
     }
 
-    protected override void OnDisable() => loop?.Stop();
+    void Show(bool on)
+    {
+        for (int i = 0; i < renderers.Length; i++) renderers[i].Enabled = on;
+        if (loop != null) loop.Mute = !on;      // the loop keeps running: restarting it every departure would cost more
+    }
 
     public void Start_Train(Transform start, Transform end)
     {
@@ -68,7 +83,7 @@ public sealed class CT_Train_Move : Behaviour
         moving = false;
         if (Start_Position != null) Transform.Position = Start_Position.Position;
         spawn_manager?.Train_Freed(this);
-        SceneObject.SetActive(false);
+        Show(false);
     }
 
     /// <summary>Slow mode's step for one train: halve on, double back off (only a train that was halved).</summary>
@@ -88,8 +103,9 @@ public sealed class CT_Train_Move : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
+        if (!moving) return;        // parked in the tunnel
         var train = other.GetComponentInParent<CT_Train_Move>();
-        if (train != null && train != this) Speed = train.Speed;
+        if (train != null && train != this && train.moving) Speed = train.Speed;
     }
 }
 
@@ -146,7 +162,7 @@ public sealed class CT_TrainsSpawn : Behaviour
         train.spawn_manager = this;
         train.Low_Speed_Mode = Low_Speed_Mode;
         if (Spawn_Pos != null) train.Transform.Position = Spawn_Pos.Position;
-        train.SceneObject.SetActive(true);
+        train.Activate();
     }
 
     public void Train_Freed(CT_Train_Move t)

@@ -109,8 +109,9 @@ public static class CrossyRailScene
             spawnObj.Transform.Position = new Vector3(-dir * CrossyRailLayout.SpawnX, 0, plan.Z);
             var station = spawnObj.AddComponent<BoxCollider>();
             station.IsTrigger = true;
+            // Just ahead of the parked trains' noses, so only a departing train is in it.
             station.Size = new Vector3(8f, 3f, 3f);
-            station.Center = new Vector3(dir * 1.5f, 1.5f, 0);
+            station.Center = new Vector3(dir * 4.6f, 1.5f, 0);
             var spawnPos = new SceneObject("Spawn_Pos", track).Transform;
             spawnPos.Position = new Vector3(-dir * CrossyRailLayout.SpawnX, RailArt.RailTop, plan.Z);
             var endPos = new SceneObject("End_Position", track).Transform;
@@ -189,7 +190,7 @@ public static class CrossyRailScene
         return parts;
     }
 
-    /// <summary>A train of the pool: locomotive and carriages, each a "Dead" volume, parked (off) at its start.</summary>
+    /// <summary>A train of the pool: locomotive and carriages, each a "Dead" volume, parked at its start.</summary>
     static CT_Train_Move Train(Transform holder, string name, CrossyRailArt.Livery livery, int carriages, Transform spawn, int dir)
     {
         var train = new SceneObject(name, holder) { Tag = "Dead" };
@@ -224,7 +225,6 @@ public static class CrossyRailScene
         }
         var move = train.AddComponent<CT_Train_Move>();
         move.Start_Position = spawn;
-        train.SetActive(false);
         return move;
     }
 

@@ -92,7 +92,7 @@ public sealed class CT_Stage : Behaviour
             var s = h.Spawners[i];
             s.Spawn_Turn();
             foreach (var t in s._Trains)
-                if (t.SceneObject.ActiveSelf)
+                if (t.moving)
                 {
                     float x = ((i * 11) % 24 - 16) * CrossyRailLayout.TrackPlans(i).Direction;
                     t.Transform.Position = new Vector3(x, t.Transform.Position.Y, t.Transform.Position.Z);

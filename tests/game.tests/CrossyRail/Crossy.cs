@@ -39,7 +39,7 @@ public sealed class Crossy : IDisposable
         {
             s.StopAllSequences();
             foreach (var t in s._Trains)
-                if (t.SceneObject.ActiveSelf) t.Reached_At_End();
+                if (t.moving) t.Reached_At_End();
         }
         Game.Step(2);
     }

@@ -24,11 +24,10 @@ public sealed class RunnerAndTrainsTests
         Assert.Empty(s._Available_Trains);
         s.Spawn_Turn();
         Assert.Empty(s._Available_Trains);
-        Assert.True(c.Game.RunUntil(() => !first.SceneObject.ActiveSelf, 20f));
+        Assert.True(c.Game.RunUntil(() => !first.moving, 20f));
         Assert.Equal(s.Spawn_Pos!.Position, first.Transform.Position);
         Assert.Equal(new[] { first }, s._Available_Trains);
         s.Spawn_Turn();
-        Assert.True(first.SceneObject.ActiveSelf);
         Assert.True(first.moving);
     }
 
@@ -43,8 +42,9 @@ public sealed class RunnerAndTrainsTests
         s.End_Position = end;
         var train = c.Send(1);
         c.Game.Step();
-        Assert.False(train.SceneObject.ActiveSelf);
         Assert.False(train.moving);
+        Assert.All(train.SceneObject.GetComponentsInChildren<MeshRenderer>(), r => Assert.False(r.Enabled));   // out of sight
+        Assert.True(train.GetComponent<AudioSource>()!.Mute);
         Assert.Equal(s.Spawn_Pos.Position, train.Transform.Position);
         Assert.Contains(train, s._Available_Trains);
     }
@@ -86,7 +86,7 @@ public sealed class RunnerAndTrainsTests
         fast.Start_Train(s.Spawn_Pos!, s.End_Position!);
         fast.spawn_manager = s;
         fast.Transform.Position = s.Spawn_Pos!.Position;
-        fast.SceneObject.SetActive(true);
+        fast.Activate();
         Assert.True(c.Game.RunUntil(() => fast.Speed == slow.Speed, 5f));
         c.Game.Seconds(0.5f);
         Assert.Equal(slow.Speed, fast.Speed);
@@ -182,7 +182,7 @@ public sealed class RunnerAndTrainsTests
         var train = c.Send(track);
         Assert.True(c.Game.RunUntil(() => !c.Runner.Alive, 15f));
         c.Manager.GameLoosePanel!.SetActive(false);
-        Assert.True(c.Game.RunUntil(() => !train.SceneObject.ActiveSelf, 20f));
+        Assert.True(c.Game.RunUntil(() => !train.moving, 20f));
         Assert.Equal(1, Hits(c) - before);
         Assert.False(c.Shown(c.Manager.GameLoosePanel));
     }
