@@ -216,19 +216,21 @@ public sealed class RunnerAndTrainsTests
     [Fact]
     public void Every_track_draws_positive_speeds_and_its_pool_waits_parked_at_its_spawn_point()
     {
-        using var c = new Crossy();
-        Assert.Equal(CrossyRailLayout.Tracks.Count, c.H.Spawners.Count);
-        foreach (var s in c.H.Spawners)
+        using var game = new TestGame();
+        game.Load(CrossyRailRegistration.CrossyRail);       // as built, before any spawn turn
+        var spawners = CrossyRailScene.Last!.Spawners;
+        Assert.Equal(CrossyRailLayout.Tracks.Count, spawners.Count);
+        foreach (var s in spawners)
         {
             Assert.True(s.Trains_Min_Speed > 0 && s.Trains_Max_Speed >= s.Trains_Min_Speed, s.Name);
             Assert.Equal(CrossyRailScene.PoolSize, s._Trains.Length);
-            Assert.All(s._Trains, t => Assert.Same(s.Spawn_Pos, t.Start_Position));
+            Assert.All(s._Trains, t =>
+            {
+                Assert.Same(s.Spawn_Pos, t.Start_Position);
+                Assert.Equal(s.Spawn_Pos!.Position, t.Transform.Position);
+                Assert.False(t.moving);
+            });
         }
-        c.Dispose();
-        using var built = new TestGame();
-        built.Load(CrossyRailRegistration.CrossyRail);       // before any spawn turn
-        foreach (var s in CrossyRailScene.Last!.Spawners)
-            Assert.All(s._Trains, t => Assert.Equal(s.Spawn_Pos!.Position, t.Transform.Position));
     }
 
     [Fact]
