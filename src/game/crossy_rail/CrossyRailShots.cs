@@ -34,7 +34,7 @@ public sealed class CT_Stage : Behaviour
         yield return null;      // after every Start of the scene (the spawners fill their pools)
         var h = Handles!;
         // Trains are placed late, so a picture taken about four seconds in still finds them in view.
-        yield return Wait.Seconds(Shot == "win" ? 0.5f : 2.6f);
+        yield return Wait.Seconds(Shot switch { "win" => 0.5f, "fail" => 1.2f, _ => 2.6f });
         switch (Shot)
         {
             case "run":
@@ -47,7 +47,7 @@ public sealed class CT_Stage : Behaviour
                 Place(h, new Vector3(-3f, 0.05f, CrossyRailLayout.Tracks[3].Z - 1.6f));
                 Touch(h, h.Checkpoints[0]);
                 for (int i = 0; i < 3; i++) Touch(h, h.Coins[i]);
-                yield return Wait.Seconds(1.2f);
+                yield return Wait.Seconds(0.6f);
                 Touch(h, h.Spawners[3]._Trains[0].Transform.GetChild(0).SceneObject);
                 break;
             case "win":
