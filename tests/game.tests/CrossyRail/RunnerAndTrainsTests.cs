@@ -234,6 +234,20 @@ public sealed class RunnerAndTrainsTests
     }
 
     [Fact]
+    public void Running_straight_across_with_the_trains_away_touches_every_checkpoint_and_wins()
+    {
+        using var c = new Crossy();
+        c.Quiet();
+        c.Game.Host.HoldKey(Key.W);
+        Assert.True(c.Game.RunUntil(() => c.Manager.Won, 40f));
+        c.Game.Host.ReleaseKey(Key.W);
+        Assert.Equal(c.H.Checkpoints.Count, c.Runner.Total_Check_Points);
+        Assert.True(c.Shown(c.Manager.GameWinPanel));
+        Assert.Equal(c.H.Checkpoints.Count.ToString(), c.Manager.Win_Panel_Check_Points_Text!.Value);
+        Assert.False(c.Shown(c.Manager.GameLoosePanel));
+    }
+
+    [Fact]
     public void Difficulty_grows_across_the_field()
     {
         var groups = CrossyRailLayout.Tracks.GroupBy(t => t.Group).OrderBy(g => g.Key).ToList();
