@@ -65,6 +65,29 @@ public class WindowTests
     }
 
     [DisplayFact]
+    public void The_main_menus_Vevozo_Veve_button_opens_the_railway_field()
+    {
+        Directory.CreateDirectory(ShotFolder);
+        var file = Path.Combine(ShotFolder, "menu-to-crossy-rail.png");
+        File.Delete(file);
+        var (code, stdout, stderr) = RunProgram(new[] { "--fresh", "--scene", "MainMenu", "--screenshot", file, "--after", "16" }, whileRunning: () =>
+        {
+            Thread.Sleep(4000);
+            XTest.Click(640, 490);      // the promotion pop-up's close button
+            for (int i = 0; i < 4; i++)
+            {
+                Thread.Sleep(1800);
+                XTest.Click(1005, 140); // the interstitial that follows it: its close mark, once it closes (nothing of the menu is there)
+            }
+            Thread.Sleep(800);
+            XTest.Click(300, 550);      // Vevozo Veve, left of Play
+        });
+        Assert.True(code == 0, stderr);
+        Assert.Contains("Loaded scene CrossyRail (single)", stdout);
+        Assert.True(File.Exists(file));
+    }
+
+    [DisplayFact]
     public void The_program_boots_into_the_main_menu()
     {
         Directory.CreateDirectory(ShotFolder);

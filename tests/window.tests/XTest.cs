@@ -12,6 +12,26 @@ static class XTest
     [DllImport("libX11.so.6")] static extern byte XKeysymToKeycode(nint display, ulong keysym);
     [DllImport("libXtst.so.6")] static extern int XTestFakeKeyEvent(nint display, uint keycode, int press, ulong delay);
     [DllImport("libXtst.so.6")] static extern int XTestFakeMotionEvent(nint display, int screen, int x, int y, ulong delay);
+    [DllImport("libXtst.so.6")] static extern int XTestFakeButtonEvent(nint display, uint button, int press, ulong delay);
+
+    /// <summary>A left click at a screen point: move there, then press and release.</summary>
+    public static void Click(int x, int y)
+    {
+        var d = XOpenDisplay(0);
+        if (d == 0) throw new InvalidOperationException("cannot open the X display");
+        try
+        {
+            XTestFakeMotionEvent(d, -1, x, y, 0);
+            XFlush(d);
+            Thread.Sleep(120);
+            XTestFakeButtonEvent(d, 1, 1, 0);
+            XFlush(d);
+            Thread.Sleep(120);
+            XTestFakeButtonEvent(d, 1, 0, 0);
+            XFlush(d);
+        }
+        finally { XCloseDisplay(d); }
+    }
 
     /// <summary>
     /// Presses and releases a key. The key stays down, then up, for a few frames of the game's 60 a second, so the

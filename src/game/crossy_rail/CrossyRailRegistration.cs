@@ -3,7 +3,7 @@ using Brookvane.Platform;
 
 namespace Brookvane.Game.CrossyRail;
 
-/// <summary>Vevozo Veve as a mode: the scene "CrossyRail" (a stand-in for now) and the mode panel's last tile.</summary>
+/// <summary>Vevozo Veve as a mode: the scene "CrossyRail", its --stage views and the mode panel's last tile.</summary>
 public sealed class CrossyRailRegistration : ModeRegistration
 {
     public const string CrossyRail = "CrossyRail";
@@ -11,7 +11,15 @@ public sealed class CrossyRailRegistration : ModeRegistration
     public override int BuildOrder => 2;
 
     public override IReadOnlyList<SceneDefinition> Scenes { get; } =
-        [new(CrossyRail, s => PlaceholderScene.Build(s, "Vevozo Veve"))];
+        [new(CrossyRail, CrossyRailScene.Build)];
+
+    /// <summary>"crossy-run", "crossy-fail", "crossy-win", "crossy-boost": see <see cref="CrossyRailShots"/>.</summary>
+    public override IReadOnlyList<StageView> Stages { get; } = CrossyRailShots.Names
+        .Select(shot => new StageView("crossy-" + shot, CrossyRail, () =>
+        {
+            if (CrossyRailScene.Last is { } h) CrossyRailShots.Install(h, shot);
+        }))
+        .ToArray();
 
     public override ModeTile Tile { get; } =
         new(4, "Crossy_Rail", "Vevozo Veve", "Dash across the railway tracks", Color.Hex("#F59E3B"), CrossyRail);

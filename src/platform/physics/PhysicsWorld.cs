@@ -23,7 +23,6 @@ public sealed class PhysicsWorld : IDisposable
 
     readonly List<ContactEvent> events = new();
     readonly List<IDynamicTreeProxy> candidates = new();
-    readonly EventOrder eventOrder = new();
 
     // trigger overlaps of the previous and the current step
     HashSet<ulong> prevTriggerKeys = new(), curTriggerKeys = new();
@@ -175,7 +174,7 @@ public sealed class PhysicsWorld : IDisposable
             if (!curTriggerKeys.Contains(PairKey(t.Id, o.Id))) events.Add(TriggerEvent(ContactKind.TriggerExit, t, o));
         foreach (var (t, o) in curTriggerPairs)
             if (!prevTriggerKeys.Contains(PairKey(t.Id, o.Id))) events.Add(TriggerEvent(ContactKind.TriggerEnter, t, o));
-        events.Sort(start, events.Count - start, eventOrder);
+        SortEvents(start);
 
         (prevTriggerKeys, curTriggerKeys) = (curTriggerKeys, prevTriggerKeys);
         (prevTriggerPairs, curTriggerPairs) = (curTriggerPairs, prevTriggerPairs);
@@ -296,7 +295,7 @@ public sealed class PhysicsWorld : IDisposable
                 pairPool.Push(p);
             }
         }
-        events.Sort(start, events.Count - start, eventOrder);
+        SortEvents(start);
         touched.Clear();
         touchStamp++;
     }
@@ -358,15 +357,19 @@ public sealed class PhysicsWorld : IDisposable
         pair.Speed = (v1 - v2).Length();
     }
 
-    sealed class EventOrder : IComparer<ContactEvent>
+    // Sorting a list range through a comparer wraps it in a new delegate on every call; a span sort with one
+    // cached delegate allocates nothing, however many steps report contacts.
+    static readonly Comparison<ContactEvent> EventOrder = CompareEvents;
+
+    void SortEvents(int start) =>
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(events)[start..].Sort(EventOrder);
+
+    static int CompareEvents(ContactEvent x, ContactEvent y)
     {
-        public int Compare(ContactEvent x, ContactEvent y)
-        {
-            int c = x.A.Id.CompareTo(y.A.Id);
-            if (c != 0) return c;
-            c = x.B.Id.CompareTo(y.B.Id);
-            return c != 0 ? c : x.Kind.CompareTo(y.Kind);
-        }
+        int c = x.A.Id.CompareTo(y.A.Id);
+        if (c != 0) return c;
+        c = x.B.Id.CompareTo(y.B.Id);
+        return c != 0 ? c : x.Kind.CompareTo(y.Kind);
     }
 
     // ---------------------------------------------------------------- queries

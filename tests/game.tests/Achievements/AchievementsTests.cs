@@ -145,12 +145,12 @@ public sealed class AchievementsTests
     [Fact]
     public void A_scene_without_the_list_gets_a_hidden_manager_whose_checks_still_work()
     {
+        // Vevozo Veve shows no list: its scene builds the hidden manager, and the entry's check saves its flag.
         using var world = new MenuWorld();
         world.Game.Load("CrossyRail");
-        world.Store.SetInt("PlayCrossyRail", 1);
-        var hidden = AchievementsManager.CreateHidden();
         world.Game.Step();
-        Assert.Same(hidden, SceneObject.FindFirst<AchievementsManager>());
+        var hidden = Assert.Single(SceneObject.FindAll<AchievementsManager>(includeInactive: true));
+        Assert.Equal(1, world.Store.GetInt("PlayCrossyRail"));
         hidden.Check_All_Achievements();
         Assert.Equal(1, world.Store.GetInt("playcrossyrail"));
         Assert.Equal(1, hidden.count);

@@ -43,4 +43,33 @@ public class AllocationReport(ITestOutputHelper output)
         }
         output.WriteLine($"allocated per step with a moving platform: {(GC.GetAllocatedBytesForCurrentThread() - before) / 500} bytes");
     }
+
+    [Fact]
+    public void Trigger_enters_and_exits_allocate_nothing()
+    {
+        // A train-like kinematic trigger runs back and forth through a station volume: events in many steps.
+        using var w = new PhysicsWorld();
+        var q = Quaternion.Identity;
+        w.CreateBody(BodyMotion.Static, Vector3.Zero, q).AddBox(new Vector3(4, 2, 2), Vector3.Zero, true, "station");
+        w.CreateBody(BodyMotion.Static, new Vector3(3, 0, 0), q).AddBox(new Vector3(1, 2, 2), Vector3.Zero, true, "signal");
+        var train = w.CreateBody(BodyMotion.Kinematic, new Vector3(-6, 0, 0), q);
+        for (int c = 0; c < 3; c++) train.AddBox(new Vector3(1.5f, 2, 2), new Vector3(-c * 2f, 0, 0), true, c);
+        void Run(int steps, ref int events)
+        {
+            for (int i = 0; i < steps; i++)
+            {
+                train.MoveKinematic(new Vector3(10 * MathF.Sin(i * 0.05f), 0, 0), q, 0.02f);
+                w.Step(0.02f);
+                events += w.Events.Count;
+            }
+        }
+        int warm = 0, seen = 0;
+        Run(400, ref warm);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Run(400, ref seen);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        output.WriteLine($"{seen} trigger events in 400 steps, {allocated} bytes allocated");
+        Assert.True(seen > 20);
+        Assert.Equal(0, allocated);
+    }
 }
