@@ -70,7 +70,7 @@ public class WindowTests
         Directory.CreateDirectory(ShotFolder);
         var file = Path.Combine(ShotFolder, "menu-to-crossy-rail.png");
         File.Delete(file);
-        var (code, stdout, stderr) = RunProgram(new[] { "--fresh", "--scene", "MainMenu", "--screenshot", file, "--after", "16" }, whileRunning: () =>
+        var (code, stdout, stderr) = RunProgram(new[] { "--fresh", "--scene", "MainMenu", "--screenshot", file, "--after", "16" }, whileRunning: (_, _) =>
         {
             Thread.Sleep(4000);
             XTest.Click(640, 490);      // the promotion pop-up's close button

@@ -10,9 +10,9 @@ namespace Brookvane.Game.Art;
 /// </summary>
 public static class RailArt
 {
-    public static readonly Color Rail = Color.Hex("#7D8793");
-    public static readonly Color Sleeper = Color.Hex("#8A6A4F");
-    public static readonly Color Gravel = Color.Hex("#B9B2A4");
+    public static Color Rail => Palette.RailSteel;
+    public static Color Sleeper => Palette.Sleeper;
+    public static Color Gravel => Palette.TrackGravel;
 
     /// <summary>Height of the rails' top above the ground.</summary>
     public const float RailTop = 0.25f;

@@ -14,7 +14,6 @@ public sealed class CrossyRailTests
     [Fact]
     public void Entering_logs_the_mode_saves_the_flag_and_runs_the_achievements_check()
     {
-        Analytics.Clear();
         using var c = new Crossy();
         Assert.Equal(1, c.Game.Store.GetInt("PlayCrossyRail"));
         Assert.Contains("Vevozo Veves Mode", Analytics.Screens);

@@ -274,6 +274,7 @@ public sealed class RunnerAndTrainsTests
             store.SetInt("Char" + character, 1);
             store.SetInt($"Char{character}Skin{skin}", 1);
             store.SetInt(CapModels.Names[cap], 1);
+            store.SetInt("HasCap", 1);
         }
         using var c = new Crossy(store: store);
         int shown = owned ? character : 0, worn = owned ? skin : 0;
