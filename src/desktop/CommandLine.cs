@@ -18,6 +18,7 @@ public sealed record CommandLine
           --after S             seconds of real time before the screenshot (default 3)
           --stage NAME          set up a view of the scene for a screenshot (see the README)
           --timing              no frame cap; log frame and draw timings every 5 seconds
+          --version             show the game's version
           --help                show this text
         """;
 
@@ -31,6 +32,7 @@ public sealed record CommandLine
     public bool Timing { get; init; }
     public string? Stage { get; init; }
     public bool Help { get; init; }
+    public bool Version { get; init; }
 
     /// <summary>Reads the arguments; on a mistake returns null and says what is wrong.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
@@ -54,6 +56,7 @@ public sealed record CommandLine
             switch (arg)
             {
                 case "--help" or "-h": result = result with { Help = true }; break;
+                case "--version": result = result with { Version = true }; break;
                 case "--fresh": result = result with { Fresh = true }; break;
                 case "--headless": result = result with { Headless = true }; break;
                 case "--timing": result = result with { Timing = true }; break;

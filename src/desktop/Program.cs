@@ -1,12 +1,20 @@
+using Brookvane.Game.Ads;
 using Brookvane.Game.Core;
 using Brookvane.Game.Scenes;
 using Brookvane.Platform;
 using Brookvane.Platform.Raylib;
+using System.Runtime.InteropServices;
 
 namespace Brookvane.Desktop
 {
     public static class Program
     {
+        /// <summary>What a second start on a save that a running game holds says, before it exits touching nothing.</summary>
+        public const string AlreadyRunning = "Brookvane is already running on this save";
+
+        /// <summary>The exit code of that refused start.</summary>
+        public const int AlreadyRunningExitCode = 3;
+
         public static int Main(string[] args)
         {
             GameSetup.Install();
@@ -22,9 +30,16 @@ namespace Brookvane.Desktop
                 Console.WriteLine(CommandLine.Usage);
                 return 0;
             }
+            if (options.Version)
+            {
+                Console.WriteLine($"Brookvane {AddIds.Version}");
+                return 0;
+            }
             try
             {
-                return options.Headless ? RunHeadless(options) : RunWindow(options);
+                // Leaving this block, by a return or an error, closes the game (its store first), then removes a fresh save.
+                using var save = SaveFile.Choose(options.StorePath, options.Fresh);
+                return options.Headless ? RunHeadless(options, save.Path) : RunWindow(options, save.Path);
             }
             catch (Exception e)
             {
@@ -49,18 +64,24 @@ namespace Brookvane.Desktop
             return null;
         }
 
-        /// <summary>The saved store: a given file, a fresh one in a temporary folder, or the player's usual one.</summary>
-        static ISavedStore OpenStore(string? path, bool fresh)
+        /// <summary>Opens the saved store under the lock this process holds on it.</summary>
+        static ISavedStore OpenStore(string path, SaveLock saveLock)
         {
-            if (fresh)
-            {
-                var folder = Path.Combine(Path.GetTempPath(), "brookvane-fresh-" + Guid.NewGuid().ToString("N")[..8]);
-                path = Path.Combine(folder, "brookvane.db");
-            }
-            path ??= SettingsStore.DefaultPath();
-            var store = SettingsStore.OpenOrFallback(path);
+            var store = SettingsStore.OpenOrFallback(path, saveLock);
             Log.Info(store.IsInMemory ? "Store: in memory (progress will not be saved)" : $"Store: {store.FilePath}");
             return store;
+        }
+
+        /// <summary>
+        /// Two copies of the game on one save would each write their own progress over the other's: a start that
+        /// finds the save held says so (in a small window unless headless, and on standard error) and touches nothing.
+        /// </summary>
+        static int Refuse(CommandLine options, string savePath)
+        {
+            Console.Error.WriteLine(AlreadyRunning);
+            if (!options.Headless)
+                MessageWindow.Show("Brookvane", AlreadyRunning, Path.GetFullPath(savePath), options.ScreenshotPath, options.ScreenshotAfter);
+            return AlreadyRunningExitCode;
         }
 
         /// <summary>Sets up the asked-for view of the loaded scene; false (with the list) when there is no such stage.</summary>
@@ -72,12 +93,14 @@ namespace Brookvane.Desktop
             return false;
         }
 
-        static int RunHeadless(CommandLine options)
+        static int RunHeadless(CommandLine options, string savePath)
         {
             var buildList = BuildList();
             var scene = StartScene(options, buildList);
             if (scene == null) return 2;
-            using var host = new HeadlessHost(buildList, OpenStore(options.StorePath, options.Fresh));
+            using var saveLock = SaveLock.TryTake(savePath);
+            if (saveLock == null) return Refuse(options, savePath);
+            using var host = new HeadlessHost(buildList, OpenStore(savePath, saveLock));
             host.LoadScene(scene);
             if (!Stage(options)) return 2;
             host.StepSeconds(options.Seconds);
@@ -85,11 +108,13 @@ namespace Brookvane.Desktop
             return 0;
         }
 
-        static int RunWindow(CommandLine options)
+        static int RunWindow(CommandLine options, string savePath)
         {
             var buildList = BuildList();
             var scene = StartScene(options, buildList);
             if (scene == null) return 2;
+            using var saveLock = SaveLock.TryTake(savePath);
+            if (saveLock == null) return Refuse(options, savePath);
             var window = RaylibWindowHost.Open(new WindowOptions
             {
                 ScreenshotPath = options.ScreenshotPath,
@@ -103,14 +128,57 @@ namespace Brookvane.Desktop
             }
             using (window)
             {
+                // Ctrl+C or a polite kill closes the window as its close button does, so everything below is tidied away.
+                using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Close);
+                using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Close);
+                void Close(PosixSignalContext context)
+                {
+                    context.Cancel = true;
+                    window.RequestClose();
+                }
                 AudioSystem.DeviceFactory = () => new RaylibAudioDevice();
-                using var engine = new Engine(OpenStore(options.StorePath, options.Fresh));
+                using var engine = new Engine(OpenStore(savePath, saveLock));
                 engine.Scenes.SetBuildList(buildList);
                 HeadlessHost.Setup?.Invoke(engine);
                 AudioSystem.Of(engine);
                 engine.Scenes.LoadNow(scene);
                 if (!Stage(options)) return 2;
                 return window.Run(engine);
+            }
+        }
+    }
+
+    /// <summary>The save file a run uses. A --fresh one sits in a temporary folder of its own, removed when the run ends.</summary>
+    sealed class SaveFile : IDisposable
+    {
+        readonly string? freshFolder;
+
+        SaveFile(string path, string? freshFolder)
+        {
+            Path = path;
+            this.freshFolder = freshFolder;
+        }
+
+        public string Path { get; }
+
+        /// <summary>A given file, a fresh one in a new temporary folder, or the player's usual one.</summary>
+        public static SaveFile Choose(string? path, bool fresh)
+        {
+            if (!fresh) return new SaveFile(path ?? SettingsStore.DefaultPath(), null);
+            var folder = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "brookvane-fresh-" + Guid.NewGuid().ToString("N")[..8]);
+            return new SaveFile(System.IO.Path.Combine(folder, "brookvane.db"), folder);
+        }
+
+        public void Dispose()
+        {
+            if (freshFolder == null || !Directory.Exists(freshFolder)) return;
+            try
+            {
+                Directory.Delete(freshFolder, recursive: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"Could not remove the fresh save's folder {freshFolder}: {e.Message}");
             }
         }
     }

@@ -1,5 +1,6 @@
 using static Raylib_cs.Raylib;
 using Sound = Raylib_cs.Sound;
+using TraceLogLevel = Raylib_cs.TraceLogLevel;
 
 namespace Brookvane.Platform.Raylib;
 
@@ -33,7 +34,11 @@ public sealed class RaylibAudioDevice : IAudioDevice
 
     public RaylibAudioDevice()
     {
+        // The outcome is told by the one line below: neither ALSA's printer nor raylib's warning repeats it.
+        AlsaErrors.Silence();
+        SetTraceLogLevel(TraceLogLevel.Error);
         InitAudioDevice();
+        SetTraceLogLevel(TraceLogLevel.Warning);
         if (!IsAudioDeviceReady())
         {
             Log.Info("No sound device: the game runs silent");

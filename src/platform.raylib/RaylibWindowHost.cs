@@ -37,7 +37,7 @@ public sealed class RaylibWindowHost : IDisposable
     bool fullscreen;
     int windowedWidth, windowedHeight;
     Vector2 windowedPosition;
-    bool closeRequested;
+    volatile bool closeRequested;
 
     RaylibWindowHost(WindowOptions options)
     {
@@ -82,7 +82,7 @@ public sealed class RaylibWindowHost : IDisposable
     public SceneRenderer Scene => scene;
     public Fonts Fonts => fonts;
 
-    /// <summary>Ends the loop after the current frame.</summary>
+    /// <summary>Ends the loop after the current frame. Safe to call from another thread (a signal handler).</summary>
     public void RequestClose() => closeRequested = true;
 
     /// <summary>Runs frames until the window closes; returns the exit code.</summary>
@@ -128,7 +128,7 @@ public sealed class RaylibWindowHost : IDisposable
         return 0;
     }
 
-    static void SaveScreen(string path)
+    internal static void SaveScreen(string path)
     {
         // Read the back buffer before it is swapped away; TakeScreenshot would drop the folder.
         Rlgl.DrawRenderBatchActive();

@@ -4,7 +4,7 @@ using Xunit.Abstractions;
 namespace Brookvane.Window.Tests;
 
 /// <summary>Starts the real program, lets it draw a scene for a few seconds and checks the saved screen.</summary>
-public class WindowTests
+public partial class WindowTests
 {
     static readonly string ShotFolder = Path.Combine(AppContext.BaseDirectory, "screenshots");
     readonly ITestOutputHelper output;

@@ -139,7 +139,7 @@ public class AchievementsType : Behaviour
         var key = achievement_type.ToString().Replace("_", "").ToLowerInvariant();
         Log.Info("Achievement claimed: " + key);
         Store.SetInt(key, 2);
-        Player_Cash += Big_Reward ? 100 : 50;
+        Player_Cash = CashBalance.Add(Player_Cash, Big_Reward ? 100 : 50);
         Show_Msg();
         Set_Cash();
         try { SceneObject.FindFirst<AchievementsManager>()?.Check_All_Achievements(); }

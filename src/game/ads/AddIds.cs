@@ -24,6 +24,6 @@ public static class AddIds
     /// <summary>The targeting keyword every full-screen request carries.</summary>
     public static string RequestKeyword = "water-park-game";
 
-    /// <summary>The privacy-policy page opened from the main menu.</summary>
-    public static string PrivacyPolicyUrl = "https://brookvane.example/privacy";
+    /// <summary>The privacy-policy page opened by the main menu's privacy button: the build's one privacy address.</summary>
+    public static string PrivacyPolicyUrl = "https://brookvane.example/privacy-policy";
 }

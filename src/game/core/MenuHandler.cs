@@ -130,7 +130,7 @@ public sealed class MenuHandler : Behaviour, IBackHandler
     /// <summary>The free-cash reward: 20 cash, granted whether or not a video could be shown.</summary>
     public void RewardVideoSuccess()
     {
-        Store.SetInt("Cash", Store.GetInt("Cash") + 20);
+        Store.SetInt("Cash", CashBalance.Add(Store.GetInt("Cash"), 20));
         Set_Player_Cash(true);
     }
 
@@ -142,7 +142,7 @@ public sealed class MenuHandler : Behaviour, IBackHandler
 
     public void On_Privacy_Button_Click()
     {
-        LinkOpener.Open(Store.GetInt("AmazonAds") != 0 ? "" : BuildSettings.PrivacyPolicyUrl);
+        LinkOpener.Open(Store.GetInt("AmazonAds") != 0 ? "" : AddIds.PrivacyPolicyUrl);
         Click();
     }
 

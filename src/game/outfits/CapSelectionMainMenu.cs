@@ -130,7 +130,7 @@ public sealed class CapSelectionMainMenu : Behaviour
         Store.SetInt(cap.Name, 1);
         unlocked = true;
         BuyBtn?.SetActive(false);
-        Store.SetInt(OutfitKeys.Cash, cash - cap_price);
+        Store.SetInt(OutfitKeys.Cash, Core.CashBalance.Add(cash, -cap_price));
         Core.SoundManager.Instance?.AchienvementSound();
         int shown = CurrentCap;
         if (shown >= 0 && shown < _Caps_Buttons.Length && _Caps_Buttons[shown].Transform.ChildCount > 0)

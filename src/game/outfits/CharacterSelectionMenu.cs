@@ -174,7 +174,7 @@ public sealed class CharacterSelectionMenu : CharacterSelection
             ParkLinks.ShowMsg("Not enought cash.");
             return;
         }
-        Player_Cash -= price;
+        Player_Cash = Core.CashBalance.Add(Player_Cash, -price);
         ShowCash();
         Store.SetInt(OutfitKeys.Character(currentIndex), 1);
         Core.SoundManager.Instance?.AchienvementSound();
@@ -200,7 +200,7 @@ public sealed class CharacterSelectionMenu : CharacterSelection
         Core.SoundManager.Instance?.AchienvementSound();
         Store.SetInt(Skin_to_Unlock, 1);
         ParkLinks.ShowMsg("Skin Unlocked Successfully.");
-        Player_Cash -= skin_price;
+        Player_Cash = Core.CashBalance.Add(Player_Cash, -skin_price);
         ShowCash();
         ParkLinks.SetCashText();
         AchievementsManager.CheckInScene();

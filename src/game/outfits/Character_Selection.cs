@@ -88,7 +88,7 @@ public sealed class Character_Selection : Behaviour
         Core.SoundManager.Instance?.AchienvementSound();
         Store.SetInt(Skin_to_Unlock, 1);
         Log.Info(Skin_to_Unlock + " unlocked");
-        Store.SetInt(OutfitKeys.Cash, cash - skin_price);
+        Store.SetInt(OutfitKeys.Cash, Core.CashBalance.Add(cash, -skin_price));
         ParkLinks.SetCashText();
         Check_Skins(cur_Char, Store.GetInt(OutfitKeys.CurrentSkin));
     }

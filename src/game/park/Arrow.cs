@@ -112,10 +112,18 @@ public sealed class Arrow : Behaviour
         ColourButton();
     }
 
-    /// <summary>Points at a random unlocked slide; does nothing while the player has switched the arrow off.</summary>
+    /// <summary>
+    /// Points at a random unlocked slide; does nothing while the player has switched the arrow off. A store with no
+    /// slide unlocked (damaged or edited by hand) points at Track1 rather than drawing for ever.
+    /// </summary>
     public void GetRandomSlide()
     {
         if (disabled) return;
+        if (Array.TrueForAll(SlideKeys, key => Store.GetInt(key) != 1))
+        {
+            SetArrow(0);
+            return;
+        }
         while (true)
         {
             int i = Rand.Range(0, 7);

@@ -73,7 +73,7 @@ public static class ParkScene
         for (int i = 0; i < towers.Count; i++) Tower(i, towers[i], h);
         var pools = new List<WaterHandler>();
         for (int i = 0; i < art.Scenery.Pools.Count; i++) pools.Add(Pool(i, art.Scenery.Pools[i]));
-        foreach (var d in SlideDesigns.All) Slide(d, towers[d.Tower], pools[d.Pool], h, rig);
+        foreach (var (d, slide) in SlideDesigns.All.Zip(art.Slides)) Slide(d, slide, towers[d.Tower], pools[d.Pool], h, rig);
 
         var ui = ParkCanvas.Build();
         var kit = h.Kit;
@@ -193,18 +193,23 @@ public static class ParkScene
         upper.Transform.LocalPosition += new Vector3(0, 1f, 0);
         var ub = upper.AddComponent<BoxCollider>();
         ub.IsTrigger = true;
-        ub.Size = new Vector3(3.2f, 2f, 0.8f);
+        // Across the whole deck: stepping out of the lift, no way round it along the railing.
+        ub.Size = new Vector3(TowerArt.DeckHalfWidth * 2, 2f, 0.8f);
 
         var cabin = parts.Cabin.SceneObject;
         cabin.Name = "Elevator_System";
         var cb = cabin.AddComponent<BoxCollider>();
         cb.IsTrigger = true;
-        cb.Size = new Vector3(1.6f, 2f, 1.6f);
+        // Nearly the shaft's whole width: whoever steps into the shaft where the cabin stands is in the cabin.
+        float inside = TowerArt.ShaftHalf * 2 - 0.1f;
+        cb.Size = new Vector3(inside, 2f, inside);
         cb.Center = new Vector3(0, 1f, 0);
         Marker("CamTarget", new Vector3(0, 1.4f, 0.3f), 180, cabin.Transform);
         var es = cabin.AddComponent<ElevatorSystem>();
         es.up_position = parts.CabinTop;
         es.down_position = parts.CabinBottom;
+        es.TopGate = parts.ShaftGate;
+        es.BottomGate = parts.ShaftFootGate;
         // The booth's light over the door shows the cabin is down.
         var lamp = SceneArt.Solid("Cabin Down Lamp", Meshes.Sphere, new Vector3(0, 2.85f, doorZ + 0.15f), new Vector3(0.3f, 0.3f, 0.3f), DownLamp, st);
         es.EnableOnDown = lamp;
@@ -243,11 +248,15 @@ public static class ParkScene
 
     // ------------------------------------------------------------------ slides and pools
 
-    static void Slide(SlideDesign d, TowerParts tower, WaterHandler pool, Handles h, FollowCamera rig)
+    /// <summary>
+    /// A slide start: the slide's object (standing at its start spot, its track already built on the kit) becomes
+    /// the "SlideTrack" zone holding the ring cart as its first child, the track's first piece as its second and
+    /// the cart's parking spot as its last.
+    /// </summary>
+    static void Slide(SlideDesign d, SlideParts slide, TowerParts tower, WaterHandler pool, Handles h, FollowCamera rig)
     {
-        var (curve, start, facing) = d.KitCurve();
-        var track = new SceneObject(d.Name, tower.Root) { Tag = "SlideTrack" };
-        track.Transform.SetPositionAndRotation(start, facing);
+        var track = slide.Root;
+        track.Tag = "SlideTrack";
         var zone = track.AddComponent<BoxCollider>();
         zone.IsTrigger = true;
         // Right at the deck's edge, clear of the ring displays nearby.
@@ -256,16 +265,26 @@ public static class ParkScene
         h.Tracks[d.Name] = track;
 
         var cart = ParkModels.Cart(track.Transform, h.Kit);
+        cart.Transform.SetAsFirstSibling();
         if (cart.Transform.Find("Rider")?.SceneObject.GetComponent<CharacterSelection>() is { } rider) h.Riders.Add(rider);
         cart.SceneObject.AddComponent<RideView>().Rig = rig;
-        TrackPiece.Build(track.Transform, new[] { new TrackPieceDef(curve, 9f, 3.5f) }, null, p =>
-        {
-            p.HasRail = false;          // the slide's own rail (art) is drawn and collides; the piece only carries the cart
-            p.HasCollider = false;
-        });
+        SlideLock(track, tower);
         var parking = new SceneObject("Parking", track.Transform);
         parking.Transform.Position = pool.Transform.Position + new Vector3(0, 1.2f, 0);
         cart.Transform.Position = parking.Transform.Position;
+    }
+
+    /// <summary>
+    /// The lock marker of a slide start: a padlock sign in the mouth of the start arch, up while the slide is locked.
+    /// It hangs from the deck, not from the slide start, whose children are the cart, the track and the parking spot.
+    /// </summary>
+    static void SlideLock(SceneObject track, TowerParts tower)
+    {
+        var marker = RideModels.LockMarker(tower.Top);
+        marker.Name = "Lock " + track.Name;
+        marker.Transform.SetPositionAndRotation(track.Transform.TransformPoint(new Vector3(0, 2.05f - SlideDesigns.Radius, -0.4f)), track.Transform.Rotation);
+        marker.Transform.LocalScale = new Vector3(0.6f, 0.6f, 0.6f);
+        marker.AddComponent<LockedItem>().lockType = Enum.Parse<LockType>(track.Name);
     }
 
     /// <summary>A splash pool: its landing zone, two overlapping water volumes, the "exit" zone and its way out.</summary>

@@ -118,7 +118,7 @@ public sealed partial class PlayerManager
             Show_Info_Anim("You don't have enough cash.");
             return;
         }
-        Player_Cash -= price;
+        Player_Cash = CashBalance.Add(Player_Cash, -price);
         Store.SetInt(Current_Tube_Tag, 1);
         Selected_Tube_tag = Current_Tube_Tag;
         Selected_Tube_name = Current_Tube_Name;
@@ -184,7 +184,7 @@ public sealed partial class PlayerManager
         }
         Store.SetInt(Current_Slide, 1);
         Show_Info_Anim("Slide unlocked successfully.");
-        Player_Cash -= SlidePrice;
+        Player_Cash = CashBalance.Add(Player_Cash, -SlidePrice);
         Set_Cash_Text();
         if (Has_Tube) Slide_Button?.SetActive(true);
         OnPurchaseItem?.Invoke();
@@ -227,7 +227,7 @@ public sealed partial class PlayerManager
         Store.SetInt("SlidesCount", Store.GetInt("SlidesCount") + 1);
         AchievementsManager.CheckInScene();
         Watch_Video_Panel?.SetActive(true);
-        Player_Cash += RunReward;
+        Player_Cash = CashBalance.Add(Player_Cash, RunReward);
         Sound?.Play_Wind_Sound(false);
         Tube_Image?.SetActive(false);
         Show_Info_Anim("Well done. Cash rewarded 20.");
@@ -249,7 +249,7 @@ public sealed partial class PlayerManager
     public static void RewardVideoSuccess()
     {
         Log.Info("The ad was successfully shown.");
-        Store.SetInt("Cash", Store.GetInt("Cash") + 20);
+        Store.SetInt("Cash", CashBalance.Add(Store.GetInt("Cash"), 20));
         HideLoading();
         SceneObject.FindFirst<MenuHandler>()?.Set_Player_Cash(false);
         GamePlayController.Instance?.video_watched();
@@ -261,10 +261,15 @@ public sealed partial class PlayerManager
         HideLoading();
     }
 
+    /// <summary>
+    /// Hides "Loading". That is the loading overlay of the whole run, which hides through its own operation: its
+    /// object stays on, or no later load would show a loading screen or hold back touches again.
+    /// </summary>
     static void HideLoading()
     {
         if (LoadingScreen == null || LoadingScreen.IsDestroyed) FindLoadingScreen();
-        LoadingScreen?.SetActive(false);
+        if (LoadingScreen?.GetComponent<Core.LoadingScreen>() is { } overlay) overlay.HideLoadingScreen();
+        else LoadingScreen?.SetActive(false);
     }
 
     public static void FindLoadingScreen() => LoadingScreen = SceneObject.Find("Loading");

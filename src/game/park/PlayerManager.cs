@@ -30,7 +30,7 @@ public sealed partial class PlayerManager : Behaviour, IItemUnlockNotifier, IMov
     public SceneObject? PlayerRendererToggle;
     public SceneObject? Water_Splash;
     public float WalkSpeedMultiplier = 1f;
-    public float SwimSpeedMultiplier = 0.55f;
+    public float SwimSpeedMultiplier = 2f;
     public Slider? Cam_Slider;
     public SceneObject? RewardVideoBoatUnlock;
     public SceneObject? Watch_Video_Panel;
@@ -115,12 +115,14 @@ public sealed partial class PlayerManager : Behaviour, IItemUnlockNotifier, IMov
         bool high = HeightThreshold != null && Transform.Position.Y >= HeightThreshold.Position.Y;
         if (arrowComponent is { At_Top: true } && HeightThreshold != null && !high)
             arrowComponent.At_Top = false;
+        if (topStation != null && HeightThreshold != null && !high) LeftTopWithoutExit();
         Pose();
         // Under a tower's canopy the camera comes in low and close.
         if (cam != null && cam.Target == CameraTarget && CameraTarget != null) cam.Offset = high ? TopView : WalkView;
     }
 
-    static readonly Vector3 WalkView = new(0, 3.4f, -6.8f), TopView = new(0, 1.7f, -3.8f), CartView = new(0, 2.1f, -4.6f);
+    // On a deck the eye stays under the canopy's slab (3.2 m over the deck), never in it.
+    static readonly Vector3 WalkView = new(0, 3.4f, -6.8f), TopView = new(0, 1.3f, -3.8f), CartView = new(0, 2.1f, -4.6f);
 
     /// <summary>Height of the water surface the player last swam into (set by the pool).</summary>
     public float SwimSurface = float.NegativeInfinity;
@@ -257,6 +259,19 @@ public sealed partial class PlayerManager : Behaviour, IItemUnlockNotifier, IMov
     static void RideButton(string name, bool show) => SceneObject.Find(name)?.SetActive(show);
 
     // ---- elevator ----
+    //
+    // A ride up ends at the top exit, once: the exit is armed when the player is put down in the cabin at the top
+    // and switched off when it is passed, so walking about on the deck never arrives twice (a slide run arms it
+    // too). A player who leaves a top without passing its exit (the destinations menu straight from the cabin)
+    // releases that station all the same: its zones come back and its cabin goes down. The shaft itself is closed
+    // at each end while the cabin is away from that end (ElevatorSystem), and the cabin's zone fills the shaft, so
+    // the player is in the shaft only inside the cabin.
+
+    /// <summary>The station whose top the player was put down on and has not yet left by its exit.</summary>
+    SceneObject? topStation;
+
+    static ElevatorSystem? CabinOf(SceneObject? station) =>
+        station?.Transform.Find("Elevator_System")?.SceneObject.GetComponent<ElevatorSystem>();
 
     void Board(SceneObject cabinTrigger)
     {
@@ -266,6 +281,8 @@ public sealed partial class PlayerManager : Behaviour, IItemUnlockNotifier, IMov
         FollowRig(cabinTrigger.Transform.Find("CamTarget"));
         SetBodyVisible(false);
         Station = cabinTrigger.Transform.Parent?.SceneObject;
+        // Back into the cabin before it left the top: it stays up and carries the player from there.
+        if (UpperEnd != null && UpperEnd.Transform.Parent?.SceneObject == Station) CancelInvoke(nameof(DoorsClose_Go_Down));
         SetBox(cabinTrigger, false);
         SetBox(Station, false);
         SetBox(fall, false);
@@ -282,7 +299,7 @@ public sealed partial class PlayerManager : Behaviour, IItemUnlockNotifier, IMov
 
     public void Elevator_Move_Up()
     {
-        Station?.Transform.Find("Elevator_System")?.SceneObject.GetComponent<ElevatorSystem>()?.Move_Up();
+        CabinOf(Station)?.Move_Up();
         SetAnimatorFlag("OnGround", true);
         Invoke(nameof(ElevatorUp_Open_Doors), 15f);
     }
@@ -306,6 +323,8 @@ public sealed partial class PlayerManager : Behaviour, IItemUnlockNotifier, IMov
         FollowRig(Transform.Find("CamTarget"));
         SetBodyVisible(true);
         Controller?.fade_in_panel?.SetActive(false);
+        SetBox(st?.Find("UpperEnd")?.SceneObject, true);
+        topStation = Station;
     }
 
     void ArriveAtTop(SceneObject exit)
@@ -321,12 +340,26 @@ public sealed partial class PlayerManager : Behaviour, IItemUnlockNotifier, IMov
         SetBox(fall, true);
         SetBox(elevator_trigger, true);
         UpperEnd = exit;
+        if (topStation == Station) topStation = null;
         Show_Info_Anim("Select your favorite swim ring or boat.");
         Invoke(nameof(DoorsClose_Go_Down), 2f);
     }
 
-    public void DoorsClose_Go_Down() =>
-        Station?.Transform.Find("Elevator_System")?.SceneObject.GetComponent<ElevatorSystem>()?.Move_Down();
+    /// <summary>Sends down the cabin of the top exit last passed (the player may be at another tower by now).</summary>
+    public void DoorsClose_Go_Down() => CabinOf(UpperEnd?.Transform.Parent?.SceneObject)?.Move_Down();
+
+    /// <summary>The player left a top without passing its exit: the station is released as the exit would have.</summary>
+    void LeftTopWithoutExit()
+    {
+        var station = topStation!;
+        topStation = null;
+        station.GetComponent<Animation>()?.Play("Door_Close");
+        SetBox(station, true);
+        SetBox(station.Transform.Find("FallDetector")?.SceneObject, true);
+        var cabin = CabinOf(station);
+        SetBox(cabin?.SceneObject, true);
+        cabin?.Move_Down();
+    }
 
     // ---- water ----
 

@@ -8,6 +8,11 @@ namespace Brookvane.Platform.Kits;
 /// </summary>
 public abstract class TrackCurve
 {
+    TrackPath? path;
+
+    /// <summary>The curve sampled by distance, made once: curves never change, so every piece on one shares it.</summary>
+    public TrackPath Path => path ??= new TrackPath(this);
+
     /// <summary>The point at parameter t in 0..1, in the piece's space.</summary>
     public abstract Vector3 Point(float t);
 
@@ -32,8 +37,21 @@ public abstract class TrackCurve
     /// </summary>
     public static TrackCurve Helix(float radius, float degrees, float drop) => new HelixCurve(radius, degrees, drop);
 
+    /// <summary>
+    /// Bends the track up or down about its own right-hand axis: positive degrees tip it down (level into a slope,
+    /// or a slope down steeper), negative degrees lift it (a slope back to level, or level into a climb).
+    /// </summary>
+    public static TrackCurve PitchBend(float radius, float degrees) => new PitchBendCurve(radius, degrees);
+
     /// <summary>A smooth curve through the given points; the first should be the origin for a seamless chain.</summary>
-    public static TrackCurve CatmullRom(params Vector3[] points) => new CatmullRomCurve(points);
+    public static TrackCurve CatmullRom(params Vector3[] points) => new CatmullRomCurve(points, 0f);
+
+    /// <summary>
+    /// A Catmull-Rom curve through the points with knots spaced by distance to the power <paramref name="alpha"/>:
+    /// 0 is the uniform curve, 0.5 the centripetal one, which never loops or overshoots where the points bunch up
+    /// or spread out.
+    /// </summary>
+    public static TrackCurve CatmullRom(IReadOnlyList<Vector3> points, float alpha) => new CatmullRomCurve(points, alpha);
 
     sealed class StraightCurve : TrackCurve
     {
@@ -76,6 +94,27 @@ public abstract class TrackCurve
         }
     }
 
+    sealed class PitchBendCurve : TrackCurve
+    {
+        readonly float radius, radians;
+        public PitchBendCurve(float radius, float degrees)
+        {
+            if (!(radius > 0)) throw new ArgumentOutOfRangeException(nameof(radius), "a bend needs a positive radius");
+            if (degrees == 0 || MathF.Abs(degrees) >= 180) throw new ArgumentOutOfRangeException(nameof(degrees), "a pitch bend turns by less than half a circle");
+            this.radius = radius; radians = degrees * MathUtil.Deg2Rad;
+        }
+
+        // an arc in the piece's upright plane: down bends round a centre below the track, up bends round one above
+        public override Vector3 Point(float t)
+        {
+            float a = radians * t;
+            return new Vector3(0, -MathF.Sign(radians) * radius * (1 - MathF.Cos(a)), radius * MathF.Sin(MathF.Abs(a)));
+        }
+
+        public override int SampleCount =>
+            Math.Max(Math.Max(8, (int)MathF.Ceiling(MathF.Abs(radians) * radius / 0.2f)), (int)MathF.Ceiling(MathF.Abs(radians) / 0.02f)) + 1;
+    }
+
     sealed class DropCurve : TrackCurve
     {
         readonly float length, height;
@@ -92,29 +131,43 @@ public abstract class TrackCurve
     sealed class CatmullRomCurve : TrackCurve
     {
         readonly Vector3[] p;
+        readonly float[] knot;           // knot spacing of each leg, p[i] to p[i + 1], with the mirrored ends at -1 and n - 1
         readonly float polygon;
-        public CatmullRomCurve(Vector3[] points)
+        public CatmullRomCurve(IReadOnlyList<Vector3> points, float alpha)
         {
-            if (points.Length < 2) throw new ArgumentException("a curve needs at least two points", nameof(points));
-            p = (Vector3[])points.Clone();
+            if (points.Count < 2) throw new ArgumentException("a curve needs at least two points", nameof(points));
+            if (!(alpha >= 0 && alpha <= 1)) throw new ArgumentOutOfRangeException(nameof(alpha), "alpha runs from 0 to 1");
+            p = points.ToArray();
             for (int i = 1; i < p.Length; i++) polygon += Vector3.Distance(p[i - 1], p[i]);
+            // mirrored ends keep the end tangents along the first and last legs
+            knot = new float[p.Length + 1];
+            for (int i = -1; i < p.Length; i++)
+                knot[i + 1] = MathF.Max(1e-3f, MathF.Pow(Vector3.Distance(At(i), At(i + 1)), alpha));
         }
 
+        Vector3 At(int i) => i < 0 ? 2 * p[0] - p[1] : i >= p.Length ? 2 * p[^1] - p[^2] : p[i];
+
+        float Knot(int leg) => knot[leg + 1];
+
+        // Barry and Goldman's pyramid over the four points round leg i; with even knots it is the classic curve
         public override Vector3 Point(float t)
         {
             int segments = p.Length - 1;
             float x = Math.Clamp(t, 0f, 1f) * segments;
             int i = Math.Min((int)x, segments - 1);
             float u = x - i;
-            var p0 = p[Math.Max(i - 1, 0)];
-            var p1 = p[i];
-            var p2 = p[i + 1];
-            var p3 = p[Math.Min(i + 2, p.Length - 1)];
-            if (i == 0) p0 = 2 * p1 - p2;                 // mirrored ends keep the end tangents along the first and last legs
-            if (i + 2 > p.Length - 1) p3 = 2 * p2 - p1;
-            float u2 = u * u, u3 = u2 * u;
-            return 0.5f * (2 * p1 + (p2 - p0) * u + (2 * p0 - 5 * p1 + 4 * p2 - p3) * u2 + (3 * p1 - p0 - 3 * p2 + p3) * u3);
+            Vector3 p0 = At(i - 1), p1 = p[i], p2 = p[i + 1], p3 = At(i + 2);
+            float t0 = 0, t1 = Knot(i - 1), t2 = t1 + Knot(i), t3 = t2 + Knot(i + 1);
+            float k = t1 + (t2 - t1) * u;
+            var a1 = Mix(p0, p1, t0, t1, k);
+            var a2 = Mix(p1, p2, t1, t2, k);
+            var a3 = Mix(p2, p3, t2, t3, k);
+            var b1 = Mix(a1, a2, t0, t2, k);
+            var b2 = Mix(a2, a3, t1, t3, k);
+            return Mix(b1, b2, t1, t2, k);
         }
+
+        static Vector3 Mix(Vector3 a, Vector3 b, float ta, float tb, float t) => (tb - t) / (tb - ta) * a + (t - ta) / (tb - ta) * b;
 
         public override int SampleCount => Math.Max(8 * (p.Length - 1), (int)MathF.Ceiling(polygon / 0.1f)) + 1;
     }
@@ -181,6 +234,10 @@ public sealed class TrackPath
     }
 
     public TrackPoint End => new(points[^1], tangents[^1], ups[^1]);
+
+    /// <summary>The distances along the path of the samples it was made from, for builders that walk them.</summary>
+    internal ReadOnlySpan<float> SampleDistances => distance;
+    internal ReadOnlySpan<Vector3> SampleTangents => tangents;
 
     static Vector3 SafeNormalize(Vector3 v, Vector3 fallback) => v.LengthSquared() > 1e-12f ? Vector3.Normalize(v) : fallback;
 }

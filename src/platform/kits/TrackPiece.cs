@@ -6,18 +6,20 @@ namespace Brookvane.Platform.Kits;
 /// One piece of a slide or ride track. Its centre line is a <see cref="TrackCurve"/> in the piece's own space
 /// (starting at the piece's origin, heading along its +Z); the child "End" sits where the next piece attaches.
 /// A cart on the piece is pushed toward <see cref="TargetSpeed"/> with at most <see cref="MaxForce"/> per unit of
-/// mass. The rail (a half-pipe or tube facing the rider) and its collider are rebuilt whenever the piece is marked
-/// dirty: in its next Update, or at once with <see cref="Rebuild"/>. Pieces are not meant to be scaled.
+/// mass. The rail (a half-pipe or tube facing the rider, in the piece's <see cref="Style"/>) and its collider are
+/// rebuilt whenever the piece is marked dirty: in its next Update, or at once with <see cref="Rebuild"/>. A copy
+/// made with <see cref="SceneObject.Instantiate(SceneObject, Transform?)"/> owns its rail. Pieces are not meant to
+/// be scaled.
 /// </summary>
 public class TrackPiece : Behaviour
 {
     public const string EndName = "End";
 
     TrackCurve curve = TrackCurve.Straight(10f);
-    TrackPath? path;
     Material? material;
-    readonly List<Mesh> meshes = new();
-    readonly List<SceneObject> railObjects = new();
+    RailStyle style = RailStyle.Default;
+    List<Mesh> meshes = new();
+    List<SceneObject> railObjects = new();
     SceneObject? end;
 
     public TrackPiece? Previous { get; set; }
@@ -27,7 +29,7 @@ public class TrackPiece : Behaviour
     public TrackCurve Curve
     {
         get => curve;
-        set { curve = value ?? throw new ArgumentNullException(nameof(value)); path = null; SetDirty(); }
+        set { curve = value ?? throw new ArgumentNullException(nameof(value)); SetDirty(); }
     }
 
     /// <summary>The speed the piece pushes a cart toward, in m/s.</summary>
@@ -35,17 +37,19 @@ public class TrackPiece : Behaviour
     /// <summary>The most the piece can speed a cart up or slow it down, in m/s² (force per unit mass); 0 = no push.</summary>
     public float MaxForce { get; set; }
 
-    public RailShape Shape { get; set; } = RailShape.HalfPipe;
-    public float RailRadius { get; set; } = 1.2f;
-    /// <summary>How far round the half-pipe reaches, in degrees, centred on the bottom.</summary>
-    public float HalfPipeArc { get; set; } = 200f;
-    /// <summary>
-    /// Facets across the rail. Odd counts put a flat facet at the bottom; with an even count an edge runs along
-    /// the bottom, and a ray straight down the centre line can slip through between its two triangles.
-    /// </summary>
-    public int RailSides { get; set; } = 15;
-    /// <summary>Distance between the rail's rings, in metres.</summary>
-    public float RailStep { get; set; } = 0.5f;
+    /// <summary>The rail's cross-section, ring spacing and paint; setting it marks the piece dirty.</summary>
+    public RailStyle Style
+    {
+        get => style;
+        set { style = value ?? throw new ArgumentNullException(nameof(value)); SetDirty(); }
+    }
+
+    /// <summary>Shorthands for the parts of <see cref="Style"/> builders change most.</summary>
+    public RailShape Shape { get => style.Shape; set => Style = style with { Shape = value }; }
+    public float RailRadius { get => style.Radius; set => Style = style with { Radius = value }; }
+    public float HalfPipeArc { get => style.HalfPipeArc; set => Style = style with { HalfPipeArc = value }; }
+    public int RailSides { get => style.Sides; set => Style = style with { Sides = value }; }
+    public float RailStep { get => style.Step; set => Style = style with { Step = value }; }
     public bool HasCollider { get; set; } = true;
     /// <summary>Build no rail at all (an invisible guide, a ride's hidden path).</summary>
     public bool HasRail { get; set; } = true;
@@ -69,8 +73,20 @@ public class TrackPiece : Behaviour
     /// <summary>Objects carrying the rail's renderers and colliders, children of the piece.</summary>
     public IReadOnlyList<SceneObject> RailObjects => railObjects;
 
-    public TrackPath Path => path ??= new TrackPath(curve);
+    public TrackPath Path => curve.Path;
     public float Length => Path.Length;
+
+    /// <summary>How far along the whole track this piece starts: the lengths of the pieces before it added up.</summary>
+    public float TrackDistance
+    {
+        get
+        {
+            float sum = 0f;
+            int guard = 0;
+            for (var p = Previous; p != null && p != this && guard++ < 10000; p = p.Previous) sum += p.Length;
+            return sum;
+        }
+    }
 
     /// <summary>Where the next piece attaches, kept on the child named "End".</summary>
     public Transform End
@@ -113,13 +129,10 @@ public class TrackPiece : Behaviour
     public void Rebuild()
     {
         IsDirty = false;
-        path = new TrackPath(curve);
+        var path = Path;
         _ = End;                // make sure the "End" child exists for builders that look it up by name
         PlaceEnd();
-        int count = HasRail
-            ? RailMeshBuilder.Build(path, RailRadius, Shape == RailShape.Tube ? 360f : HalfPipeArc, RailSides, RailStep,
-                meshes, Name + " rail")
-            : 0;
+        int count = HasRail ? RailMeshBuilder.Build(path, style, meshes, Name + " rail", TrackDistance) : 0;
         if (!HasRail) meshes.Clear();
         while (railObjects.Count > count)
         {
@@ -135,17 +148,83 @@ public class TrackPiece : Behaviour
                 railObjects.Add(o);
             }
             var obj = railObjects[i];
-            var renderer = obj.GetComponent<MeshRenderer>()!;
-            renderer.Mesh = meshes[i];
-            renderer.Material = material;
             var collider = obj.GetComponent<MeshCollider>();
             if (HasCollider)
             {
+                // added before its renderer has the new mesh, so the shape is made once, from the mesh set below
                 collider ??= obj.AddComponent<MeshCollider>();
-                collider.Mesh = meshes[i];              // setting it again rebuilds the shape from the new triangles
+                collider.Enabled = true;
             }
             else if (collider != null) collider.Enabled = false;
+            var renderer = obj.GetComponent<MeshRenderer>()!;
+            renderer.Mesh = meshes[i];
+            renderer.Material = material;
+            if (HasCollider) collider!.Mesh = meshes[i];    // setting it again rebuilds the shape from the new triangles
         }
+    }
+
+    /// <summary>
+    /// A copy shares nothing of its template's rail: it takes the copied rail objects as its own and gives them
+    /// meshes of their own, so rebuilding one of the two never redraws the other.
+    /// </summary>
+    protected internal override void OnCloned(Component original)
+    {
+        base.OnCloned(original);
+        var template = (TrackPiece)original;
+        var children = template.Transform.Children;
+        railObjects = new List<SceneObject>(template.railObjects.Count);
+        foreach (var o in template.railObjects)
+        {
+            int at = -1;
+            for (int i = 0; i < children.Count; i++)
+                if (children[i] == o.Transform) { at = i; break; }
+            if (at >= 0 && at < Transform.ChildCount) railObjects.Add(Transform.GetChild(at).SceneObject);
+        }
+        meshes = new List<Mesh>(template.meshes.Count);
+        for (int i = 0; i < template.meshes.Count; i++)
+        {
+            var m = template.meshes[i];
+            var copy = new Mesh(m.Name);
+            copy.Set((Vector3[])m.Vertices.Clone(), (Vector3[])m.Normals.Clone(), (Vector2[])m.UVs.Clone(), (int[])m.Indices.Clone(),
+                (Color[]?)m.Colors?.Clone());
+            meshes.Add(copy);
+            if (i >= railObjects.Count) continue;
+            if (railObjects[i].GetComponent<MeshRenderer>() is { } r) r.Mesh = copy;
+            if (railObjects[i].GetComponent<MeshCollider>() is { } c) c.Mesh = copy;
+        }
+        if (meshes.Count != railObjects.Count) SetDirty();
+    }
+
+    /// <summary>
+    /// The solid colliders the piece's rail runs into: anything within the rail's radius of its centre line that is
+    /// neither a trigger nor part of this piece or the pieces linked to it (they meet it at its ends). Physics only
+    /// reports contacts of moving bodies, so a rail standing still next to a rock never hears of it: ask here when a
+    /// piece is placed. Fills <paramref name="found"/> (cleared first) and returns how many.
+    /// </summary>
+    public int FindSolidContacts(List<Collider> found, float clearance = 0f)
+    {
+        found.Clear();
+        var near = new List<Collider>();
+        float radius = style.Radius + clearance;
+        float step = MathF.Max(0.1f, radius * 0.5f);
+        int samples = Math.Max(2, (int)MathF.Ceiling(Length / step) + 1);
+        for (int i = 0; i < samples; i++)
+        {
+            var at = Evaluate(Length * i / (samples - 1)).Position;
+            Physics.OverlapSphere(at, radius, near, includeTriggers: false);
+            foreach (var c in near)
+                if (!found.Contains(c) && !IsOwnOrLinked(c)) found.Add(c);
+        }
+        return found.Count;
+    }
+
+    /// <summary>Whether the piece's rail runs into something solid (see <see cref="FindSolidContacts"/>).</summary>
+    public bool TouchesSolid(float clearance = 0f) => FindSolidContacts(new List<Collider>(), clearance) > 0;
+
+    bool IsOwnOrLinked(Collider c)
+    {
+        var owner = c.SceneObject.GetComponentInParent<TrackPiece>();
+        return owner != null && (owner == this || owner == Previous || owner == Next);
     }
 
     void PlaceEnd()
@@ -178,7 +257,7 @@ public class TrackPiece : Behaviour
     /// <paramref name="parent"/>, the first one at the parent's origin heading along its +Z, each built at once.
     /// </summary>
     public static TrackPiece[] Build(Transform parent, IReadOnlyList<TrackPieceDef> defs, Material? material = null,
-        Action<TrackPiece>? configure = null)
+        Action<TrackPiece>? configure = null, RailStyle? style = null)
     {
         var pieces = new TrackPiece[defs.Count];
         for (int i = 0; i < defs.Count; i++)
@@ -190,6 +269,7 @@ public class TrackPiece : Behaviour
             piece.TargetSpeed = def.TargetSpeed;
             piece.MaxForce = def.MaxForce;
             piece.Material = material;
+            if (style != null) piece.Style = style;
             configure?.Invoke(piece);
             pieces[i] = piece;
         }
@@ -198,8 +278,6 @@ public class TrackPiece : Behaviour
         return pieces;
     }
 }
-
-public enum RailShape { HalfPipe, Tube }
 
 /// <summary>One piece of a slide as a scene builder writes it down: its curve and its push.</summary>
 public readonly record struct TrackPieceDef(TrackCurve Curve, float TargetSpeed = 10f, float MaxForce = 0f)

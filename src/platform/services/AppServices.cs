@@ -28,7 +28,4 @@ public static class AppServices
 public static class BuildSettings
 {
     public const string ApplicationIdentifier = "com.brookvane.waterpark";
-
-    /// <summary>The game's privacy policy page, opened by the main menu's privacy button.</summary>
-    public const string PrivacyPolicyUrl = "https://brookvane.example/privacy-policy";
 }

@@ -33,6 +33,8 @@ public sealed class SettingsStore : ISavedStore
     readonly HashSet<string> dirtyDesktop = new(StringComparer.Ordinal);
 
     readonly string? filePath;
+    // Held by the caller for as long as the store is open; when it sits on the save itself, the header is read through it.
+    readonly SaveLock? saveLock;
     SqliteConnection? connection;
     SqliteCommand? upsertKey;
     SqliteParameter? keyParam, intParam, stringParam;
@@ -45,9 +47,10 @@ public sealed class SettingsStore : ISavedStore
     long lastFailureTimestamp;
     bool disposed;
 
-    SettingsStore(string? filePath)
+    SettingsStore(string? filePath, SaveLock? saveLock = null)
     {
         this.filePath = filePath;
+        this.saveLock = saveLock;
     }
 
     /// <summary>True when nothing is written to disk (tests, or the fallback when the save folder is unusable).</summary>
@@ -259,15 +262,16 @@ public sealed class SettingsStore : ISavedStore
     /// <summary>
     /// Opens (or creates) the database at <paramref name="path"/>. Throws when the file is not a
     /// healthy save or cannot be written; the game uses <see cref="OpenOrFallback"/> instead.
+    /// <paramref name="saveLock"/> is the lock the caller took on this save, if any (see <see cref="SaveLock"/>).
     /// </summary>
-    public static SettingsStore Open(string path)
+    public static SettingsStore Open(string path, SaveLock? saveLock = null)
     {
         ArgumentNullException.ThrowIfNull(path);
         path = Path.GetFullPath(path);
         string? folder = Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(folder)) CreateFolder(folder);
 
-        var store = new SettingsStore(path);
+        var store = new SettingsStore(path, saveLock);
         try
         {
             store.OpenConnection(path, out var loader);
@@ -286,7 +290,7 @@ public sealed class SettingsStore : ISavedStore
     /// and replaced by a fresh store; a folder that cannot be written gives an in-memory store.
     /// Either way one line in the log says what happened.
     /// </summary>
-    public static SettingsStore OpenOrFallback(string path)
+    public static SettingsStore OpenOrFallback(string path, SaveLock? saveLock = null)
     {
         ArgumentNullException.ThrowIfNull(path);
         string fullPath;
@@ -301,7 +305,7 @@ public sealed class SettingsStore : ISavedStore
 
         try
         {
-            return Open(fullPath);
+            return Open(fullPath, saveLock);
         }
         catch (Exception ex) when (IsDamagedFile(ex))
         {
@@ -317,7 +321,7 @@ public sealed class SettingsStore : ISavedStore
 
             try
             {
-                var fresh = Open(fullPath);
+                var fresh = Open(fullPath, saveLock);
                 Log.Error($"Settings store: {fullPath} is damaged ({Describe(ex)}); kept it as {aside} and started a new save.");
                 return fresh;
             }
@@ -376,7 +380,7 @@ public sealed class SettingsStore : ISavedStore
 
         // Catch a file that is plainly not a database before SQLite sees it: SQLite may tidy up (delete)
         // -wal/-shm files next to it, and those belong to the player's damaged save as much as the file.
-        CheckHeader(path);
+        CheckHeader(path, saveLock?.SaveHandle);
 
         try
         {
@@ -505,13 +509,15 @@ public sealed class SettingsStore : ISavedStore
 
     static readonly byte[] SqliteMagic = "SQLite format 3\0"u8.ToArray();
 
-    static void CheckHeader(string path)
+    static void CheckHeader(string path, FileStream? locked)
     {
         if (!File.Exists(path)) return;
-        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        // A lock held on the save refuses every other handle on it, ours included: read through the lock's own.
+        using var own = locked == null ? new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete) : null;
+        var file = own ?? locked!;
         if (file.Length == 0) return; // SQLite treats an empty file as a new database
         Span<byte> header = stackalloc byte[100];
-        if (file.Length < header.Length || file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) < header.Length)
+        if (file.Length < header.Length || RandomAccess.Read(file.SafeFileHandle, header, 0) < header.Length)
             throw new DamagedFileException($"the file is too short to be a database ({file.Length} bytes)");
         if (!header[..SqliteMagic.Length].SequenceEqual(SqliteMagic))
             throw new DamagedFileException("the file is not a database (its header is wrong)");

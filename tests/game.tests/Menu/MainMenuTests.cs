@@ -184,6 +184,19 @@ public sealed class MainMenuTests
     }
 
     [Fact]
+    public void The_privacy_address_is_defined_once_on_the_games_side()
+    {
+        var holders = new[] { typeof(MenuHandler).Assembly, typeof(Engine).Assembly }
+            .SelectMany(a => a.GetTypes())
+            .SelectMany(t => t.GetMembers(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic |
+                                          System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.Instance |
+                                          System.Reflection.BindingFlags.DeclaredOnly))
+            .Where(m => m is System.Reflection.FieldInfo or System.Reflection.PropertyInfo && m.Name.Contains("Privacy", StringComparison.OrdinalIgnoreCase))
+            .Select(m => m.DeclaringType!.FullName + "." + m.Name);
+        Assert.Equal(new[] { "Brookvane.Game.Ads.AddIds.PrivacyPolicyUrl" }, holders);
+    }
+
+    [Fact]
     public void Rate_marks_the_player_as_having_rated_and_opens_the_store_page()
     {
         using var world = new MenuWorld();

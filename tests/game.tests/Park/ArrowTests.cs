@@ -48,6 +48,38 @@ public sealed class ArrowTests : IDisposable
         Assert.Equal(0, park.Arrow.slideCounter);        // the cycle keeps its own place
     }
 
+    /// <summary>Counts the reads of the slide keys, and gives up on a choice that would never end.</summary>
+    sealed class SlideReads(MemoryStore inner) : ISavedStore
+    {
+        public int Reads;
+        public int GetInt(string key, int defaultValue = 0)
+        {
+            if (Array.IndexOf(Arrow.SlideKeys, key) >= 0 && ++Reads > 10000) throw new InvalidOperationException("the slide choice never ends");
+            return inner.GetInt(key, defaultValue);
+        }
+        public void SetInt(string key, int value) => inner.SetInt(key, value);
+        public string GetString(string key) => inner.GetString(key);
+        public void SetString(string key, string value) => inner.SetString(key, value);
+        public bool HasKey(string key) => inner.HasKey(key);
+        public void Flush() => inner.Flush();
+        public void Dispose() => inner.Dispose();
+    }
+
+    [Fact]
+    public void With_no_slide_unlocked_in_a_damaged_store_the_random_choice_ends_on_Track1()
+    {
+        SlideReads? reads = null;
+        using var damaged = new Park(wrap: m => reads = new SlideReads(m));
+        var arrow = damaged.Arrow;
+        arrow.SetArrow(5);
+        foreach (var key in Arrow.SlideKeys) damaged.Game.Store.SetInt(key, 0);
+        reads!.Reads = 0;
+        arrow.GetRandomSlide();
+        Assert.Same(arrow.slideMaterials[0], arrow.arrowMesh!.Material);
+        Assert.Same(arrow.arrow_1!.Transform, arrow.currentTarget);
+        Assert.Equal("Select Your Favourite Slide", arrow.selectSlideButtonText!.Value);
+    }
+
     [Fact]
     public void Once_switched_off_the_arrow_stays_hidden_in_the_water_and_chooses_nothing()
     {

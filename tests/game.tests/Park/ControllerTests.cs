@@ -1,5 +1,7 @@
 using System.Numerics;
+using Brookvane.Game.Core;
 using Brookvane.Game.Park;
+using Brookvane.Game.Scenes;
 using Brookvane.Platform;
 
 namespace Brookvane.Game.Tests.Park;
@@ -56,6 +58,33 @@ public sealed class ControllerTests
         Assert.True(park.Game.Host.ClickButton("Resume"));
         park.Game.Seconds(19.5f);
         Assert.True(pm.Transform.Position.Y > 15f, "placed at the top once the 19.25 s have run in play time");
+    }
+
+    [Fact]
+    public void A_rewarded_video_in_the_park_hides_the_loading_overlay_without_switching_it_off()
+    {
+        using var game = new TestGame();
+        game.Load("Boot");
+        game.Step(2);
+        var overlay = LoadingScreen.Instance!;
+        game.Load(GameScenes.GamePlayDupe);
+        game.Step(2);
+        Assert.True(game.Host.ClickButton("Select Button"));
+        game.Step(2);
+        overlay.ShowLoadingScreen();
+        ParkScene.Last!.Player.Watch_Video_Panel!.SetActive(true);      // the offer after a run
+        overlay.HideLoadingScreen();
+        Assert.True(game.Host.ClickButton("Watch Watch_Video_Panel"));
+        Assert.Equal(60, game.Store.GetInt("Cash"));
+        Assert.True(overlay.SceneObject.ActiveInHierarchy, "the overlay was switched off");
+        Assert.Equal("hidden", overlay.State);
+
+        // The next load still shows the loading picture and holds back touches.
+        overlay.ShowLoadingScreen();
+        Assert.True(overlay.LoadingScreenUI!.ActiveInHierarchy);
+        Assert.False(game.Host.ClickButton("Pause"), "a touch went through the loading screen");
+        overlay.HideLoadingScreen();
+        Assert.True(game.Host.ClickButton("Pause"));
     }
 
     [Fact]

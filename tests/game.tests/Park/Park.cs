@@ -12,9 +12,10 @@ public sealed class Park : IDisposable
     public readonly TestGame Game;
     public readonly ParkScene.Handles H;
 
-    public Park(MemoryStore? store = null, bool enter = true)
+    /// <param name="wrap">Puts a store of the test's own in front of the memory store.</param>
+    public Park(MemoryStore? store = null, bool enter = true, Func<MemoryStore, ISavedStore>? wrap = null)
     {
-        Game = new TestGame(store);
+        Game = new TestGame(store, wrap);
         Game.Load(GameScenes.GamePlayDupe);
         Game.Step(2);
         H = ParkScene.Last!;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brookvane.Game.Outfits;
 using Brookvane.Game.Park;
 using Brookvane.Platform;
 using Brookvane.Platform.Kits;
@@ -44,6 +45,30 @@ public sealed class RingAndSlideTests : IDisposable
         var offer = park.Controller.Watch_Vdeo_Panel!;
         Assert.Equal(unlock, offer.ActiveSelf);
         if (unlock) Assert.Equal("WATCH Video to double the level reward.", offer.Transform.GetChild(0).SceneObject.GetComponent<Text>()!.Value);
+    }
+
+    [Fact]
+    public void Every_slide_start_shows_a_lock_marker_while_its_slide_is_locked()
+    {
+        park.Game.Store.SetInt("Cash", 100);
+        LockedItem Marker(string track)
+        {
+            var top = park.H.Tracks[track].Transform.Parent!.Find("Top")!;
+            var marker = top.Find("Lock " + track)?.SceneObject.GetComponent<LockedItem>();
+            Assert.True(marker != null, $"{track} has no lock marker");
+            return marker!;
+        }
+        foreach (var track in park.H.Tracks.Keys)
+        {
+            var marker = Marker(track);
+            Assert.Equal(track, marker.lockType.ToString());
+            Assert.Equal(park.Game.Store.GetInt(track) != 1, marker.SceneObject.ActiveSelf);
+        }
+        Assert.True(Marker("Track3").SceneObject.ActiveSelf);
+        StandAt(park.H.Tracks["Track3"]);
+        Assert.True(park.Game.Host.ClickButton("Unlock"));
+        Assert.False(Marker("Track3").SceneObject.ActiveSelf);
+        Assert.True(Marker("Track5").SceneObject.ActiveSelf);
     }
 
     [Fact]

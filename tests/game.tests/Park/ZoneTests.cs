@@ -69,6 +69,26 @@ public sealed class ZoneTests : IDisposable
     }
 
     [Fact]
+    public void Swimming_goes_twice_as_fast_as_walking()
+    {
+        float Covered(Vector3 from)
+        {
+            park.Teleport(from);
+            park.Walker.Move = new Vector2(1, 0);
+            park.Game.Seconds(0.5f);
+            var start = park.Player.Transform.Position;
+            park.Game.Seconds(1f);
+            park.Walker.Move = Vector2.Zero;
+            return Vector3.Distance(start with { Y = 0 }, park.Player.Transform.Position with { Y = 0 });
+        }
+        float walked = Covered(Plaza with { Y = 0.05f });
+        Zone("Water", "Water", Plaza, new Vector3(40, 2, 40));
+        float swum = Covered(Plaza with { Y = 0.05f });
+        Assert.Single(park.Player.waterCollisions);
+        Assert.InRange(swum / walked, 1.9f, 2.1f);
+    }
+
+    [Fact]
     public void A_solid_hazard_is_only_reported_to_the_controller_and_changes_nothing()
     {
         var before = park.Banner;

@@ -61,19 +61,24 @@ public sealed class ParkArtTests : IClassFixture<ParkArtScene>
     public void Every_slide_rail_has_its_floor_a_radius_below_the_centre_line_all_the_way_down()
     {
         var found = new List<Collider>();
-        bool Touches(Vector3 at, Collider rail)
+        bool Touches(Vector3 at, IReadOnlyList<Collider> rail)
         {
             Physics.OverlapSphere(at, 0.3f, found);
-            return found.Contains(rail);
+            return found.Any(rail.Contains);
         }
         foreach (var (d, parts) in SlideDesigns.All.Zip(scene.Park.Slides))
-            for (int i = 2; i < parts.CentreLine.Count - 2; i += 15)
-            {
-                var f = SlideArt.Frame(parts.CentreLine, i, Vector3.UnitY);
-                var centre = parts.CentreLine[i];
-                Assert.False(Touches(centre, parts.Collider), $"{d.Name}'s rail crowds its centre line at {centre}");
-                Assert.True(Touches(centre - f.Up * (SlideDesigns.Radius - 0.2f), parts.Collider), $"{d.Name} has no floor under {centre}");
-            }
+        {
+            Assert.Equal(d.Name, parts.Root.Name);
+            var rail = parts.Pieces.SelectMany(p => p.RailObjects).Select(o => (Collider)o.GetComponent<MeshCollider>()!).ToList();
+            Assert.NotEmpty(rail);
+            foreach (var piece in parts.Pieces)
+                for (float s = 1f; s < piece.Length - 1f; s += 7.5f)
+                {
+                    var f = piece.Evaluate(s);
+                    Assert.False(Touches(f.Position, rail), $"{d.Name}'s rail crowds its centre line at {f.Position}");
+                    Assert.True(Touches(f.Position - f.Up * (SlideDesigns.Radius - 0.2f), rail), $"{d.Name} has no floor under {f.Position}");
+                }
+        }
     }
 
     [Fact]
@@ -133,6 +138,70 @@ public sealed class ParkArtTests : IClassFixture<ParkArtScene>
                 Assert.True(Vector3.Dot(Vector3.Normalize(outward), spot.Forward) > 0.9f, $"a slide start at {spot.Position} does not face out");
             }
         }
+    }
+
+    /// <summary>A level face of the tower's art, in the tower's own space.</summary>
+    readonly record struct Flat(float Y, bool Up, bool TwoSided, Vector2 A, Vector2 B, Vector2 C);
+
+    static bool Overlap(Flat p, Flat q)
+    {
+        // Separating axes of two triangles in the plane; faces that only share an edge or a corner do not overlap.
+        foreach (var (a, b) in new[] { (p.A, p.B), (p.B, p.C), (p.C, p.A), (q.A, q.B), (q.B, q.C), (q.C, q.A) })
+        {
+            var axis = new Vector2(a.Y - b.Y, b.X - a.X);
+            if (axis.LengthSquared() < 1e-12f) continue;
+            axis = Vector2.Normalize(axis);
+            (float Min, float Max) Span(Flat t)
+            {
+                float x = Vector2.Dot(axis, t.A), y = Vector2.Dot(axis, t.B), z = Vector2.Dot(axis, t.C);
+                return (MathF.Min(x, MathF.Min(y, z)), MathF.Max(x, MathF.Max(y, z)));
+            }
+            var (p0, p1) = Span(p);
+            var (q0, q1) = Span(q);
+            if (p1 <= q0 + 1e-3f || q1 <= p0 + 1e-3f) return false;
+        }
+        return true;
+    }
+
+    [Theory]
+    [InlineData("the canopy", TowerArt.CanopyHeight - 0.5f, TowerArt.CanopyHeight + 0.5f)]
+    [InlineData("the deck's underside", -0.7f, -0.5f)]
+    public void No_two_faces_of_a_tower_fight_for_the_same_pixels(string where, float from, float to)
+    {
+        var tower = scene.Park.Towers[0];
+        float deck = tower.Top.LocalPosition.Y;
+        var flats = new List<Flat>();
+        foreach (var r in tower.Root.SceneObject.GetComponentsInChildren<MeshRenderer>())
+        {
+            if (r.Transform.Parent != tower.Root || r.Mesh is not { } mesh || r.Material is not { } material) continue;
+            var v = mesh.Vertices;
+            var ix = mesh.Indices;
+            for (int i = 0; i < ix.Length; i += 3)
+            {
+                Vector3 a = v[ix[i]], b = v[ix[i + 1]], c = v[ix[i + 2]];
+                var n = Vector3.Cross(b - a, c - a);
+                if (n.LengthSquared() < 1e-10f) continue;
+                n = Vector3.Normalize(n);
+                float y = (a.Y + b.Y + c.Y) / 3 - deck;
+                if (MathF.Abs(n.Y) < 0.999f || y < from || y > to) continue;
+                flats.Add(new Flat(y, n.Y > 0, material.DoubleSided, new(a.X, a.Z), new(b.X, b.Z), new(c.X, c.Z)));
+            }
+        }
+        Assert.NotEmpty(flats);
+        // Two faces in one plane fight where both can be seen at once: facing the same way, or one drawn from both sides.
+        var fights = new List<string>();
+        foreach (var level in flats.GroupBy(f => MathF.Round(f.Y * 500f)))
+        {
+            var faces = level.ToList();
+            for (int i = 0; i < faces.Count; i++)
+                for (int j = i + 1; j < faces.Count; j++)
+                {
+                    var (p, q) = (faces[i], faces[j]);
+                    if ((p.Up == q.Up || p.TwoSided || q.TwoSided) && Overlap(p, q) && fights.Count < 5)
+                        fights.Add($"{p.Y:0.000} m over the deck near ({p.A.X:0.0}, {p.A.Y:0.0})");
+                }
+        }
+        Assert.True(fights.Count == 0, $"{where}: faces in one plane at {string.Join("; ", fights)}");
     }
 
     [Theory]

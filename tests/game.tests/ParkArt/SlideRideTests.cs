@@ -29,19 +29,19 @@ public sealed class SlideRideTests : IDisposable
     public void A_ring_rides_the_whole_slide_on_the_kit_and_drops_into_its_pool(string name)
     {
         var d = SlideDesigns.Get(name);
-        var (curve, start, rotation) = d.KitCurve();
         var root = new SceneObject(name);
-        root.Transform.SetPositionAndRotation(start, rotation);
-        var piece = TrackPiece.Build(root.Transform, new[] { new TrackPieceDef(curve, 6f, 2f) }, configure: p => p.HasRail = false)[0];
+        root.Transform.SetPositionAndRotation(d.Start, d.Facing);
+        var defs = d.Pieces.Select(p => p with { TargetSpeed = 6f, MaxForce = 2f }).ToArray();
+        var pieces = TrackPiece.Build(root.Transform, defs, configure: p => p.HasRail = false);
+        var piece = pieces[0];
 
-        // the kit's curve follows the rail's centre line
+        // the track laid at the start spot runs along the design's centre line, which keeps the scenery clear of it
         float worst = 0;
-        for (float s = 0; s < piece.Length; s += 1f)
-        {
-            var p = piece.Evaluate(s).Position;
-            worst = MathF.Max(worst, DistanceToLine(d.CentreLine, p));
-        }
-        Assert.True(worst < 0.1f, $"the kit's curve strays {worst:F2} m from {name}'s rail");
+        foreach (var p in pieces)
+            for (float s = 0; s < p.Length; s += 1f)
+                worst = MathF.Max(worst, DistanceToLine(d.CentreLine, p.Evaluate(s).Position));
+        Assert.True(worst < 0.1f, $"the kit's track strays {worst:F2} m from {name}'s centre line");
+        Assert.Equal(d.Length, pieces.Sum(p => p.Length), 2);
 
         var ring = new SceneObject("Ring");
         ring.AddComponent<SphereCollider>().Radius = 0.4f;

@@ -231,7 +231,8 @@ public sealed class TrackKitTests : IDisposable
         var path = new TrackPath(TrackCurve.Helix(8, 720, 30));
         var meshes = new List<Mesh>();
         const int limit = 17 * 40;                                 // 40 rings of 16 sides
-        int count = RailMeshBuilder.Build(path, 1f, 200f, 16, 0.5f, meshes, "rail", limit);
+        var style = new RailStyle { Radius = 1f, HalfPipeArc = 200f, Sides = 16, Step = 0.5f };
+        int count = RailMeshBuilder.Build(path, style, meshes, "rail", maxVerticesPerMesh: limit);
         Assert.Equal(count, meshes.Count);
         int rings = (int)MathF.Ceiling(path.Length / 0.5f) + 1;
         Assert.Equal((int)MathF.Ceiling((rings - 1) / 39f), count);

@@ -5,7 +5,10 @@ namespace Brookvane.Game.Art.Park;
 /// <summary>Everything <see cref="ParkArt.Build"/> made.</summary>
 public sealed record ParkArtParts(SceneryParts Scenery, IReadOnlyList<TowerParts> Towers, IReadOnlyList<SlideParts> Slides);
 
-/// <summary>The whole park's look in one call: scenery and pools, the three towers and the seven slides.</summary>
+/// <summary>
+/// The whole park's look in one call: scenery and pools, the three towers and the seven slides, each slide under
+/// its tower (so it moves with it) and built on the track kit.
+/// </summary>
 public static class ParkArt
 {
     public static ParkArtParts Build(Transform root, bool lighting = true)
@@ -18,7 +21,8 @@ public static class ParkArt
             tower.Root.SceneObject.Name = "Tower " + (i + 1);
             towers.Add(tower);
         }
-        var slides = SlideDesigns.BuildAll(root);
+        var slides = new List<SlideParts>();
+        foreach (var d in SlideDesigns.All) slides.Add(SlideArt.Build(towers[d.Tower].Root, d));
         return new ParkArtParts(scenery, towers, slides);
     }
 }

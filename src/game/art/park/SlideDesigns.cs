@@ -6,52 +6,16 @@ namespace Brookvane.Game.Art.Park;
 
 /// <summary>
 /// One of the park's slides: which tower and start spot it leaves from, which pool it lands in, its colour (by the
-/// guidance arrow's index) and its centre line in world space, from the start spot to a couple of metres above the
-/// pool. <see cref="ControlPoints"/> are the few points the line is smoothed through (the track kit's Catmull-Rom
-/// curve can follow them too); <see cref="CentreLine"/> is that curve sampled every half metre.
+/// guidance arrow's index), whether it is an open half-pipe or a closed tube, and its track: pieces for the track
+/// kit whose curves lie in the start spot's space (the first piece stands at <see cref="Start"/> facing
+/// <see cref="Facing"/>), so the slide moves with its tower. <see cref="CentreLine"/> is that track in the world,
+/// a point every quarter metre, for keeping scenery clear of it.
 /// </summary>
 public sealed record SlideDesign(string Name, int Tower, int StartSpot, int Pool, int ArrowIndex, bool HalfPipe,
-    IReadOnlyList<Vector3> ControlPoints, IReadOnlyList<Vector3> CentreLine)
+    Vector3 Start, Quaternion Facing, IReadOnlyList<TrackPieceDef> Pieces, IReadOnlyList<Vector3> CentreLine, float Length)
 {
     public Color Color => Palette.Slides[ArrowIndex];
-    public Vector3 Start => CentreLine[0];
     public Vector3 End => CentreLine[^1];
-
-    /// <summary>
-    /// The centre line in the space of a track piece standing at the start spot with the spot's rotation (a turn
-    /// about y only, so the track kit's "up" matches the rail's): every <paramref name="stride"/>-th point, the
-    /// last one always, ready for the kit's Catmull-Rom curve.
-    /// </summary>
-    public Vector3[] PointsInPiece(Quaternion pieceRotation, int stride = 2)
-    {
-        var inverse = Quaternion.Inverse(pieceRotation);
-        var points = new List<Vector3>();
-        for (int i = 0; i < CentreLine.Count; i += Math.Max(1, stride)) points.Add(Vector3.Transform(CentreLine[i] - Start, inverse));
-        if ((CentreLine.Count - 1) % Math.Max(1, stride) != 0) points.Add(Vector3.Transform(End - Start, inverse));
-        return points.ToArray();
-    }
-
-    /// <summary>
-    /// The slide for the track kit: one piece's curve, and the pose to stand that piece at (the start spot, facing
-    /// the way the slide sets off). A cart on it rides this slide's rail.
-    /// </summary>
-    public (TrackCurve Curve, Vector3 Position, Quaternion Rotation) KitCurve()
-    {
-        var heading = CentreLine[Math.Min(4, CentreLine.Count - 1)] - Start;
-        heading.Y = 0;
-        var rotation = MathUtil.LookRotation(heading, Vector3.UnitY);
-        return (TrackCurve.CatmullRom(PointsInPiece(rotation)), Start, rotation);
-    }
-
-    public float Length
-    {
-        get
-        {
-            float sum = 0;
-            for (int i = 1; i < CentreLine.Count; i++) sum += Vector3.Distance(CentreLine[i - 1], CentreLine[i]);
-            return sum;
-        }
-    }
 }
 
 /// <summary>The seven slides of the park, each a different ride.</summary>
@@ -61,6 +25,14 @@ public static class SlideDesigns
     public const float Radius = 1.1f;
     /// <summary>How high above the pool's water each slide's centre line ends.</summary>
     public const float EndAboveWater = 2.2f;
+    /// <summary>The push of a slide's track: a ring is eased toward this speed, in m/s ...</summary>
+    public const float TargetSpeed = 9f;
+    /// <summary>... by at most this much a second.</summary>
+    public const float MaxForce = 3.5f;
+    /// <summary>Spacing of the points a slide's track curve runs through.</summary>
+    const float PointSpacing = 0.5f;
+    /// <summary>Spacing of the points of <see cref="SlideDesign.CentreLine"/>.</summary>
+    const float CentreLineSpacing = 0.25f;
 
     static readonly Lazy<IReadOnlyList<SlideDesign>> all = new(Make);
 
@@ -68,19 +40,6 @@ public static class SlideDesigns
     public static IReadOnlyList<SlideDesign> All => all.Value;
 
     public static SlideDesign Get(string name) => All.First(d => d.Name == name);
-
-    /// <summary>Builds the look of every slide under the parent, in name order.</summary>
-    public static List<SlideParts> BuildAll(Transform parent)
-    {
-        var list = new List<SlideParts>();
-        foreach (var d in All)
-        {
-            var parts = SlideArt.Build(parent, d.CentreLine, Radius, d.Color, d.HalfPipe);
-            parts.Root.Name = d.Name + " slide";
-            list.Add(parts);
-        }
-        return list;
-    }
 
     /// <summary>A tower's slide start spot in world space: where the centre line begins, and the way it heads.</summary>
     public static (Vector3 Position, Vector3 Direction) StartSpot(int tower, int spot)
@@ -124,6 +83,20 @@ public static class SlideDesigns
 
     static float Linear(float u) => u;
 
+    /// <summary>
+    /// The distance that counts for the height profile: none for the first half metre, so the cart sets off from
+    /// the platform gently, then easing in (with no kink for the curve to overshoot into a bump) until from 2.5 m
+    /// on the slide falls as if it had been level for the first metre and a half.
+    /// </summary>
+    static float SetOff(float d)
+    {
+        const float from = 0.5f, to = 2.5f;
+        if (d <= from) return 0;
+        if (d >= to) return d - (from + to) / 2;
+        float t = (d - from) / (to - from);
+        return (to - from) * (t * t * t - t * t * t * t / 2);
+    }
+
     static float Smooth(float a, float b, float x)
     {
         float t = Math.Clamp((x - a) / (b - a), 0, 1);
@@ -160,63 +133,41 @@ public static class SlideDesigns
     /// <summary>
     /// A slide from a start spot through ground-plane waypoints: a short straight out of the start, a centripetal
     /// Catmull-Rom curve through the points, and heights falling from the start to above the pool's water by the
-    /// given profile of the distance travelled (0 at the start, 1 at the end).
+    /// given profile of the distance travelled (0 at the start, 1 at the end). It becomes one track piece: the
+    /// track kit's curve through the heightened line, in the start spot's space.
     /// </summary>
     static SlideDesign Design(string name, int tower, int spot, int pool, int arrow, bool halfPipe, List<Vector2> waypoints, Func<float, float> profile)
     {
         var (start, dir) = StartSpot(tower, spot);
-        var flat = new List<Vector2> { new(start.X, start.Z), new(start.X + dir.X * 2.5f, start.Z + dir.Z * 2.5f) };
-        flat.AddRange(waypoints);
-        var curve = CatmullRom(flat, 0.25f);
-        var lengths = new float[curve.Count];
-        for (int i = 1; i < curve.Count; i++) lengths[i] = lengths[i - 1] + Vector2.Distance(curve[i - 1], curve[i]);
-        float total = lengths[^1];
-        float endY = ParkLayout.PoolWaterHeight + EndAboveWater;
-        Vector3 At(Vector2 p, float d)
+        var facing = MathUtil.LookRotation(dir, Vector3.UnitY);
+        var inverse = Quaternion.Inverse(facing);
+        Vector3 Local(Vector2 p) => Vector3.Transform(new Vector3(p.X, start.Y, p.Y) - start, inverse);
+        var flat = new List<Vector3> { Vector3.Zero, new(0, 0, 2.5f) };
+        foreach (var w in waypoints) flat.Add(Local(w));
+        var plan = TrackCurve.CatmullRom(flat, 0.5f).Path;
+
+        float total = plan.Length;
+        float drop = ParkLayout.PoolWaterHeight + EndAboveWater - start.Y;
+        int n = Math.Max(2, (int)MathF.Ceiling(total / PointSpacing) + 1);
+        var line = new Vector3[n];
+        for (int i = 0; i < n; i++)
         {
-            // level for the first metre and a half so the cart sets off from the platform gently
-            float u = Math.Clamp((d - 1.5f) / (total - 1.5f), 0, 1);
-            return new Vector3(p.X, start.Y + (endY - start.Y) * profile(u), p.Y);
+            float d = total * i / (n - 1);
+            float u = Math.Clamp(SetOff(d) / SetOff(total), 0, 1);
+            line[i] = plan.Evaluate(d).Position with { Y = drop * profile(u) };
         }
-        var centre = new List<Vector3>(curve.Count);
-        for (int i = 0; i < curve.Count; i++) centre.Add(At(curve[i], lengths[i]));
-        centre[0] = start;
-        var control = new List<Vector3>();
-        for (int i = 0, c = 0; i < flat.Count; i++)
+        var pieces = new TrackPieceDef[] { new(TrackCurve.CatmullRom(line), TargetSpeed, MaxForce) };
+
+        var centre = new List<Vector3>();
+        float length = 0;
+        foreach (var def in pieces)
         {
-            while (c < curve.Count - 1 && Vector2.DistanceSquared(curve[c], flat[i]) > 1e-4f) c++;
-            control.Add(centre[c]);
+            var path = def.Curve.Path;
+            int samples = Math.Max(2, (int)MathF.Ceiling(path.Length / CentreLineSpacing) + 1);
+            for (int i = centre.Count == 0 ? 0 : 1; i < samples; i++)
+                centre.Add(start + Vector3.Transform(path.Evaluate(path.Length * i / (samples - 1)).Position, facing));
+            length += path.Length;
         }
-        return new SlideDesign(name, tower, spot, pool, arrow, halfPipe, control, SlideArt.Resample(centre, 0.5f));
+        return new SlideDesign(name, tower, spot, pool, arrow, halfPipe, start, facing, pieces, centre, length);
     }
-
-    /// <summary>A centripetal Catmull-Rom curve through every point, sampled about every <paramref name="step"/> metres.</summary>
-    static List<Vector2> CatmullRom(List<Vector2> p, float step)
-    {
-        var result = new List<Vector2> { p[0] };
-        for (int i = 0; i < p.Count - 1; i++)
-        {
-            var p0 = i > 0 ? p[i - 1] : 2 * p[0] - p[1];
-            var p1 = p[i];
-            var p2 = p[i + 1];
-            var p3 = i + 2 < p.Count ? p[i + 2] : 2 * p2 - p1;
-            float t0 = 0, t1 = t0 + Knot(p0, p1), t2 = t1 + Knot(p1, p2), t3 = t2 + Knot(p2, p3);
-            int n = Math.Max(2, (int)MathF.Ceiling(Vector2.Distance(p1, p2) / step));
-            for (int k = 1; k <= n; k++)
-            {
-                float t = t1 + (t2 - t1) * k / n;
-                var a1 = Mix(p0, p1, t0, t1, t);
-                var a2 = Mix(p1, p2, t1, t2, t);
-                var a3 = Mix(p2, p3, t2, t3, t);
-                var b1 = Mix(a1, a2, t0, t2, t);
-                var b2 = Mix(a2, a3, t1, t3, t);
-                result.Add(k == n ? p2 : Mix(b1, b2, t1, t2, t));
-            }
-        }
-        return result;
-    }
-
-    static float Knot(Vector2 a, Vector2 b) => MathF.Max(1e-3f, MathF.Sqrt(Vector2.Distance(a, b)));
-
-    static Vector2 Mix(Vector2 a, Vector2 b, float ta, float tb, float t) => (tb - t) / (tb - ta) * a + (t - ta) / (tb - ta) * b;
 }

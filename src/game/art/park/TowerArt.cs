@@ -22,11 +22,12 @@ namespace Brookvane.Game.Art.Park;
 /// <param name="RingSpots">Seven spots on the deck in a row for the ring displays, facing the lift.</param>
 /// <param name="SlideStartSpots">Three spots at the deck's edge (left, right, back) at the slide rail's centre height, facing outward.</param>
 /// <param name="GuideSpot">Above and beside the station door, facing out: where the guidance arrow's target floats.</param>
-/// <param name="ShaftGate">An invisible wall across the deck's opening to the shaft, off at first: switch it on while the cabin is away from the top.</param>
+/// <param name="ShaftGate">An invisible wall across the deck's opening to the shaft, just inside the shaft, off at first: switch it on while the cabin is away from the top.</param>
+/// <param name="ShaftFootGate">An invisible block filling the shaft's foot inside the booth, off at first: switch it on while the cabin is away from the bottom, so nobody stands under a cabin coming down.</param>
 public sealed record TowerParts(Transform Root, Transform Station, IReadOnlyList<Transform> Doors, float DoorOpenOffset,
     Transform FallDetector, Transform PlayerPosition, Transform PlayerLook, Transform UpperEnd, Transform Cabin,
     Transform CabinBottom, Transform CabinTop, Transform Top, IReadOnlyList<Transform> RingSpots, IReadOnlyList<Transform> SlideStartSpots,
-    Transform GuideSpot, BoxCollider ShaftGate);
+    Transform GuideSpot, BoxCollider ShaftGate, BoxCollider ShaftFootGate);
 
 /// <summary>
 /// A slide tower: a white lattice core with coral bracing, a coral-roofed top platform with railings, a glass lift
@@ -40,7 +41,10 @@ public static class TowerArt
     public const float DeckFront = 3.5f;
     /// <summary>Centre of the lift shaft in the tower's space (x = 0).</summary>
     public const float ShaftZ = 4.8f;
-    const float ShaftHalf = 1.3f;
+    /// <summary>Half the lift shaft's width inside its posts.</summary>
+    public const float ShaftHalf = 1.3f;
+    /// <summary>Height of the canopy's roof slab (its top face) over the deck; its underside is 0.2 lower.</summary>
+    public const float CanopyHeight = 3.4f;
     const float BoothHalfWidth = 2.6f, BoothBack = 2.9f, BoothFront = 7.5f, BoothHeight = 3.2f;
     const float DoorHalfWidth = 1.2f, DoorHeight = 2.5f;
 
@@ -106,19 +110,25 @@ public static class TowerArt
         float deckMidZ = (DeckBack + DeckFront) / 2, deckDepth = DeckFront - DeckBack;
         batch.Add(Materials.PaintedSoft, Meshes.Box, new Vector3(0, h - 0.3f, deckMidZ), new Vector3(DeckHalfWidth * 2, 0.6f, deckDepth), Shade);
         batch.Add(P, Meshes.Box, new Vector3(0, h + 0.01f, deckMidZ), new Vector3(DeckHalfWidth * 2 - 0.3f, 0.04f, deckDepth - 0.3f), DeckTop);
-        batch.Add(P, Meshes.Box, new Vector3(0, h - 0.45f, DeckBack), new Vector3(DeckHalfWidth * 2 + 0.1f, 0.3f, 0.12f), Coral);
-        batch.Add(P, Meshes.Box, new Vector3(0, h - 0.45f, DeckFront), new Vector3(DeckHalfWidth * 2 + 0.1f, 0.3f, 0.12f), Coral);
-        batch.Add(P, Meshes.Box, new Vector3(-DeckHalfWidth, h - 0.45f, deckMidZ), new Vector3(0.12f, 0.3f, deckDepth + 0.1f), Coral);
-        batch.Add(P, Meshes.Box, new Vector3(DeckHalfWidth, h - 0.45f, deckMidZ), new Vector3(0.12f, 0.3f, deckDepth + 0.1f), Coral);
+        // The fascia hangs a little below the deck's underside: level with it, the coral and the shade would fight
+        // for the same pixels along every edge.
+        batch.Add(P, Meshes.Box, new Vector3(0, h - 0.46f, DeckBack), new Vector3(DeckHalfWidth * 2 + 0.12f, 0.32f, 0.12f), Coral);
+        batch.Add(P, Meshes.Box, new Vector3(0, h - 0.46f, DeckFront), new Vector3(DeckHalfWidth * 2 + 0.12f, 0.32f, 0.12f), Coral);
+        batch.Add(P, Meshes.Box, new Vector3(-DeckHalfWidth, h - 0.46f, deckMidZ), new Vector3(0.12f, 0.32f, deckDepth - 0.12f), Coral);
+        batch.Add(P, Meshes.Box, new Vector3(DeckHalfWidth, h - 0.46f, deckMidZ), new Vector3(0.12f, 0.32f, deckDepth - 0.12f), Coral);
 
-        // canopy: four posts and a coral roof with a white cap and a flag
-        float roofY = h + 3.4f;
+        // canopy: four posts and a coral roof on a white slab, with a white cap and a flag. The slab and the roof are
+        // seen from both faces, so no face of one may lie in a face of the other: the posts end and the roof's base
+        // sits inside the slab, the base inside the slab's edges.
+        float roofY = h + CanopyHeight, slabW = DeckHalfWidth * 2 + 0.6f, slabD = deckDepth + 0.6f;
         foreach (var x in new[] { -DeckHalfWidth + 0.3f, DeckHalfWidth - 0.3f })
             foreach (var z in new[] { DeckBack + 0.3f, DeckFront - 0.3f })
-                batch.Post(P, new Vector3(x, h, z), 0.14f, 3.4f, White);
-        batch.Add(Materials.PaintedSoft, Meshes.Pyramid, Matrix4x4.CreateRotationY(MathF.PI / 4) * Matrix4x4.CreateScale(DeckHalfWidth * 1.5f, 2.6f, deckDepth * 0.75f) *
-            Matrix4x4.CreateTranslation(0, roofY, deckMidZ), Coral);
-        batch.Add(Materials.PaintedSoft, Meshes.Box, new Vector3(0, roofY - 0.1f, deckMidZ), new Vector3(DeckHalfWidth * 2 + 0.6f, 0.2f, deckDepth + 0.6f), White);
+                batch.Post(P, new Vector3(x, h, z), 0.14f, CanopyHeight - 0.1f, White);
+        // a four-sided cone turned 45 degrees has its base's sides at 1/sqrt 2 of its scale
+        batch.Add(Materials.PaintedSoft, Meshes.Pyramid, Matrix4x4.CreateRotationY(MathF.PI / 4) *
+            Matrix4x4.CreateScale((slabW - 0.3f) / MathF.Sqrt(2f), 2.6f, (slabD - 0.3f) / MathF.Sqrt(2f)) *
+            Matrix4x4.CreateTranslation(0, roofY - 0.05f, deckMidZ), Coral);
+        batch.Add(Materials.PaintedSoft, Meshes.Box, new Vector3(0, roofY - 0.1f, deckMidZ), new Vector3(slabW, 0.2f, slabD), White);
         batch.Add(P, Meshes.LowSphere, new Vector3(0, roofY + 2.55f, deckMidZ), new Vector3(0.6f), White);
         batch.Post(P, new Vector3(0, roofY + 2.6f, deckMidZ), 0.05f, 2.2f, Steel);
         batch.Add(P2, Meshes.Box, new Vector3(0.75f, roofY + 4.35f, deckMidZ), new Vector3(1.4f, 0.8f, 0.03f), Palette.Slides[4]);
@@ -134,8 +144,9 @@ public static class TowerArt
         Railing(batch, top.Transform, h, new Vector3(-DeckHalfWidth, 0, DeckBack), new Vector3(DeckHalfWidth, 0, DeckBack), 0f);
         Railing(batch, top.Transform, h, new Vector3(-DeckHalfWidth, 0, DeckFront), new Vector3(DeckHalfWidth, 0, DeckFront), 0f);
 
+        // Just inside the shaft, so it never closes on anyone standing on the deck.
         var gate = new SceneObject("Shaft gate", top.Transform);
-        gate.Transform.LocalPosition = new Vector3(0, 0.7f, DeckFront - deckMidZ);
+        gate.Transform.LocalPosition = new Vector3(0, 0.7f, DeckFront - deckMidZ + 0.1f);
         var gateWall = gate.AddComponent<BoxCollider>();
         gateWall.Size = new Vector3(ShaftHalf * 2 + 0.2f, 1.4f, 0.2f);
         gateWall.Enabled = false;
@@ -183,10 +194,23 @@ public static class TowerArt
         for (int l = 1; l <= levels; l++)
             batch.Add(P, Meshes.Box, new Vector3(0, h * l / levels - 0.8f, (cz[1] + ShaftZ - ShaftHalf) / 2), new Vector3(0.3f, 0.3f, ShaftZ - ShaftHalf - cz[1]), White);
         batch.Add(P, Meshes.Box, new Vector3(0, shaftTop + 0.15f, ShaftZ), new Vector3(ShaftHalf * 2 + 0.4f, 0.3f, ShaftHalf * 2 + 0.4f), Coral);
-        float glassH = shaftTop - BoothHeight - 0.2f, glassY = BoothHeight + 0.2f + glassH / 2;
-        glass.Add(Materials.Glass, Meshes.Box, new Vector3(0, glassY, ShaftZ + ShaftHalf), new Vector3(ShaftHalf * 2, glassH, 0.04f), Color.White);
+        // the panes stop short of the cap over the shaft: their tops would lie in its underside
+        float glassH = shaftTop - BoothHeight - 0.25f, glassY = BoothHeight + 0.2f + glassH / 2;
+        glass.Add(Materials.Glass, Meshes.Box, new Vector3(0, glassY, ShaftZ + ShaftHalf), new Vector3(ShaftHalf * 2 - 0.04f, glassH, 0.04f), Color.White);
         glass.Add(Materials.Glass, Meshes.Box, new Vector3(-ShaftHalf, glassY, ShaftZ), new Vector3(0.04f, glassH, ShaftHalf * 2), Color.White);
         glass.Add(Materials.Glass, Meshes.Box, new Vector3(ShaftHalf, glassY, ShaftZ), new Vector3(0.04f, glassH, ShaftHalf * 2), Color.White);
+        // The glass holds: nobody steps out of the cabin into the air.
+        foreach (var (centre, size) in new[]
+                 {
+                     (new Vector3(0, glassY, ShaftZ + ShaftHalf), new Vector3(ShaftHalf * 2, glassH, 0.1f)),
+                     (new Vector3(-ShaftHalf, glassY, ShaftZ), new Vector3(0.1f, glassH, ShaftHalf * 2)),
+                     (new Vector3(ShaftHalf, glassY, ShaftZ), new Vector3(0.1f, glassH, ShaftHalf * 2)),
+                 })
+        {
+            var pane = new SceneObject("Shaft glass wall", t);
+            pane.Transform.LocalPosition = centre;
+            pane.AddComponent<BoxCollider>().Size = size;
+        }
 
         // the station booth round the shaft's foot
         var station = new SceneObject("Station", t);
@@ -255,6 +279,12 @@ public static class TowerArt
         floor.Size = new Vector3(cw, 0.12f, cw);
         floor.Center = new Vector3(0, -0.06f, 0);
 
+        var foot = new SceneObject("Shaft foot gate", st);
+        foot.Transform.LocalPosition = new Vector3(0, 1.1f, 0);
+        var footGate = foot.AddComponent<BoxCollider>();
+        footGate.Size = new Vector3(ShaftHalf * 2, 2.2f, ShaftHalf * 2);
+        footGate.Enabled = false;
+
         var fall = Spot("Fall detector", st, new Vector3(0, 0.5f, -ShaftZ - 7.5f));
         var player = Spot("Player position", st, new Vector3(0, 0.06f, 0));
         var look = Spot("Player look", st, new Vector3(0, 1.6f, 8f));
@@ -264,7 +294,7 @@ public static class TowerArt
         batch.Build(t, "Tower body");
         glass.Build(t, "Shaft glass");
         return new TowerParts(t, st, doors, DoorHalfWidth * 0.95f, fall, player, look, upper, cabin.Transform, bottom, topStop,
-            top.Transform, rings, starts, guide, gateWall);
+            top.Transform, rings, starts, guide, gateWall, footGate);
     }
 
     static Transform Spot(string name, Transform parent, Vector3 local)
