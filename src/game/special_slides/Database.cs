@@ -165,8 +165,8 @@ public static class Catalogue
     /// <summary>Coins on each level's track and the cash for collecting them all; the coins are counted by a test.</summary>
     public static readonly (int Coins, int Cash)[] StageValues =
     [
-        (0, 100), (0, 120), (0, 140), (0, 160), (0, 180),
-        (0, 210), (0, 240), (0, 270), (0, 300), (0, 350),
+        (31, 100), (58, 120), (72, 140), (77, 160), (126, 180),
+        (101, 210), (108, 240), (148, 270), (157, 300), (154, 350),
     ];
 
     public static Database.StageData[] Stages()

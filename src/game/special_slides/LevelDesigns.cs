@@ -78,13 +78,15 @@ public static class LevelDesigns
         var list = new List<TrackPieceDef>
         {
             new(TrackCurve.Straight(14f), target, force),
-            new(TrackCurve.Drop(34f, 7f), target, force),
+            new(TrackCurve.Drop(34f, 4f), target, force),
         };
-        int bends = 6 + stage * 2;
+        // the ride grows with the number: about 260 m for the first level, 935 m for the tenth
+        float goal = RideLength(stage) - 90f;
         float heading = 0f;
-        for (int b = 0; b < bends; b++)
+        for (int b = 0; Length(list) < goal; b++)
         {
             int kind = rng.Next(stage >= 3 ? 5 : 4);
+            if (kind == 4 && MathF.Abs(heading) > 20f) kind = 3;
             float radius = Lerp(34f, 20f, stage / 9f) + (float)rng.NextDouble() * 10f;
             float degrees = Lerp(45f, 95f, stage / 9f) * (0.7f + 0.3f * (float)rng.NextDouble());
             float sign = heading > 20f ? -1f : heading < -20f ? 1f : rng.Next(2) == 0 ? -1f : 1f;
@@ -95,35 +97,58 @@ public static class LevelDesigns
                     // a sweeping bend that goes down as it turns
                     if (MathF.Abs(heading + sign * degrees) > 80f) sign = -sign;
                     heading += sign * degrees;
-                    list.Add(new(TrackCurve.Helix(radius, sign * degrees, radius * degrees * MathUtil.Deg2Rad * 0.09f), target, force));
+                    Helix(list, radius, sign * degrees, radius * degrees * MathUtil.Deg2Rad * 0.055f, target, force);
                     break;
                 case 2:
                     // an S: one way, then back
                     float d = degrees * 0.6f;
-                    list.Add(new(TrackCurve.Helix(radius, sign * d, radius * d * MathUtil.Deg2Rad * 0.07f), target, force));
-                    list.Add(new(TrackCurve.Helix(radius, -sign * d, radius * d * MathUtil.Deg2Rad * 0.07f), target, force));
+                    Helix(list, radius, sign * d, radius * d * MathUtil.Deg2Rad * 0.045f, target, force);
+                    Helix(list, radius, -sign * d, radius * d * MathUtil.Deg2Rad * 0.045f, target, force);
                     break;
                 case 3:
                     // a straight drop
-                    list.Add(new(TrackCurve.Drop(26f + (float)rng.NextDouble() * 14f, 4f + stage * 0.5f), target, force));
+                    list.Add(new(TrackCurve.Drop(26f + (float)rng.NextDouble() * 14f, 2.5f + stage * 0.25f), target, force));
                     break;
                 default:
                     // a spiral: a full turn going down far enough to pass over its own lower turn
                     float r = 15f + (float)rng.NextDouble() * 4f;
-                    list.Add(new(TrackCurve.Helix(r, sign * 360f, 9f), target, force));
+                    Helix(list, r, sign * 360f, 9f, target, force);
+                    // on out of the spiral's reach before the next bend
+                    list.Add(new(TrackCurve.Straight(2 * r + 6f), target, force));
                     break;
             }
             if (b % 3 == 2) list.Add(new(TrackCurve.Straight(12f + (float)rng.NextDouble() * 8f), target, force));
         }
         // straighten out for the finish
         if (MathF.Abs(heading) > 1f)
-            list.Add(new(TrackCurve.Helix(30f, -heading, 30f * MathF.Abs(heading) * MathUtil.Deg2Rad * 0.06f), target, force));
-        list.Add(new(TrackCurve.Drop(30f, 5f), target, force));
+            Helix(list, 30f, -heading, 30f * MathF.Abs(heading) * MathUtil.Deg2Rad * 0.045f, target, force);
+        list.Add(new(TrackCurve.Drop(30f, 3f), target, force));
         list.Add(new(TrackCurve.Straight(18f), target, force));
         return list.ToArray();
     }
 
     static float Lerp(float a, float b, float t) => a + (b - a) * t;
+
+    /// <summary>About how long a level's ride is, in metres.</summary>
+    public static float RideLength(int stage) => 260f + stage * 75f;
+
+    static float Length(List<TrackPieceDef> list)
+    {
+        float sum = 0;
+        foreach (var d in list) sum += d.Curve.Path.Length;
+        return sum;
+    }
+
+    /// <summary>
+    /// A bend that goes down as it turns, and the lift that levels the track again after it: a spiral ends
+    /// pointing down its slope, and the pieces after it would carry that slope on and on.
+    /// </summary>
+    static void Helix(List<TrackPieceDef> list, float radius, float degrees, float drop, float target, float force)
+    {
+        list.Add(new(TrackCurve.Helix(radius, degrees, drop), target, force));
+        float slope = MathF.Atan2(drop, radius * MathF.Abs(degrees) * MathUtil.Deg2Rad) * MathUtil.Rad2Deg;
+        if (slope > 0.01f) list.Add(new(TrackCurve.PitchBend(12f, -slope), target, force));
+    }
 
     /// <summary>
     /// What stands where along a ride of the given length: a row of coins or an obstacle every

@@ -159,17 +159,24 @@ public static class LevelScene
 {
     static readonly Material CoinMaterial = new("Coin", Color.Hex("#FFD23F")) { Emission = 0.3f };
     static readonly Material Foam = new("Finish foam", Color.Hex("#FFFFFF", 0.85f)) { Blend = BlendMode.Transparent, Emission = 0.3f };
-    static readonly Dictionary<int, Material> railMaterials = new();
+    /// <summary>The rail is painted in its vertex colours: white materials, one glowing for the night worlds.</summary>
+    static readonly Material RailPaint = new("Slide paint", Color.White) { DoubleSided = true, Emission = 0.05f };
+    static readonly Material RailGlow = new("Slide paint, glowing", Color.White) { DoubleSided = true, Emission = 0.4f };
 
-    static Material RailMaterial(LevelDesign d)
+    /// <summary>A level's rail: a wide half-pipe in the world's colour, banded lighter, with a white lip.</summary>
+    public static RailStyle RailOf(LevelTheme theme) => new()
     {
-        lock (railMaterials)
-        {
-            if (!railMaterials.TryGetValue(d.Stage, out var m))
-                railMaterials[d.Stage] = m = new Material("Slide " + (d.Stage + 1), d.Theme.Rail) { DoubleSided = true, Emission = d.Theme.Glowing ? 0.35f : 0.05f };
-            return m;
-        }
-    }
+        Shape = RailShape.HalfPipe,
+        Radius = LevelDesigns.RailRadius,
+        HalfPipeArc = 210f,
+        Sides = 13,
+        Step = 3f,
+        BendDegrees = 7f,
+        Color = theme.Rail,
+        Stripe = Color.Lerp(theme.Rail, Color.White, 0.25f),
+        StripeLength = 4f,
+        Lip = theme.RailLip,
+    };
 
     public static void Build(Scene scene, int stage)
     {
@@ -180,18 +187,15 @@ public static class LevelScene
 
         // the track, its first piece lifted so the finish lands just above the pool
         var track = new SceneObject("Track", root.Transform);
-        var pieces = TrackPiece.Build(track.Transform, design.Pieces, RailMaterial(design), p =>
+        var style = RailOf(design.Theme);
+        var pieces = TrackPiece.Build(track.Transform, design.Pieces, design.Theme.Glowing ? RailGlow : RailPaint, p =>
         {
-            p.RailRadius = LevelDesigns.RailRadius;
-            p.HalfPipeArc = 210f;
-            p.RailSides = 13;
-            p.RailStep = 1.4f;
+            p.Style = style;
             p.HasCollider = false;     // the cart follows the centre line; only the pickups need contacts
         });
         var (endPos, _) = pieces[^1].EndPose;
         float lift = 6f - endPos.Y;
         track.Transform.Position = new Vector3(0, lift, 0);
-        foreach (var p in pieces) p.Rebuild();
         parts.Pieces = pieces;
         float length = 0;
         foreach (var p in pieces) length += p.Length;

@@ -76,7 +76,7 @@ public static class SpecialSlidesArea
         list.stageTemplate = new Template("Stage button", _ =>
         {
             int i = made++;
-            return StageButton(grids[Math.Min(i / LevelsPerArea, grids.Length - 1)], i % LevelsPerArea);
+            return StageButton(grids[Math.Min(i / LevelsPerArea, grids.Length - 1)], i % LevelsPerArea, i);
         });
 
         var row = Ui.Rect(right, "Area Row", Anchor.StretchBottom, new Vector2(0, -14), new Vector2(-40, 60));
@@ -116,11 +116,11 @@ public static class SpecialSlidesArea
     }
 
     /// <summary>One level's button at its place in an area's grid: the picture, the name and the lock.</summary>
-    static SceneObject StageButton(SceneObject grid, int slot)
+    static SceneObject StageButton(SceneObject grid, int slot, int index)
     {
         int col = slot % 3, row = slot / 3;
         var at = new Vector2(22 + col * 196 + (row == 1 ? 98 : 0), 62 + row * 176);
-        var b = Ui.Button(grid, "Stage " + slot, "", null, Anchor.TopLeft, at, new Vector2(184, 164), Color.White, 22);
+        var b = Ui.Button(grid, "Stage " + (index + 1), "", null, Anchor.TopLeft, at, new Vector2(184, 164), Color.White, 22);
         var img = b.GetComponent<Image>()!;
         img.BorderColor = Palette.PanelEdge;
         var ui = b.SceneObject.AddComponent<StageUI>();
@@ -134,7 +134,6 @@ public static class SpecialSlidesArea
         var lockCover = Ui.Image(b, "stageLockedUI", Anchor.Stretch, Vector2.Zero, Vector2.Zero, Color.Hex("#1E2A38", 0.62f));
         lockCover.CornerRadius = 16;
         lockCover.RaycastTarget = false;
-        Ui.Text(lockCover, "Lock", "🔒", 40, TextAlign.MiddleCenter, Palette.TextLight);
         var lockBadge = Ui.Image(lockCover, "Padlock", Anchor.Center, new Vector2(0, -12), new Vector2(46, 38), Palette.Locked);
         lockBadge.CornerRadius = 8;
         lockBadge.BorderWidth = 3;

@@ -15,7 +15,7 @@ public static class SpecialSlidesStages
     {
         var list = new List<StageView>
         {
-            new("slides-area", SceneNames.MainMenu, () => SceneObject.FindFirst<MenuHandler>()?.specialslide()),
+            new("slides-area", SceneNames.MainMenu, () => FromMenu(() => SceneObject.FindFirst<MenuHandler>()?.specialslide())),
             new("slides-result", SceneNames.MainMenu, () => Jump(0, Shot.Result)),
             new("slides-hit", SceneNames.MainMenu, () => Jump(2, Shot.Hit)),
         };
@@ -29,12 +29,29 @@ public static class SpecialSlidesStages
 
     public enum Shot { Ride, Hit, Result }
 
-    static void Jump(int stage, Shot shot)
+    static void Jump(int stage, Shot shot) => FromMenu(() =>
     {
         var o = new SceneObject("Stage jump");
         SceneObject.KeepAlive(o);
         o.AddComponent<StageJump>().Set(stage, shot);
         StageSelection.OnStageSelected(stage);
+    });
+
+    /// <summary>Once the menu is up, with its promotion pop-up put aside, as a player would have closed it.</summary>
+    static void FromMenu(Action then) => new SceneObject("Slides stage").AddComponent(new MenuStageStart { Then = then });
+}
+
+/// <summary>Waits for the menu to settle, puts the promotion pop-up aside and runs the stage's step.</summary>
+public sealed class MenuStageStart : Behaviour
+{
+    public Action? Then;
+
+    protected override void Start() => Invoke(nameof(Go), 1.2f);
+
+    void Go()
+    {
+        if (PromotionLayer.Current?.MenuPanel is { } promo) SceneObject.Destroy(promo);
+        Then?.Invoke();
     }
 }
 
