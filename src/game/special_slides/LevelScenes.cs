@@ -368,6 +368,34 @@ public static class Rider
 
     public static readonly Template Template = new("Rider", Make);
 
+    /// <summary>Hands on the boat's sides, feet forward on its front: the seated rider holds on.</summary>
+    static void PinToBoat(SceneObject character, Transform boat)
+    {
+        var animator = character.GetComponentInChildren<Animator>();
+        var rig = character.GetComponentInChildren<CharacterRig>();
+        if (animator == null || rig == null) return;
+        animator.SetBool(CharacterPoses.Sitting, true);
+        Transform Handle(string name, Vector3 at)
+        {
+            var h = new SceneObject(name, boat);
+            h.Transform.LocalPosition = at;
+            return h.Transform;
+        }
+        // the limbs' ends lie beyond their lower joints about as far as the joints lie from their upper ones
+        animator.BindIKLimb(AvatarIKGoal.LeftHand, rig.ArmL.Upper, rig.ArmL.Lower, rig.ArmL.Lower.LocalPosition * 1.1f);
+        animator.BindIKLimb(AvatarIKGoal.RightHand, rig.ArmR.Upper, rig.ArmR.Lower, rig.ArmR.Lower.LocalPosition * 1.1f);
+        animator.BindIKLimb(AvatarIKGoal.LeftFoot, rig.LegL.Upper, rig.LegL.Lower, rig.LegL.Lower.LocalPosition * 0.9f);
+        animator.BindIKLimb(AvatarIKGoal.RightFoot, rig.LegR.Upper, rig.LegR.Lower, rig.LegR.Lower.LocalPosition * 0.9f);
+        var pins = animator.SceneObject.AddComponent<SetLimbsIKPos>();
+        // each hand to the handle on its own side of the boat
+        float left = MathF.Sign(boat.InverseTransformPoint(rig.ArmL.Upper.Position).X);
+        if (left == 0) left = -1;
+        pins.LeftHand = Handle("LeftHand", new Vector3(0.46f * left, 0.3f, 0.1f));
+        pins.RightHand = Handle("RightHand", new Vector3(-0.46f * left, 0.3f, 0.1f));
+        pins.LeftFoot = Handle("LeftFoot", new Vector3(0.15f * left, 0.15f, 0.5f));
+        pins.RightFoot = Handle("RightFoot", new Vector3(-0.15f * left, 0.15f, 0.5f));
+    }
+
     static SceneObject Make(Transform? parent)
     {
         var o = new SceneObject("Rider", parent) { Tag = "SwimRing" };
@@ -401,7 +429,7 @@ public static class Rider
         seat.Transform.LocalPosition = new Vector3(0, -0.35f, -0.15f);
         int index = Math.Clamp(Store.GetInt(SavedKeys.CurrentCharacter), 0, SavedKeys.CharacterCount - 1);
         var character = CharacterBuilder.Build(kit.Value, index, seat.Transform);
-        character.GetComponentInChildren<Animator>()?.SetBool(CharacterPoses.Sitting, true);
+        PinToBoat(character, boat.Transform);
 
         var pivot = new SceneObject("CamPivot", o.Transform);
         pivot.AddComponent<RiderCameraPivot>().cart = cart;

@@ -229,4 +229,20 @@ public sealed class LevelRunTests
         if (material != null) Assert.Equal(material, set.Shown.GetComponent<MeshRenderer>()!.Material!.Name);
         Assert.Equal(Database.Instance!.GetBoat(boat)!.MaxSpeed, s.Cart!.maxSpeed);
     }
+
+    [Fact]
+    public void The_riders_hands_and_feet_hold_the_boat()
+    {
+        using var s = new Slides();
+        s.Play(0);
+        s.Game.Seconds(1f);
+        var pins = SceneObject.FindFirst<SetLimbsIKPos>()!;
+        Assert.True(pins.LH && pins.RH && pins.LF && pins.RF);
+        var animator = pins.animator!;
+        foreach (var (goal, at) in new[] { (AvatarIKGoal.LeftHand, pins.LeftHand!), (AvatarIKGoal.RightHand, pins.RightHand!), (AvatarIKGoal.LeftFoot, pins.LeftFoot!), (AvatarIKGoal.RightFoot, pins.RightFoot!) })
+        {
+            float d = Vector3.Distance(animator.IKEndPosition(goal), at.Position);
+            Assert.True(d < 0.05f, goal + " is " + d + " m from its handle");
+        }
+    }
 }

@@ -9,29 +9,11 @@ public sealed class ProbeTests(ITestOutputHelper output)
     public void Probe()
     {
         using var s = new Slides();
-        for (int i = 0; i < 10; i++)
-        {
-            s.Play(i);
-            float t0 = Time.TimeSinceStart;
-            float y0 = s.Cart!.Transform.Position.Y;
-            s.RideToTheEnd();
-            output.WriteLine($"level {i + 1}: coins {s.Level!.Coins} length {s.Level.Length:F0} start y {y0:F0} ride {Time.TimeSinceStart - t0:F1}s got {Brookvane.Game.SpecialSlides.SlideGameplayManager.CoinsCollected} obstacles {SceneObject.FindAllWithTag("Obstacle").Length}");
-        }
-    }
-}
-public sealed class ProbeTests2(ITestOutputHelper output)
-{
-    [Fact]
-    public void Probe()
-    {
-        using var s = new Slides();
         s.Play(0);
-        s.Click("Pause");
-        var ui = UiSystem.Of(s.Game.Engine);
-        ui.Layout();
-        var t = ui.FindSelectable("Resume");
-        output.WriteLine("found " + t + " active " + t?.SceneObject.ActiveInHierarchy + " top modal " + ui.TopModal);
-        var c = t!.RectTransform!.ScreenRect.Center;
-        output.WriteLine("hit " + ui.Raycast(c) + " at " + c);
+        s.Game.Seconds(1f);
+        var pins = SceneObject.FindFirst<Brookvane.Game.SpecialSlides.SetLimbsIKPos>()!;
+        var rig = pins.SceneObject.GetComponentInChildren<Brookvane.Game.Art.Characters.CharacterRig>()!;
+        var boat = pins.LeftHand!.Parent!;
+        output.WriteLine("shoulder L " + boat.InverseTransformPoint(rig.ArmL.Upper.Position) + " hip L " + boat.InverseTransformPoint(rig.LegL.Upper.Position) + " knee " + boat.InverseTransformPoint(rig.LegL.Lower.Position)+ " hand " + boat.InverseTransformPoint(pins.animator!.IKEndPosition(Brookvane.Platform.AvatarIKGoal.LeftHand)));
     }
 }
