@@ -90,7 +90,7 @@ public static class EssentialsScene
 
     static SceneObject Hint(SceneObject canvas, string name, string text)
     {
-        var p = Ui.Panel(canvas, name, Anchor.Bottom, new Vector2(0, -200), new Vector2(700, 64), Color.Hex("#1A8FA8", 0.85f));
+        var p = Ui.Panel(canvas, name, Anchor.Top, new Vector2(0, 146), new Vector2(700, 60), Color.Hex("#1A8FA8", 0.85f));
         p.CornerRadius = 32;
         p.RaycastTarget = false;
         Ui.Text(p, "Text", text, 26, TextAlign.MiddleCenter, Palette.TextLight).Bold = true;

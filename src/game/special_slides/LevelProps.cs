@@ -22,9 +22,9 @@ public static class LevelProps
         for (int i = 0; i < count; i++)
         {
             var near = line[rng.Next(line.Count)];
-            float side = (rng.Next(2) == 0 ? -1 : 1) * (9f + (float)rng.NextDouble() * 55f);
+            float side = (rng.Next(2) == 0 ? -1 : 1) * (16f + (float)rng.NextDouble() * 55f);
             var at = new Vector3(near.X + side, 0, near.Z + ((float)rng.NextDouble() - 0.5f) * 30f);
-            if (TooClose(line, at, 8f)) continue;
+            if (TooClose(line, at, 15f)) continue;     // the widest prop and the rail stay clear of each other
             float s = 0.7f + (float)rng.NextDouble() * 0.8f;
             float yaw = (float)rng.NextDouble() * 360f;
             Prop(batch, movers.Transform, d, rng, at, s, yaw, i);

@@ -161,7 +161,7 @@ public static class LevelScene
     static readonly Material Foam = new("Finish foam", Color.Hex("#FFFFFF", 0.85f)) { Blend = BlendMode.Transparent, Emission = 0.3f };
     /// <summary>The rail is painted in its vertex colours: white materials, one glowing for the night worlds.</summary>
     static readonly Material RailPaint = new("Slide paint", Color.White) { DoubleSided = true, Emission = 0.05f };
-    static readonly Material RailGlow = new("Slide paint, glowing", Color.White) { DoubleSided = true, Emission = 0.4f };
+    static readonly Material RailGlow = new("Slide paint, glowing", Color.White) { DoubleSided = true, Emission = 0.25f };
 
     /// <summary>A level's rail: a wide half-pipe in the world's colour, banded lighter, with a white lip.</summary>
     public static RailStyle RailOf(LevelTheme theme) => new()
@@ -169,13 +169,14 @@ public static class LevelScene
         Shape = RailShape.HalfPipe,
         Radius = LevelDesigns.RailRadius,
         HalfPipeArc = 210f,
-        Sides = 13,
+        Sides = 17,
         Step = 3f,
         BendDegrees = 7f,
         Color = theme.Rail,
         Stripe = Color.Lerp(theme.Rail, Color.White, 0.25f),
         StripeLength = 4f,
         Lip = theme.RailLip,
+        LipColumns = 1,
     };
 
     public static void Build(Scene scene, int stage)
@@ -232,7 +233,7 @@ public static class LevelScene
         for (float s = 8f; s < parts.Length - 6f; s += 11f)
         {
             var p = parts.At(s);
-            float bottom = p.Position.Y - LevelDesigns.RailRadius * 0.92f;
+            float bottom = p.Position.Y - LevelDesigns.RailRadius - 0.2f;
             if (bottom < 1.5f) continue;
             // a lower turn of the slide right underneath: no pillar through it
             bool blocked = false;
@@ -334,10 +335,15 @@ public static class LevelScene
         var pool = new SceneObject("Finish Pool", root);
         pool.Transform.Position = new Vector3(centre.X, 0, centre.Z);
         var batch = new MeshBatch();
-        batch.Add(Materials.Painted, Meshes.LowCylinder, new Vector3(0, 0, 0), new Vector3(18, 1.3f, 18), Color.Hex("#FAF7F0"));
+        // a white rim round the water, standing a little proud of it
+        for (int k = 0; k < 16; k++)
+        {
+            float a = k / 16f * MathF.Tau;
+            var at = new Vector3(MathF.Cos(a) * 8.6f, water * 0.6f, MathF.Sin(a) * 8.6f);
+            batch.Add(Materials.Painted, Meshes.Box, at, new Vector3(3.6f, water * 1.2f + 0.3f, 0.8f), Color.Hex("#FAF7F0"), yaw: -a * MathUtil.Rad2Deg + 90f);
+        }
         batch.Build(pool.Transform, "Pool rim");
-        var surface = SceneArt.Solid("Pool water", Meshes.LowCylinder, new Vector3(0, water - 0.05f, 0), new Vector3(16.6f, 0.1f, 16.6f), EnvironmentArt.Water, pool.Transform);
-        _ = surface;
+        SceneArt.Solid("Pool water", Meshes.LowCylinder, new Vector3(0, water - 0.1f, 0), new Vector3(17f, 0.1f, 17f), EnvironmentArt.Water, pool.Transform);
         var splashZone = new SceneObject("Finish Splash", pool.Transform);
         splashZone.Transform.LocalPosition = new Vector3(0, water, 0);
         var zone = splashZone.AddComponent<BoxCollider>();

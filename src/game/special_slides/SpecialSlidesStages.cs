@@ -78,16 +78,24 @@ public sealed class StageJump : Behaviour
         float at = shot switch
         {
             SpecialSlidesStages.Shot.Result => parts.Length - 12f,
-            SpecialSlidesStages.Shot.Hit => FirstObstacle(parts) - 9f,
+            SpecialSlidesStages.Shot.Hit => FirstObstacle(parts) - 16f,
             _ => MathF.Min(parts.Length * 0.3f, 60f + stage * 10f),
         };
         var (piece, d) = parts.Locate(MathF.Max(0f, at));
-        cart.Place(piece, d, cart.maxSpeed * 0.75f);
+        cart.Place(piece, d, shot == SpecialSlidesStages.Shot.Hit ? cart.minSpeed : cart.maxSpeed * 0.75f);
         cart.minSpeedReached = true;
+        if (shot == SpecialSlidesStages.Shot.Hit && SceneObject.FindFirst<SlideControls>() is { } rider)
+        {
+            // steer onto the obstacle's line and hold it there
+            rider.currentHorizontal = firstAcross * 2f - 1f;
+            rider.lerpSpeed = 0f;
+        }
         SceneObject.Destroy(SceneObject);
     }
 
-    static float FirstObstacle(LevelParts parts)
+    float firstAcross = 0.5f;
+
+    float FirstObstacle(LevelParts parts)
     {
         var obstacles = SceneObject.FindAllWithTag("Obstacle");
         float best = parts.Length * 0.5f;
@@ -100,6 +108,10 @@ public sealed class StageJump : Behaviour
             float dd = System.Numerics.Vector3.DistanceSquared(parts.At(s).Position, first.Transform.Position);
             if (dd < bestDistance) { bestDistance = dd; best = s; }
         }
+        var p = parts.At(best);
+        var off = first.Transform.Position - p.Position;
+        float x = System.Numerics.Vector3.Dot(off, p.Right), y = System.Numerics.Vector3.Dot(off, p.Up);
+        firstAcross = Math.Clamp((MathF.Atan2(x, -y) * MathUtil.Rad2Deg / LevelDesigns.SteerDegrees + 1f) * 0.5f, 0f, 1f);
         return best;
     }
 }

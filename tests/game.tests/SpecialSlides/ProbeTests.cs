@@ -8,12 +8,14 @@ public sealed class ProbeTests(ITestOutputHelper output)
     [Fact]
     public void Probe()
     {
-        using var s = new Slides();
-        s.Play(0);
-        s.Game.Seconds(1f);
-        var pins = SceneObject.FindFirst<Brookvane.Game.SpecialSlides.SetLimbsIKPos>()!;
-        var rig = pins.SceneObject.GetComponentInChildren<Brookvane.Game.Art.Characters.CharacterRig>()!;
-        var boat = pins.LeftHand!.Parent!;
-        output.WriteLine("shoulder L " + boat.InverseTransformPoint(rig.ArmL.Upper.Position) + " hip L " + boat.InverseTransformPoint(rig.LegL.Upper.Position) + " knee " + boat.InverseTransformPoint(rig.LegL.Lower.Position)+ " hand " + boat.InverseTransformPoint(pins.animator!.IKEndPosition(Brookvane.Platform.AvatarIKGoal.LeftHand)));
+        var game = new TestGame();
+        game.Load("MainMenu");
+        Brookvane.Game.Scenes.Showcase.Apply("slides-area");
+        game.Seconds(3f);
+        var p = SceneObject.FindFirst<Brookvane.Game.SpecialSlides.BoatPanel>()!;
+        output.WriteLine("fill " + p.speedSlider!.FillAmount + " " + p.handlingSlider!.FillAmount + " method " + p.handlingSlider.FillMethod + " name " + p.handlingSlider.SceneObject.Name);
+        var ui = UiSystem.Of(game.Engine);
+        for (int i = 0; i < ui.DrawList.Count; i++) { var c = ui.DrawList.Commands[i]; if (c.FillAmount < 1f) output.WriteLine("cmd fill " + c.FillAmount + " " + c.Fill); }
+        game.Dispose();
     }
 }
