@@ -77,7 +77,18 @@ public sealed class SlideGameplayManager : Behaviour
         if (CurrentCoinText != null) CurrentCoinText.Value = CoinText(CoinsCollected);
     }
 
-    public static string CoinText(int coins) => "x" + coins.ToString("D3", CultureInfo.InvariantCulture);
+    static readonly string[] coinTexts = MakeCoinTexts();
+
+    static string[] MakeCoinTexts()
+    {
+        var t = new string[1000];
+        for (int i = 0; i < t.Length; i++) t[i] = "x" + i.ToString("D3", CultureInfo.InvariantCulture);
+        return t;
+    }
+
+    /// <summary>"x" and the count in at least three digits; made up front, so picking up coins costs nothing.</summary>
+    public static string CoinText(int coins) =>
+        coins >= 0 && coins < coinTexts.Length ? coinTexts[coins] : "x" + coins.ToString("D3", CultureInfo.InvariantCulture);
 
     /// <summary>
     /// The stage's share of its reward: all coins pay all of it. A stage listed with no coins pays nothing (and says
