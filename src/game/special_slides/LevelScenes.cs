@@ -109,6 +109,13 @@ public sealed class LevelParts : Behaviour
     public int Coins;
     public PlayerSpawner? Spawner;
 
+    /// <summary>The level's light pillars fade with the rider's distance: they are told who the rider is.</summary>
+    protected override void Start()
+    {
+        if (Spawner?.Spawned is not { } rider) return;
+        foreach (var pillar in SceneObject.GetComponentsInChildren<LightPillar>(includeInactive: true)) pillar.player = rider.Transform;
+    }
+
     /// <summary>The centre line at a distance along the whole ride.</summary>
     public TrackPoint At(float distance)
     {

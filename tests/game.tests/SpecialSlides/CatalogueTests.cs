@@ -148,4 +148,20 @@ public sealed class CatalogueTests
         Assert.Contains("Slide10", s.Game.Engine.Scenes.Loaded.Select(x => x.Name));
         Assert.Equal(9, StageSelection.currentLevel);
     }
+
+    [Fact]
+    public void The_landscape_alone_draws_through_its_fallback_camera_and_a_level_camera_outranks_it()
+    {
+        using var s = new Slides();
+        s.Game.Load("Environment");
+        s.Game.Step(2);
+        Assert.Equal("Fallback Camera", Camera.Main!.Name);
+        Assert.False(Camera.Main.CompareTag("MainCamera"));
+        s.Play(3);
+        Assert.Equal("Main Camera", Camera.Main!.Name);
+        // the night level's light pillars know whom to fade for
+        var pillars = SceneObject.FindAll<Brookvane.Game.Scenery.LightPillar>();
+        Assert.NotEmpty(pillars);
+        Assert.All(pillars, p => Assert.Same(s.Cart!.Transform, p.player));
+    }
 }
