@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Brookvane.Game;
 using Brookvane.Game.Core;
 using Brookvane.Game.Scenes;
 using Brookvane.Platform;
@@ -28,6 +29,12 @@ public static class Program
             if (only != null && !only.Contains(def.Name)) continue;
             Report(def.Name, MeasureScene(def.Name));
         }
+        if (only == null || only.Contains("ride"))
+        {
+            Report("ride: Slide05 level", MeasureSlideLevel(4, coins: true));
+            // the same ride with its coins taken away: what a frame costs between pickups
+            Report("ride: Slide05, no coins", MeasureSlideLevel(4, coins: false));
+        }
         if (only == null || only.Contains("engine")) Report("engine: 1000 objects", MeasureEngineOverhead());
         return 0;
     }
@@ -45,6 +52,23 @@ public static class Program
         double loadMs = sw.Elapsed.TotalMilliseconds;
         // Stay in the scene: a boot or timed scene would move on by itself, which is not its steady state.
         return MeasureFrames(host, loadMs, stayIn: scene);
+    }
+
+    /// <summary>A special-slide level as a stage selection loads it (landscape, level, controls), measured mid-ride.</summary>
+    static Figures MeasureSlideLevel(int stage, bool coins)
+    {
+        using var host = new HeadlessHost(GameScenes.BuildList);
+        host.LoadScene(GameScenes.Boot);
+        host.Engine.Scenes.CancelPendingLoads();
+        Brookvane.Game.SpecialSlides.StageSelection.currentLevel = stage;
+        Store.SetString(SavedKeys.CurrentBoatSelection, "YellowTube");     // as the menu writes it on the first run
+        var sw = Stopwatch.StartNew();
+        host.Engine.Scenes.LoadNow(SceneNames.Environment);
+        host.Engine.Scenes.LoadNow(Brookvane.Game.SpecialSlides.StageSelection.LevelScene(stage), LoadSceneMode.Additive);
+        host.Engine.Scenes.LoadNow(Brookvane.Game.SpecialSlides.SpecialSlidesRegistration.Essentials, LoadSceneMode.Additive);
+        double loadMs = sw.Elapsed.TotalMilliseconds;
+        if (!coins) foreach (var c in SceneObject.FindAllWithTag("Coin")) c.SetActive(false);
+        return MeasureFrames(host, loadMs, stayIn: null);
     }
 
     static Figures MeasureFrames(HeadlessHost host, double loadMs, string? stayIn)

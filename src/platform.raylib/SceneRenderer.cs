@@ -187,7 +187,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         shadowTexture = MakeShadowTexture();
         opaqueOrder = (a, b) =>
         {
-            int c = a.Renderer.Material!.RenderOrder.CompareTo(b.Renderer.Material!.RenderOrder);
+            int c = a.Renderer.SortingOrder.CompareTo(b.Renderer.SortingOrder);
+            if (c == 0) c = a.Renderer.Material!.RenderOrder.CompareTo(b.Renderer.Material!.RenderOrder);
             if (c != 0) return c;
             c = a.MaterialKey.CompareTo(b.MaterialKey);
             if (c != 0) return c;
@@ -196,7 +197,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         };
         transparentOrder = (a, b) =>
         {
-            int c = a.Renderer.Material!.RenderOrder.CompareTo(b.Renderer.Material!.RenderOrder);
+            int c = a.Renderer.SortingOrder.CompareTo(b.Renderer.SortingOrder);
+            if (c == 0) c = a.Renderer.Material!.RenderOrder.CompareTo(b.Renderer.Material!.RenderOrder);
             return c != 0 ? c : b.Distance.CompareTo(a.Distance);
         };
     }

@@ -90,6 +90,8 @@ public sealed class UiRenderer
 
     void DrawPanel(in UiDrawCommand c)
     {
+        // a bar without a picture fills like one with it (stat bars, loading bars)
+        if (c.Fill != FillMethod.None) { DrawImage(c); return; }
         DrawShadow(c);
         Shape(c.Rect, c.CornerRadius, Rl(c.Color));
         if (c.BorderWidth > 0 && c.BorderColor.A > 0)

@@ -3,6 +3,7 @@ using Brookvane.Game.Achievements;
 using Brookvane.Game.Ads;
 using Brookvane.Game.Art;
 using Brookvane.Game.Core;
+using Brookvane.Game.SpecialSlides;
 using Brookvane.Platform;
 
 namespace Brookvane.Game.Scenes;
@@ -29,6 +30,7 @@ public static class MainMenuScene
         MenuBackdrop.Build();
         SoundManager.Create();
         BackgroundMusic.Create(firstTrack: 2);
+        Database.Create();      // for a start straight into the menu; the boot scene's copy wins otherwise
 
         // The menu object: the handler and the menu's clips; every screen of the menu hangs below it.
         var menuObj = new SceneObject("Main Menu");
@@ -155,11 +157,12 @@ public static class MainMenuScene
         root.AddComponent<Canvas>().SortingOrder = AreaOrder;
         root.AddComponent<RectTransform>().Stretch();
         root.AddComponent<BackAction>().OnBackPressed = menu.Close_Special_Slides;
-        Ui.Image(root, "Shade", Anchor.Stretch, Vector2.Zero, Vector2.Zero, new Color(0.1f, 0.35f, 0.5f, 0.45f));
+        Ui.Image(root, "Shade", Anchor.Stretch, Vector2.Zero, Vector2.Zero, new Color(0.1f, 0.35f, 0.5f, 0.25f)).RaycastTarget = false;
         var head = Ui.Panel(root, HeaderName, Anchor.StretchTop, new Vector2(0, 70), new Vector2(-64, 84), Palette.Coral);
         head.CornerRadius = 20;
         head.BorderColor = Color.White;
-        Ui.Text(head, "Title", "Special Slides", Anchor.Left, new Vector2(30, 0), new Vector2(500, 70), 40, TextAlign.MiddleLeft, Palette.TextLight).Bold = true;
+        head.RaycastTarget = false;
+        Ui.Text(head, "Title", "Special Slides", Anchor.Left, new Vector2(200, 0), new Vector2(500, 70), 40, TextAlign.MiddleLeft, Palette.TextLight).Bold = true;
         var cash = Ui.Panel(head, AreaCashName, Anchor.Right, new Vector2(-14, 0), new Vector2(210, 60));
         cash.CornerRadius = 30;
         cash.RaycastTarget = false;
@@ -167,13 +170,7 @@ public static class MainMenuScene
         menu.Cash3_Text = Ui.Text(cash, "Cash3_Text", "", Anchor.Stretch, new Vector2(24, 0), new Vector2(-68, 0), 30);
         menu.Cash3_Text.Bold = true;
 
-        var card = Ui.Panel(root, "Stages Coming", Anchor.Center, new Vector2(0, 30), new Vector2(700, 320), Palette.Card);
-        card.CornerRadius = 22;
-        Ui.Text(card, "Heading", "The stages are coming!", Anchor.Top, new Vector2(0, 40), new Vector2(640, 60), 40).Bold = true;
-        var line = Ui.Text(card, "Line", "Ten twisting slides with coins and obstacles are being built. Check back soon.", Anchor.Top,
-            new Vector2(0, 110), new Vector2(560, 80), 24, TextAlign.MiddleCenter, Palette.TextMuted);
-        line.Wrap = true;
-        Ui.Button(card, "Areaobj Back", "Back", menu.Close_Special_Slides, Anchor.Bottom, new Vector2(0, -34), new Vector2(240, 64), Palette.Water);
+        SpecialSlides.SpecialSlidesArea.Build(root, menu.Close_Special_Slides);
         return root;
     }
 

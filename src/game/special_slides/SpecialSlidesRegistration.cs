@@ -6,9 +6,8 @@ using Brookvane.Platform;
 namespace Brookvane.Game.SpecialSlides;
 
 /// <summary>
-/// Special Slides as a mode: the landscape "Environment", the ten level scenes "Slide01" .. "Slide10" and the
-/// controls scene "Essentials" (stand-ins for now), and the mode panel's tile, which opens the menu's
-/// special-slides area.
+/// Special Slides as a mode: the landscape "Environment", the ten level scenes "Slide01" .. "Slide10", the controls
+/// scene "Essentials", the stage views, and the mode panel's tile, which opens the menu's special-slides area.
 /// </summary>
 public sealed class SpecialSlidesRegistration : ModeRegistration
 {
@@ -22,18 +21,20 @@ public sealed class SpecialSlidesRegistration : ModeRegistration
 
     public override IReadOnlyList<SceneDefinition> Scenes { get; } = MakeScenes();
 
+    public override IReadOnlyList<StageView> Stages { get; } = SpecialSlidesStages.All();
+
     public override ModeTile Tile { get; } =
         new(2, "Special_Slides", "Special Slides", "Ten slides, coins and obstacles", Palette.Coral, SceneNames.MainMenu, "gp2p");
 
     static SceneDefinition[] MakeScenes()
     {
-        var scenes = new List<SceneDefinition> { new(SceneNames.Environment, s => PlaceholderScene.Build(s, "Slide landscape")) };
+        var scenes = new List<SceneDefinition> { new(SceneNames.Environment, EnvironmentArt.Build) };
         for (int i = 0; i < LevelCount; i++)
         {
             int stage = i;
-            scenes.Add(new SceneDefinition(SlideLevel(i), s => PlaceholderScene.Build(s, $"Special slide {stage + 1}")));
+            scenes.Add(new SceneDefinition(SlideLevel(i), s => LevelScene.Build(s, stage)));
         }
-        scenes.Add(new SceneDefinition(Essentials, s => PlaceholderScene.Build(s, "Special slide controls")));
+        scenes.Add(new SceneDefinition(Essentials, EssentialsScene.Build));
         return scenes.ToArray();
     }
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Brookvane.Platform;
 
 /// <summary>
@@ -59,6 +61,15 @@ public sealed class AnimatorTransition
 /// previous state's pose too, with weights that sum to 1, so poses that add weighted offsets blend smoothly.
 /// Clip states do not blend: a cross-fade into one samples only the new clip.
 /// </summary>
+/// <summary>The four limb goals of an animator's inverse-kinematics pass.</summary>
+public enum AvatarIKGoal { LeftFoot, RightFoot, LeftHand, RightHand }
+
+/// <summary>A behaviour on an animator's object that sets limb goals in each of its inverse-kinematics passes.</summary>
+public interface IAnimatorIK
+{
+    void OnAnimatorIK(int layerIndex);
+}
+
 public sealed class Animator : Behaviour
 {
     Dictionary<string, bool> bools = new();
@@ -172,6 +183,109 @@ public sealed class Animator : Behaviour
             Apply(current, stateTime, w, sampleClip: true);
         }
         catch (Exception e) { Lifecycle.Report(this, "pose", e); }
+        IKPass();
+    }
+
+    // ---- inverse kinematics: four limb goals with weights, solved after the pose ----
+
+    struct IKGoal
+    {
+        public Vector3 Position;
+        public Quaternion Rotation;
+        public float PositionWeight, RotationWeight;
+    }
+
+    struct IKLimb
+    {
+        public Transform? Upper, Lower, End;
+        public Vector3 EndLocal;
+    }
+
+    readonly IKGoal[] ikGoals = new IKGoal[4];
+    readonly IKLimb[] ikLimbs = new IKLimb[4];
+
+    public void SetIKPosition(AvatarIKGoal goal, Vector3 position) => ikGoals[(int)goal].Position = position;
+    public void SetIKRotation(AvatarIKGoal goal, Quaternion rotation) => ikGoals[(int)goal].Rotation = rotation;
+    public void SetIKPositionWeight(AvatarIKGoal goal, float weight) => ikGoals[(int)goal].PositionWeight = MathUtil.Clamp01(weight);
+    public void SetIKRotationWeight(AvatarIKGoal goal, float weight) => ikGoals[(int)goal].RotationWeight = MathUtil.Clamp01(weight);
+    public Vector3 GetIKPosition(AvatarIKGoal goal) => ikGoals[(int)goal].Position;
+    public Quaternion GetIKRotation(AvatarIKGoal goal) => ikGoals[(int)goal].Rotation;
+    public float GetIKPositionWeight(AvatarIKGoal goal) => ikGoals[(int)goal].PositionWeight;
+    public float GetIKRotationWeight(AvatarIKGoal goal) => ikGoals[(int)goal].RotationWeight;
+
+    /// <summary>
+    /// Names the two joints of a limb and where its end (hand or foot) sits in the lower joint's space, so the
+    /// animator can bend the limb to its goal. <paramref name="end"/>, when given, turns to the goal's rotation.
+    /// </summary>
+    public void BindIKLimb(AvatarIKGoal goal, Transform upper, Transform lower, Vector3 endLocal, Transform? end = null) =>
+        ikLimbs[(int)goal] = new IKLimb { Upper = upper, Lower = lower, EndLocal = endLocal, End = end };
+
+    /// <summary>Where a bound limb's end is now, in world space.</summary>
+    public Vector3 IKEndPosition(AvatarIKGoal goal)
+    {
+        var l = ikLimbs[(int)goal];
+        return l.Lower == null ? Vector3.Zero : l.Lower.TransformPoint(l.EndLocal);
+    }
+
+    /// <summary>After the pose: behaviours of this object set their goals, then each bound limb is bent to its goal.</summary>
+    void IKPass()
+    {
+        var comps = SceneObject.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is IAnimatorIK h && comps[i] is Behaviour { IsActiveAndEnabled: true } b)
+            {
+                try { h.OnAnimatorIK(0); }
+                catch (Exception e) { Lifecycle.Report(b, "OnAnimatorIK", e); }
+            }
+        for (int g = 0; g < 4; g++)
+        {
+            ref var goal = ref ikGoals[g];
+            var limb = ikLimbs[g];
+            if (limb.Upper == null || limb.Lower == null) continue;
+            if (goal.PositionWeight > 0f) SolveTwoBone(limb, Vector3.Lerp(limb.Lower.TransformPoint(limb.EndLocal), goal.Position, goal.PositionWeight));
+            if (goal.RotationWeight > 0f && limb.End != null)
+                limb.End.Rotation = Quaternion.Slerp(limb.End.Rotation, goal.Rotation, goal.RotationWeight);
+        }
+    }
+
+    /// <summary>Bends the elbow or knee to the reach the target asks for, then swings the limb onto it.</summary>
+    static void SolveTwoBone(IKLimb limb, Vector3 target)
+    {
+        var upper = limb.Upper!;
+        var lower = limb.Lower!;
+        var a = upper.Position;
+        var b = lower.Position;
+        var c = lower.TransformPoint(limb.EndLocal);
+        float lenA = Vector3.Distance(a, b), lenB = Vector3.Distance(b, c);
+        if (lenA < 1e-5f || lenB < 1e-5f) return;
+        float reach = Math.Clamp(Vector3.Distance(a, target), MathF.Abs(lenA - lenB) + 1e-4f, lenA + lenB - 1e-4f);
+        var n = Vector3.Cross(b - a, c - b);
+        if (n.LengthSquared() < 1e-10f) n = upper.TransformDirection(Vector3.UnitX);
+        n = Vector3.Normalize(n);
+        float now = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(a - b), Vector3.Normalize(c - b)), -1f, 1f));
+        float want = MathF.Acos(Math.Clamp((lenA * lenA + lenB * lenB - reach * reach) / (2 * lenA * lenB), -1f, 1f));
+        // turning the lower segment about n closes the joint: by (now - want) it takes the wanted angle
+        var open = Quaternion.CreateFromAxisAngle(n, now - want);
+        lower.Rotation = Quaternion.Normalize(open * lower.Rotation);
+        var c2 = lower.TransformPoint(limb.EndLocal);
+        var from = c2 - a;
+        var to = target - a;
+        if (from.LengthSquared() < 1e-10f || to.LengthSquared() < 1e-10f) return;
+        upper.Rotation = Quaternion.Normalize(FromTo(Vector3.Normalize(from), Vector3.Normalize(to)) * upper.Rotation);
+    }
+
+    static Quaternion FromTo(Vector3 from, Vector3 to)
+    {
+        float d = Vector3.Dot(from, to);
+        if (d > 0.999999f) return Quaternion.Identity;
+        var axis = Vector3.Cross(from, to);
+        if (axis.LengthSquared() < 1e-10f)
+        {
+            axis = Vector3.Cross(from, Vector3.UnitX);
+            if (axis.LengthSquared() < 1e-6f) axis = Vector3.Cross(from, Vector3.UnitY);
+            return Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.PI);
+        }
+        return Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.Acos(Math.Clamp(d, -1f, 1f)));
     }
 
     void Apply(AnimatorState s, float time, float weight, bool sampleClip)

@@ -99,4 +99,7 @@ public sealed class Material
     public int RenderOrder { get; set; }
     /// <summary>Draw both faces (flags, leaves, slides seen from either side).</summary>
     public bool DoubleSided { get; set; }
+
+    /// <summary>A copy with every setting of this one (the texture itself is shared).</summary>
+    public Material Clone() => (Material)MemberwiseClone();
 }

@@ -7,8 +7,27 @@ public sealed class MeshRenderer : Component
 {
     bool enabled = true;
 
+    Material? owned;
+
     public Mesh? Mesh { get; set; }
+    /// <summary>The material drawn with, shared with every renderer that was given the same one.</summary>
     public Material? Material { get; set; }
+
+    /// <summary>Drawn later than renderers of a lower order (within opaque and within transparent).</summary>
+    public int SortingOrder { get; set; }
+
+    /// <summary>
+    /// This renderer's own copy of its material, made on the first call (later calls return the same copy), so
+    /// changing it changes nothing else drawn with the shared one.
+    /// </summary>
+    public Material? OwnMaterial()
+    {
+        if (Material == null) return null;
+        if (owned != null && ReferenceEquals(Material, owned)) return owned;
+        owned = Material.Clone();
+        Material = owned;
+        return owned;
+    }
 
     public bool Enabled
     {
@@ -53,6 +72,20 @@ public sealed class Camera : Behaviour
 
     /// <summary>The camera that draws: enabled, highest depth, the one tagged "MainCamera" on ties.</summary>
     public static Camera? Main => RenderWorld.Of(Engine.Current).ActiveCamera;
+
+    /// <summary>
+    /// Where a world point appears on the screen (pixels, origin top left), and whether it is in front of the camera.
+    /// </summary>
+    public (Vector2 Screen, bool InFront) WorldToScreenPoint(Vector3 world, Vector2 screenSize)
+    {
+        var local = Vector3.Transform(world - Transform.Position, Quaternion.Inverse(Transform.Rotation));
+        if (local.Z <= 1e-5f) return (Vector2.Zero, false);
+        float aspect = screenSize.X / MathF.Max(1, screenSize.Y);
+        float tan = MathF.Tan(FieldOfView * MathUtil.Deg2Rad / 2);
+        float x = -local.X / local.Z / (tan * aspect);
+        float y = local.Y / local.Z / tan;
+        return (new Vector2((x + 1) / 2 * screenSize.X, (1 - y) / 2 * screenSize.Y), true);
+    }
 
     /// <summary>World-space ray through a point of the screen (pixels, origin top left).</summary>
     public (Vector3 Origin, Vector3 Direction) ScreenPointToRay(Vector2 screen, Vector2 screenSize)

@@ -1,0 +1,79 @@
+using Brookvane.Game.Ads;
+using Brookvane.Game.Core;
+using Brookvane.Platform;
+
+namespace Brookvane.Game.SpecialSlides;
+
+/// <summary>
+/// The levels' pause panel. Pausing leaves the world crawling at 1/100000 of its speed rather than stopped, and asks
+/// for an interstitial; it cannot open over the result panel.
+/// </summary>
+public sealed class Pause2 : Behaviour
+{
+    public const float PausedScale = 0.00001f;
+
+    public SceneObject? pauseD;
+    public SceneObject? load;
+    public SlideGameplayManager? manager;
+
+    bool leaving;
+
+    public bool IsPaused => pauseD is { ActiveSelf: true };
+
+    public void Pause()
+    {
+        if (leaving || IsPaused || manager is { ResultShowing: true }) return;
+        SoundManager.Instance?.ButtonClickSound();
+        pauseD?.SetActive(true);
+        Time.TimeScale = PausedScale;
+        AddsCalling.Show_Ads();
+    }
+
+    public void Resume()
+    {
+        if (leaving) return;
+        SoundManager.Instance?.ButtonClickSound();
+        pauseD?.SetActive(false);
+        Time.TimeScale = 1f;
+    }
+
+    public void Menu()
+    {
+        if (leaving) return;
+        leaving = true;
+        SoundManager.Instance?.ButtonClickSound();
+        Time.TimeScale = 1f;
+        load?.SetActive(true);
+        SceneManager.LoadScene(SceneNames.MainMenu);
+    }
+}
+
+/// <summary>A slideshow shown once: each page for 5 seconds, then every page hidden and the show switched off.</summary>
+public sealed class Tutorial : Behaviour
+{
+    public const float PageSeconds = 5f;
+
+    public SceneObject[] Tuts = Array.Empty<SceneObject>();
+    public float tim;
+    public int id;
+
+    protected override void Start()
+    {
+        if (Tuts.Length > 0) Tuts[0].SetActive(true);
+    }
+
+    protected override void Update()
+    {
+        tim += Time.DeltaTime;
+        if (tim <= PageSeconds) return;
+        tim = 0;
+        id += 1;
+        foreach (var t in Tuts) t.SetActive(false);
+        if (id < Tuts.Length) Tuts[id].SetActive(true);
+        else
+        {
+            id = 0;
+            Enabled = false;
+        }
+    }
+}

@@ -1,0 +1,52 @@
+using System.Numerics;
+
+namespace Brookvane.Platform.Tests.Rendering;
+
+/// <summary>A renderer's own material copy, its sorting order, and the camera's point-to-screen mapping.</summary>
+public class RendererMaterialTests
+{
+    static HeadlessHost Host()
+    {
+        var host = new HeadlessHost(new[] { new SceneDefinition("Test", _ => { }) });
+        host.LoadScene("Test");
+        return host;
+    }
+
+    [Fact]
+    public void A_renderer_takes_its_own_copy_once_and_the_shared_material_stays_as_it_was()
+    {
+        using var host = Host();
+        var shared = new Material("Shared", Color.White) { Emission = 0.2f };
+        var a = new SceneObject("A").AddComponent<MeshRenderer>();
+        var b = new SceneObject("B").AddComponent<MeshRenderer>();
+        a.Material = b.Material = shared;
+        var own = a.OwnMaterial()!;
+        Assert.Same(own, a.OwnMaterial());
+        Assert.NotSame(shared, own);
+        Assert.Equal(0.2f, own.Emission);
+        own.Color = Color.Black;
+        Assert.Equal(Color.White, shared.Color);
+        Assert.Same(shared, b.Material);
+        // given a new shared material, the next call copies that one
+        a.Material = shared;
+        Assert.NotSame(own, a.OwnMaterial());
+    }
+
+    [Theory]
+    [InlineData(640f, 360f)]
+    [InlineData(100f, 600f)]
+    [InlineData(1200f, 40f)]
+    public void A_point_on_a_screen_ray_maps_back_to_that_screen_point(float x, float y)
+    {
+        using var host = Host();
+        var cam = new SceneObject("Cam").AddComponent<Camera>();
+        cam.Transform.Position = new Vector3(3, 2, -5);
+        cam.Transform.LookAt(new Vector3(0, 1, 4));
+        var size = new Vector2(1280, 720);
+        var (origin, dir) = cam.ScreenPointToRay(new Vector2(x, y), size);
+        var (screen, inFront) = cam.WorldToScreenPoint(origin + dir * 7f, size);
+        Assert.True(inFront);
+        Assert.True(Vector2.Distance(new Vector2(x, y), screen) < 0.05f, "screen " + screen);
+        Assert.False(cam.WorldToScreenPoint(origin - dir * 7f, size).InFront);
+    }
+}
