@@ -27,7 +27,7 @@ public sealed class SpecialSlidesRegistration : ModeRegistration
 
     static SceneDefinition[] MakeScenes()
     {
-        var scenes = new List<SceneDefinition> { new(SceneNames.Environment, s => PlaceholderScene.Build(s, "Slide landscape")) };
+        var scenes = new List<SceneDefinition> { new(SceneNames.Environment, s => { PlaceholderScene.Build(s, "Slide landscape"); SlideGeneratorMode.Create(); }) };
         for (int i = 0; i < LevelCount; i++)
         {
             int stage = i;
