@@ -177,8 +177,16 @@ public static class GeneratorLandscape
         }
     }
 
+    /// <summary>The big boulder just off the hilltop in front of the start tower (+z), where a first drop lands.</summary>
+    public static readonly Vector3 LookoutRock = Center + new Vector3(0.5f, HillTop + 0.9f, 21f);
+    public const float LookoutRockRadius = 2.3f;
+
     static void Rocks(MeshBatch batch, Transform solids, Random rng)
     {
+        batch.Add(Materials.Painted, Meshes.LowSphere, LookoutRock, new Vector3(5.6f, 4.4f, 4.8f), RockGrey, 20, 6, 4);
+        var lookout = new SceneObject("Lookout Rock", solids);
+        lookout.Transform.Position = LookoutRock;
+        lookout.AddComponent<SphereCollider>().Radius = LookoutRockRadius;
         int placed = 0;
         for (int tries = 0; placed < 34 && tries < 400; tries++)
         {

@@ -1,6 +1,7 @@
 using System.Collections;
 using Brookvane.Game.Achievements;
 using Brookvane.Game.Ads;
+using Brookvane.Game.Art.Characters;
 using Brookvane.Game.Core;
 using Brookvane.Platform;
 using Brookvane.Platform.Kits;
@@ -281,7 +282,10 @@ public sealed class SlideGenerator : Behaviour
         if (tube.ChildCount == 0) return;
         var people = tube.GetChild(0);
         currentPerson = Rand.Range(0, people.ChildCount);
-        if (people.ChildCount > 0) people.GetChild(currentPerson).SceneObject.SetActive(true);
+        if (people.ChildCount == 0) return;
+        var person = people.GetChild(currentPerson).SceneObject;
+        person.SetActive(true);
+        person.GetComponent<Animator>()?.SetBool(CharacterPoses.Sitting, true);
     }
 
     IEnumerator Preparation()

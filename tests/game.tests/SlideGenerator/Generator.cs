@@ -2,6 +2,7 @@ using Brookvane.Game.SlideGenerator;
 using Brookvane.Game.Scenes;
 using Brookvane.Platform;
 using Brookvane.Platform.Kits;
+using Builder = Brookvane.Game.SlideGenerator.SlideGenerator;
 
 namespace Brookvane.Game.Tests.SlideGenerator;
 
@@ -21,7 +22,7 @@ public sealed class Generator : IDisposable
         H = SlideGeneratorScene.Last!;
     }
 
-    public Brookvane.Game.SlideGenerator.SlideGenerator G => H.Generator;
+    public Builder G => H.Generator;
     public GeneratorCanvas Ui => H.Ui;
 
     /// <summary>S straight, L left, R right, D tilt down, U level out, X delete.</summary>
