@@ -108,9 +108,9 @@ public sealed class GeneratorCanvas
         ui.Bind(ui.BuildSlide, g => g.OnReBuildSlides());
         ui.BuildSlide.SceneObject.SetActive(false);
 
-        // the preparation's line, over a band across the middle
+        // the preparation's line, on a band across the middle
+        // not modal: rebuild, the speed and pause stay at hand while the slide is made ready
         var creating = Ui.Rect(root, "CreatingSlidesPanel", Anchor.Stretch, Vector2.Zero, Vector2.Zero).SceneObject;
-        creating.AddComponent<Modal>();
         var band = Ui.Image(creating, "Band", Anchor.Center, new Vector2(0, -40), new Vector2(1280, 130), Color.Hex("#0B2230", 0.6f));
         band.RaycastTarget = false;
         ui.CreatingSlidesText = Ui.Text(band, "CreatingSlidesText", "", 44, TextAlign.MiddleCenter, Palette.TextLight);
