@@ -249,9 +249,9 @@ public sealed class RideTests
         g.G.OnTakeSlide();
         g.Game.Seconds(1f);
         g.G.OnTakeSlide();
-        g.Game.Seconds(1.6f);
+        g.Game.Seconds(2.3f);       // a second preparation would have flooded again by now
         Assert.Equal(1, g.G.TempWaterObject!.Transform.ChildCount);
-        g.Game.Seconds(4.5f);       // 7.1 s after the first press
+        g.Game.Seconds(3.8f);       // 7.1 s after the first press
         Assert.True(g.H.Cart.SceneObject.ActiveSelf);
         Assert.False(g.Ui.CreatingSlidesPanel.ActiveSelf);
     }
@@ -333,5 +333,38 @@ public sealed class RideTests
         g.Game.Host.PressKey(Key.Enter);
         Assert.Equal("Left", g.G.SelectedTrack!.Name);
         Assert.False(g.G.IsPreparing);
+    }
+}
+
+/// <summary>The whole mode as a player meets it, from the main menu's mode panel.</summary>
+public sealed class PlaythroughTests
+{
+    [Fact]
+    public void From_the_menu_build_eight_pieces_with_a_drop_ride_rebuild_and_restart()
+    {
+        using var world = new Menu.MenuWorld();
+        world.ClosePromo();
+        world.Click("Modes");
+        world.Click("Slide_Generator");
+        Assert.True(world.Game.RunUntil(() => Brookvane.Game.SlideGenerator.SlideGeneratorScene.Last?.Generator is { IsActiveAndEnabled: true } g && g.SceneObject.Scene.IsLoaded, 5f));
+        world.Game.Step(2);
+        Assert.Equal(GameScenes.Environment, world.Game.ActiveScene);
+        var h = Brookvane.Game.SlideGenerator.SlideGeneratorScene.Last!;
+        var host = world.Host;
+        Assert.True(h.Ui.TutorialPanel.ActiveSelf);           // a first visit
+        Assert.True(host.ClickButton("Skip Tutorial"));
+        foreach (var b in new[] { "Straight Button", "Straight Button", "Staright-Down Button", "Down-Straight Button", "Left Button",
+                     "Straight Button", "Right Button", "Straight Button" })
+            Assert.True(host.ClickButton(b), b);
+        Assert.Equal(9, h.Generator.SlidesCount);
+        Assert.True(host.ClickButton("TakeSlideButton"));
+        Assert.True(world.Game.RunUntil(() => h.Ui.EndPanel.ActiveSelf, 60f));
+        Assert.True(host.ClickButton("Rebuild"));
+        Assert.Equal(9, h.Generator.SlidesCount);
+        Assert.True(host.ClickButton("Pause"));
+        Assert.True(host.ClickButton("Restart"));
+        Assert.Equal(1, h.Generator.SlidesCount);
+        Assert.Equal(2, world.Store.GetInt(SavedKeys.SlideGeneratorPlayCount));
+        Assert.Equal(1, world.Store.GetInt("slidegenerator1"));
     }
 }
