@@ -28,6 +28,8 @@ public static class Program
             Report(def.Name, MeasureScene(def.Name));
         }
         if (only == null || only.Contains("engine")) Report("engine: 1000 objects", MeasureEngineOverhead());
+        if (only == null || only.Contains("generator"))
+            GeneratorBench.Run((name, load, median, p99, bytes, gen0) => Report(name, new Figures(load, median, p99, bytes, gen0)));
         return 0;
     }
 
