@@ -169,7 +169,7 @@ public sealed class SlideGenerator : Behaviour
         SetCamera();
         SlidesCount += 1;
         SetButtons();
-        copy.GetComponent<SlideCollision>()?.CheckNow();
+        if (copy.GetComponent<SlideCollision>()?.CheckNow() != true) copy.GetComponent<PiecePillar>()?.Place();
     }
 
     /// <summary>Takes the last piece back. Nothing happens while the slide is only its first piece.</summary>

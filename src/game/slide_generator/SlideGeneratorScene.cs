@@ -46,6 +46,7 @@ public static class SlideGeneratorScene
         Stripe = Color.Lerp(SlideColor, Color.White, 0.25f),
         StripeLength = 2f,
         Lip = Color.Hex("#FAF7F0"),
+        LipColumns = 1,
     };
 
     /// <summary>The five templates in the order of the builder's buttons, with their names.</summary>
@@ -81,6 +82,7 @@ public static class SlideGeneratorScene
         first.Transform.SetPositionAndRotation(tower.Position + new Vector3(0, DeckHeight + RailRadius, -2.5f), Quaternion.Identity);
         first.GetComponent<SlideCollision>()!.Enabled = false;     // it stands on the start tower
         first.Rebuild();
+        Shell(first);
 
         var templatesRoot = new SceneObject("Track Templates");
         templatesRoot.SetActive(false);
@@ -89,6 +91,8 @@ public static class SlideGeneratorScene
         {
             templates[i] = Piece(templatesRoot.Transform, Kinds[i].Name, Kinds[i].Curve());
             templates[i].Rebuild();
+            Shell(templates[i]);
+            templates[i].SceneObject.AddComponent<PiecePillar>();
         }
 
         var buildRig = new SceneObject("Build Camera").AddComponent<FollowCamera>();
@@ -169,6 +173,29 @@ public static class SlideGeneratorScene
         return piece;
     }
 
+    /// <summary>
+    /// The rail's outside: a slightly wider skin facing outwards in a deeper shade of the slide's colour, so the
+    /// slide reads as a solid shell from the hill. Looks only; pieces of one kind share it, and copies keep it.
+    /// </summary>
+    static void Shell(TrackPiece piece)
+    {
+        var style = piece.Style with { Radius = piece.Style.Radius + 0.07f, Stripe = null, Lip = null, Color = Color.Lerp(SlideColor, Palette.TextDark, 0.18f) };
+        var meshes = new List<Mesh>();
+        RailMeshBuilder.Build(piece.Path, style, meshes, piece.Name + " shell");
+        for (int i = 0; i < meshes.Count; i++)
+        {
+            var m = meshes[i];
+            var idx = (int[])m.Indices.Clone();
+            for (int k = 0; k < idx.Length; k += 3) (idx[k + 1], idx[k + 2]) = (idx[k + 2], idx[k + 1]);
+            var normals = m.Normals.Select(n => -n).ToArray();
+            m.Set(m.Vertices, normals, m.UVs, idx, m.Colors);
+            var o = new SceneObject(i == 0 ? "Shell" : "Shell " + i, piece.Transform);
+            var r = o.AddComponent<MeshRenderer>();
+            r.Mesh = m;
+            r.Material = Materials.Painted;
+        }
+    }
+
     /// <summary>A white tower with coral trim on the hilltop: four legs, a deck with a rail, a stair round it.</summary>
     static Transform StartTower()
     {
@@ -239,7 +266,7 @@ public static class SlideGeneratorScene
             var people = new SceneObject("People", tube.Transform);
             people.Transform.SetAsFirstSibling();
             people.Transform.LocalScale = new Vector3(1.25f, 1.25f, 1.25f);   // back to full size on the shrunken ring
-            people.Transform.LocalPosition = new Vector3(0, -0.1f, -0.1f);
+            people.Transform.LocalPosition = new Vector3(0, -0.35f, -0.1f);
             for (int k = 0; k < 3; k++)
             {
                 var person = CharacterBuilder.Build(kit, character++ % characters, people.Transform);
