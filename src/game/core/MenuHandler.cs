@@ -45,7 +45,7 @@ public sealed class MenuHandler : Behaviour, IBackHandler
         }
         Analytics.LogScreen("Main Menu");
         // A game closed during the mode panel's wait for the builder must not open the builder in a special slide.
-        SlideGeneratorMode.Slide_Generator_Mode = 0;
+        if (SlideGeneratorMode.Slide_Generator_Mode != 0) SlideGeneratorMode.Slide_Generator_Mode = 0;
         if (Store.GetInt("gp2p") == 1)
         {
             specialslide();
