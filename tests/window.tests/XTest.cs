@@ -13,6 +13,27 @@ static class XTest
     [DllImport("libXtst.so.6")] static extern int XTestFakeKeyEvent(nint display, uint keycode, int press, ulong delay);
     [DllImport("libXtst.so.6")] static extern int XTestFakeMotionEvent(nint display, int screen, int x, int y, ulong delay);
 
+    [DllImport("libXtst.so.6")] static extern int XTestFakeButtonEvent(nint display, uint button, int press, ulong delay);
+
+    /// <summary>A left click at a screen point.</summary>
+    public static void Click(int x, int y)
+    {
+        var d = XOpenDisplay(0);
+        if (d == 0) throw new InvalidOperationException("cannot open the X display");
+        try
+        {
+            XTestFakeMotionEvent(d, -1, x, y, 0);
+            XFlush(d);
+            Thread.Sleep(120);
+            XTestFakeButtonEvent(d, 1, 1, 0);
+            XFlush(d);
+            Thread.Sleep(120);
+            XTestFakeButtonEvent(d, 1, 0, 0);
+            XFlush(d);
+        }
+        finally { XCloseDisplay(d); }
+    }
+
     public static void Tap(string keysym, int pointerX = 640, int pointerY = 360)
     {
         var d = XOpenDisplay(0);

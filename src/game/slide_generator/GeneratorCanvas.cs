@@ -15,7 +15,7 @@ public sealed class GeneratorCanvas
     public SceneObject Root = null!, MainControls = null!, InfoLine = null!;
     public SceneObject TutorialPanel = null!, CreatingSlidesPanel = null!, PausePanel = null!, EndPanel = null!, LoadingPanel = null!;
     public Button Straight = null!, Left = null!, Right = null!, TiltDown = null!, LevelOut = null!, Delete = null!;
-    public Button TakeSlide = null!, BuildSlide = null!, Rebuild = null!, DoubleSpeed = null!, Pause = null!;
+    public Button TakeSlide = null!, BuildSlide = null!, Rebuild = null!, DoubleSpeed = null!, Pause = null!, View = null!;
     public Button TutorialNext = null!, TutorialSkip = null!;
     public Button Resume = null!, PauseRestart = null!, PauseMenu = null!, PauseModes = null!;
     public Button EndRebuild = null!, EndRestart = null!, EndMenu = null!, EndModes = null!;
@@ -51,6 +51,8 @@ public sealed class GeneratorCanvas
         // pause, top left
         ui.Pause = IconButton(main, "Pause", "", GeneratorIcons.Pause, Anchor.TopLeft, new Vector2(16, 14), new Vector2(64, 64), Palette.PanelEdge);
         ui.Bind(ui.Pause, g => g.OnPause());
+        // the overview, beside pause: round the hill and back (V)
+        ui.View = IconButton(main, "View", "", GeneratorIcons.Eye, Anchor.TopLeft, new Vector2(92, 14), new Vector2(64, 64), Palette.PanelEdge);
 
         // the info line, top centre
         var info = Ui.Image(main, "InfoLine", Anchor.Top, new Vector2(0, 14), new Vector2(760, 76), Color.Hex("#1A8FA8", 0.92f));
@@ -193,6 +195,7 @@ public sealed class GeneratorCanvas
         ui.Keys.Delete = ui.Delete;
         ui.Keys.TakeSlide = ui.TakeSlide;
         ui.Keys.Pause = ui.Pause;
+        ui.Keys.View = ui.View;
         return ui;
     }
 

@@ -28,6 +28,10 @@ public static class GeneratorIcons
     static readonly Lazy<Texture> rebuild = new(() => Paint("Icon rebuild",
         [Arc(new Vector2(32, 32), 20, 110, 400)], [Head((16, 18), (24, 30))]));
 
+    static readonly Lazy<Texture> eye = new(() => Paint("Icon view",
+        [Arc(new Vector2(32, 52), 28, 35, 145), Arc(new Vector2(32, 12), 28, 215, 325), Arc(new Vector2(32, 32), 7, 0, 360)], [], 6f));
+
+    public static Texture Eye => eye.Value;
     public static Texture Straight => straight.Value;
     public static Texture Left => left.Value;
     public static Texture Right => right.Value;

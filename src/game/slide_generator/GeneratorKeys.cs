@@ -6,13 +6,13 @@ namespace Brookvane.Game.SlideGenerator;
 /// Keyboard and gamepad for the builder. Every key presses its button through the UI, so it does nothing while
 /// that button is hidden (nothing is added during the preparation or the ride) or behind a modal panel:
 /// 1 to 5 the five pieces; Up Straight, Left and Right the bends, Down whichever of tilt down or level out shows;
-/// Backspace Delete; Enter takes the slide unless a control has the focus (then Enter presses that control);
-/// P, Escape or the pad's Start pause. The pad's d-pad adds like the arrows, X deletes and A (with nothing
+/// Backspace or Delete the Delete button; Enter takes the slide unless a control has the focus (then Enter presses that control);
+/// P, Escape or the pad's Start pause; V or the pad's Y the View button. The pad's d-pad adds like the arrows, X deletes and A (with nothing
 /// focused) takes the slide. Once Tab has put the focus on a control the arrows move it instead.
 /// </summary>
 public sealed class GeneratorKeys : Behaviour, IBackHandler
 {
-    public Button? Straight, Left, Right, Down, Up, Delete, TakeSlide, Pause;
+    public Button? Straight, Left, Right, Down, Up, Delete, TakeSlide, Pause, View;
 
     protected override void Update()
     {
@@ -32,8 +32,9 @@ public sealed class GeneratorKeys : Behaviour, IBackHandler
                 if (!Press(ui, Down)) Press(ui, Up);
             if (Input.GetKeyDown(Key.Enter) || Input.GetPadDown(PadButton.A)) Press(ui, TakeSlide);
         }
-        if (Input.GetKeyDown(Key.Backspace) || Input.GetPadDown(PadButton.X)) Press(ui, Delete);
+        if (Input.GetKeyDown(Key.Backspace) || Input.GetKeyDown(Key.Delete) || Input.GetPadDown(PadButton.X)) Press(ui, Delete);
         if (Input.GetKeyDown(Key.P) || Input.GetPadDown(PadButton.Start)) Press(ui, Pause);
+        if (Input.GetKeyDown(Key.V) || Input.GetPadDown(PadButton.Y)) Press(ui, View);
     }
 
     static bool Press(UiSystem ui, Button? b) => b != null && ui.Press(b);

@@ -30,6 +30,7 @@ public static class SlideGeneratorScene
         public TrackCart Cart = null!;
         public FollowCamera BuildRig = null!, RideRig = null!;
         public Transform Tower = null!;
+        public ViewCycle Views = null!;
     }
 
     public static Handles? Last { get; private set; }
@@ -102,6 +103,8 @@ public static class SlideGeneratorScene
         buildRig.SmoothTime = 0.35f;
         h.BuildRig = buildRig;
 
+        var spawn = Viewpoints();
+
         var cart = Cart(out var camTarget);
         var rideRig = new SceneObject("Ride Camera").AddComponent<FollowCamera>();
         rideRig.Priority = 5;
@@ -157,7 +160,35 @@ public static class SlideGeneratorScene
         g.trackCart = cart;
         g.TrackCartStartPos = startPos.Transform;
         ui.Wire(g);
+        var views = ui.Root.AddComponent<ViewCycle>();
+        views.Spawn = spawn;
+        ui.View.OnClick.AddListener(views.Next);
+        ui.TakeSlide.OnClick.AddListener(views.Follow);
+        h.Views = views;
         h.Generator = g;
+    }
+
+    /// <summary>Three spots round the hill looking at its top, and the overview camera that visits them (off until asked).</summary>
+    static SlideSpawn Viewpoints()
+    {
+        var root = new SceneObject("Viewpoints");
+        var spots = new List<Transform>();
+        var top = GeneratorLandscape.Hilltop + new Vector3(0, 4f, 12f);
+        foreach (var (yaw, distance, height) in new[] { (200f, 70f, 34f), (80f, 80f, 26f), (320f, 62f, 40f) })
+        {
+            var spot = new SceneObject("View " + (spots.Count + 1), root.Transform).Transform;
+            float a = yaw * MathUtil.Deg2Rad;
+            spot.Position = top + new Vector3(MathF.Sin(a) * distance, height, MathF.Cos(a) * distance);
+            spot.LookAt(top);
+            spots.Add(spot);
+        }
+        var cam = new SceneObject("Overview Camera").AddComponent<VirtualCamera>();
+        cam.Priority = 20;
+        cam.SceneObject.SetActive(false);
+        var spawn = root.AddComponent<SlideSpawn>();
+        spawn.ItemPositions = spots.ToArray();
+        spawn.Item = cam.SceneObject;
+        return spawn;
     }
 
     static TrackPiece Piece(Transform parent, string name, TrackCurve curve)

@@ -263,4 +263,25 @@ public sealed class BuildingTests
         Assert.True(Physics.Raycast(GeneratorLandscape.Hilltop + new Vector3(30, 20, 0), -Vector3.UnitY, out var hit, 60f));
         Assert.Equal("Hill", hit.Collider.SceneObject.Name);
     }
+
+    [Fact]
+    public void The_view_button_visits_each_spot_then_follows_the_slide_again()
+    {
+        using var g = new Generator();
+        var spawn = g.H.Views.Spawn!;
+        var brain = SceneObject.FindFirst<CameraBrain>()!;
+        Assert.Equal(3, spawn.TotalSpawnPoints);
+        for (int i = 0; i < spawn.TotalSpawnPoints; i++)
+        {
+            g.Game.Host.PressKey(Key.V);
+            Assert.Equal(i, g.H.Views.View);
+            Assert.True(Vector3.Distance(spawn.ItemPositions[i].Position, spawn.Item!.Transform.Position) < 1e-4f);
+            Assert.Same(spawn.Item.GetComponent<VirtualCamera>(), brain.Live);
+        }
+        g.Game.Host.PressKey(Key.V);
+        Assert.Equal(-1, g.H.Views.View);
+        Assert.Same(g.H.BuildRig, brain.Live);
+        spawn.SetPosition(7);           // no such spot: the item stays where it is
+        Assert.True(Vector3.Distance(spawn.ItemPositions[2].Position, spawn.Item!.Transform.Position) < 1e-4f);
+    }
 }

@@ -306,6 +306,9 @@ public sealed class RideTests
         Assert.Equal("Straight,Straight,Left,Right,Staright-Down,Down-Straight,Left", g.Names());
         g.Game.Host.PressKey(Key.Backspace);
         Assert.Equal(7, g.G.SlidesCount);
+        g.Game.Host.PressKey(Key.Digit1);
+        g.Game.Host.PressKey(Key.Delete);
+        Assert.Equal(7, g.G.SlidesCount);
         g.Game.Host.PressKey(Key.Enter);
         Assert.True(g.G.IsPreparing);
         foreach (var key in new[] { Key.Digit1, Key.Up, Key.Down, Key.Backspace, Key.Digit4 })
