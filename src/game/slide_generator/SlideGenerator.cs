@@ -74,11 +74,6 @@ public sealed class SlideGenerator : Behaviour
 
     SceneObject?[] BuildingButtons => [StarightButton, LeftButton, RightButton, StarightDownButton, DownStarightButton, DeleteButton];
 
-    protected override void Awake()
-    {
-        if (trackCart != null) trackCart.TrackEnded += OnCartEnded;
-    }
-
     protected override void OnDestroy()
     {
         if (trackCart != null) trackCart.TrackEnded -= OnCartEnded;
@@ -86,7 +81,7 @@ public sealed class SlideGenerator : Behaviour
 
     protected override void Start()
     {
-        Analytics.LogScreen("Slide Generator");
+        if (trackCart != null) trackCart.TrackEnded += OnCartEnded;
         BuilderStart();
     }
 
