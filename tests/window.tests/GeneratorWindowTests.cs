@@ -3,6 +3,7 @@ using System.Numerics;
 using Brookvane.Game.Core;
 using Brookvane.Game.Scenes;
 using Brookvane.Platform;
+using Brookvane.Platform.Ads;
 using Xunit.Abstractions;
 
 namespace Brookvane.Window.Tests;
@@ -33,8 +34,7 @@ public class GeneratorWindowTests
         }
         host.LoadScene(GameScenes.MainMenu);
         host.StepSeconds(2f);
-        spots["Close Promo"] = At("Close Promo");
-        SceneObject.Find("Close Promo")!.GetComponent<Button>()!.OnClick.Invoke();
+        SceneObject.Find("Close Promo")?.GetComponent<Button>()?.OnClick.Invoke();
         host.Step();
         spots["Modes"] = At("Modes");
         SceneObject.FindFirst<ModeSelection>(includeInactive: true)!.SceneObject.SetActive(true);
@@ -78,15 +78,24 @@ public class GeneratorWindowTests
         File.Delete(final);
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Brookvane.dll"));
-        foreach (var a in new[] { "--fresh", "--scene", "MainMenu", "--screenshot", final, "--after", "52" }) info.ArgumentList.Add(a);
+        // ads switched off, so no launch ad, promotion pop-up or interstitial stands in the way of the clicks
+        var folder = Path.Combine(Path.GetTempPath(), "brookvane-generator-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        var storePath = Path.Combine(folder, "brookvane.db");
+        using (var store = SettingsStore.Open(storePath))
+        {
+            store.SetInt("adspur", 1);
+            store.Flush();
+        }
+        foreach (var a in new[] { "--store", storePath, "--scene", "MainMenu", "--screenshot", final, "--after", "55" }) info.ArgumentList.Add(a);
         using var game = Process.Start(info)!;
         var stdout = game.StandardOutput.ReadToEndAsync();
         var stderr = game.StandardError.ReadToEndAsync();
 
-        Thread.Sleep(5000);                 // the window is up and the menu's promotion has popped up
-        Click(at, "Close Promo");
+        Thread.Sleep(5000);                 // the window is up and the menu's buttons have popped in
         Click(at, "Modes");
         Thread.Sleep(600);
+        Shot("generator-window-modes.png");
         Click(at, "Slide_Generator");
         Thread.Sleep(4500);                 // two seconds of loading, then the landscape and the builder
         Click(at, "Skip Tutorial");
@@ -114,9 +123,10 @@ public class GeneratorWindowTests
         Assert.True(game.WaitForExit(90_000), "the game did not exit");
         output.WriteLine(stdout.Result);
         Assert.True(game.ExitCode == 0, stderr.Result);
-        Assert.Contains("Loaded scene Environment (single)", stdout.Result);
+        Assert.True(stdout.Result.Contains("Loaded scene Environment (single)"), stdout.Result + string.Join(",", at.Select(kv => kv.Key + kv.Value)));
         Assert.Contains("Loaded scene SlideGenerator (additive)", stdout.Result);
         Assert.Contains("analytics screen: Slide Generator Play Count 1 Claimed", stdout.Result);
         Assert.True(File.Exists(final));
+        Directory.Delete(folder, recursive: true);
     }
 }
