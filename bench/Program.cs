@@ -36,6 +36,8 @@ public static class Program
             Report("ride: Slide05, no coins", MeasureSlideLevel(4, coins: false));
         }
         if (only == null || only.Contains("engine")) Report("engine: 1000 objects", MeasureEngineOverhead());
+        if (only == null || only.Contains("generator"))
+            GeneratorBench.Run((name, load, median, p99, bytes, gen0) => Report(name, new Figures(load, median, p99, bytes, gen0)));
         return 0;
     }
 

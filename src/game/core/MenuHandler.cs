@@ -44,6 +44,8 @@ public sealed class MenuHandler : Behaviour, IBackHandler
             ModesPanel?.SetActive(true);
         }
         Analytics.LogScreen("Main Menu");
+        // A game closed during the mode panel's wait for the builder must not open the builder in a special slide.
+        if (SlideGeneratorMode.Slide_Generator_Mode != 0) SlideGeneratorMode.Slide_Generator_Mode = 0;
         if (Store.GetInt(SavedKeys.Gp2p) == 1)
         {
             specialslide();

@@ -28,7 +28,7 @@ public sealed class SpecialSlidesRegistration : ModeRegistration
 
     static SceneDefinition[] MakeScenes()
     {
-        var scenes = new List<SceneDefinition> { new(SceneNames.Environment, EnvironmentArt.Build) };
+        var scenes = new List<SceneDefinition> { new(SceneNames.Environment, s => { EnvironmentArt.Build(s); SlideGeneratorMode.Create(); }) };
         for (int i = 0; i < LevelCount; i++)
         {
             int stage = i;

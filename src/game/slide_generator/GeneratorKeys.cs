@@ -1,0 +1,113 @@
+using Brookvane.Platform;
+
+namespace Brookvane.Game.SlideGenerator;
+
+/// <summary>
+/// Keyboard and gamepad for the builder. Every key presses its button through the UI, so it does nothing while
+/// that button is hidden (nothing is added during the preparation or the ride) or behind a modal panel:
+/// 1 to 5 the five pieces; Up Straight, Left and Right the bends, Down whichever of tilt down or level out shows;
+/// Backspace or Delete the Delete button; Enter takes the slide unless a control has the focus (then Enter presses that control);
+/// P, Escape or the pad's Start pause; V or the pad's Y the View button. The pad's d-pad adds like the arrows, X deletes and A (with nothing
+/// focused) takes the slide. Once Tab has put the focus on a control the arrows move it instead.
+/// </summary>
+public sealed class GeneratorKeys : Behaviour, IBackHandler
+{
+    public Button? Straight, Left, Right, Down, Up, Delete, TakeSlide, Pause, View;
+
+    protected override void Update()
+    {
+        var ui = UiSystem.Of(Engine.Current);
+        bool free = ui.Focused == null;
+        if (Input.GetKeyDown(Key.Digit1)) Press(ui, Straight);
+        if (Input.GetKeyDown(Key.Digit2)) Press(ui, Left);
+        if (Input.GetKeyDown(Key.Digit3)) Press(ui, Right);
+        if (Input.GetKeyDown(Key.Digit4)) Press(ui, Down);
+        if (Input.GetKeyDown(Key.Digit5)) Press(ui, Up);
+        if (free)
+        {
+            if (Input.GetKeyDown(Key.Up) || Input.GetPadDown(PadButton.DPadUp)) Press(ui, Straight);
+            if (Input.GetKeyDown(Key.Left) || Input.GetPadDown(PadButton.DPadLeft)) Press(ui, Left);
+            if (Input.GetKeyDown(Key.Right) || Input.GetPadDown(PadButton.DPadRight)) Press(ui, Right);
+            if (Input.GetKeyDown(Key.Down) || Input.GetPadDown(PadButton.DPadDown))
+                if (!Press(ui, Down)) Press(ui, Up);
+            if (Input.GetKeyDown(Key.Enter) || Input.GetPadDown(PadButton.A)) Press(ui, TakeSlide);
+        }
+        if (Input.GetKeyDown(Key.Backspace) || Input.GetKeyDown(Key.Delete) || Input.GetPadDown(PadButton.X)) Press(ui, Delete);
+        if (Input.GetKeyDown(Key.P) || Input.GetPadDown(PadButton.Start)) Press(ui, Pause);
+        if (Input.GetKeyDown(Key.V) || Input.GetPadDown(PadButton.Y)) Press(ui, View);
+    }
+
+    static bool Press(UiSystem ui, Button? b) => b != null && ui.Press(b);
+
+    /// <summary>Escape (or the pad's B) pauses; with a panel up the panel keeps it.</summary>
+    bool IBackHandler.OnBack()
+    {
+        if (Pause != null) UiSystem.Of(Engine.Current).Press(Pause);
+        return true;
+    }
+}
+
+/// <summary>The tutorial's steps: Next types the next text into the panel, the last step closes it.</summary>
+public sealed class TutorialSteps : Behaviour, IBackHandler
+{
+    public SlideGenerator? Generator;
+    public string[] Texts = Array.Empty<string>();
+    public Text? NextLabel;
+    int step;
+
+    protected override void OnEnable()
+    {
+        step = 0;
+        if (NextLabel != null) NextLabel.Value = "Next";
+    }
+
+    public void Next()
+    {
+        SoundManager();
+        if (step >= Texts.Length) { Generator?.SkipTutorial(); return; }
+        Generator?.SetTutorialText(Texts[step++]);
+        if (step >= Texts.Length && NextLabel != null) NextLabel.Value = "Let's build!";
+    }
+
+    public void Skip()
+    {
+        SoundManager();
+        Generator?.SkipTutorial();
+    }
+
+    static void SoundManager() => Core.SoundManager.Instance?.ButtonClickSound();
+
+    bool IBackHandler.OnBack()
+    {
+        Skip();
+        return true;
+    }
+}
+
+/// <summary>Escape on the pause panel resumes.</summary>
+public sealed class ResumeOnBack : Behaviour, IBackHandler
+{
+    public SlideGenerator? Generator;
+
+    bool IBackHandler.OnBack()
+    {
+        Generator?.OnResume();
+        return true;
+    }
+}
+
+/// <summary>Shows its object's image only while one of its children is shown (the building bar during a ride).</summary>
+public sealed class ShowWhileAnyChild : Behaviour
+{
+    Image? image;
+
+    protected override void Awake() => image = GetComponent<Image>();
+
+    protected override void LateUpdate()
+    {
+        if (image == null) return;
+        bool any = false;
+        for (int i = 0; i < Transform.ChildCount && !any; i++) any = Transform.GetChild(i).SceneObject.ActiveSelf;
+        image.Enabled = any;
+    }
+}
