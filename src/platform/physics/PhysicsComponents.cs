@@ -248,8 +248,8 @@ public sealed class Rigidbody : Component
     }
 }
 
-/// <summary>What a solid contact reports to the behaviours of both objects.</summary>
-public sealed class Collision
+/// <summary>What a solid contact reports to the behaviours of both objects (a value: a contact allocates nothing).</summary>
+public readonly struct Collision
 {
     public Collision(Collider collider, Vector3 point, Vector3 normal, float relativeSpeed)
     {

@@ -104,4 +104,47 @@ public sealed class PhysicsComponentTests : IDisposable
         Assert.True(Physics.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out hit));
         Assert.Equal("Floor", hit.Collider.Name);
     }
+
+    sealed class HitCounter : Behaviour
+    {
+        public int Enters, Exits;
+        public float LastSpeed;
+        protected internal override void OnCollisionEnter(Collision c) { Enters++; LastSpeed = c.RelativeSpeed; }
+        protected internal override void OnCollisionExit(Collision c) => Exits++;
+    }
+
+    [Fact]
+    public void Contacts_reach_the_behaviours_without_allocating()
+    {
+        var floor = new SceneObject("Floor");
+        floor.AddComponent<BoxCollider>().Size = new Vector3(20, 1, 20);
+        var floorHits = floor.AddComponent<HitCounter>();
+        var ball = new SceneObject("Ball");
+        var ballHits = ball.AddComponent<HitCounter>();
+        ball.AddComponent<SphereCollider>().Radius = 0.5f;
+        var rb = ball.AddComponent<Rigidbody>();
+        // The ball is dropped onto the floor again and again: each drop is one enter and one exit on both sides.
+        void Drops(int n)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                ball.Transform.Position = new Vector3(0, 1.5f, 0);
+                rb.Velocity = new Vector3(0, -4f, 0);
+                host.Step(20);
+                ball.Transform.Position = new Vector3(0, 5f, 0);
+                rb.Velocity = Vector3.Zero;
+                host.Step(3);
+            }
+        }
+        Drops(5);
+        int enters = floorHits.Enters;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Drops(10);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(enters + 10, floorHits.Enters);
+        Assert.Equal(floorHits.Enters, ballHits.Enters);
+        Assert.Equal(floorHits.Exits, ballHits.Exits);
+        Assert.True(ballHits.LastSpeed > 0);
+        Assert.Equal(0, allocated);
+    }
 }

@@ -1,0 +1,6 @@
+namespace Brookvane.Bench;
+
+public static class RenderBench
+{
+    public static int Run(string[] args) => 0;
+}
