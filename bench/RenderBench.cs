@@ -7,13 +7,14 @@ namespace Brookvane.Bench;
 /// <summary>
 /// The rendered benchmark, run under a display (xvfb-run -a -s "-screen 0 1280x720x24"):
 ///
-///     dotnet run --project bench -c Release -- render [--rounds N] [--seconds S] [VIEW ...]
+///     dotnet run --project bench -c Release -- render [--rounds N] [--seconds S] [--versus OTHER.dll] [VIEW ...]
 ///
 /// Publishes the game ReadyToRun (as a player's build would be), then for each round and each view runs the
 /// game with --timing and, right after it, the baseline program (<see cref="Baseline"/>: the same view's meshes
 /// drawn at full detail with raylib's DrawMesh and a simple lit shader). Reports per view the game's load, first
 /// frame, median and p99 frame and bytes per frame, the baseline's median and p99, and the ratio of the medians,
-/// with LP_NUM_THREADS, the core count and the machine's load average.
+/// with LP_NUM_THREADS, the core count and the machine's load average. --versus runs another published build of
+/// the game in the same rounds (an earlier commit, say), for before-and-after figures from one run.
 /// </summary>
 public static class RenderBench
 {
@@ -37,9 +38,11 @@ public static class RenderBench
         int rounds = 5;
         double seconds = 12;
         var only = new HashSet<string>();
+        string? versus = null;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--rounds") rounds = int.Parse(args[++i]);
+            else if (args[i] == "--versus") versus = args[++i];
             else if (args[i] == "--seconds") seconds = double.Parse(args[++i], CultureInfo.InvariantCulture);
             else only.Add(args[i]);
         }
@@ -52,15 +55,18 @@ public static class RenderBench
         var views = Views.Where(v => only.Count == 0 || only.Contains(v.Name)).ToArray();
         var games = views.ToDictionary(v => v.Name, _ => new List<Sample>());
         var bases = views.ToDictionary(v => v.Name, _ => new List<Sample>());
+        var others = views.ToDictionary(v => v.Name, _ => new List<Sample>());
         Console.WriteLine($"LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "(unset)"}, {Environment.ProcessorCount} cores, load average at start {LoadAverage()}");
         for (int r = 0; r < rounds; r++)
             foreach (var v in views)
             {
                 var g = RunGame(game, v, seconds);
                 var b = RunBaseline(v, seconds);
+                var o = versus != null ? RunGame(versus, v, seconds) : null;
                 if (g != null) games[v.Name].Add(g);
                 if (b != null) bases[v.Name].Add(b);
-                Console.WriteLine($"  round {r + 1} {v.Name,-17} game {Show(g)}   baseline {Show(b)}   load average {LoadAverage()}");
+                if (o != null) others[v.Name].Add(o);
+                Console.WriteLine($"  round {r + 1} {v.Name,-17} game {Show(g)}   baseline {Show(b)}" + (versus != null ? $"   versus {Show(o)}" : "") + $"   load average {LoadAverage()}");
             }
         Console.WriteLine();
         Console.WriteLine($"{"view",-17} {"load ms",8} {"first ms",8} {"median",8} {"p99",8} {"B/frame",8} | {"base med",8} {"base p99",8} | {"ratio",6}");
@@ -73,6 +79,14 @@ public static class RenderBench
             Console.WriteLine($"{v.Name,-17} {Med(g.Select(s => s.Load)),8:F1} {Med(g.Select(s => s.First)),8:F1} {gm,8:F2} {Med(g.Select(s => s.P99)),8:F2} " +
                               $"{Med(g.Select(s => s.Bytes)),8:F1} | {bm,8:F2} {(b.Count > 0 ? Med(b.Select(s => s.P99)) : double.NaN),8:F2} | {gm / bm,6:F2}");
         }
+        if (versus != null)
+            foreach (var v in views)
+            {
+                var o = others[v.Name];
+                if (o.Count > 0)
+                    Console.WriteLine($"versus {versus}: {v.Name,-17} load {Med(o.Select(s => s.Load)),6:F1} first {Med(o.Select(s => s.First)),6:F1} " +
+                                      $"median {Med(o.Select(s => s.Median)),6:F2} p99 {Med(o.Select(s => s.P99)),6:F2} B/frame {Med(o.Select(s => s.Bytes)),6:F1}");
+            }
         Console.WriteLine($"(medians over {rounds} rounds of the per-run medians and p99s; load average at the end {LoadAverage()})");
         return 0;
     }

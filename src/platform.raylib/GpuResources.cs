@@ -16,10 +16,15 @@ public sealed unsafe class GpuResources : IDisposable
     public sealed class GpuMesh
     {
         public int Version = -1;
+        /// <summary>Every piece: <see cref="FlatPieces"/> then <see cref="SmoothPieces"/>.</summary>
         public RlMesh[] Pieces = Array.Empty<RlMesh>();
+        /// <summary>The triangles whose three normals agree (flat shading): their light can be worked out per vertex.</summary>
+        public RlMesh[] FlatPieces = Array.Empty<RlMesh>();
+        /// <summary>The rounded triangles (normals that differ across the face), lit per pixel up close.</summary>
+        public RlMesh[] SmoothPieces = Array.Empty<RlMesh>();
         public int Id;
-        /// <summary>Every triangle's three normals agree (flat shading): its light can be worked out per vertex.</summary>
-        public bool Flat;
+        /// <summary>No rounded triangle at all.</summary>
+        public bool Flat => SmoothPieces.Length == 0;
     }
 
     sealed class GpuTexture
@@ -45,8 +50,7 @@ public sealed unsafe class GpuResources : IDisposable
         if (gpu.Version != mesh.Version)
         {
             foreach (var piece in gpu.Pieces) global::Raylib_cs.Raylib.UnloadMesh(piece);
-            gpu.Pieces = Upload(mesh);
-            gpu.Flat = IsFlat(mesh);
+            Upload(mesh, gpu);
             gpu.Version = mesh.Version;
             MeshUploads++;
         }
@@ -89,19 +93,51 @@ public sealed unsafe class GpuResources : IDisposable
     /// <summary>True when each triangle's vertex normals are the same (within a degree or so).</summary>
     public static bool IsFlat(Mesh mesh)
     {
-        var n = mesh.Normals;
-        var idx = mesh.Indices;
-        for (int t = 0; t + 2 < idx.Length; t += 3)
-        {
-            var a = n[idx[t]];
-            if (Vector3.Dot(a, n[idx[t + 1]]) < 0.9998f * a.LengthSquared() || Vector3.Dot(a, n[idx[t + 2]]) < 0.9998f * a.LengthSquared()) return false;
-        }
+        for (int t = 0; t + 2 < mesh.Indices.Length; t += 3)
+            if (!FlatTriangle(mesh.Normals, mesh.Indices, t)) return false;
         return true;
     }
 
-    static RlMesh[] Upload(Mesh mesh)
+    static bool FlatTriangle(Vector3[] n, int[] idx, int t)
     {
-        var pieces = Split(mesh);
+        var a = n[idx[t]];
+        return Vector3.Dot(a, n[idx[t + 1]]) >= 0.9998f * a.LengthSquared() && Vector3.Dot(a, n[idx[t + 2]]) >= 0.9998f * a.LengthSquared();
+    }
+
+    /// <summary>
+    /// Uploads a mesh as its flat triangles and its rounded ones apart, so a batch that merges flat and rounded
+    /// parts does not send all of its pixels down the costlier per-pixel lighting.
+    /// </summary>
+    static void Upload(Mesh mesh, GpuMesh gpu)
+    {
+        var idx = mesh.Indices;
+        int flatCount = 0;
+        for (int t = 0; t + 2 < idx.Length; t += 3)
+            if (FlatTriangle(mesh.Normals, idx, t)) flatCount += 3;
+        if (flatCount == idx.Length || flatCount == 0)
+        {
+            var all = UploadAll(mesh, Split(mesh));
+            gpu.FlatPieces = flatCount == 0 ? Array.Empty<RlMesh>() : all;
+            gpu.SmoothPieces = flatCount == 0 ? all : Array.Empty<RlMesh>();
+        }
+        else
+        {
+            var flat = new int[flatCount];
+            var smooth = new int[idx.Length - flatCount];
+            int f = 0, r = 0;
+            for (int t = 0; t + 2 < idx.Length; t += 3)
+            {
+                if (FlatTriangle(mesh.Normals, idx, t)) { flat[f++] = idx[t]; flat[f++] = idx[t + 1]; flat[f++] = idx[t + 2]; }
+                else { smooth[r++] = idx[t]; smooth[r++] = idx[t + 1]; smooth[r++] = idx[t + 2]; }
+            }
+            gpu.FlatPieces = UploadAll(mesh, Split(mesh, flat));
+            gpu.SmoothPieces = UploadAll(mesh, Split(mesh, smooth));
+        }
+        gpu.Pieces = [.. gpu.FlatPieces, .. gpu.SmoothPieces];
+    }
+
+    static RlMesh[] UploadAll(Mesh mesh, List<(int[] Vertices, int[] Indices)> pieces)
+    {
         var result = new RlMesh[pieces.Count];
         for (int i = 0; i < pieces.Count; i++)
             result[i] = UploadPiece(mesh, pieces[i].Vertices, pieces[i].Indices, identity: pieces.Count == 1 && pieces[i].Vertices.Length == mesh.Vertices.Length);
@@ -112,11 +148,14 @@ public sealed unsafe class GpuResources : IDisposable
     /// Cuts a mesh into pieces raylib can index with 16 bits: each piece lists the source vertices it uses and
     /// its triangles in those local numbers. A small mesh is one piece over all its vertices.
     /// </summary>
-    public static List<(int[] Vertices, int[] Indices)> Split(Mesh mesh)
+    public static List<(int[] Vertices, int[] Indices)> Split(Mesh mesh) => Split(mesh, mesh.Indices);
+
+    /// <summary>As <see cref="Split(Mesh)"/>, for some of the mesh's triangles (given as indices into its vertices).</summary>
+    public static List<(int[] Vertices, int[] Indices)> Split(Mesh mesh, int[] triangles)
     {
         var pieces = new List<(int[], int[])>();
-        if (mesh.Indices.Length == 0) return pieces;
-        if (mesh.Vertices.Length <= MaxVerticesPerPiece)
+        if (triangles.Length == 0) return pieces;
+        if (ReferenceEquals(triangles, mesh.Indices) && mesh.Vertices.Length <= MaxVerticesPerPiece)
         {
             var all = new int[mesh.Vertices.Length];
             for (int i = 0; i < all.Length; i++) all[i] = i;
@@ -128,10 +167,10 @@ public sealed unsafe class GpuResources : IDisposable
         Array.Fill(map, -1);
         var vertices = new List<int>();
         var indices = new List<int>();
-        for (int t = 0; t < mesh.Indices.Length; t += 3)
+        for (int t = 0; t < triangles.Length; t += 3)
         {
             int fresh = 0;
-            for (int k = 0; k < 3; k++) if (map[mesh.Indices[t + k]] < 0) fresh++;
+            for (int k = 0; k < 3; k++) if (map[triangles[t + k]] < 0) fresh++;
             if (vertices.Count + fresh > MaxVerticesPerPiece)
             {
                 pieces.Add((vertices.ToArray(), indices.ToArray()));
@@ -141,7 +180,7 @@ public sealed unsafe class GpuResources : IDisposable
             }
             for (int k = 0; k < 3; k++)
             {
-                int v = mesh.Indices[t + k];
+                int v = triangles[t + k];
                 if (map[v] < 0) { map[v] = vertices.Count; vertices.Add(v); }
                 indices.Add(map[v]);
             }

@@ -15,6 +15,7 @@ public static class Meshes
     static readonly Lazy<Mesh> lowSphere = new(() => MeshBuilder.Sphere(0.5f, 8, 6, "Low sphere"));
     static readonly Lazy<Mesh> lowCylinder = new(() => MeshBuilder.Cylinder(1, 1, 8, true, "Low cylinder"));
     static readonly Lazy<Mesh> lowCone = new(() => MeshBuilder.Cone(1, 1, 8, "Low cone"));
+    static readonly Lazy<Mesh> lowTorus = new(() => MeshBuilder.Torus(0.75f, 0.28f, 12, 6, "Low ring"));
     static readonly Lazy<Mesh> pyramid = new(() => MeshBuilder.Cone(1, 1, 4, "Pyramid"));
 
     /// <summary>1 m cube centred on the origin.</summary>
@@ -35,6 +36,14 @@ public static class Meshes
     public static Mesh LowCylinder => lowCylinder.Value;
     /// <summary>Radius 1, height 1, eight sides.</summary>
     public static Mesh LowCone => lowCone.Value;
+    /// <summary>The swim ring's shape in twelve segments of six: rings seen from far off.</summary>
+    public static Mesh LowTorus => lowTorus.Value;
+
+    /// <summary>The low-detail stand-in of a shared shape (itself when it has none), for far-off copies.</summary>
+    public static Mesh Low(Mesh mesh) =>
+        ReferenceEquals(mesh, Sphere) ? LowSphere : ReferenceEquals(mesh, Cylinder) ? LowCylinder :
+        ReferenceEquals(mesh, Cone) ? LowCone : ReferenceEquals(mesh, Torus) ? LowTorus : mesh;
+
     /// <summary>Four-sided cone (corners on the x and z axes), radius 1, height 1: roofs.</summary>
     public static Mesh Pyramid => pyramid.Value;
 }
