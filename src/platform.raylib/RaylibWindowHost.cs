@@ -242,6 +242,7 @@ public sealed class RaylibWindowHost : IDisposable
     public void Dispose()
     {
         scene.Dispose();
+        ui.Dispose();
         fonts.Dispose();
         gpu.Dispose();
         if (IsWindowReady()) CloseWindow();
