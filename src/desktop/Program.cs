@@ -1,3 +1,4 @@
+using Brookvane.Game.Art.Sound;
 using Brookvane.Game.Core;
 using Brookvane.Game.Scenes;
 using Brookvane.Platform;
@@ -103,6 +104,8 @@ namespace Brookvane.Desktop
             }
             using (window)
             {
+                // The synthesiser runs beside the first frames; a clip played before it is done waits only for itself.
+                _ = SoundBank.PrewarmInBackground();
                 AudioSystem.DeviceFactory = () => new RaylibAudioDevice();
                 using var engine = new Engine(OpenStore(options.StorePath, options.Fresh));
                 engine.Scenes.SetBuildList(buildList);

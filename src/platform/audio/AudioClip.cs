@@ -3,16 +3,32 @@ namespace Brookvane.Platform;
 /// <summary>A sound made in code: mono float samples in -1..1 at a sample rate.</summary>
 public sealed class AudioClip
 {
+    readonly Lazy<float[]> samples;
+
     public AudioClip(string name, float[] samples, int sampleRate = 44100)
     {
         if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
         Name = name;
-        Samples = samples;
+        this.samples = new Lazy<float[]>(samples);
+        SampleRate = sampleRate;
+    }
+
+    /// <summary>
+    /// A clip whose samples are made when first needed (played, measured), from any thread; a caller that needs
+    /// them while another thread is still making them waits for that one.
+    /// </summary>
+    public AudioClip(string name, int sampleRate, Func<float[]> makeSamples)
+    {
+        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
+        Name = name;
+        samples = new Lazy<float[]>(makeSamples, LazyThreadSafetyMode.ExecutionAndPublication);
         SampleRate = sampleRate;
     }
 
     public string Name { get; }
-    public float[] Samples { get; }
+    public float[] Samples => samples.Value;
+    /// <summary>Whether the samples exist yet.</summary>
+    public bool IsReady => samples.IsValueCreated;
     public int SampleRate { get; }
     /// <summary>Length in seconds at pitch 1.</summary>
     public float Length => Samples.Length / (float)SampleRate;

@@ -165,4 +165,25 @@ public class AudioTests : IDisposable
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void A_clip_made_on_demand_makes_its_samples_once_when_first_played_and_callers_on_other_threads_share_them()
+    {
+        int made = 0;
+        var clip = new AudioClip("hum", 1000, () => { Interlocked.Increment(ref made); Thread.Sleep(20); return new float[500]; });
+        var source = Source();
+        source.Clip = clip;
+        host.Step(2);
+        Assert.Equal(0, made);              // assigning a clip (building a scene) does not make it
+        Assert.False(clip.IsReady);
+
+        var seen = new float[8][];
+        Parallel.For(0, seen.Length, i => seen[i] = clip.Samples);
+        source.Play();
+        host.Step();
+        Assert.Equal(1, made);
+        Assert.All(seen, s => Assert.Same(clip.Samples, s));
+        Assert.True(source.IsPlaying);
+        Assert.Equal(0.5f, clip.Length);
+    }
 }
