@@ -38,6 +38,9 @@ public static class ViewReport
             if (Vector3.Dot(toC, cam.Transform.Forward) < 0.5f && d > radius) continue;   // roughly outside the view
             rows.Add(($"{r.SceneObject.Name} / {r.Transform.Parent?.Name} [{r.Mesh.Name}]", r.Mesh.Indices.Length / 3, d, radius));
         }
+        var visible = world.Renderers.Where(r => r.Visible).ToList();
+        Console.WriteLine($"{visible.Count} visible renderers in the scene, {visible.Sum(r => (r.Mesh!.Vertices.Length + ushort.MaxValue - 1) / ushort.MaxValue)} pieces, " +
+                          $"{visible.Sum(r => r.Mesh!.Indices.Length / 3)} triangles");
         Console.WriteLine($"camera at {pos}, {rows.Count} meshes, {rows.Sum(r => r.Tris)} triangles");
         foreach (var g in rows.GroupBy(r => r.Name).OrderByDescending(g => g.Sum(r => r.Tris)).Take(40))
             Console.WriteLine($"{g.Sum(r => r.Tris),7} tris {g.Count(),4} x  dist {g.Min(r => r.Dist),6:F0}-{g.Max(r => r.Dist),4:F0} m  radius {g.Max(r => r.Radius),6:F1}  {g.Key}");

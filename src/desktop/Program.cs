@@ -96,6 +96,8 @@ namespace Brookvane.Desktop
                 ScreenshotPath = options.ScreenshotPath,
                 ScreenshotAfter = options.ScreenshotAfter,
                 Timing = options.Timing,
+                // The synthesiser runs behind the first frames; a clip played before it is done waits only for itself.
+                AfterFirstFrame = () => _ = SoundBank.PrewarmInBackground(),
             }, out var error);
             if (window == null)
             {
@@ -104,8 +106,6 @@ namespace Brookvane.Desktop
             }
             using (window)
             {
-                // The synthesiser runs beside the first frames; a clip played before it is done waits only for itself.
-                _ = SoundBank.PrewarmInBackground();
                 AudioSystem.DeviceFactory = () => new RaylibAudioDevice();
                 using var engine = new Engine(OpenStore(options.StorePath, options.Fresh));
                 engine.Scenes.SetBuildList(buildList);

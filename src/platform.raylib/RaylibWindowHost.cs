@@ -16,6 +16,8 @@ public sealed record WindowOptions
     public float ScreenshotAfter { get; init; } = 3f;
     /// <summary>No frame cap, and a timing line every few seconds (for measuring the renderer).</summary>
     public bool Timing { get; init; }
+    /// <summary>Runs once the first frame is on screen: work to start behind it (warming caches) without delaying it.</summary>
+    public Action? AfterFirstFrame { get; init; }
 }
 
 /// <summary>
@@ -119,6 +121,7 @@ public sealed class RaylibWindowHost : IDisposable
             WindowKeys(input);
             FeedInput(input);
             engine.RunFrame(GetFrameTime());
+            if (engine.Clock.FrameCount == 1) options.AfterFirstFrame?.Invoke();
 
             double now = clock.Elapsed.TotalMilliseconds;
             long allocated = GC.GetAllocatedBytesForCurrentThread();
