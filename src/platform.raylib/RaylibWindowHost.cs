@@ -125,7 +125,7 @@ public sealed class RaylibWindowHost : IDisposable
 
             double now = clock.Elapsed.TotalMilliseconds;
             long allocated = GC.GetAllocatedBytesForCurrentThread();
-            if (options.Timing) timing.Add(engine, world.ActiveCamera, now - lastFrame, scene.LastStats, uiMs, presentMs, allocated - lastAllocated, drawnAt);
+            if (options.Timing) timing.Add(engine, world.ActiveCamera, now - lastFrame, scene.LastStats, uiMs, presentMs, allocated - lastAllocated, drawnAt, gpu);
             lastAllocated = allocated;
             lastFrame = now;
             if (shot) break;
@@ -266,7 +266,9 @@ public sealed class RaylibWindowHost : IDisposable
         object? view;
         int loads = -1;
 
-        public void Add(Engine engine, object? camera, double frameMs, SceneDrawStats stats, double uiMs, double presentMs, long allocated, long drawnAt)
+        double uploadsBefore;
+
+        public void Add(Engine engine, object? camera, double frameMs, SceneDrawStats stats, double uiMs, double presentMs, long allocated, long drawnAt, GpuResources gpu)
         {
             int loadCount = engine.Scenes.LoadCount;
             if (loadCount != loads)
@@ -274,7 +276,9 @@ public sealed class RaylibWindowHost : IDisposable
                 // The frame that applied a load: its build time and the rest of that frame (the first drawn frame).
                 double first = Stopwatch.GetElapsedTime(engine.Scenes.LastLoadEnded, drawnAt).TotalMilliseconds;
                 Log.Info($"Frame timing: scene {engine.Scenes.ActiveScene?.Name} loaded in {engine.Scenes.LastLoadMilliseconds:F1} ms, " +
-                         $"its first frame drawn {first:F1} ms after that");
+                         $"its first frame drawn {first:F1} ms after that (scene submit {stats.SubmitMilliseconds:F1} ms, of which mesh uploads " +
+                         $"{gpu.UploadMilliseconds - uploadsBefore:F1} ms; ui {uiMs:F1} ms; present {presentMs:F1} ms)");
+                uploadsBefore = gpu.UploadMilliseconds;
                 Flush();
                 loads = loadCount;
                 view = camera;

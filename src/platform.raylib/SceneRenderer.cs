@@ -243,6 +243,42 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public SceneDrawStats LastStats { get; private set; }
 
+    int viewlessFrames;
+    bool warmed;
+
+    /// <summary>
+    /// Draws a tiny quad with every lit program in every state the scene uses (opaque with and without culling,
+    /// blended without depth writes), then the caller clears over it: the software rasteriser compiles a
+    /// pipeline the first time a program meets a state, which otherwise lands on the first frame of a scene.
+    /// </summary>
+    public void WarmUp(int width, int height)
+    {
+        warmed = true;
+        var camera = new Camera3D(new Vector3(0, 0, 0), new Vector3(0, 0, -1), Vector3.UnitY, 60, CameraProjection.Perspective);
+        BeginMode3D(camera);
+        BeginBatch();
+        var quad = gpu.Get(shadowQuad);
+        var world = Matrix4x4.CreateScale(0.01f) * Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(0, 0, -5);
+        Rlgl.EnableTexture(shadowTexture.Id);
+        for (int state = 0; state < 3; state++)
+        {
+            if (state == 0) { Rlgl.DisableColorBlend(); Rlgl.EnableBackfaceCulling(); }
+            if (state == 1) Rlgl.DisableBackfaceCulling();
+            if (state == 2) { Rlgl.EnableColorBlend(); Rlgl.DisableDepthMask(); Rlgl.EnableBackfaceCulling(); }
+            foreach (var p in programs)
+            {
+                Use(p);
+                SetMatrices(world);
+                foreach (var piece in quad.Pieces) DrawPiece(piece);
+            }
+        }
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableColorBlend();
+        Rlgl.EnableBackfaceCulling();
+        EndBatch();
+        EndMode3D();
+    }
+
     /// <summary>Draws the frame's 3D view; call between BeginDrawing and EndDrawing, before the UI.</summary>
     public void Draw(RenderWorld world, int width, int height)
     {
@@ -252,6 +288,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         var cam = world.ActiveCamera;
         if (cam == null)
         {
+            // A frame with no 3D view (the boot splash): once one is on screen, the next one compiles the lit
+            // programs' pipelines, so the first 3D frame after it does not.
+            if (++viewlessFrames == 2 && !warmed) WarmUp(width, height);
             ClearBackground(ToRl(light.SkyHorizon));
             DrawSky(light, width, height, 0, 60);
             LastStats = stats;
