@@ -196,7 +196,7 @@ public sealed class PhysicsBody
         if (Removed) throw new InvalidOperationException("The body has been removed from its world.");
         var shape = World.Register(this, parts, isMesh, isTrigger, owner);
         shapes.Add(shape);
-        foreach (var p in parts) J.AddShape(p, MassInertiaUpdateMode.Preserve);
+        J.AddShapes(parts, MassInertiaUpdateMode.Preserve);
         shape.Attached = true;
         UpdateMass();
         return shape;
