@@ -126,7 +126,8 @@ public sealed class RaylibWindowHost : IDisposable
             double now = clock.Elapsed.TotalMilliseconds;
             long allocated = GC.GetAllocatedBytesForCurrentThread();
             if (options.Timing) timing.Add(engine, world.ActiveCamera, now - lastFrame, scene.LastStats, uiMs, presentMs, allocated - lastAllocated, drawnAt, gpu);
-            lastAllocated = allocated;
+            // The timing log's own line is not the game's: count from after it.
+            lastAllocated = options.Timing ? GC.GetAllocatedBytesForCurrentThread() : allocated;
             lastFrame = now;
             if (shot) break;
         }
