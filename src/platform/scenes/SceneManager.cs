@@ -128,7 +128,7 @@ public sealed class SceneSystem
         LastLoadMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         LastLoadEnded = System.Diagnostics.Stopwatch.GetTimestamp();
         LoadCount++;
-        Log.Info($"Loaded scene {scene.Name} ({(op.Mode == LoadSceneMode.Single ? "single" : "additive")}) in {LastLoadMilliseconds:F0} ms");
+        Log.Info($"Loaded scene {scene.Name} ({(op.Mode == LoadSceneMode.Single ? "single" : "additive")})");
     }
 
     void UnloadAll()
