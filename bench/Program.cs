@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using Brookvane.Game;
 using Brookvane.Game.Core;
 using Brookvane.Game.Scenes;
 using Brookvane.Platform;
@@ -7,96 +5,87 @@ using Brookvane.Platform;
 namespace Brookvane.Bench;
 
 /// <summary>
-/// Headless frame benchmarks: per scene, the frame time (median and p99), managed bytes allocated per
-/// steady-state frame, gen-0 collections and the scene's load time; and the engine's own overhead for
-/// 1,000 objects with one behaviour each. Figures to read, not pass/fail checks.
+/// Headless frame benchmarks. Per scene (idle) and per scripted path (walking across the park, a slide run on
+/// each slide with its splash, an elevator ride, the character screen): the load time and the first frame apart,
+/// the frame time of the first frames (JIT tiering) and of the steady state after a warm-up by wall time, managed
+/// bytes allocated per steady frame, collections, and how many frames allocated at all (the events: a sequence
+/// starting, a screen view). Figures to read, not pass/fail checks.
+///
+///     dotnet run --project bench -c Release -- [--frames N] [--warmup SECONDS] [NAME ...]
+///
+/// NAME is a scene of the build list, a path ("park:walk", "park:slide", "park:elevator", "park:character",
+/// "ride:slide05", "ride:slide05-no-coins"), "scenes", "paths", "ride", "engine" or "generator" (the slide builder
+/// while building and riding, and the cost of one piece). "sound" writes and measures every clip instead (see
+/// <see cref="SoundReport"/>). With no name everything runs. "render" runs the rendered benchmark instead
+/// (see <see cref="RenderBench"/>).
 /// </summary>
 public static class Program
 {
-    const int WarmupFrames = 300;
-    const int MeasuredFrames = 1200;
-
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "sound") return SoundReport.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "render") return RenderBench.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "triangles") return ViewReport.Run(args[1..]);
+        int frames = 10_000;
+        double warmup = 2.0;
+        var only = new HashSet<string>();
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--frames" && i + 1 < args.Length) frames = int.Parse(args[++i]);
+            else if (args[i] == "--warmup" && i + 1 < args.Length) warmup = double.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture);
+            else only.Add(args[i]);
+        }
+        bool All(string group, string name) => only.Count == 0 || only.Contains(group) || only.Contains(name);
+
         GameSetup.Install();
         Log.SetSink((level, text) => { if (level == LogLevel.Error) Console.Error.WriteLine("ERROR " + text); });
-        var only = args.Length > 0 ? new HashSet<string>(args) : null;
-
-        Console.WriteLine($"{"scene",-22} {"load ms",8} {"median ms",10} {"p99 ms",8} {"bytes/frame",12} {"gen0",5}");
+        Console.WriteLine($"{frames} measured frames after a warm-up of {warmup:F1} s wall time (and at least {Measure.ColdFrames} frames); " +
+                          $"times in ms; {Environment.ProcessorCount} cores");
+        Measure.Header();
         foreach (var def in GameScenes.BuildList)
-        {
-            if (only != null && !only.Contains(def.Name)) continue;
-            Report(def.Name, MeasureScene(def.Name));
-        }
-        if (only == null || only.Contains("ride"))
-        {
-            Report("ride: Slide05 level", MeasureSlideLevel(4, coins: true));
-            // the same ride with its coins taken away: what a frame costs between pickups
-            Report("ride: Slide05, no coins", MeasureSlideLevel(4, coins: false));
-        }
-        if (only == null || only.Contains("engine")) Report("engine: 1000 objects", MeasureEngineOverhead());
-        if (only == null || only.Contains("generator"))
-            GeneratorBench.Run((name, load, median, p99, bytes, gen0) => Report(name, new Figures(load, median, p99, bytes, gen0)));
+            if (All("scenes", def.Name)) Measure.Run(def.Name, new IdlePath(def.Name), frames, warmup).Print();
+        foreach (var path in ParkPaths.All)
+            if (All("paths", path.Name)) Measure.Run(path.Name, path, frames, warmup).Print();
+        foreach (var path in SlideLevelPath.All)
+            if (All("paths", path.Name) || All("ride", path.Name)) Measure.Run(path.Name, path, frames, warmup).Print();
+        if (All("engine", "engine")) Measure.Run("engine: 1000 objects", new EnginePath(), frames, warmup).Print();
+        if (All("generator", "generator"))
+            GeneratorBench.Run((name, load, median, p99, bytes, gen0) =>
+                Console.WriteLine($"{name,-28} load {load,8:F2}  median {median,8:F4}  p99 {p99,8:F4}  bytes/frame {bytes,10:F1}  gen0 {gen0}"));
         return 0;
     }
+}
 
-    sealed record Figures(double LoadMs, double MedianMs, double P99Ms, double BytesPerFrame, int Gen0);
+/// <summary>What a bench run drives: it loads its scene, then plays one frame's input before each frame.</summary>
+public abstract class BenchPath
+{
+    public abstract string Name { get; }
+    public virtual IEnumerable<SceneDefinition> BuildList => GameScenes.BuildList;
+    /// <summary>Loads the scene (timed as the load).</summary>
+    public abstract void Load(HeadlessHost host);
+    /// <summary>Untimed set-up after the first frame (entering the park, say).</summary>
+    public virtual void Prepare(HeadlessHost host) { }
+    /// <summary>Input and scripted moves for the coming frame.</summary>
+    public virtual void BeforeFrame(HeadlessHost host) { }
+    /// <summary>How many of the path's events (runs, rides) it has seen, and what they are called, for the report.</summary>
+    public int EventCount;
+    public virtual string EventName => "";
+}
 
-    static void Report(string name, Figures f) =>
-        Console.WriteLine($"{name,-22} {f.LoadMs,8:F2} {f.MedianMs,10:F4} {f.P99Ms,8:F4} {f.BytesPerFrame,12:F1} {f.Gen0,5}");
-
-    static Figures MeasureScene(string scene)
+/// <summary>A scene left alone; a boot or timed scene is kept from moving on by itself.</summary>
+sealed class IdlePath(string scene) : BenchPath
+{
+    public override string Name => scene;
+    public override void Load(HeadlessHost host) => host.LoadScene(scene);
+    public override void BeforeFrame(HeadlessHost host)
     {
-        using var host = new HeadlessHost(GameScenes.BuildList);
-        var sw = Stopwatch.StartNew();
-        host.LoadScene(scene);
-        double loadMs = sw.Elapsed.TotalMilliseconds;
-        // Stay in the scene: a boot or timed scene would move on by itself, which is not its steady state.
-        return MeasureFrames(host, loadMs, stayIn: scene);
+        if (host.Engine.Scenes.HasPendingLoads) host.Engine.Scenes.CancelPendingLoads();
     }
+}
 
-    /// <summary>A special-slide level as a stage selection loads it (landscape, level, controls), measured mid-ride.</summary>
-    static Figures MeasureSlideLevel(int stage, bool coins)
-    {
-        using var host = new HeadlessHost(GameScenes.BuildList);
-        host.LoadScene(GameScenes.Boot);
-        host.Engine.Scenes.CancelPendingLoads();
-        Brookvane.Game.SpecialSlides.StageSelection.currentLevel = stage;
-        Store.SetString(SavedKeys.CurrentBoatSelection, "YellowTube");     // as the menu writes it on the first run
-        var sw = Stopwatch.StartNew();
-        host.Engine.Scenes.LoadNow(SceneNames.Environment);
-        host.Engine.Scenes.LoadNow(Brookvane.Game.SpecialSlides.StageSelection.LevelScene(stage), LoadSceneMode.Additive);
-        host.Engine.Scenes.LoadNow(Brookvane.Game.SpecialSlides.SpecialSlidesRegistration.Essentials, LoadSceneMode.Additive);
-        double loadMs = sw.Elapsed.TotalMilliseconds;
-        if (!coins) foreach (var c in SceneObject.FindAllWithTag("Coin")) c.SetActive(false);
-        return MeasureFrames(host, loadMs, stayIn: null);
-    }
-
-    static Figures MeasureFrames(HeadlessHost host, double loadMs, string? stayIn)
-    {
-        for (int i = 0; i < WarmupFrames; i++) Frame(host, stayIn);
-        var times = new double[MeasuredFrames];
-        int gen0 = GC.CollectionCount(0);
-        long bytes = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < MeasuredFrames; i++)
-        {
-            long t0 = Stopwatch.GetTimestamp();
-            Frame(host, stayIn);
-            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
-        gen0 = GC.CollectionCount(0) - gen0;
-        Array.Sort(times);
-        return new Figures(loadMs, times[times.Length / 2], times[(int)(times.Length * 0.99)], (double)allocated / MeasuredFrames, gen0);
-    }
-
-    static void Frame(HeadlessHost host, string? stayIn)
-    {
-        if (stayIn != null && host.Engine.Scenes.HasPendingLoads) host.Engine.Scenes.CancelPendingLoads();
-        host.Step();
-    }
-
+/// <summary>The engine's own overhead: 1,000 objects with one behaviour each.</summary>
+sealed class EnginePath : BenchPath
+{
     sealed class Spinner : Behaviour
     {
         float angle;
@@ -107,14 +96,37 @@ public static class Program
         }
     }
 
-    static Figures MeasureEngineOverhead()
+    public override string Name => "engine: 1000 objects";
+    public override IEnumerable<SceneDefinition> BuildList => new[] { new SceneDefinition("Objects", _ =>
     {
-        using var host = new HeadlessHost(new[] { new SceneDefinition("Objects", _ =>
-        {
-            for (int i = 0; i < 1000; i++) new SceneObject("o" + i).AddComponent<Spinner>();
-        }) });
-        var sw = Stopwatch.StartNew();
-        host.LoadScene("Objects");
-        return MeasureFrames(host, sw.Elapsed.TotalMilliseconds, null);
+        for (int i = 0; i < 1000; i++) new SceneObject("o" + i).AddComponent<Spinner>();
+    }) };
+    public override void Load(HeadlessHost host) => host.LoadScene("Objects");
+}
+
+/// <summary>
+/// A special-slide level as a stage selection loads it (landscape, level, controls), ridden from its start; with
+/// its coins taken away it shows what a frame costs between pickups.
+/// </summary>
+sealed class SlideLevelPath(int stage, bool coins) : BenchPath
+{
+    public static readonly SlideLevelPath[] All = [new(4, coins: true), new(4, coins: false)];
+
+    public override string Name => "ride:slide" + (stage + 1).ToString("00", System.Globalization.CultureInfo.InvariantCulture) + (coins ? "" : "-no-coins");
+
+    public override void Load(HeadlessHost host)
+    {
+        host.LoadScene(GameScenes.Boot);
+        host.Engine.Scenes.CancelPendingLoads();
+        Brookvane.Game.SpecialSlides.StageSelection.currentLevel = stage;
+        Store.SetString(Brookvane.Game.SavedKeys.CurrentBoatSelection, Brookvane.Game.SavedKeys.YellowTube);
+        host.Engine.Scenes.LoadNow(SceneNames.Environment);
+        host.Engine.Scenes.LoadNow(Brookvane.Game.SpecialSlides.StageSelection.LevelScene(stage), LoadSceneMode.Additive);
+        host.Engine.Scenes.LoadNow(Brookvane.Game.SpecialSlides.SpecialSlidesRegistration.Essentials, LoadSceneMode.Additive);
+    }
+
+    public override void Prepare(HeadlessHost host)
+    {
+        if (!coins) foreach (var c in SceneObject.FindAllWithTag("Coin")) c.SetActive(false);
     }
 }

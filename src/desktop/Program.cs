@@ -1,5 +1,6 @@
 using Brookvane.Game;
 using Brookvane.Game.Ads;
+using Brookvane.Game.Art.Sound;
 using Brookvane.Game.Core;
 using Brookvane.Game.Scenes;
 using Brookvane.Platform;
@@ -125,6 +126,8 @@ namespace Brookvane.Desktop
                 ScreenshotPath = options.ScreenshotPath,
                 ScreenshotAfter = options.ScreenshotAfter,
                 Timing = options.Timing,
+                // The synthesiser runs behind the first frames; a clip played before it is done waits only for itself.
+                AfterFirstFrame = () => _ = SoundBank.PrewarmInBackground(),
             }, out var error);
             if (window == null)
             {

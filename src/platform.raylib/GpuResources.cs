@@ -16,10 +16,15 @@ public sealed unsafe class GpuResources : IDisposable
     public sealed class GpuMesh
     {
         public int Version = -1;
+        /// <summary>Every piece: <see cref="FlatPieces"/> then <see cref="SmoothPieces"/>.</summary>
         public RlMesh[] Pieces = Array.Empty<RlMesh>();
+        /// <summary>The triangles whose three normals agree (flat shading): their light can be worked out per vertex.</summary>
+        public RlMesh[] FlatPieces = Array.Empty<RlMesh>();
+        /// <summary>The rounded triangles (normals that differ across the face), lit per pixel up close.</summary>
+        public RlMesh[] SmoothPieces = Array.Empty<RlMesh>();
         public int Id;
-        /// <summary>Every triangle's three normals agree (flat shading): its light can be worked out per vertex.</summary>
-        public bool Flat;
+        /// <summary>No rounded triangle at all.</summary>
+        public bool Flat => SmoothPieces.Length == 0;
     }
 
     sealed class GpuTexture
@@ -33,6 +38,8 @@ public sealed unsafe class GpuResources : IDisposable
     int nextMeshId = 1;
 
     public int MeshUploads { get; private set; }
+    /// <summary>Time spent preparing and uploading meshes so far (for the timing log).</summary>
+    public double UploadMilliseconds { get; private set; }
     public int TextureUploads { get; private set; }
 
     public GpuMesh Get(Mesh mesh)
@@ -44,9 +51,10 @@ public sealed unsafe class GpuResources : IDisposable
         }
         if (gpu.Version != mesh.Version)
         {
+            long started = System.Diagnostics.Stopwatch.GetTimestamp();
             foreach (var piece in gpu.Pieces) global::Raylib_cs.Raylib.UnloadMesh(piece);
-            gpu.Pieces = Upload(mesh);
-            gpu.Flat = IsFlat(mesh);
+            Upload(mesh, gpu);
+            UploadMilliseconds += System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
             gpu.Version = mesh.Version;
             MeshUploads++;
         }
@@ -62,46 +70,159 @@ public sealed unsafe class GpuResources : IDisposable
         }
         if (gpu.Version != texture.Version)
         {
-            fixed (uint* pixels = texture.Pixels)
-            {
-                if (gpu.Texture.Id != 0 && gpu.Texture.Width == texture.Width && gpu.Texture.Height == texture.Height)
-                    global::Raylib_cs.Raylib.UpdateTexture(gpu.Texture, pixels);
-                else
-                {
-                    if (gpu.Texture.Id != 0) global::Raylib_cs.Raylib.UnloadTexture(gpu.Texture);
-                    var image = new Raylib_cs.Image { Data = pixels, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                    gpu.Texture = global::Raylib_cs.Raylib.LoadTextureFromImage(image);
-                }
-            }
+            long started = System.Diagnostics.Stopwatch.GetTimestamp();
             if (texture.Smooth)
             {
-                global::Raylib_cs.Raylib.GenTextureMipmaps(ref gpu.Texture);
+                // The mipmap chain is made here, not by the driver: the software rasteriser compiles a blit
+                // pipeline for its first glGenerateMipmap, some 50 ms on the first frame that shows a texture.
+                if (gpu.Texture.Id != 0) global::Raylib_cs.Raylib.UnloadTexture(gpu.Texture);
+                gpu.Texture = LoadWithMipmaps(texture);
                 global::Raylib_cs.Raylib.SetTextureFilter(gpu.Texture, TextureFilter.Trilinear);
             }
-            else global::Raylib_cs.Raylib.SetTextureFilter(gpu.Texture, TextureFilter.Point);
+            else
+            {
+                fixed (uint* pixels = texture.Pixels)
+                {
+                    if (gpu.Texture.Id != 0 && gpu.Texture.Width == texture.Width && gpu.Texture.Height == texture.Height && gpu.Texture.Mipmaps == 1)
+                        global::Raylib_cs.Raylib.UpdateTexture(gpu.Texture, pixels);
+                    else
+                    {
+                        if (gpu.Texture.Id != 0) global::Raylib_cs.Raylib.UnloadTexture(gpu.Texture);
+                        var image = new Raylib_cs.Image { Data = pixels, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                        gpu.Texture = global::Raylib_cs.Raylib.LoadTextureFromImage(image);
+                    }
+                }
+                global::Raylib_cs.Raylib.SetTextureFilter(gpu.Texture, TextureFilter.Point);
+            }
             global::Raylib_cs.Raylib.SetTextureWrap(gpu.Texture, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
             gpu.Version = texture.Version;
             TextureUploads++;
+            UploadMilliseconds += System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         }
         return gpu.Texture;
+    }
+
+    /// <summary>How many levels a full mipmap chain of a texture this size has (down to 1 x 1).</summary>
+    public static int MipmapCount(int width, int height)
+    {
+        int levels = 1;
+        while (width > 1 || height > 1) { width = Math.Max(1, width / 2); height = Math.Max(1, height / 2); levels++; }
+        return levels;
+    }
+
+    /// <summary>
+    /// The texture's pixels and each smaller level after them (every texel the average of the 2 x 2 above it),
+    /// in the layout raylib uploads an image with mipmaps from.
+    /// </summary>
+    public static uint[] MipmapChain(Texture texture)
+    {
+        int w = texture.Width, h = texture.Height, total = 0;
+        for (int lw = w, lh = h; ; lw = Math.Max(1, lw / 2), lh = Math.Max(1, lh / 2))
+        {
+            total += lw * lh;
+            if (lw == 1 && lh == 1) break;
+        }
+        var chain = new uint[total];
+        Array.Copy(texture.Pixels, chain, w * h);
+        int src = 0, dst = w * h;
+        while (w > 1 || h > 1)
+        {
+            int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
+            for (int y = 0; y < nh; y++)
+                for (int x = 0; x < nw; x++)
+                {
+                    int x0 = Math.Min(w - 1, x * 2), x1 = Math.Min(w - 1, x * 2 + 1), y0 = Math.Min(h - 1, y * 2), y1 = Math.Min(h - 1, y * 2 + 1);
+                    uint a = chain[src + y0 * w + x0], b = chain[src + y0 * w + x1], c = chain[src + y1 * w + x0], d = chain[src + y1 * w + x1];
+                    uint result = 0;
+                    for (int shift = 0; shift < 32; shift += 8)
+                    {
+                        uint sum = (a >> shift & 0xFF) + (b >> shift & 0xFF) + (c >> shift & 0xFF) + (d >> shift & 0xFF);
+                        result |= (sum + 2) / 4 << shift;
+                    }
+                    chain[dst + y * nw + x] = result;
+                }
+            src = dst;
+            dst += nw * nh;
+            w = nw;
+            h = nh;
+        }
+        return chain;
+    }
+
+    static RlTexture LoadWithMipmaps(Texture texture)
+    {
+        var chain = MipmapChain(texture);
+        fixed (uint* p = chain)
+        {
+            var image = new Raylib_cs.Image
+            {
+                Data = p, Width = texture.Width, Height = texture.Height,
+                Mipmaps = MipmapCount(texture.Width, texture.Height), Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            return global::Raylib_cs.Raylib.LoadTextureFromImage(image);
+        }
     }
 
     /// <summary>True when each triangle's vertex normals are the same (within a degree or so).</summary>
     public static bool IsFlat(Mesh mesh)
     {
-        var n = mesh.Normals;
-        var idx = mesh.Indices;
-        for (int t = 0; t + 2 < idx.Length; t += 3)
-        {
-            var a = n[idx[t]];
-            if (Vector3.Dot(a, n[idx[t + 1]]) < 0.9998f * a.LengthSquared() || Vector3.Dot(a, n[idx[t + 2]]) < 0.9998f * a.LengthSquared()) return false;
-        }
+        for (int t = 0; t + 2 < mesh.Indices.Length; t += 3)
+            if (!FlatTriangle(mesh.Normals, mesh.Indices, t)) return false;
         return true;
     }
 
-    static RlMesh[] Upload(Mesh mesh)
+    static bool FlatTriangle(Vector3[] n, int[] idx, int t)
     {
-        var pieces = Split(mesh);
+        var a = n[idx[t]];
+        return Vector3.Dot(a, n[idx[t + 1]]) >= 0.9998f * a.LengthSquared() && Vector3.Dot(a, n[idx[t + 2]]) >= 0.9998f * a.LengthSquared();
+    }
+
+    /// <summary>
+    /// Uploads a mesh as its flat triangles and its rounded ones apart, so a batch that merges flat and rounded
+    /// parts does not send all of its pixels down the costlier per-pixel lighting.
+    /// </summary>
+    static void Upload(Mesh mesh, GpuMesh gpu)
+    {
+        var (flat, smooth) = SplitByShading(mesh);
+        if (smooth.Length == 0 || flat.Length == 0)
+        {
+            var all = UploadAll(mesh, Split(mesh));
+            gpu.FlatPieces = smooth.Length == 0 ? all : Array.Empty<RlMesh>();
+            gpu.SmoothPieces = smooth.Length == 0 ? Array.Empty<RlMesh>() : all;
+        }
+        else
+        {
+            gpu.FlatPieces = UploadAll(mesh, Split(mesh, flat));
+            gpu.SmoothPieces = UploadAll(mesh, Split(mesh, smooth));
+        }
+        gpu.Pieces = [.. gpu.FlatPieces, .. gpu.SmoothPieces];
+    }
+
+    /// <summary>
+    /// The mesh's triangles in two lists of vertex indices: the flat ones (three equal normals) and the rounded
+    /// ones, each in the mesh's order. A mesh all of one kind gives its own index array and an empty one.
+    /// </summary>
+    public static (int[] Flat, int[] Smooth) SplitByShading(Mesh mesh)
+    {
+        var idx = mesh.Indices;
+        int flatCount = 0;
+        for (int t = 0; t + 2 < idx.Length; t += 3)
+            if (FlatTriangle(mesh.Normals, idx, t)) flatCount += 3;
+        if (flatCount == idx.Length) return (idx, Array.Empty<int>());
+        if (flatCount == 0) return (Array.Empty<int>(), idx);
+        var flat = new int[flatCount];
+        var smooth = new int[idx.Length - flatCount];
+        int f = 0, r = 0;
+        for (int t = 0; t + 2 < idx.Length; t += 3)
+        {
+            if (FlatTriangle(mesh.Normals, idx, t)) { flat[f++] = idx[t]; flat[f++] = idx[t + 1]; flat[f++] = idx[t + 2]; }
+            else { smooth[r++] = idx[t]; smooth[r++] = idx[t + 1]; smooth[r++] = idx[t + 2]; }
+        }
+        return (flat, smooth);
+    }
+
+    static RlMesh[] UploadAll(Mesh mesh, List<(int[] Vertices, int[] Indices)> pieces)
+    {
         var result = new RlMesh[pieces.Count];
         for (int i = 0; i < pieces.Count; i++)
             result[i] = UploadPiece(mesh, pieces[i].Vertices, pieces[i].Indices, identity: pieces.Count == 1 && pieces[i].Vertices.Length == mesh.Vertices.Length);
@@ -112,11 +233,14 @@ public sealed unsafe class GpuResources : IDisposable
     /// Cuts a mesh into pieces raylib can index with 16 bits: each piece lists the source vertices it uses and
     /// its triangles in those local numbers. A small mesh is one piece over all its vertices.
     /// </summary>
-    public static List<(int[] Vertices, int[] Indices)> Split(Mesh mesh)
+    public static List<(int[] Vertices, int[] Indices)> Split(Mesh mesh) => Split(mesh, mesh.Indices);
+
+    /// <summary>As <see cref="Split(Mesh)"/>, for some of the mesh's triangles (given as indices into its vertices).</summary>
+    public static List<(int[] Vertices, int[] Indices)> Split(Mesh mesh, int[] triangles)
     {
         var pieces = new List<(int[], int[])>();
-        if (mesh.Indices.Length == 0) return pieces;
-        if (mesh.Vertices.Length <= MaxVerticesPerPiece)
+        if (triangles.Length == 0) return pieces;
+        if (ReferenceEquals(triangles, mesh.Indices) && mesh.Vertices.Length <= MaxVerticesPerPiece)
         {
             var all = new int[mesh.Vertices.Length];
             for (int i = 0; i < all.Length; i++) all[i] = i;
@@ -128,10 +252,10 @@ public sealed unsafe class GpuResources : IDisposable
         Array.Fill(map, -1);
         var vertices = new List<int>();
         var indices = new List<int>();
-        for (int t = 0; t < mesh.Indices.Length; t += 3)
+        for (int t = 0; t < triangles.Length; t += 3)
         {
             int fresh = 0;
-            for (int k = 0; k < 3; k++) if (map[mesh.Indices[t + k]] < 0) fresh++;
+            for (int k = 0; k < 3; k++) if (map[triangles[t + k]] < 0) fresh++;
             if (vertices.Count + fresh > MaxVerticesPerPiece)
             {
                 pieces.Add((vertices.ToArray(), indices.ToArray()));
@@ -141,7 +265,7 @@ public sealed unsafe class GpuResources : IDisposable
             }
             for (int k = 0; k < 3; k++)
             {
-                int v = mesh.Indices[t + k];
+                int v = triangles[t + k];
                 if (map[v] < 0) { map[v] = vertices.Count; vertices.Add(v); }
                 indices.Add(map[v]);
             }

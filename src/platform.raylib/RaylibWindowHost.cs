@@ -17,6 +17,8 @@ public sealed record WindowOptions
     public float ScreenshotAfter { get; init; } = 3f;
     /// <summary>No frame cap, and a timing line every few seconds (for measuring the renderer).</summary>
     public bool Timing { get; init; }
+    /// <summary>Runs once the first frame is on screen: work to start behind it (warming caches) without delaying it.</summary>
+    public Action? AfterFirstFrame { get; init; }
 }
 
 /// <summary>
@@ -101,6 +103,7 @@ public sealed class RaylibWindowHost : IDisposable
         bool shot = false;
         var phase = new Stopwatch();
         double uiMs = 0, presentMs = 0;
+        long drawnAt = 0;
         // Drawing runs inside the engine's frame, at its draw phase (after LateUpdate, before end-of-frame waits).
         engine.Draw = () =>
         {
@@ -115,6 +118,7 @@ public sealed class RaylibWindowHost : IDisposable
             phase.Restart();
             EndDrawing();
             presentMs = phase.Elapsed.TotalMilliseconds;
+            drawnAt = Stopwatch.GetTimestamp();
             var first = firstFrameDrawn;
             firstFrameDrawn = null;
             first?.Invoke();
@@ -124,11 +128,13 @@ public sealed class RaylibWindowHost : IDisposable
             WindowKeys(input);
             FeedInput(input);
             engine.RunFrame(GetFrameTime());
+            if (engine.Clock.FrameCount == 1) options.AfterFirstFrame?.Invoke();
 
             double now = clock.Elapsed.TotalMilliseconds;
             long allocated = GC.GetAllocatedBytesForCurrentThread();
-            if (options.Timing) timing.Add(now - lastFrame, scene.LastStats, uiMs, presentMs, allocated - lastAllocated);
-            lastAllocated = allocated;
+            if (options.Timing) timing.Add(engine, world.ActiveCamera, now - lastFrame, scene.LastStats, uiMs, presentMs, allocated - lastAllocated, drawnAt, gpu);
+            // The timing log's own line is not the game's: count from after it.
+            lastAllocated = options.Timing ? GC.GetAllocatedBytesForCurrentThread() : allocated;
             lastFrame = now;
             if (shot) break;
         }
@@ -248,44 +254,78 @@ public sealed class RaylibWindowHost : IDisposable
     public void Dispose()
     {
         scene.Dispose();
+        ui.Dispose();
         fonts.Dispose();
         gpu.Dispose();
         if (IsWindowReady()) CloseWindow();
     }
 
-    /// <summary>Frame time medians over a few seconds, logged while timing is on.</summary>
+    /// <summary>
+    /// Frame times over a few seconds, logged while timing is on: median and p99 per view (a view ends when a
+    /// scene loads or the active camera changes), and a scene's load and its first drawn frame apart.
+    /// </summary>
     sealed class FrameTimes
     {
-        readonly List<double> frames = new(), submits = new(), uis = new(), presents = new();
-        readonly List<long> allocations = new();
+        const int Capacity = 1 << 16;
+        readonly double[] frames = new double[Capacity], submits = new double[Capacity], uis = new double[Capacity], presents = new double[Capacity];
+        readonly long[] allocations = new long[Capacity];
+        int count;
         double since;
         SceneDrawStats last;
+        object? view;
+        int loads = -1;
 
-        public void Add(double frameMs, SceneDrawStats stats, double uiMs, double presentMs, long allocated)
+        double uploadsBefore;
+
+        public void Add(Engine engine, object? camera, double frameMs, SceneDrawStats stats, double uiMs, double presentMs, long allocated, long drawnAt, GpuResources gpu)
         {
-            frames.Add(frameMs);
-            uis.Add(uiMs);
-            presents.Add(presentMs);
-            allocations.Add(allocated);
-            submits.Add(stats.SubmitMilliseconds);
+            int loadCount = engine.Scenes.LoadCount;
+            if (loadCount != loads)
+            {
+                // The frame that applied a load: its build time and the rest of that frame (the first drawn frame).
+                double first = Stopwatch.GetElapsedTime(engine.Scenes.LastLoadEnded, drawnAt).TotalMilliseconds;
+                Log.Info($"Frame timing: scene {engine.Scenes.ActiveScene?.Name} loaded in {engine.Scenes.LastLoadMilliseconds:F1} ms, " +
+                         $"its first frame drawn {first:F1} ms after that (scene submit {stats.SubmitMilliseconds:F1} ms, of which mesh uploads " +
+                         $"{gpu.UploadMilliseconds - uploadsBefore:F1} ms; ui {uiMs:F1} ms; present {presentMs:F1} ms)");
+                uploadsBefore = gpu.UploadMilliseconds;
+                Flush();
+                loads = loadCount;
+                view = camera;
+                return;
+            }
+            if (!ReferenceEquals(camera, view)) { Flush(); view = camera; }
+            if (count == Capacity) Flush();
+            frames[count] = frameMs;
+            uis[count] = uiMs;
+            presents[count] = presentMs;
+            allocations[count] = allocated;
+            submits[count] = stats.SubmitMilliseconds;
+            count++;
             last = stats;
             since += frameMs;
-            if (since < 5000) return;
-            frames.Sort();
-            submits.Sort();
-            uis.Sort();
-            presents.Sort();
-            allocations.Sort();
-            Log.Info($"Frame timing over {frames.Count} frames at {GetScreenWidth()}x{GetScreenHeight()}: median frame {frames[frames.Count / 2]:F1} ms, " +
-                     $"median scene submit {submits[submits.Count / 2]:F2} ms, ui submit {uis[uis.Count / 2]:F2} ms, " +
-                     $"present {presents[presents.Count / 2]:F2} ms; {last.Renderers} renderers, {last.Drawn} drawn, {last.Culled} culled, " +
-                     $"{last.DrawCalls} draw calls, {last.Triangles} triangles, {last.MaterialChanges} material changes; median {allocations[allocations.Count / 2]} bytes allocated per frame");
-            frames.Clear();
-            allocations.Clear();
-            submits.Clear();
-            uis.Clear();
-            presents.Clear();
+            if (since >= 5000) Flush();
+        }
+
+        static double P(double[] sorted, int n, double q) => sorted[Math.Min(n - 1, (int)(n * q))];
+
+        void Flush()
+        {
+            int n = count;
+            count = 0;
             since = 0;
+            if (n < 10) return;
+            Array.Sort(frames, 0, n);
+            Array.Sort(submits, 0, n);
+            Array.Sort(uis, 0, n);
+            Array.Sort(presents, 0, n);
+            Array.Sort(allocations, 0, n);
+            long total = 0;
+            for (int i = 0; i < n; i++) total += allocations[i];
+            Log.Info($"Frame timing over {n} frames at {GetScreenWidth()}x{GetScreenHeight()}: median frame {P(frames, n, 0.5):F2} ms, p99 {P(frames, n, 0.99):F2} ms, " +
+                     $"scene submit {P(submits, n, 0.5):F2} / p99 {P(submits, n, 0.99):F2} ms, ui submit {P(uis, n, 0.5):F2} / {P(uis, n, 0.99):F2} ms, " +
+                     $"present {P(presents, n, 0.5):F2} / {P(presents, n, 0.99):F2} ms; {last.Renderers} renderers, {last.Drawn} drawn, {last.Culled} culled, " +
+                     $"{last.DrawCalls} draw calls, {last.Triangles} triangles, {last.MaterialChanges} material changes; " +
+                     $"allocated {(double)total / n:F1} bytes per frame (median {allocations[n / 2]}, max {allocations[n - 1]})");
         }
     }
 }

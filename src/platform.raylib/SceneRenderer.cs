@@ -20,12 +20,14 @@ public struct SceneDrawStats
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
-    // Flat-shaded meshes (the bulk of the low-poly art) are lit per vertex: a face's light is the same at every
+    // Flat-shaded triangles (the bulk of the low-poly art) are lit per vertex: a face's light is the same at every
     // pixel, so the pixel stage only multiplies the texture (textured materials), clamps and fades to the fog.
-    // Rounded meshes (smooth normals) keep their light per pixel from the interpolated normal, as Gouraud shading
-    // would dim their faces and silhouettes. Fog stays per pixel everywhere (big ground faces would show its curve
-    // wrong per vertex); the eye vector comes pre-scaled so it is one dot product and one exp2. Flat two-sided faces
-    // turned away from the camera light their back: for a flat face that is exactly the back-facing test.
+    // Rounded triangles (smooth normals) keep their light per pixel from the interpolated normal up close, as
+    // Gouraud shading would dim their faces and silhouettes; beyond FarLighting they are a few pixels across and
+    // lit per vertex too. Fog is per pixel for what is near or large (big ground faces would show its curve wrong
+    // per vertex), with the eye vector pre-scaled so it is one dot product and one exp2; a small far object takes
+    // its fog per vertex (VFOG). Flat two-sided faces turned away from the camera light their back: for a flat face
+    // that is exactly the back-facing test.
     const string VertexShader = """
         #version 330
         in vec3 vertexPosition;
@@ -47,7 +49,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         uniform float twoSided;
         uniform float exposure;
         out vec4 fragColor;
+        #ifdef VFOG
+        out float fragClear;
+        #else
         out vec3 fragFog;
+        #endif
         #ifdef TEXTURED
         out vec2 fragUV;
         #endif
@@ -71,7 +77,12 @@ public sealed unsafe class SceneRenderer : IDisposable
             vec3 light = mix(lit, vec3(1.0), unlit) + emission;
             fragColor = vec4(tint.rgb * light, tint.a);
         #endif
+        #ifdef VFOG
+            vec3 f = toEye * fogScale;
+            fragClear = exp2(-dot(f, f));
+        #else
             fragFog = toEye * fogScale;
+        #endif
         #ifdef TEXTURED
             fragUV = vertexTexCoord * uvTransform.zw + uvTransform.xy;
         #endif
@@ -82,7 +93,11 @@ public sealed unsafe class SceneRenderer : IDisposable
     const string FragmentShader = """
         #version 330
         in vec4 fragColor;
+        #ifdef VFOG
+        in float fragClear;
+        #else
         in vec3 fragFog;
+        #endif
         #ifdef TEXTURED
         in vec2 fragUV;
         uniform sampler2D texture0;
@@ -111,7 +126,11 @@ public sealed unsafe class SceneRenderer : IDisposable
             vec3 lit = (ambient * (0.82 + 0.18 * n.y) + lightColor * diff) * exposure;
             c.rgb *= mix(lit, vec3(1.0), unlit) + emission;
         #endif
+        #ifdef VFOG
+            float clear = fragClear;
+        #else
             float clear = exp2(-dot(fragFog, fragFog));
+        #endif
             finalColor = vec4(mix(fogColor, min(c.rgb, vec3(1.0)), clear), c.a);
         }
         """;
@@ -126,9 +145,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         /// <summary>The material last given to this program (its uniforms stay with it).</summary>
         public Material? Applied;
 
-        public LitProgram(bool textured, bool smooth)
+        public readonly int Index;
+
+        public LitProgram(int index, bool textured, bool smooth, bool vertexFog = false)
         {
-            string define = (textured ? "#define TEXTURED\n" : "") + (smooth ? "#define SMOOTH\n" : "");
+            Index = index;
+            string define = (textured ? "#define TEXTURED\n" : "") + (smooth ? "#define SMOOTH\n" : "") + (vertexFog ? "#define VFOG\n" : "");
             Shader = LoadShaderFromMemory(VertexShader.Replace("#version 330\n", "#version 330\n" + define),
                                           FragmentShader.Replace("#version 330\n", "#version 330\n" + define));
             if (!IsShaderValid(Shader)) throw new InvalidOperationException("The lit shader did not compile (see the raylib log above)");
@@ -155,13 +177,25 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         public MeshRenderer Renderer;
         public GpuResources.GpuMesh Gpu;
+        public Raylib_cs.Mesh[] Pieces;
+        public LitProgram Program;
         public Matrix4x4 World;
+        /// <summary>Squared distance of the bounds' centre (see-through surfaces draw back to front by it).</summary>
         public float Distance;
+        /// <summary>Opaque draws go roughly front to back by this band of distance (the ground and sky last).</summary>
+        public int Band;
         public int MaterialKey;
     }
 
+    /// <summary>Beyond this distance (metres to an object's bounds) rounded surfaces are lit per vertex.</summary>
+    public const float FarLighting = 25f;
+    /// <summary>Width of the distance bands opaque meshes are sorted by, front to back.</summary>
+    const float BandWidth = 12f;
+    /// <summary>Meshes larger than this (ground, hills, water) are background: drawn after the rest.</summary>
+    const float BackgroundRadius = 120f;
+
     readonly GpuResources gpu;
-    readonly LitProgram plain, textured, plainSmooth, texturedSmooth;
+    readonly LitProgram plain, textured, plainSmooth, texturedSmooth, plainFar, texturedFar;
     readonly LitProgram[] programs;
     readonly Dictionary<Material, int> materialKeys = new(ReferenceEqualityComparer.Instance);
     readonly List<DrawItem> opaque = new(1024), transparent = new(256);
@@ -177,11 +211,13 @@ public sealed unsafe class SceneRenderer : IDisposable
     public SceneRenderer(GpuResources resources)
     {
         gpu = resources;
-        plain = new LitProgram(textured: false, smooth: false);
-        textured = new LitProgram(textured: true, smooth: false);
-        plainSmooth = new LitProgram(textured: false, smooth: true);
-        texturedSmooth = new LitProgram(textured: true, smooth: true);
-        programs = [plain, textured, plainSmooth, texturedSmooth];
+        plain = new LitProgram(0, textured: false, smooth: false);
+        textured = new LitProgram(1, textured: true, smooth: false);
+        plainSmooth = new LitProgram(2, textured: false, smooth: true);
+        texturedSmooth = new LitProgram(3, textured: true, smooth: true);
+        plainFar = new LitProgram(4, textured: false, smooth: false, vertexFog: true);
+        texturedFar = new LitProgram(5, textured: true, smooth: false, vertexFog: true);
+        programs = [plain, textured, plainSmooth, texturedSmooth, plainFar, texturedFar];
         program = plain;
         locVertexColor = GetShaderLocationAttrib(plain.Shader, "vertexColor");
         shadowTexture = MakeShadowTexture();
@@ -190,9 +226,13 @@ public sealed unsafe class SceneRenderer : IDisposable
             int c = a.Renderer.SortingOrder.CompareTo(b.Renderer.SortingOrder);
             if (c == 0) c = a.Renderer.Material!.RenderOrder.CompareTo(b.Renderer.Material!.RenderOrder);
             if (c != 0) return c;
-            c = a.MaterialKey.CompareTo(b.MaterialKey);
+            // Near things first, so the rasteriser's depth test throws away the hidden pixels of what is behind;
+            // inside a band, by program and material, so their uniforms change seldom.
+            c = a.Band.CompareTo(b.Band);
             if (c != 0) return c;
-            c = a.Gpu.Flat.CompareTo(b.Gpu.Flat);
+            c = a.Program.Index.CompareTo(b.Program.Index);
+            if (c != 0) return c;
+            c = a.MaterialKey.CompareTo(b.MaterialKey);
             return c != 0 ? c : a.Gpu.Id.CompareTo(b.Gpu.Id);
         };
         transparentOrder = (a, b) =>
@@ -205,6 +245,42 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public SceneDrawStats LastStats { get; private set; }
 
+    int viewlessFrames;
+    bool warmed;
+
+    /// <summary>
+    /// Draws a tiny quad with every lit program in every state the scene uses (opaque with and without culling,
+    /// blended without depth writes), then the caller clears over it: the software rasteriser compiles a
+    /// pipeline the first time a program meets a state, which otherwise lands on the first frame of a scene.
+    /// </summary>
+    public void WarmUp(int width, int height)
+    {
+        warmed = true;
+        var camera = new Camera3D(new Vector3(0, 0, 0), new Vector3(0, 0, -1), Vector3.UnitY, 60, CameraProjection.Perspective);
+        BeginMode3D(camera);
+        BeginBatch();
+        var quad = gpu.Get(shadowQuad);
+        var world = Matrix4x4.CreateScale(0.01f) * Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(0, 0, -5);
+        Rlgl.EnableTexture(shadowTexture.Id);
+        for (int state = 0; state < 3; state++)
+        {
+            if (state == 0) { Rlgl.DisableColorBlend(); Rlgl.EnableBackfaceCulling(); }
+            if (state == 1) Rlgl.DisableBackfaceCulling();
+            if (state == 2) { Rlgl.EnableColorBlend(); Rlgl.DisableDepthMask(); Rlgl.EnableBackfaceCulling(); }
+            foreach (var p in programs)
+            {
+                Use(p);
+                SetMatrices(world);
+                foreach (var piece in quad.Pieces) DrawPiece(piece);
+            }
+        }
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableColorBlend();
+        Rlgl.EnableBackfaceCulling();
+        EndBatch();
+        EndMode3D();
+    }
+
     /// <summary>Draws the frame's 3D view; call between BeginDrawing and EndDrawing, before the UI.</summary>
     public void Draw(RenderWorld world, int width, int height)
     {
@@ -214,6 +290,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         var cam = world.ActiveCamera;
         if (cam == null)
         {
+            // A frame with no 3D view (the boot splash): once one is on screen, the next one compiles the lit
+            // programs' pipelines, so the first 3D frame after it does not.
+            if (++viewlessFrames == 2 && !warmed) WarmUp(width, height);
             ClearBackground(ToRl(light.SkyHorizon));
             DrawSky(light, width, height, 0, 60);
             LastStats = stats;
@@ -292,10 +371,41 @@ public sealed unsafe class SceneRenderer : IDisposable
             var centre = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, m);
             float scale = MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(), MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
             float radius = (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f * scale;
-            if (!InFrustum(centre, radius)) { stats.Culled++; continue; }
-            var item = new DrawItem { Renderer = r, Gpu = gpu.Get(mesh), World = m, Distance = Vector3.DistanceSquared(centre, pos), MaterialKey = KeyOf(r.Material!) };
-            if (r.Material!.Blend == BlendMode.Transparent || r.Material.Color.A < 0.999f) transparent.Add(item);
-            else opaque.Add(item);
+            float distance = Vector3.Distance(centre, pos), surface = MathF.Max(0, distance - radius);
+            if (r.CullDistance > 0 && surface > r.CullDistance || !InFrustum(centre, radius)) { stats.Culled++; continue; }
+            if (r.LodMesh != null && surface > r.LodDistance) mesh = r.LodMesh;
+            var material = r.Material!;
+            var g = gpu.Get(mesh);
+            bool tex = material.Texture != null;
+            // Small and far: lit and fogged per vertex, in one draw; else flat and rounded parts each their way.
+            bool far = surface > FarLighting && radius < distance * 0.5f;
+            var item = new DrawItem
+            {
+                Renderer = r, Gpu = g, World = m, Distance = distance * distance, MaterialKey = KeyOf(material),
+                Band = radius > BackgroundRadius ? int.MaxValue : (int)(surface / BandWidth),
+            };
+            var list = material.Blend == BlendMode.Transparent || material.Color.A < 0.999f ? transparent : opaque;
+            if (far)
+            {
+                item.Pieces = g.Pieces;
+                item.Program = tex ? texturedFar : plainFar;
+                list.Add(item);
+            }
+            else
+            {
+                if (g.FlatPieces.Length > 0)
+                {
+                    item.Pieces = g.FlatPieces;
+                    item.Program = tex ? textured : plain;
+                    list.Add(item);
+                }
+                if (g.SmoothPieces.Length > 0)
+                {
+                    item.Pieces = g.SmoothPieces;
+                    item.Program = tex ? texturedSmooth : plainSmooth;
+                    list.Add(item);
+                }
+            }
             stats.Drawn++;
         }
     }
@@ -313,7 +423,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     void DrawItemNow(in DrawItem item, ref Material? current, ref bool culling, ref SceneDrawStats stats)
     {
         var mat = item.Renderer.Material!;
-        var p = mat.Texture != null ? (item.Gpu.Flat ? textured : texturedSmooth) : (item.Gpu.Flat ? plain : plainSmooth);
+        var p = item.Program;
         Use(p);
         if (!ReferenceEquals(mat, p.Applied)) Apply(mat);
         if (!ReferenceEquals(mat, current))
@@ -328,7 +438,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
         }
         SetMatrices(item.World);
-        foreach (var piece in item.Gpu.Pieces)
+        foreach (var piece in item.Pieces)
         {
             DrawPiece(piece);
             stats.DrawCalls++;

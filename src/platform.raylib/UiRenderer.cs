@@ -9,7 +9,7 @@ namespace Brookvane.Platform.Raylib;
 /// Draws the UI's draw list over the 3D view: rounded panels with borders and soft shadows, images with fill
 /// amounts, and aligned, optionally wrapped text in the real font, each clipped to its command's rectangle.
 /// </summary>
-public sealed class UiRenderer
+public sealed class UiRenderer : IDisposable
 {
     readonly GpuResources gpu;
     readonly Fonts fonts;
@@ -75,24 +75,82 @@ public sealed class UiRenderer
 
     static int Segments(float radius) => Math.Clamp((int)(radius / 2) + 4, 4, 16);
 
-    static void DrawShadow(in UiDrawCommand c)
+    // A panel's soft shadow: once three widening rounded layers of a light grey-blue (each a full-size blended
+    // fill), now one pre-blurred nine-slice with the same profile, drawn as its eight edge and corner patches
+    // (the middle too when the panel does not cover it). One texture per ratio of corner radius to shadow offset.
+    const int ShadowBorder = 32, ShadowSize = ShadowBorder * 2 + 2;
+    /// <summary>How far the halo reaches past the panel's edge, in shadow offsets.</summary>
+    const float ShadowReach = 1f;
+    readonly Dictionary<int, Texture2D> shadowTextures = new();
+
+    /// <summary>The shadow texture for corner radius = <paramref name="quarters"/> / 4 shadow offsets.</summary>
+    unsafe Texture2D ShadowTexture(int quarters)
     {
-        if (c.ShadowOffset <= 0) return;
-        // Three widening layers below the panel read as one soft shadow.
-        float o = c.ShadowOffset;
-        for (int i = 0; i < 3; i++)
+        if (shadowTextures.TryGetValue(quarters, out var tex)) return tex;
+        float q = quarters / 4f, border = q + ShadowReach;
+        const float layer = 34f / 255f;
+        Span<float> spreads = stackalloc float[] { 0.25f, 0.6f, 0.95f };
+        var pixels = new uint[ShadowSize * ShadowSize];
+        float At(int i) => i < ShadowBorder ? (i + 0.5f) / ShadowBorder * border : i < ShadowBorder + 2 ? border : (ShadowSize - i - 0.5f) / ShadowBorder * border;
+        for (int y = 0; y < ShadowSize; y++)
+            for (int x = 0; x < ShadowSize; x++)
+            {
+                // Distance outside the panel's rounded outline, in shadow offsets (its corner centre at border, border).
+                float dx = MathF.Max(0, border - At(x)), dy = MathF.Max(0, border - At(y));
+                float outside = MathF.Sqrt(dx * dx + dy * dy) - q;
+                float clear = 1f;
+                foreach (float k in spreads) clear *= 1f - layer * Math.Clamp((k - outside) / 0.25f + 0.5f, 0f, 1f);
+                byte a = (byte)MathF.Round((1f - clear) * 255f);
+                pixels[y * ShadowSize + x] = (uint)a << 24 | 0x2D1E14u;     // rgb 20, 30, 45 (little-endian RGBA)
+            }
+        fixed (uint* p = pixels)
         {
-            float spread = o * (0.25f + 0.35f * i);
-            var r = new ScreenRect(c.Rect.X - spread + o * 0.2f, c.Rect.Y - spread + o, c.Rect.Width + spread * 2, c.Rect.Height + spread * 2);
-            Shape(r, c.CornerRadius + spread, new RlColor(20, 30, 45, (int)(34 * c.Color.A)));
+            var image = new Raylib_cs.Image { Data = p, Width = ShadowSize, Height = ShadowSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            tex = LoadTextureFromImage(image);
         }
+        SetTextureFilter(tex, TextureFilter.Bilinear);
+        SetTextureWrap(tex, TextureWrap.Clamp);
+        shadowTextures[quarters] = tex;
+        return tex;
+    }
+
+    void DrawShadow(in UiDrawCommand c, bool covered)
+    {
+        if (c.ShadowOffset <= 0 || c.Rect.Width <= 0 || c.Rect.Height <= 0) return;
+        float o = c.ShadowOffset;
+        int quarters = Math.Clamp((int)MathF.Round(c.CornerRadius / o * 4f), 0, 64);
+        var tex = ShadowTexture(quarters);
+        float reach = ShadowReach * o;
+        var d = new ScreenRect(c.Rect.X + o * 0.2f - reach, c.Rect.Y + o - reach, c.Rect.Width + reach * 2, c.Rect.Height + reach * 2);
+        float border = MathF.Min((quarters / 4f + ShadowReach) * o, MathF.Min(d.Width, d.Height) / 2);
+        // The middle lies under the panel when the panel is opaque and its corners reach past the offset.
+        bool middle = !covered || quarters < 4;
+        Span<float> xs = stackalloc float[] { d.X, d.X + border, d.Right - border, d.Right };
+        Span<float> ys = stackalloc float[] { d.Y, d.Y + border, d.Bottom - border, d.Bottom };
+        Span<float> uv = stackalloc float[] { 0f, ShadowBorder / (float)ShadowSize, (ShadowBorder + 2) / (float)ShadowSize, 1f };
+        var tint = new RlColor(255, 255, 255, (int)(255 * Math.Clamp(c.Color.A, 0f, 1f)));
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        for (int j = 0; j < 3; j++)
+            for (int i = 0; i < 3; i++)
+            {
+                if (i == 1 && j == 1 && !middle) continue;
+                // Counter-clockwise on screen, as raylib's own textured quads.
+                Rlgl.TexCoord2f(uv[i], uv[j]); Rlgl.Vertex2f(xs[i], ys[j]);
+                Rlgl.TexCoord2f(uv[i], uv[j + 1]); Rlgl.Vertex2f(xs[i], ys[j + 1]);
+                Rlgl.TexCoord2f(uv[i + 1], uv[j + 1]); Rlgl.Vertex2f(xs[i + 1], ys[j + 1]);
+                Rlgl.TexCoord2f(uv[i + 1], uv[j]); Rlgl.Vertex2f(xs[i + 1], ys[j]);
+            }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     void DrawPanel(in UiDrawCommand c)
     {
         // a bar without a picture fills like one with it (stat bars, loading bars)
         if (c.Fill != FillMethod.None) { DrawImage(c); return; }
-        DrawShadow(c);
+        DrawShadow(c, covered: c.Color.A >= 0.999f);
         Shape(c.Rect, c.CornerRadius, Rl(c.Color));
         if (c.BorderWidth > 0 && c.BorderColor.A > 0)
         {
@@ -107,7 +165,7 @@ public sealed class UiRenderer
 
     void DrawImage(in UiDrawCommand c)
     {
-        DrawShadow(c);
+        DrawShadow(c, covered: c.Texture == null && c.Fill == FillMethod.None && c.Color.A >= 0.999f);
         float amount = c.Fill == FillMethod.None ? 1f : Math.Clamp(c.FillAmount, 0f, 1f);
         if (amount <= 0) return;
         var r = c.Rect;
@@ -190,30 +248,38 @@ public sealed class UiRenderer
         if (string.IsNullOrEmpty(c.Text) || c.FontSize <= 0) return;
         var font = fonts.Of(c.Bold);
         float size = c.FontSize, spacing = fonts.Spacing(size), lineHeight = size * Fonts.LineHeight;
-        var lines = Lines(c.Text, size, c.WrapText ? c.Rect.Width : float.MaxValue, c.Bold);
-        float block = lines.Length * lineHeight;
-        int column = (int)c.Align % 3, row = (int)c.Align / 3;
+        // One line that fits (most labels, and animated counters whose text changes every frame) draws straight
+        // away; only wrapped or multi-line text goes through the cache of broken lines.
+        bool single = c.Text.IndexOf('\n') < 0 && (!c.WrapText || MeasureTextEx(font, c.Text, size, spacing).X <= c.Rect.Width);
+        var lines = single ? null : Lines(c.Text, size, c.WrapText ? c.Rect.Width : float.MaxValue, c.Bold);
+        int count = lines?.Length ?? 1;
+        float block = count * lineHeight;
+        int row = (int)c.Align / 3;
         float y = row switch
         {
             0 => c.Rect.Y,
             1 => c.Rect.Y + (c.Rect.Height - block) / 2,
             _ => c.Rect.Bottom - block,
         };
-        var color = Rl(c.Color);
-        // Centre each line's glyph box in its line slot.
-        float inset = (lineHeight - size) / 2;
-        foreach (var line in lines)
+        for (int i = 0; i < count; i++)
         {
-            float w = column == 0 ? 0 : MeasureTextEx(font, line, size, spacing).X;
-            float x = column switch
-            {
-                0 => c.Rect.X,
-                1 => c.Rect.X + (c.Rect.Width - w) / 2,
-                _ => c.Rect.Right - w,
-            };
-            DrawTextEx(font, line, new Vector2(MathF.Round(x), MathF.Round(y + inset)), size, spacing, color);
+            DrawLine(c, font, lines?[i] ?? c.Text, size, spacing, y + (lineHeight - size) / 2);
             y += lineHeight;
         }
+    }
+
+    static void DrawLine(in UiDrawCommand c, Font font, string line, float size, float spacing, float y)
+    {
+        int column = (int)c.Align % 3;
+        float w = column == 0 ? 0 : MeasureTextEx(font, line, size, spacing).X;
+        float x = column switch
+        {
+            0 => c.Rect.X,
+            1 => c.Rect.X + (c.Rect.Width - w) / 2,
+            _ => c.Rect.Right - w,
+        };
+        // Centred in its line slot (the caller passes the slot's top plus the inset).
+        DrawTextEx(font, line, new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, Rl(c.Color));
     }
 
     string[] Lines(string text, float size, float width, bool bold)
@@ -244,5 +310,11 @@ public sealed class UiRenderer
         lines = result.ToArray();
         wrapCache[key] = lines;
         return lines;
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in shadowTextures.Values) UnloadTexture(t);
+        shadowTextures.Clear();
     }
 }

@@ -15,6 +15,11 @@ public static class Meshes
     static readonly Lazy<Mesh> lowSphere = new(() => MeshBuilder.Sphere(0.5f, 8, 6, "Low sphere"));
     static readonly Lazy<Mesh> lowCylinder = new(() => MeshBuilder.Cylinder(1, 1, 8, true, "Low cylinder"));
     static readonly Lazy<Mesh> lowCone = new(() => MeshBuilder.Cone(1, 1, 8, "Low cone"));
+    static readonly Lazy<Mesh> groundBox = new(() => MeshBuilder.Box(Vector3.One, "Ground box", bottom: false));
+    static readonly Lazy<Mesh> tinySphere = new(() => MeshBuilder.Sphere(0.5f, 5, 4, "Tiny sphere"));
+    static readonly Lazy<Mesh> tinyCylinder = new(() => MeshBuilder.Cylinder(1, 1, 5, true, "Tiny cylinder"));
+    static readonly Lazy<Mesh> tinyCone = new(() => MeshBuilder.Cone(1, 1, 5, "Tiny cone"));
+    static readonly Lazy<Mesh> lowTorus = new(() => MeshBuilder.Torus(0.75f, 0.28f, 12, 6, "Low ring"));
     static readonly Lazy<Mesh> pyramid = new(() => MeshBuilder.Cone(1, 1, 4, "Pyramid"));
 
     /// <summary>1 m cube centred on the origin.</summary>
@@ -35,6 +40,25 @@ public static class Meshes
     public static Mesh LowCylinder => lowCylinder.Value;
     /// <summary>Radius 1, height 1, eight sides.</summary>
     public static Mesh LowCone => lowCone.Value;
+    /// <summary>The swim ring's shape in twelve segments of six: rings seen from far off.</summary>
+    public static Mesh LowTorus => lowTorus.Value;
+
+    /// <summary>The unit box without its bottom face: boxes standing on the ground.</summary>
+    public static Mesh GroundBox => groundBox.Value;
+
+    /// <summary>
+    /// The stand-in of a shared shape for scenery far across the park (a few pixels wide there): the low shapes
+    /// drop to five sides, the full ones to their low shapes.
+    /// </summary>
+    public static Mesh Far(Mesh mesh) =>
+        ReferenceEquals(mesh, LowSphere) ? tinySphere.Value : ReferenceEquals(mesh, LowCylinder) ? tinyCylinder.Value :
+        ReferenceEquals(mesh, LowCone) ? tinyCone.Value : Low(mesh);
+
+    /// <summary>The low-detail stand-in of a shared shape (itself when it has none), for far-off copies.</summary>
+    public static Mesh Low(Mesh mesh) =>
+        ReferenceEquals(mesh, Sphere) ? LowSphere : ReferenceEquals(mesh, Cylinder) ? LowCylinder :
+        ReferenceEquals(mesh, Cone) ? LowCone : ReferenceEquals(mesh, Torus) ? LowTorus : mesh;
+
     /// <summary>Four-sided cone (corners on the x and z axes), radius 1, height 1: roofs.</summary>
     public static Mesh Pyramid => pyramid.Value;
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brookvane.Game.Art.Park;
 using Brookvane.Platform;
 
@@ -14,6 +15,38 @@ public sealed class WaterHandler : Behaviour
     /// <summary>Height of this pool's water surface, where the splash rises from.</summary>
     public float SurfaceHeight;
 
+    /// <summary>How long a splash shows before its copy is put away for the next landing.</summary>
+    public const float SplashSeconds = 3f;
+
+    // The pool's copies of the splash: made on the first landings, then shown again (copying the template
+    // on every landing cost a hundred kilobytes a run).
+    readonly List<SceneObject> splashes = new();
+    readonly List<float> splashEnds = new();
+
+    /// <summary>How many splash copies this pool has made so far.</summary>
+    public int SplashCopies => splashes.Count;
+
+    void Throw_Splash(Vector3 at)
+    {
+        int free = splashes.FindIndex(s => !s.ActiveSelf);
+        if (free < 0)
+        {
+            splashes.Add(SceneObject.Instantiate(Splash!));
+            splashEnds.Add(0);
+            free = splashes.Count - 1;
+        }
+        var splash = splashes[free];
+        splash.Transform.Position = at;
+        splash.SetActive(true);
+        splashEnds[free] = Time.TimeSinceStart + SplashSeconds;
+    }
+
+    protected override void Update()
+    {
+        for (int i = 0; i < splashes.Count; i++)
+            if (splashes[i].ActiveSelf && Time.TimeSinceStart >= splashEnds[i]) splashes[i].SetActive(false);
+    }
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.SceneObject.CompareTag(ParkNames.PlayerTag))
@@ -28,13 +61,7 @@ public sealed class WaterHandler : Behaviour
         {
             var pm = Player.GetComponent<PlayerManager>();
             if (pm == null || !pm.IsRiding(other.SceneObject)) return;
-            if (Splash != null)
-            {
-                var splash = SceneObject.Instantiate(Splash);
-                splash.Transform.Position = other.Transform.Position with { Y = SurfaceHeight };
-                splash.SetActive(true);
-                SceneObject.Destroy(splash, 3f);
-            }
+            if (Splash != null) Throw_Splash(other.Transform.Position with { Y = SurfaceHeight });
             // Facing the way out, the camera comes in behind the swimmer, away from the slides over the pool.
             pm.PlaceOnRing(other.Transform.Position, Exit_Point?.Transform.Position ?? Transform.Position, SurfaceHeight);
             pm.Return_Tube();

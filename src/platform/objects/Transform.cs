@@ -21,7 +21,8 @@ public sealed class Transform
     public string Name => SceneObject.Name;
     public Transform? Parent { get; private set; }
     public int ChildCount => children.Count;
-    public IReadOnlyList<Transform> Children => children;
+    /// <summary>The children in sibling order; a foreach over them allocates nothing.</summary>
+    public ChildList Children => new(children);
 
     /// <summary>Bumps whenever this transform's world pose may have changed (renderers and physics cache on it).</summary>
     public int Version { get; private set; }
@@ -178,16 +179,21 @@ public sealed class Transform
     /// <summary>Finds a direct child by name, or a descendant by a path of names joined with '/'.</summary>
     public Transform? Find(string nameOrPath)
     {
+        // Walks the path piece by piece without splitting it (game code looks children up every frame).
         var t = this;
-        foreach (var part in nameOrPath.Split('/'))
+        var rest = nameOrPath.AsSpan();
+        while (true)
         {
+            int slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
             Transform? next = null;
             foreach (var c in t.children)
-                if (c.Name == part) { next = c; break; }
+                if (part.SequenceEqual(c.Name)) { next = c; break; }
             if (next == null) return null;
             t = next;
+            if (slash < 0) return t;
+            rest = rest[(slash + 1)..];
         }
-        return t;
     }
 
     /// <summary>Depth-first search of every descendant by name.</summary>
@@ -216,4 +222,16 @@ public sealed class Transform
         worldDirty = true;
         foreach (var c in children) c.MarkDirty();
     }
+}
+
+/// <summary>A read-only view of a transform's children whose enumerator is a struct (no boxing in a foreach).</summary>
+public readonly struct ChildList : IReadOnlyList<Transform>
+{
+    readonly List<Transform> list;
+    internal ChildList(List<Transform> list) => this.list = list;
+    public int Count => list.Count;
+    public Transform this[int index] => list[index];
+    public List<Transform>.Enumerator GetEnumerator() => list.GetEnumerator();
+    IEnumerator<Transform> IEnumerable<Transform>.GetEnumerator() => list.GetEnumerator();
+    System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => list.GetEnumerator();
 }

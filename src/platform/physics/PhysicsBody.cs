@@ -138,8 +138,38 @@ public sealed class PhysicsBody
     {
         var jv = new JVector[vertices.Length];
         for (int i = 0; i < jv.Length; i++) jv[i] = vertices[i].J();
-        var mesh = new TriangleMesh(jv, indices, true);
-        var parts = new List<RigidBodyShape>(indices.Length / 3);
+        return AddTriangles(new TriangleMesh(jv, indices, true), isTrigger, owner);
+    }
+
+    // The triangle meshes built from engine meshes (their neighbour search is the costly part), per mesh, version,
+    // scale and offset: every collider on a shared mesh, and every rebuild of the same scene's shared meshes,
+    // builds it once. Shapes themselves belong to one body each and are made per collider.
+    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Mesh, List<(int Version, Vector3 Scale, Vector3 Offset, TriangleMesh Triangles)>> Built = new();
+
+    /// <summary>An engine mesh, scaled and then moved by <paramref name="offset"/>, as a triangle mesh (see the other overload).</summary>
+    public PhysicsShape AddMesh(Mesh source, Vector3 scale, Vector3 offset, bool isTrigger, object? owner)
+    {
+        TriangleMesh? triangles = null;
+        var list = Built.GetOrCreateValue(source);
+        lock (list)
+        {
+            foreach (var b in list)
+                if (b.Version == source.Version && b.Scale == scale && b.Offset == offset) { triangles = b.Triangles; break; }
+            if (triangles == null)
+            {
+                var jv = new JVector[source.Vertices.Length];
+                for (int i = 0; i < jv.Length; i++) jv[i] = (source.Vertices[i] * scale + offset).J();
+                triangles = new TriangleMesh(jv, source.Indices, true);
+                list.RemoveAll(b => b.Version != source.Version);
+                list.Add((source.Version, scale, offset, triangles));
+            }
+        }
+        return AddTriangles(triangles, isTrigger, owner);
+    }
+
+    PhysicsShape AddTriangles(TriangleMesh mesh, bool isTrigger, object? owner)
+    {
+        var parts = new List<RigidBodyShape>(mesh.Indices.Length);
         foreach (var t in TriangleShape.CreateAllShapes(mesh)) parts.Add(t);
         return Attach(parts.ToArray(), isMesh: true, isTrigger, owner);
     }
@@ -166,7 +196,7 @@ public sealed class PhysicsBody
         if (Removed) throw new InvalidOperationException("The body has been removed from its world.");
         var shape = World.Register(this, parts, isMesh, isTrigger, owner);
         shapes.Add(shape);
-        foreach (var p in parts) J.AddShape(p, MassInertiaUpdateMode.Preserve);
+        J.AddShapes(parts, MassInertiaUpdateMode.Preserve);
         shape.Attached = true;
         UpdateMass();
         return shape;

@@ -145,9 +145,7 @@ public sealed class MeshCollider : Collider
         var source = mesh ?? GetComponent<MeshRenderer>()?.Mesh;
         if (source == null || source.TriangleCount == 0)
             return body.AddSphere(0.001f, offset, true, this); // nothing to collide with: a harmless speck
-        var verts = new Vector3[source.Vertices.Length];
-        for (int i = 0; i < verts.Length; i++) verts[i] = source.Vertices[i] * scale + offset;
-        return body.AddMesh(verts, source.Indices, IsTrigger, this);
+        return body.AddMesh(source, scale, offset, IsTrigger, this);
     }
 }
 
@@ -248,8 +246,8 @@ public sealed class Rigidbody : Component
     }
 }
 
-/// <summary>What a solid contact reports to the behaviours of both objects.</summary>
-public sealed class Collision
+/// <summary>What a solid contact reports to the behaviours of both objects (a value: a contact allocates nothing).</summary>
+public readonly struct Collision
 {
     public Collision(Collider collider, Vector3 point, Vector3 normal, float relativeSpeed)
     {

@@ -51,13 +51,15 @@ public static class MeshBuilder
     }
 
     /// <summary>A box centred on the origin.</summary>
-    public static Mesh Box(Vector3 size, string name = "Box")
+    /// <param name="bottom">False leaves out the face below (for boxes standing on the ground, where it never shows).</param>
+    public static Mesh Box(Vector3 size, string name = "Box", bool bottom = true)
     {
         var p = new Parts();
         var h = size / 2;
         Span<Vector3> axes = stackalloc Vector3[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ };
         foreach (var n in axes)
         {
+            if (!bottom && n.Y < -0.5f) continue;
             var u = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitX : Vector3.UnitY;
             var w = Vector3.Cross(n, u);
             var c = n * h;

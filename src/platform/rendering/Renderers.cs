@@ -28,6 +28,12 @@ public sealed class MeshRenderer : Component
         Material = owned;
         return owned;
     }
+    /// <summary>Optional low-detail mesh drawn instead of <see cref="Mesh"/> beyond <see cref="LodDistance"/>
+    /// (metres from the camera to the mesh's bounds).</summary>
+    public Mesh? LodMesh { get; set; }
+    public float LodDistance { get; set; } = 40f;
+    /// <summary>Beyond this distance to its bounds the mesh is not drawn at all; 0 draws it as far as the fog reaches.</summary>
+    public float CullDistance { get; set; }
 
     public bool Enabled
     {

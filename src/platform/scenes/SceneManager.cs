@@ -99,8 +99,15 @@ public sealed class SceneSystem
         return op.Scene!;
     }
 
+    /// <summary>How many scenes have been built so far, and how long the last build took (for timing logs).</summary>
+    public int LoadCount { get; private set; }
+    public double LastLoadMilliseconds { get; private set; }
+    /// <summary>When the last build ended (a <see cref="System.Diagnostics.Stopwatch"/> timestamp).</summary>
+    public long LastLoadEnded { get; private set; }
+
     void Apply(SceneLoadOperation op)
     {
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         if (op.Mode == LoadSceneMode.Single) UnloadAll();
         var scene = new Scene(op.Definition.Name, op.BuildIndex);
         loaded.Add(scene);
@@ -118,6 +125,9 @@ public sealed class SceneSystem
         finally { building = previous; }
         op.Scene = scene;
         op.IsDone = true;
+        LastLoadMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        LastLoadEnded = System.Diagnostics.Stopwatch.GetTimestamp();
+        LoadCount++;
         Log.Info($"Loaded scene {scene.Name} ({(op.Mode == LoadSceneMode.Single ? "single" : "additive")})");
     }
 

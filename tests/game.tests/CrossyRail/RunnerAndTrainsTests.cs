@@ -25,7 +25,7 @@ public sealed class RunnerAndTrainsTests
         s.Spawn_Turn();
         Assert.Empty(s._Available_Trains);
         Assert.True(c.Game.RunUntil(() => !first.moving, 20f));
-        Assert.Equal(s.Spawn_Pos!.Position, first.Transform.Position);
+        AssertAt(s.Spawn_Pos!.Position, first.Transform.Position);
         Assert.Equal(new[] { first }, s._Available_Trains);
         s.Spawn_Turn();
         Assert.True(first.moving);
@@ -45,7 +45,7 @@ public sealed class RunnerAndTrainsTests
         Assert.False(train.moving);
         Assert.All(train.SceneObject.GetComponentsInChildren<MeshRenderer>(), r => Assert.False(r.Enabled));   // out of sight
         Assert.True(train.GetComponent<AudioSource>()!.Mute);
-        Assert.Equal(s.Spawn_Pos.Position, train.Transform.Position);
+        AssertAt(s.Spawn_Pos.Position, train.Transform.Position);
         Assert.Contains(train, s._Available_Trains);
     }
 
@@ -227,7 +227,7 @@ public sealed class RunnerAndTrainsTests
             Assert.All(s._Trains, t =>
             {
                 Assert.Same(s.Spawn_Pos, t.Start_Position);
-                Assert.Equal(s.Spawn_Pos!.Position, t.Transform.Position);
+                AssertAt(s.Spawn_Pos!.Position, t.Transform.Position);
                 Assert.False(t.moving);
             });
         }
@@ -287,4 +287,8 @@ public sealed class RunnerAndTrainsTests
             .Select(r => CapModels.Names.Contains(r.SceneObject.Name) ? r.SceneObject.Name : r.Transform.Parent!.Name).Distinct().ToList();
         Assert.Equal(owned ? new[] { CapModels.Names[cap] } : Array.Empty<string>(), worn_caps);
     }
+
+    /// <summary>A parked train stands at its spawn point, up to the physics body's float round trip.</summary>
+    static void AssertAt(System.Numerics.Vector3 expected, System.Numerics.Vector3 actual) =>
+        Assert.True(System.Numerics.Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, was {actual}");
 }

@@ -103,4 +103,79 @@ public sealed class PhysicsComponentTests : IDisposable
         Assert.True(Physics.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out hit));
         Assert.Equal("Floor", hit.Collider.Name);
     }
+
+    sealed class HitCounter : Behaviour
+    {
+        public int Enters, Exits;
+        public float LastSpeed;
+        protected internal override void OnCollisionEnter(Collision c) { Enters++; LastSpeed = c.RelativeSpeed; }
+        protected internal override void OnCollisionExit(Collision c) => Exits++;
+    }
+
+    [Fact]
+    public void Contacts_reach_the_behaviours_without_allocating()
+    {
+        var floor = new SceneObject("Floor");
+        floor.AddComponent<BoxCollider>().Size = new Vector3(20, 1, 20);
+        var floorHits = floor.AddComponent<HitCounter>();
+        var ball = new SceneObject("Ball");
+        var ballHits = ball.AddComponent<HitCounter>();
+        ball.AddComponent<SphereCollider>().Radius = 0.5f;
+        var rb = ball.AddComponent<Rigidbody>();
+        // The ball is dropped onto the floor again and again: each drop is one enter and one exit on both sides.
+        void Drops(int n)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                ball.Transform.Position = new Vector3(0, 1.5f, 0);
+                rb.Velocity = new Vector3(0, -4f, 0);
+                host.Step(20);
+                ball.Transform.Position = new Vector3(0, 5f, 0);
+                rb.Velocity = Vector3.Zero;
+                host.Step(3);
+            }
+        }
+        Drops(5);
+        int enters = floorHits.Enters;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Drops(10);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(enters + 10, floorHits.Enters);
+        Assert.Equal(floorHits.Enters, ballHits.Enters);
+        Assert.Equal(floorHits.Exits, ballHits.Exits);
+        Assert.True(ballHits.LastSpeed > 0);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void Colliders_on_one_shared_mesh_build_its_triangles_once_and_each_collides_where_it_stands()
+    {
+        var ramp = MeshBuilder.Plane(4, 4, 2, 2, name: "shared floor");
+        var floors = new List<SceneObject>();
+        for (int i = 0; i < 3; i++)
+        {
+            var o = new SceneObject("Floor " + i);
+            o.Transform.Position = new Vector3(i * 10, 0, 0);
+            o.AddComponent<MeshCollider>().Mesh = ramp;
+            floors.Add(o);
+        }
+        var big = new SceneObject("Big floor");
+        big.Transform.Position = new Vector3(0, 0, 20);
+        big.Transform.LocalScale = new Vector3(2, 1, 2);
+        big.AddComponent<MeshCollider>().Mesh = ramp;
+        host.Step();
+        // One set of triangles for the three at scale 1, one for the scaled copy.
+        static object TrianglesOf(SceneObject o) => ((Jitter2.Collision.Shapes.TriangleShape)o.GetComponent<MeshCollider>()!.Shape!.Parts[0]).Mesh;
+        Assert.Same(TrianglesOf(floors[0]), TrianglesOf(floors[1]));
+        Assert.Same(TrianglesOf(floors[0]), TrianglesOf(floors[2]));
+        Assert.NotSame(TrianglesOf(floors[0]), TrianglesOf(big));
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.True(Physics.Raycast(new Vector3(i * 10 + 1.5f, 5, 1.5f), -Vector3.UnitY, out var hit));
+            Assert.Equal("Floor " + i, hit.Collider.Name);
+        }
+        Assert.True(Physics.Raycast(new Vector3(3.5f, 5, 23.5f), -Vector3.UnitY, out var far));
+        Assert.Equal("Big floor", far.Collider.Name);
+        Assert.False(Physics.Raycast(new Vector3(3.5f, 5, 3.5f), -Vector3.UnitY, out _));
+    }
 }

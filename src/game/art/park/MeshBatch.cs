@@ -5,25 +5,53 @@ namespace Brookvane.Game.Art.Park;
 
 /// <summary>
 /// Collects shapes of static scenery by material and merges them into as few meshes as the drawing backend
-/// allows, so a whole corner of the park costs a draw call or two.
+/// allows, so a whole corner of the park costs a draw call or two. With a cell size the shapes are merged per
+/// square cell of the ground (by where each stands), so the renderer can skip the cells out of view; with a
+/// far distance each merged mesh also gets a low-detail twin (<see cref="Meshes.Far"/> shapes) drawn beyond it.
+/// Unit boxes standing on the ground lose their bottom face, which never shows.
 /// </summary>
 public sealed class MeshBatch
 {
     const int MaxVertices = 60000;
-    readonly Dictionary<Material, List<(Mesh Mesh, Matrix4x4 Transform, Color Color)>> groups = new(ReferenceEqualityComparer.Instance);
-    readonly List<Material> order = new();
+    readonly Dictionary<(Material Material, int Cell), List<(Mesh Mesh, Matrix4x4 Transform, Color Color)>> groups = new();
+    readonly List<(Material Material, int Cell)> order = new();
+    readonly float cellSize, farDistance;
+
+    /// <param name="cellSize">Side of the ground cells merged apart, in metres; 0 merges everything together.</param>
+    /// <param name="farDistance">Beyond this distance the cells draw their low-detail twins; 0 makes none.</param>
+    public MeshBatch(float cellSize = 0, float farDistance = 0)
+    {
+        this.cellSize = cellSize;
+        this.farDistance = farDistance;
+    }
 
     public int VertexCount { get; private set; }
 
     public void Add(Material material, Mesh mesh, Matrix4x4 transform, Color color)
     {
-        if (!groups.TryGetValue(material, out var list))
+        int cell = 0;
+        if (cellSize > 0)
         {
-            groups[material] = list = new();
-            order.Add(material);
+            var at = transform.Translation;
+            cell = (int)MathF.Floor(at.X / cellSize) * 7919 + (int)MathF.Floor(at.Z / cellSize);
+        }
+        if (ReferenceEquals(mesh, Meshes.Box) && OnTheGround(transform)) mesh = Meshes.GroundBox;
+        var key = (material, cell);
+        if (!groups.TryGetValue(key, out var list))
+        {
+            groups[key] = list = new();
+            order.Add(key);
         }
         list.Add((mesh, transform, color));
         VertexCount += mesh.Vertices.Length;
+    }
+
+    /// <summary>A unit box upright (no tilt) whose bottom face lies at or just below the ground.</summary>
+    static bool OnTheGround(in Matrix4x4 t)
+    {
+        var up = Vector3.Normalize(new Vector3(t.M21, t.M22, t.M23));
+        float bottom = Vector3.Transform(new Vector3(0, -0.5f, 0), t).Y;
+        return up.Y > 0.9999f && bottom <= 0.06f && bottom >= -0.05f;
     }
 
     /// <summary>A shape scaled, turned (degrees: yaw about y, then pitch about x, then roll about z) and placed.</summary>
@@ -54,9 +82,10 @@ public sealed class MeshBatch
     public List<SceneObject> Build(Transform parent, string name)
     {
         var made = new List<SceneObject>();
-        foreach (var material in order)
+        foreach (var key in order)
         {
-            var parts = groups[material];
+            var material = key.Material;
+            var parts = groups[key];
             int start = 0;
             while (start < parts.Count)
             {
@@ -64,11 +93,17 @@ public sealed class MeshBatch
                 while (end < parts.Count && (end == start || vertices + parts[end].Mesh.Vertices.Length <= MaxVertices))
                     vertices += parts[end++].Mesh.Vertices.Length;
                 string label = made.Count == 0 ? name : $"{name} {made.Count}";
-                var mesh = MeshBuilder.Combine(label, parts.GetRange(start, end - start).ToArray());
+                var range = parts.GetRange(start, end - start);
+                var mesh = MeshBuilder.Combine(label, range.ToArray());
                 var o = new SceneObject(label, parent);
                 var r = o.AddComponent<MeshRenderer>();
                 r.Mesh = mesh;
                 r.Material = material;
+                if (farDistance > 0 && range.Exists(p => !ReferenceEquals(Meshes.Far(p.Mesh), p.Mesh)))
+                {
+                    r.LodMesh = MeshBuilder.Combine(label + " (far)", range.Select(p => (Meshes.Far(p.Mesh), p.Transform, p.Color)).ToArray());
+                    r.LodDistance = farDistance;
+                }
                 made.Add(o);
                 start = end;
             }

@@ -22,6 +22,13 @@ public static partial class ParkScenery
         Palette.PanelEdge, Palette.PanelEdge, Palette.Coral));
 
     /// <summary>Builds the scenery under <paramref name="root"/>; with <paramref name="lighting"/> also sets the park's sun, sky and fog.</summary>
+    /// <summary>Ground details (paths, tracks, fence) are merged per cell of this size, so what is out of view is skipped.</summary>
+    const float GroundCell = 110f;
+    /// <summary>Props are merged per cell of this size inside their quarter.</summary>
+    const float PropCell = 80f;
+    /// <summary>Beyond this distance props draw their five-sided far shapes.</summary>
+    const float FarProps = 70f;
+
     public static SceneryParts Build(Transform root, bool lighting = true)
     {
         if (lighting) SetLighting();
@@ -31,7 +38,7 @@ public static partial class ParkScenery
         Ground(scenery);
         var lagoon = Lagoon(scenery);
 
-        var ground = new MeshBatch();
+        var ground = new MeshBatch(GroundCell);
         Paths(ground);
         var (gate, turntable, road) = Plaza(ground, scenery);
         var (loop, stations) = Train(ground, scenery);
@@ -47,9 +54,10 @@ public static partial class ParkScenery
             pools.Add(pool);
         }
 
-        // props, batched by quarter so the renderer can skip what the camera does not see
+        // props, batched by quarter so the renderer can skip what the camera does not see, each quarter in cells
+        // with a low-detail twin for the far side of the park
         var quarters = new MeshBatch[4];
-        for (int i = 0; i < 4; i++) quarters[i] = new MeshBatch();
+        for (int i = 0; i < 4; i++) quarters[i] = new MeshBatch(PropCell, FarProps);
         MeshBatch Q(Vector3 at) => quarters[(at.X < 0 ? 0 : 1) + (at.Z < 0 ? 0 : 2)];
         var free = new Placement();
         Beach(Q, free, rng);

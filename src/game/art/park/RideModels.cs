@@ -7,11 +7,17 @@ namespace Brookvane.Game.Art.Park;
 public static class RideModels
 {
     static readonly Dictionary<Color, Material> ringMaterials = new();
-    static readonly Lazy<Mesh> banana = new(MakeBanana);
-    static readonly Lazy<Mesh> slime = new(MakeSlime);
-    static readonly Lazy<Mesh> lockSign = new(MakeLock);
+    static readonly Lazy<Mesh> banana = new(() => MakeBanana(false)), bananaLow = new(() => MakeBanana(true));
+    static readonly Lazy<Mesh> slime = new(() => MakeSlime(false)), slimeLow = new(() => MakeSlime(true));
+    static readonly Lazy<Mesh> lockSign = new(() => MakeLock(false)), lockSignLow = new(() => MakeLock(true));
     static readonly Lazy<Mesh> arrow = new(MakeArrow);
-    static readonly Dictionary<Color, Mesh> rafts = new();
+    static readonly Dictionary<Color, (Mesh Full, Mesh Low)> rafts = new();
+
+    /// <summary>
+    /// Beyond this distance the rings, rafts, boats and lock markers draw their low-detail meshes (the same parts
+    /// in the low shapes): across the park they are a few pixels wide and thousands of triangles each.
+    /// </summary>
+    public const float LowDetailDistance = 30f;
 
     /// <summary>Glossy, a little see-through: the slime boat's skin.</summary>
     public static readonly Material SlimeMaterial = new("Slime", Palette.Slime.WithAlpha(0.86f)) { Blend = BlendMode.Transparent, Emission = 0.22f };
@@ -24,26 +30,26 @@ public static class RideModels
 
     /// <summary>A swim ring lying flat, 1.5 m across, its origin at its centre, in a material of that colour.</summary>
     public static SceneObject SwimRing(Color color, Transform? parent = null) =>
-        Shape("Swim ring", Meshes.Torus, RingMaterial(color), parent);
+        Shape("Swim ring", Meshes.Torus, RingMaterial(color), parent, Meshes.LowTorus);
 
     /// <summary>A round two-seat raft in a colour: a fat ring round a dark floor, with grab handles.</summary>
     public static SceneObject Raft(Color color, Transform? parent = null)
     {
-        Mesh mesh;
+        (Mesh Full, Mesh Low) mesh;
         lock (rafts)
-            if (!rafts.TryGetValue(color, out mesh!))
-                rafts[color] = mesh = MakeRaft(color);
-        return Shape("Raft", mesh, Materials.Painted, parent);
+            if (!rafts.TryGetValue(color, out mesh))
+                rafts[color] = mesh = (MakeRaft(color, false), MakeRaft(color, true));
+        return Shape("Raft", mesh.Full, Materials.Painted, parent, mesh.Low);
     }
 
     /// <summary>A yellow banana boat with green tips, pointing along +z, seats on top.</summary>
-    public static SceneObject BananaBoat(Transform? parent = null) => Shape("Banana boat", banana.Value, Materials.Painted, parent);
+    public static SceneObject BananaBoat(Transform? parent = null) => Shape("Banana boat", banana.Value, Materials.Painted, parent, bananaLow.Value);
 
     /// <summary>A glossy green slime boat: a squashed blob with drips, pointing along +z.</summary>
-    public static SceneObject SlimeBoat(Transform? parent = null) => Shape("Slime boat", slime.Value, SlimeMaterial, parent);
+    public static SceneObject SlimeBoat(Transform? parent = null) => Shape("Slime boat", slime.Value, SlimeMaterial, parent, slimeLow.Value);
 
     /// <summary>A round sign with a padlock on it, facing +z and -z, its origin at its centre.</summary>
-    public static SceneObject LockMarker(Transform? parent = null) => Shape("Lock", lockSign.Value, Materials.PaintedTwoSided, parent);
+    public static SceneObject LockMarker(Transform? parent = null) => Shape("Lock", lockSign.Value, Materials.PaintedTwoSided, parent, lockSignLow.Value);
 
     /// <summary>A bold flat arrow pointing along +z, 2 m long; give it one of <see cref="ArrowMaterials"/>.</summary>
     public static SceneObject Arrow(Transform? parent = null) => Shape("Arrow", arrow.Value, ArrowMaterials[0], parent);
@@ -166,19 +172,28 @@ public static class RideModels
         }
     }
 
-    static SceneObject Shape(string name, Mesh mesh, Material material, Transform? parent)
+    static SceneObject Shape(string name, Mesh mesh, Material material, Transform? parent, Mesh? low = null)
     {
         var o = new SceneObject(name, parent);
         var r = o.AddComponent<MeshRenderer>();
         r.Mesh = mesh;
         r.Material = material;
+        if (low != null)
+        {
+            r.LodMesh = low;
+            r.LodDistance = LowDetailDistance;
+        }
         return o;
     }
 
     static (Mesh, Matrix4x4, Color) Part(Mesh mesh, Vector3 pos, Vector3 scale, Color color, float yaw = 0, float pitch = 0, float roll = 0) =>
         (mesh, MeshBatch.Pose(pos, scale, yaw, pitch, roll), color);
 
-    static Mesh MakeRaft(Color color)
+    /// <summary>The parts of a model, each in its low shape when <paramref name="low"/>.</summary>
+    static Mesh Combine(string name, List<(Mesh Mesh, Matrix4x4 Pose, Color Color)> parts, bool low) =>
+        MeshBuilder.Combine(low ? name + " (low)" : name, low ? parts.Select(p => (Meshes.Low(p.Mesh), p.Pose, p.Color)).ToArray() : parts.ToArray());
+
+    static Mesh MakeRaft(Color color, bool low)
     {
         var handle = Palette.RideHandle;
         var parts = new List<(Mesh, Matrix4x4, Color)>
@@ -190,10 +205,10 @@ public static class RideModels
         foreach (var s in new[] { -1f, 1f })
             foreach (var z in new[] { -0.55f, 0.55f })
                 parts.Add(Part(Meshes.Box, new Vector3(s * 0.72f, 0.32f, z), new Vector3(0.1f, 0.1f, 0.4f), handle));
-        return MeshBuilder.Combine("Raft", parts.ToArray());
+        return Combine("Raft", parts, low);
     }
 
-    static Mesh MakeBanana()
+    static Mesh MakeBanana(bool low)
     {
         var yellow = Palette.Banana;
         var green = Palette.BananaStalk;
@@ -216,10 +231,10 @@ public static class RideModels
             parts.Add(Part(Meshes.Box, new Vector3(0, 0.62f, i * 0.6f + 0.2f), new Vector3(0.7f, 0.05f, 0.05f), Palette.RideHandle));
             parts.Add(Part(Meshes.Box, new Vector3(0, 0.5f, i * 0.6f + 0.2f), new Vector3(0.06f, 0.25f, 0.06f), Palette.RideHandle));
         }
-        return MeshBuilder.Combine("Banana boat", parts.ToArray());
+        return Combine("Banana boat", parts, low);
     }
 
-    static Mesh MakeSlime()
+    static Mesh MakeSlime(bool low)
     {
         var parts = new List<(Mesh, Matrix4x4, Color)>
         {
@@ -236,10 +251,10 @@ public static class RideModels
         }
         parts.Add(Part(Meshes.LowSphere, new Vector3(0.3f, 0.42f, 0.7f), new Vector3(0.12f), Palette.SlimeEye));
         parts.Add(Part(Meshes.LowSphere, new Vector3(-0.3f, 0.42f, 0.7f), new Vector3(0.12f), Palette.SlimeEye));
-        return MeshBuilder.Combine("Slime boat", parts.ToArray());
+        return Combine("Slime boat", parts, low);
     }
 
-    static Mesh MakeLock()
+    static Mesh MakeLock(bool low)
     {
         var plate = Palette.LockPlate;
         var edge = Palette.Locked;
@@ -252,7 +267,7 @@ public static class RideModels
             Part(Meshes.Box, new Vector3(0, -0.12f, 0), new Vector3(0.09f, 0.16f, 0.22f), Palette.LockKeyhole),
             Part(Meshes.Torus, new Vector3(0, 0.12f, 0), new Vector3(0.22f, 0.22f, 0.22f), edge, 0, 90),
         };
-        return MeshBuilder.Combine("Lock marker", parts.ToArray());
+        return Combine("Lock marker", parts, low);
     }
 
     /// <summary>An arrow outline extruded 0.3 m thick, with bevelled-looking sides from flat normals.</summary>

@@ -66,6 +66,13 @@ public static class SoundBank
     /// <summary>Every clip: effects, then loops, then music.</summary>
     public static IReadOnlyList<SynthClip> All() => [.. Effects(), .. Loops(), .. MusicTracks];
 
+    /// <summary>
+    /// Starts <see cref="Prewarm"/> on a worker thread and returns at once: the window calls it at boot so the
+    /// menu's first frame never waits for the synthesiser; a clip asked for before its turn is made by the caller
+    /// (or waited for, if a worker is already on it).
+    /// </summary>
+    public static Task PrewarmInBackground() => Task.Run(Prewarm);
+
     /// <summary>Generates everything up front on worker threads, e.g. behind a loading screen.</summary>
     public static void Prewarm()
     {
