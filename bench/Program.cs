@@ -31,7 +31,7 @@ public static class Program
         var only = new HashSet<string>();
         for (int i = 0; i < args.Length; i++)
         {
-            if (args[i] == "--frames" && i + 1 < args.Length) frames = int.Parse(args[++i]);
+            if (args[i] == "--frames" && i + 1 < args.Length) frames = int.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture);
             else if (args[i] == "--warmup" && i + 1 < args.Length) warmup = double.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture);
             else only.Add(args[i]);
         }

@@ -25,7 +25,7 @@ public static class SoundReport
             var l = Loudness.OfMono(s, clip.SampleRate);
             int clipped = s.Count(x => MathF.Abs(x) >= 1f);
             string wrap = clip.Loop ? $"{MathF.Abs(s[0] - s[^1]):0.0000}" : "-";
-            string gaps = clip.Loop ? WrapFaults(s, clip.SampleRate).ToString() : "-";
+            string gaps = clip.Loop ? WrapFaults(s, clip.SampleRate).ToString(System.Globalization.CultureInfo.InvariantCulture) : "-";
             var (low, high) = Bands(s, clip.SampleRate);
             Console.WriteLine($"{clip.Name,-20} {clip.Seconds,6:0.00} {l.PeakDb,9:0.0} {l.Integrated,7:0.0} {l.MaxShortTerm,7:0.0} {l.MaxMomentary,7:0.0} {clipped,7} {wrap,8} {gaps,4} {low,6:P0} {high,6:P0}");
         }

@@ -156,8 +156,11 @@ public sealed unsafe class GpuResources : IDisposable
         {
             var image = new Raylib_cs.Image
             {
-                Data = p, Width = texture.Width, Height = texture.Height,
-                Mipmaps = MipmapCount(texture.Width, texture.Height), Format = PixelFormat.UncompressedR8G8B8A8,
+                Data = p,
+                Width = texture.Width,
+                Height = texture.Height,
+                Mipmaps = MipmapCount(texture.Width, texture.Height),
+                Format = PixelFormat.UncompressedR8G8B8A8,
             };
             return global::Raylib_cs.Raylib.LoadTextureFromImage(image);
         }

@@ -381,7 +381,11 @@ public sealed unsafe class SceneRenderer : IDisposable
             bool far = surface > FarLighting && radius < distance * 0.5f;
             var item = new DrawItem
             {
-                Renderer = r, Gpu = g, World = m, Distance = distance * distance, MaterialKey = KeyOf(material),
+                Renderer = r,
+                Gpu = g,
+                World = m,
+                Distance = distance * distance,
+                MaterialKey = KeyOf(material),
                 Band = radius > BackgroundRadius ? int.MaxValue : (int)(surface / BandWidth),
             };
             var list = material.Blend == BlendMode.Transparent || material.Color.A < 0.999f ? transparent : opaque;

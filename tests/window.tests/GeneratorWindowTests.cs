@@ -3,7 +3,6 @@ using System.Numerics;
 using Brookvane.Game.Core;
 using Brookvane.Game.Scenes;
 using Brookvane.Platform;
-using Brookvane.Platform.Ads;
 using Xunit.Abstractions;
 
 namespace Brookvane.Window.Tests;

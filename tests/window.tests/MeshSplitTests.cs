@@ -1,4 +1,3 @@
-using System.Numerics;
 using Brookvane.Platform;
 using Brookvane.Platform.Raylib;
 

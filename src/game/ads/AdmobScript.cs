@@ -1,3 +1,4 @@
+using System.Globalization;
 using Brookvane.Platform;
 using Brookvane.Platform.Ads;
 
@@ -134,7 +135,7 @@ public sealed class AdmobScript : Behaviour
         {
             if (error != null || ad == null)
             {
-                Log.Info(string.Format("Failed to load the ad. (reason: {0})", error?.GetMessage()));
+                Log.Info(string.Format(CultureInfo.InvariantCulture, "Failed to load the ad. (reason: {0})", error?.GetMessage()));
                 return;
             }
             AppIsOpenAd = ad;
@@ -220,7 +221,7 @@ public sealed class AdmobScript : Behaviour
         };
         ad.OnAdFailedToPresentFullScreenContent += error =>
         {
-            Log.Info(string.Format("Failed to present the ad (reason: {0})", error.GetMessage()));
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "Failed to present the ad (reason: {0})", error.GetMessage()));
             AppIsOpenAd = null;
         };
         ad.OnAdDidPresentFullScreenContent += () =>
@@ -229,7 +230,7 @@ public sealed class AdmobScript : Behaviour
             isShowingAd = true;
         };
         ad.OnAdDidRecordImpression += () => Log.Info("Recorded ad impression");
-        ad.OnPaidEvent += value => Log.Info(string.Format("Received paid event. (currency: {0}, value: {1}", value.CurrencyCode, value.Value));
+        ad.OnPaidEvent += value => Log.Info(string.Format(CultureInfo.InvariantCulture, "Received paid event. (currency: {0}, value: {1}", value.CurrencyCode, value.Value));
         ad.Show();
     }
 

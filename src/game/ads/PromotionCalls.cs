@@ -1,5 +1,3 @@
-using Brookvane.Platform;
-
 namespace Brookvane.Game.Ads;
 
 /// <summary>The calls the promotion layer makes into the game's ads, given to the layer when it is installed.</summary>

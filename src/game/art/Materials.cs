@@ -27,10 +27,14 @@ public static class Materials
     /// <summary>The lagoon's surface: see-through ripples over the sandy floor.</summary>
     public static readonly Material LagoonWater = new("Lagoon water", Palette.Water.WithAlpha(0.72f))
     {
-        Texture = Textures.Water, Blend = BlendMode.Transparent, Emission = 0.08f,
+        Texture = Textures.Water,
+        Blend = BlendMode.Transparent,
+        Emission = 0.08f,
     };
     public static readonly Material PoolWater = new("Pool water", Palette.Water.WithAlpha(0.8f))
     {
-        Texture = Textures.Water, Blend = BlendMode.Transparent, Emission = 0.1f,
+        Texture = Textures.Water,
+        Blend = BlendMode.Transparent,
+        Emission = 0.1f,
     };
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Brookvane.Game.Achievements;
 using Brookvane.Game.Art;
 using Brookvane.Game.Art.Characters;
-using Brookvane.Game.Art.Park;
 using Brookvane.Game.Core;
 using Brookvane.Game.Outfits;
 using Brookvane.Platform;

@@ -122,7 +122,10 @@ public static class SlideGeneratorScene
         var water = new SceneObject("TempWaterObject");
         var waterMaterial = new Material("Slide water", Palette.Water.WithAlpha(0.75f))
         {
-            Texture = Textures.Water, Blend = BlendMode.Transparent, Emission = 0.2f, DoubleSided = true,
+            Texture = Textures.Water,
+            Blend = BlendMode.Transparent,
+            Emission = 0.2f,
+            DoubleSided = true,
         };
         water.AddComponent<WaterFlow>().Material = waterMaterial;
 

@@ -45,106 +45,106 @@ public static class LevelProps
         {
             case Props.Lagoon:
             case Props.Desert:
-            {
-                if (d.Theme.Props == Props.Desert && i % 5 == 0)
                 {
-                    b.Add(m, Meshes.Pyramid, at, new Vector3(14, 10, 14) * s, Color.Hex("#E3C48A"), yaw: yaw);
+                    if (d.Theme.Props == Props.Desert && i % 5 == 0)
+                    {
+                        b.Add(m, Meshes.Pyramid, at, new Vector3(14, 10, 14) * s, Color.Hex("#E3C48A"), yaw: yaw);
+                        break;
+                    }
+                    if (d.Theme.Props == Props.Desert && i % 2 == 0)
+                    {
+                        var cactus = Color.Hex("#5E9E4A");
+                        b.Post(m, at, 0.45f * s, 4f * s, cactus);
+                        b.Add(m, Meshes.LowCylinder, at + new Vector3(0.9f * s, 2f * s, 0), new Vector3(0.5f, 1.6f, 0.5f) * s, cactus);
+                        break;
+                    }
+                    Palm(b, at, s, yaw);
+                    if (i % 4 == 0) b.Add(m, Meshes.LowSphere, at + new Vector3(0, -0.6f, 0), new Vector3(7, 1.4f, 6) * s, Palette.Sand);
                     break;
                 }
-                if (d.Theme.Props == Props.Desert && i % 2 == 0)
-                {
-                    var cactus = Color.Hex("#5E9E4A");
-                    b.Post(m, at, 0.45f * s, 4f * s, cactus);
-                    b.Add(m, Meshes.LowCylinder, at + new Vector3(0.9f * s, 2f * s, 0), new Vector3(0.5f, 1.6f, 0.5f) * s, cactus);
-                    break;
-                }
-                Palm(b, at, s, yaw);
-                if (i % 4 == 0) b.Add(m, Meshes.LowSphere, at + new Vector3(0, -0.6f, 0), new Vector3(7, 1.4f, 6) * s, Palette.Sand);
-                break;
-            }
             case Props.Jungle:
-            {
-                var leaf = i % 2 == 0 ? Color.Hex("#2F8A3A") : Color.Hex("#3FA34D");
-                b.Post(m, at, 0.35f * s, 5f * s, Color.Hex("#7A5234"));
-                b.Add(m, Meshes.LowSphere, at + new Vector3(0, 6.5f * s, 0), new Vector3(6, 4.5f, 6) * s, leaf);
-                b.Add(m, Meshes.LowSphere, at + new Vector3(1.5f * s, 8f * s, 0.5f * s), new Vector3(4, 3, 4) * s, leaf);
-                break;
-            }
-            case Props.Canyon:
-            {
-                float h = 12f + (float)rng.NextDouble() * 26f;
-                b.Add(m, Meshes.LowCylinder, at, new Vector3(9, h, 8) * s, Color.Hex("#C9774A"), yaw: yaw);
-                b.Add(m, Meshes.LowCylinder, at + new Vector3(0, h * s, 0), new Vector3(10, 1.2f, 9) * s, Color.Hex("#B3603A"), yaw: yaw);
-                break;
-            }
-            case Props.Neon:
-            {
-                var c = Palette.Slides[i % Palette.Slides.Length];
-                float h = 10f + (float)rng.NextDouble() * 30f;
-                b.Add(m, Meshes.Box, at + new Vector3(0, h * s / 2, 0), new Vector3(5, h, 5) * s, Color.Hex("#23284F"));
-                b.Add(Glow, Meshes.Box, at + new Vector3(0, h * s + 0.2f, 0), new Vector3(5.2f, 0.4f, 5.2f) * s, c);
-                if (i % 9 == 0)
                 {
-                    // a beam of light that fades as the rider comes close
-                    var pillar = SceneArt.Solid("Light pillar", Meshes.Plane, at + new Vector3(0, 20, 0), new Vector3(3, 1, 40), Beam, movers);
-                    var lp = pillar.AddComponent<LightPillar>();
-                    lp.pillarRenderer = pillar.GetComponent<MeshRenderer>();
-                    lp.fadeDistance = 900f;
-                }
-                break;
-            }
-            case Props.Ice:
-            {
-                var ice = i % 2 == 0 ? Color.Hex("#DDF1FA") : Color.Hex("#A9D8EE");
-                b.Add(m, Meshes.LowCone, at, new Vector3(3, 9 + (float)rng.NextDouble() * 8, 3) * s, ice, yaw: yaw);
-                b.Add(m, Meshes.LowCone, at + new Vector3(2 * s, 0, 1 * s), new Vector3(2, 5, 2) * s, ice, yaw: yaw);
-                break;
-            }
-            case Props.Volcano:
-            {
-                if (i % 12 == 0)
-                {
-                    b.Add(m, Meshes.LowCone, at, new Vector3(40, 30, 40) * s, Color.Hex("#4A3A38"));
-                    var lava = SceneArt.Solid("Lava", Meshes.LowCylinder, at + new Vector3(0, 29.5f * s, 0), new Vector3(9, 0.5f, 9) * s, Glow, movers);
-                    lava.GetComponent<MeshRenderer>()!.OwnMaterial()!.Color = Color.Hex("#FF6A2A");
+                    var leaf = i % 2 == 0 ? Color.Hex("#2F8A3A") : Color.Hex("#3FA34D");
+                    b.Post(m, at, 0.35f * s, 5f * s, Color.Hex("#7A5234"));
+                    b.Add(m, Meshes.LowSphere, at + new Vector3(0, 6.5f * s, 0), new Vector3(6, 4.5f, 6) * s, leaf);
+                    b.Add(m, Meshes.LowSphere, at + new Vector3(1.5f * s, 8f * s, 0.5f * s), new Vector3(4, 3, 4) * s, leaf);
                     break;
                 }
-                b.Add(m, Meshes.LowSphere, at, new Vector3(5, 3, 4) * s, Color.Hex("#2E2626"), yaw: yaw);
-                break;
-            }
+            case Props.Canyon:
+                {
+                    float h = 12f + (float)rng.NextDouble() * 26f;
+                    b.Add(m, Meshes.LowCylinder, at, new Vector3(9, h, 8) * s, Color.Hex("#C9774A"), yaw: yaw);
+                    b.Add(m, Meshes.LowCylinder, at + new Vector3(0, h * s, 0), new Vector3(10, 1.2f, 9) * s, Color.Hex("#B3603A"), yaw: yaw);
+                    break;
+                }
+            case Props.Neon:
+                {
+                    var c = Palette.Slides[i % Palette.Slides.Length];
+                    float h = 10f + (float)rng.NextDouble() * 30f;
+                    b.Add(m, Meshes.Box, at + new Vector3(0, h * s / 2, 0), new Vector3(5, h, 5) * s, Color.Hex("#23284F"));
+                    b.Add(Glow, Meshes.Box, at + new Vector3(0, h * s + 0.2f, 0), new Vector3(5.2f, 0.4f, 5.2f) * s, c);
+                    if (i % 9 == 0)
+                    {
+                        // a beam of light that fades as the rider comes close
+                        var pillar = SceneArt.Solid("Light pillar", Meshes.Plane, at + new Vector3(0, 20, 0), new Vector3(3, 1, 40), Beam, movers);
+                        var lp = pillar.AddComponent<LightPillar>();
+                        lp.pillarRenderer = pillar.GetComponent<MeshRenderer>();
+                        lp.fadeDistance = 900f;
+                    }
+                    break;
+                }
+            case Props.Ice:
+                {
+                    var ice = i % 2 == 0 ? Color.Hex("#DDF1FA") : Color.Hex("#A9D8EE");
+                    b.Add(m, Meshes.LowCone, at, new Vector3(3, 9 + (float)rng.NextDouble() * 8, 3) * s, ice, yaw: yaw);
+                    b.Add(m, Meshes.LowCone, at + new Vector3(2 * s, 0, 1 * s), new Vector3(2, 5, 2) * s, ice, yaw: yaw);
+                    break;
+                }
+            case Props.Volcano:
+                {
+                    if (i % 12 == 0)
+                    {
+                        b.Add(m, Meshes.LowCone, at, new Vector3(40, 30, 40) * s, Color.Hex("#4A3A38"));
+                        var lava = SceneArt.Solid("Lava", Meshes.LowCylinder, at + new Vector3(0, 29.5f * s, 0), new Vector3(9, 0.5f, 9) * s, Glow, movers);
+                        lava.GetComponent<MeshRenderer>()!.OwnMaterial()!.Color = Color.Hex("#FF6A2A");
+                        break;
+                    }
+                    b.Add(m, Meshes.LowSphere, at, new Vector3(5, 3, 4) * s, Color.Hex("#2E2626"), yaw: yaw);
+                    break;
+                }
             case Props.Candy:
-            {
-                var c = i % 3 == 0 ? Color.Hex("#FF7FB5") : i % 3 == 1 ? Color.Hex("#7FE0C0") : Color.Hex("#FFD23F");
-                b.Post(m, at, 0.25f * s, 6f * s, Color.White);
-                b.Add(m, Meshes.LowSphere, at + new Vector3(0, 7f * s, 0), new Vector3(4, 4, 1.2f) * s, c, yaw: yaw);
-                if (i % 6 == 0)
                 {
-                    var wheel = SceneArt.Solid("Candy wheel", Meshes.Torus, at + new Vector3(0, 12f * s, 0), new Vector3(4, 4, 4) * s, Materials.RedRing, movers);
-                    wheel.AddComponent<Fan>().z = true;
+                    var c = i % 3 == 0 ? Color.Hex("#FF7FB5") : i % 3 == 1 ? Color.Hex("#7FE0C0") : Color.Hex("#FFD23F");
+                    b.Post(m, at, 0.25f * s, 6f * s, Color.White);
+                    b.Add(m, Meshes.LowSphere, at + new Vector3(0, 7f * s, 0), new Vector3(4, 4, 1.2f) * s, c, yaw: yaw);
+                    if (i % 6 == 0)
+                    {
+                        var wheel = SceneArt.Solid("Candy wheel", Meshes.Torus, at + new Vector3(0, 12f * s, 0), new Vector3(4, 4, 4) * s, Materials.RedRing, movers);
+                        wheel.AddComponent<Fan>().z = true;
+                    }
+                    break;
                 }
-                break;
-            }
             case Props.Reef:
-            {
-                var c = Palette.Slides[(i * 3) % Palette.Slides.Length];
-                b.Post(m, at, 0.6f * s, 5f * s, c);
-                b.Add(m, Meshes.LowSphere, at + new Vector3(0, 5f * s, 0), new Vector3(2.4f, 2.4f, 2.4f) * s, c);
-                b.Add(m, Meshes.LowSphere, at + new Vector3(1.6f * s, 3f * s, 0), new Vector3(1.6f, 1.6f, 1.6f) * s, Palette.Coral);
-                break;
-            }
-            default:
-            {
-                // storm peaks: dark pines and rocks
-                b.Post(m, at, 0.3f * s, 2f * s, Color.Hex("#5A4634"));
-                b.Add(m, Meshes.LowCone, at + new Vector3(0, 1.5f * s, 0), new Vector3(3.4f, 8, 3.4f) * s, Color.Hex("#2E5B4A"));
-                if (i % 10 == 0)
                 {
-                    var mill = SceneArt.Solid("Windmill", Meshes.Box, at + new Vector3(0, 14 * s, 0), new Vector3(12, 0.6f, 1.2f) * s, Materials.Steel, movers);
-                    var spin = mill.AddComponent<Rotate>();
-                    spin.rotationSpeed = new Vector3(0, 0, 70);
+                    var c = Palette.Slides[(i * 3) % Palette.Slides.Length];
+                    b.Post(m, at, 0.6f * s, 5f * s, c);
+                    b.Add(m, Meshes.LowSphere, at + new Vector3(0, 5f * s, 0), new Vector3(2.4f, 2.4f, 2.4f) * s, c);
+                    b.Add(m, Meshes.LowSphere, at + new Vector3(1.6f * s, 3f * s, 0), new Vector3(1.6f, 1.6f, 1.6f) * s, Palette.Coral);
+                    break;
                 }
-                break;
-            }
+            default:
+                {
+                    // storm peaks: dark pines and rocks
+                    b.Post(m, at, 0.3f * s, 2f * s, Color.Hex("#5A4634"));
+                    b.Add(m, Meshes.LowCone, at + new Vector3(0, 1.5f * s, 0), new Vector3(3.4f, 8, 3.4f) * s, Color.Hex("#2E5B4A"));
+                    if (i % 10 == 0)
+                    {
+                        var mill = SceneArt.Solid("Windmill", Meshes.Box, at + new Vector3(0, 14 * s, 0), new Vector3(12, 0.6f, 1.2f) * s, Materials.Steel, movers);
+                        var spin = mill.AddComponent<Rotate>();
+                        spin.rotationSpeed = new Vector3(0, 0, 70);
+                    }
+                    break;
+                }
         }
     }
 

@@ -287,42 +287,42 @@ public static class LevelScene
         switch (kind)
         {
             case Event.Buoy:
-            {
-                var c = o.AddComponent<SphereCollider>();
-                c.Radius = 0.55f;
-                c.IsTrigger = true;
-                var red = d.Theme.Glowing ? Color.Hex("#FF4FD8") : Palette.Slides[0];
-                batch.Add(Materials.Painted, Meshes.LowSphere, pos + inward * 0.35f, new Vector3(1.1f, 1.1f, 1.1f), red);
-                batch.Add(Materials.Painted, Meshes.LowCylinder, pos + inward * 0.3f, new Vector3(1.16f, 0.2f, 1.16f), Color.White, roll: -angle);
-                break;
-            }
+                {
+                    var c = o.AddComponent<SphereCollider>();
+                    c.Radius = 0.55f;
+                    c.IsTrigger = true;
+                    var red = d.Theme.Glowing ? Color.Hex("#FF4FD8") : Palette.Slides[0];
+                    batch.Add(Materials.Painted, Meshes.LowSphere, pos + inward * 0.35f, new Vector3(1.1f, 1.1f, 1.1f), red);
+                    batch.Add(Materials.Painted, Meshes.LowCylinder, pos + inward * 0.3f, new Vector3(1.16f, 0.2f, 1.16f), Color.White, roll: -angle);
+                    break;
+                }
             case Event.Rock:
-            {
-                var c = o.AddComponent<SphereCollider>();
-                c.Radius = 0.6f;
-                c.IsTrigger = true;
-                var grey = d.Theme.Props == Props.Ice ? Color.Hex("#CFE8F5") : d.Theme.Props == Props.Volcano ? Color.Hex("#3A2E2E") : Color.Hex("#8C8F94");
-                batch.Add(Materials.Painted, Meshes.LowSphere, pos + inward * 0.2f, new Vector3(1.5f, 1.0f, 1.3f), grey, yaw: across * 90, roll: -angle);
-                break;
-            }
+                {
+                    var c = o.AddComponent<SphereCollider>();
+                    c.Radius = 0.6f;
+                    c.IsTrigger = true;
+                    var grey = d.Theme.Props == Props.Ice ? Color.Hex("#CFE8F5") : d.Theme.Props == Props.Volcano ? Color.Hex("#3A2E2E") : Color.Hex("#8C8F94");
+                    batch.Add(Materials.Painted, Meshes.LowSphere, pos + inward * 0.2f, new Vector3(1.5f, 1.0f, 1.3f), grey, yaw: across * 90, roll: -angle);
+                    break;
+                }
             default:
-            {
-                // a log lying across one half of the tube, from near the wall towards the middle
-                float far = across < 0.5f ? 0.02f : 0.98f, near = across < 0.5f ? 0.42f : 0.58f;
-                var a = LevelDesigns.CrossPoint(far, LevelDesigns.RailRadius - 0.45f);
-                var b = LevelDesigns.CrossPoint(near, LevelDesigns.RailRadius - 0.45f);
-                var pa = at.Position + at.Right * a.X + at.Up * a.Y;
-                var pb = at.Position + at.Right * b.X + at.Up * b.Y;
-                var mid = (pa + pb) / 2;
-                o.Transform.Position = mid;
-                var box = o.AddComponent<BoxCollider>();
-                box.Size = new Vector3(Vector3.Distance(pa, pb) + 0.4f, 0.7f, 0.7f);
-                box.IsTrigger = true;
-                var dir = Vector3.Normalize(pb - pa);
-                o.Transform.Rotation = MathUtil.LookRotation(at.Tangent, Vector3.Cross(at.Tangent, dir) * -1f);
-                batch.Beam(Materials.Painted, pa, pb, 0.62f, Color.Hex("#8A5A35"));
-                break;
-            }
+                {
+                    // a log lying across one half of the tube, from near the wall towards the middle
+                    float far = across < 0.5f ? 0.02f : 0.98f, near = across < 0.5f ? 0.42f : 0.58f;
+                    var a = LevelDesigns.CrossPoint(far, LevelDesigns.RailRadius - 0.45f);
+                    var b = LevelDesigns.CrossPoint(near, LevelDesigns.RailRadius - 0.45f);
+                    var pa = at.Position + at.Right * a.X + at.Up * a.Y;
+                    var pb = at.Position + at.Right * b.X + at.Up * b.Y;
+                    var mid = (pa + pb) / 2;
+                    o.Transform.Position = mid;
+                    var box = o.AddComponent<BoxCollider>();
+                    box.Size = new Vector3(Vector3.Distance(pa, pb) + 0.4f, 0.7f, 0.7f);
+                    box.IsTrigger = true;
+                    var dir = Vector3.Normalize(pb - pa);
+                    o.Transform.Rotation = MathUtil.LookRotation(at.Tangent, Vector3.Cross(at.Tangent, dir) * -1f);
+                    batch.Beam(Materials.Painted, pa, pb, 0.62f, Color.Hex("#8A5A35"));
+                    break;
+                }
         }
     }
 

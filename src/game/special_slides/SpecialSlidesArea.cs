@@ -1,7 +1,6 @@
 using System.Numerics;
 using Brookvane.Game.Art;
 using Brookvane.Game.Art.Park;
-using Brookvane.Game.Core;
 using Brookvane.Platform;
 
 namespace Brookvane.Game.SpecialSlides;

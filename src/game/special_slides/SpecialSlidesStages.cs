@@ -1,5 +1,5 @@
-using Brookvane.Game.Ads;
 using System.Globalization;
+using Brookvane.Game.Ads;
 using Brookvane.Game.Core;
 using Brookvane.Platform;
 

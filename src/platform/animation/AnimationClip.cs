@@ -148,11 +148,11 @@ public sealed class AnimationClip
         {
             case AnimationWrap.Loop: { float t = time % len; return t < 0 ? t + len : t; }
             case AnimationWrap.PingPong:
-            {
-                float t = time % (2 * len);
-                if (t < 0) t += 2 * len;
-                return t <= len ? t : 2 * len - t;
-            }
+                {
+                    float t = time % (2 * len);
+                    if (t < 0) t += 2 * len;
+                    return t <= len ? t : 2 * len - t;
+                }
             default: return Math.Clamp(time, 0, len);
         }
     }

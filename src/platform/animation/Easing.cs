@@ -24,14 +24,14 @@ public static class Easing
                 if (t <= 0 || t >= 1) return t;
                 return MathF.Pow(2, -10 * t) * MathF.Sin((t * 10 - 0.75f) * (2 * MathF.PI / 3)) + 1;
             case Ease.OutBounce:
-            {
-                const float n = 7.5625f, d = 2.75f;
-                if (t < 1 / d) return n * t * t;
-                if (t < 2 / d) { t -= 1.5f / d; return n * t * t + 0.75f; }
-                if (t < 2.5f / d) { t -= 2.25f / d; return n * t * t + 0.9375f; }
-                t -= 2.625f / d;
-                return n * t * t + 0.984375f;
-            }
+                {
+                    const float n = 7.5625f, d = 2.75f;
+                    if (t < 1 / d) return n * t * t;
+                    if (t < 2 / d) { t -= 1.5f / d; return n * t * t + 0.75f; }
+                    if (t < 2.5f / d) { t -= 2.25f / d; return n * t * t + 0.9375f; }
+                    t -= 2.625f / d;
+                    return n * t * t + 0.984375f;
+                }
             default: return t;
         }
     }

@@ -206,8 +206,17 @@ public sealed class Mixer
             ref var v = ref slots[s];
             v = new Slot
             {
-                Clip = clip, Owner = id, Active = true, Loop = loop, Pitch = pitch, Volume = volume, Pan = h.Pan,
-                Envelope = fadeIn ? 0f : 1f, EnvelopeStep = 1f / StartFadeFrames, Started = ++starts, Bus = clip.Bus,
+                Clip = clip,
+                Owner = id,
+                Active = true,
+                Loop = loop,
+                Pitch = pitch,
+                Volume = volume,
+                Pan = h.Pan,
+                Envelope = fadeIn ? 0f : 1f,
+                EnvelopeStep = 1f / StartFadeFrames,
+                Started = ++starts,
+                Bus = clip.Bus,
             };
             // A voice starting at once begins at its own level; a fading one ramps from silence.
             Gains(volume, h.Pan, out v.GainL, out v.GainR);

@@ -240,8 +240,10 @@ public sealed class PhysicsWorld : IDisposable
         pendingBegins.Add(new PendingBegin
         {
             Key = data.Key,
-            V1 = arbiter.Body1.Velocity, W1 = arbiter.Body1.AngularVelocity,
-            V2 = arbiter.Body2.Velocity, W2 = arbiter.Body2.AngularVelocity,
+            V1 = arbiter.Body1.Velocity,
+            W1 = arbiter.Body1.AngularVelocity,
+            V2 = arbiter.Body2.Velocity,
+            W2 = arbiter.Body2.AngularVelocity,
         });
     }
 

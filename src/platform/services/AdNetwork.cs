@@ -219,7 +219,8 @@ public sealed class AdNetwork : IFrameSystem
         {
             formatStates[format] = fills ? "loaded" : "no fill";
             complete(fills);
-        }));
+        }
+        ));
     }
 
     bool DecideFill(AdFormat format)
@@ -247,7 +248,8 @@ public sealed class AdNetwork : IFrameSystem
                 Engine.ReportThrowInCurrent(callback.Method.DeclaringType, callback.Method.Name,
                     $"Ad network worker callback threw {e.GetType().Name}: {e.Message}", e);
             }
-        }) { IsBackground = true, Name = "ad network callbacks" };
+        })
+        { IsBackground = true, Name = "ad network callbacks" };
         worker.Start();
         if (!worker.Join(TimeSpan.FromSeconds(2))) Log.Warning("Ad network worker callback still running after 2 s");
     }

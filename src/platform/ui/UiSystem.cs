@@ -171,8 +171,14 @@ public sealed class UiSystem : IFrameSystem
         if (nodeCount == nodes.Length) Array.Resize(ref nodes, nodes.Length * 2);
         nodes[nodeCount++] = new Node
         {
-            Obj = obj, Frame = frame, Rect = rect, Clip = clip, Alpha = alpha,
-            Interactable = interactable, BlocksRaycasts = raycasts, CanvasIndex = canvasIndex,
+            Obj = obj,
+            Frame = frame,
+            Rect = rect,
+            Clip = clip,
+            Alpha = alpha,
+            Interactable = interactable,
+            BlocksRaycasts = raycasts,
+            CanvasIndex = canvasIndex,
         };
         // Nodes come in drawing order, so the last modal met is the topmost.
         if (obj.GetComponent<Modal>() is { Enabled: true }) scopeStart = nodeCount - 1;

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Brookvane.Game.Achievements;
 using Brookvane.Game.Art;
-using Brookvane.Game.CrossyRail;
 using Brookvane.Game.Core;
-using Brookvane.Game.Scenes;
+using Brookvane.Game.CrossyRail;
 using Brookvane.Platform;
 
 namespace Brookvane.Game.Tests.CrossyRail;

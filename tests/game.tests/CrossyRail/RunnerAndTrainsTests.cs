@@ -243,7 +243,7 @@ public sealed class RunnerAndTrainsTests
         c.Game.Host.ReleaseKey(Key.W);
         Assert.Equal(c.H.Checkpoints.Count, c.Runner.Total_Check_Points);
         Assert.True(c.Shown(c.Manager.GameWinPanel));
-        Assert.Equal(c.H.Checkpoints.Count.ToString(), c.Manager.Win_Panel_Check_Points_Text!.Value);
+        Assert.Equal(c.H.Checkpoints.Count.ToString(System.Globalization.CultureInfo.InvariantCulture), c.Manager.Win_Panel_Check_Points_Text!.Value);
         Assert.False(c.Shown(c.Manager.GameLoosePanel));
     }
 

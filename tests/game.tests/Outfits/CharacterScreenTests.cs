@@ -67,7 +67,7 @@ public sealed class CharacterScreenTests
         Assert.Equal(bought ? "Character Unlocked Successfully." : "Not enought cash.", s.Park.Messages.Last());
         Assert.Equal(bought, s.Active("Select Button"));
         Assert.Equal(bought ? "Unlocked" : "200", s.Text("Price Text"));
-        Assert.Equal(cashAfter.ToString(), s.Text("Cash Text"));
+        Assert.Equal(cashAfter.ToString(System.Globalization.CultureInfo.InvariantCulture), s.Text("Cash Text"));
     }
 
     [Theory]
@@ -91,7 +91,7 @@ public sealed class CharacterScreenTests
         Assert.Equal(button, s.Text("Skin Price Text"));
         s.Click("Skin Buy Button");
         Assert.Equal(message, s.Park.Messages.Last());
-        int price = int.Parse(button);
+        int price = int.Parse(button, System.Globalization.CultureInfo.InvariantCulture);
         Assert.Equal(bought ? 1 : 0, s.Store.GetInt("Char2Skin4"));
         Assert.Equal(bought ? cash - price : cash, s.Store.GetInt("Cash"));
         Assert.Equal(!bought, skinButton.GetChild(0).SceneObject.ActiveSelf);

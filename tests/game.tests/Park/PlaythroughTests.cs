@@ -2,7 +2,6 @@ using System.Numerics;
 using Brookvane.Game.Art;
 using Brookvane.Game.Art.Park;
 using Brookvane.Game.Park;
-using Brookvane.Game.Scenes;
 using Brookvane.Platform;
 using Brookvane.Platform.Kits;
 

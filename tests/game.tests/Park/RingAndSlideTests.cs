@@ -1,8 +1,5 @@
-using System.Numerics;
 using Brookvane.Game.Outfits;
-using Brookvane.Game.Park;
 using Brookvane.Platform;
-using Brookvane.Platform.Kits;
 
 namespace Brookvane.Game.Tests.Park;
 
@@ -23,7 +20,7 @@ public sealed class RingAndSlideTests : IDisposable
     public void A_balance_equal_to_the_price_is_enough(string kind, string key, int cash, bool bought, string banner, string? achievement)
     {
         park.Game.Store.SetInt(SavedKeys.Cash, cash);
-        int price = kind == "ring" ? int.Parse(park.Ring(key).Name) : 100;
+        int price = kind == "ring" ? int.Parse(park.Ring(key).Name, System.Globalization.CultureInfo.InvariantCulture) : 100;
         StandAt(kind == "ring" ? park.Ring(key) : park.H.Tracks[key]);
         Assert.True(park.Game.Host.ClickButton(kind == "ring" ? "Buy" : "Unlock"));
         Assert.Equal(banner, park.Banner);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brookvane.Game.Park;
 using Brookvane.Platform;
 using Brookvane.Platform.Kits;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brookvane.Game.Art;
-using Brookvane.Game.Core;
 using Brookvane.Game.Scenes;
 using Brookvane.Game.SlideGenerator;
 using Brookvane.Platform;

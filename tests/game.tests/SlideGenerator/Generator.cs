@@ -1,5 +1,5 @@
-using Brookvane.Game.SlideGenerator;
 using Brookvane.Game.Scenes;
+using Brookvane.Game.SlideGenerator;
 using Brookvane.Platform;
 using Brookvane.Platform.Kits;
 using Builder = Brookvane.Game.SlideGenerator.SlideGenerator;

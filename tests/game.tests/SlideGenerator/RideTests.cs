@@ -2,7 +2,6 @@ using Brookvane.Game.Core;
 using Brookvane.Game.Scenes;
 using Brookvane.Platform;
 using Brookvane.Platform.Kits;
-using Builder = Brookvane.Game.SlideGenerator.SlideGenerator;
 
 namespace Brookvane.Game.Tests.SlideGenerator;
 

@@ -58,7 +58,7 @@ public class SoundBankTests(ITestOutputHelper output)
 
         // Not a single tone: energy spreads over at least two octave bands.
         var bands = ClipAnalysis.OctaveBands(s);
-        Assert.True(bands.Count(b => b > 0.02) >= 2, $"bands {string.Join(" ", bands.Select(b => b.ToString("0.00")))}");
+        Assert.True(bands.Count(b => b > 0.02) >= 2, $"bands {string.Join(" ", bands.Select(b => b.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture)))}");
         if (!loop)
         {
             // One-shots start and end on silence, so they never click when triggered or cut.
@@ -144,13 +144,13 @@ public class SoundBankTests(ITestOutputHelper output)
         var clips = SoundBank.Effects().Where(c => c.Name != "ElevatorSound").Concat(SoundBank.Loops()).ToArray();
         double closest = double.MaxValue;
         for (int i = 0; i < clips.Length; i++)
-        for (int j = i + 1; j < clips.Length; j++)
-        {
-            double d = ClipAnalysis.Distance(clips[i].Samples, clips[i].SampleRate, clips[j].Samples, clips[j].SampleRate);
-            output.WriteLine($"{clips[i].Name} / {clips[j].Name}: {d:0.000}");
-            closest = Math.Min(closest, d);
-            Assert.True(d > 0.4, $"{clips[i].Name} and {clips[j].Name} are too alike ({d:0.000})");
-        }
+            for (int j = i + 1; j < clips.Length; j++)
+            {
+                double d = ClipAnalysis.Distance(clips[i].Samples, clips[i].SampleRate, clips[j].Samples, clips[j].SampleRate);
+                output.WriteLine($"{clips[i].Name} / {clips[j].Name}: {d:0.000}");
+                closest = Math.Min(closest, d);
+                Assert.True(d > 0.4, $"{clips[i].Name} and {clips[j].Name} are too alike ({d:0.000})");
+            }
         output.WriteLine($"closest pair: {closest:0.000}");
     }
 
@@ -159,12 +159,12 @@ public class SoundBankTests(ITestOutputHelper output)
     {
         var t = SoundBank.MusicTracks;
         for (int i = 0; i < t.Count; i++)
-        for (int j = i + 1; j < t.Count; j++)
-        {
-            Assert.NotEqual(t[i].Samples.Length, t[j].Samples.Length);
-            double d = ClipAnalysis.Distance(t[i].Samples, t[i].SampleRate, t[j].Samples, t[j].SampleRate);
-            Assert.True(d > 0.1, $"{t[i].Name} / {t[j].Name}: {d:0.000}");
-        }
+            for (int j = i + 1; j < t.Count; j++)
+            {
+                Assert.NotEqual(t[i].Samples.Length, t[j].Samples.Length);
+                double d = ClipAnalysis.Distance(t[i].Samples, t[i].SampleRate, t[j].Samples, t[j].SampleRate);
+                Assert.True(d > 0.1, $"{t[i].Name} / {t[j].Name}: {d:0.000}");
+            }
     }
 
     [Fact]

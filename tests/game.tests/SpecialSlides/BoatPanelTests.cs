@@ -1,5 +1,5 @@
-using Brookvane.Game.Ads;
 using System.Numerics;
+using Brookvane.Game.Ads;
 using Brookvane.Game.Core;
 using Brookvane.Game.SpecialSlides;
 using Brookvane.Platform;

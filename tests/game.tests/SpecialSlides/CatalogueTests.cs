@@ -1,7 +1,5 @@
 using Brookvane.Game.Art;
-using Brookvane.Game.Ads;
 using Brookvane.Game.Core;
-using Brookvane.Game.Park;
 using Brookvane.Game.SpecialSlides;
 using Brookvane.Platform;
 

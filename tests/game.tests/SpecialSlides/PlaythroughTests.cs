@@ -1,5 +1,4 @@
 using Brookvane.Game.Ads;
-using Brookvane.Game.Core;
 using Brookvane.Game.SpecialSlides;
 using Brookvane.Platform;
 

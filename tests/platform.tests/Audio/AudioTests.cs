@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brookvane.Platform;
 
 namespace Brookvane.Platform.Tests.Audio;
 

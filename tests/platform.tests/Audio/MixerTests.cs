@@ -1,5 +1,3 @@
-using Brookvane.Platform;
-
 namespace Brookvane.Platform.Tests.Audio;
 
 /// <summary>What the mixer renders, measured on the recording device's captured output.</summary>

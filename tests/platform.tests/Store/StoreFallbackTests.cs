@@ -19,38 +19,38 @@ public sealed class StoreFallbackTests : IDisposable
         switch (kind)
         {
             case "random bytes":
-            {
-                var bytes = new byte[64 * 1024];
-                rng.NextBytes(bytes);
-                File.WriteAllBytes(path, bytes);
-                // Leftover companions must travel with it.
-                File.WriteAllBytes(path + "-wal", bytes[..5000]);
-                File.WriteAllBytes(path + "-shm", bytes[..32768]);
-                break;
-            }
+                {
+                    var bytes = new byte[64 * 1024];
+                    rng.NextBytes(bytes);
+                    File.WriteAllBytes(path, bytes);
+                    // Leftover companions must travel with it.
+                    File.WriteAllBytes(path + "-wal", bytes[..5000]);
+                    File.WriteAllBytes(path + "-shm", bytes[..32768]);
+                    break;
+                }
             case "text file":
                 File.WriteAllText(path, "volume=0.8\nfullscreen=true\n# not a database at all\n");
                 break;
             case "truncated database":
-            {
-                StoreFiles.WriteBigSave(path);
-                var bytes = File.ReadAllBytes(path);
-                File.WriteAllBytes(path, bytes[..(bytes.Length / 2)]);
-                break;
-            }
+                {
+                    StoreFiles.WriteBigSave(path);
+                    var bytes = File.ReadAllBytes(path);
+                    File.WriteAllBytes(path, bytes[..(bytes.Length / 2)]);
+                    break;
+                }
             case "corrupted page":
-            {
-                StoreFiles.WriteBigSave(path);
-                var bytes = File.ReadAllBytes(path);
-                const int pageSize = 4096;
-                int pages = bytes.Length / pageSize;
-                Assert.True(pages >= 8, $"the save should span several pages, has {pages}");
-                var garbage = new byte[pageSize];
-                rng.NextBytes(garbage);
-                garbage.CopyTo(bytes, pages / 2 * pageSize);
-                File.WriteAllBytes(path, bytes);
-                break;
-            }
+                {
+                    StoreFiles.WriteBigSave(path);
+                    var bytes = File.ReadAllBytes(path);
+                    const int pageSize = 4096;
+                    int pages = bytes.Length / pageSize;
+                    Assert.True(pages >= 8, $"the save should span several pages, has {pages}");
+                    var garbage = new byte[pageSize];
+                    rng.NextBytes(garbage);
+                    garbage.CopyTo(bytes, pages / 2 * pageSize);
+                    File.WriteAllBytes(path, bytes);
+                    break;
+                }
             default:
                 throw new ArgumentException(kind);
         }

@@ -57,90 +57,90 @@ public static class CapModels
         switch (capName)
         {
             case SavedKeys.BowlerHat:
-            {
-                var felt = Palette.CapFelt;
-                parts.Add(P(Dome, new Vector3(0, -0.03f, -0.02f), new Vector3(0.36f, 0.3f, 0.38f), felt));
-                parts.Add(P(Disc, new Vector3(0, -0.06f, -0.02f), new Vector3(0.48f, 0.03f, 0.5f), felt));
-                parts.Add(P(Disc, new Vector3(0, -0.05f, -0.02f), new Vector3(0.37f, 0.05f, 0.39f), Palette.CapRed));
-                break;
-            }
+                {
+                    var felt = Palette.CapFelt;
+                    parts.Add(P(Dome, new Vector3(0, -0.03f, -0.02f), new Vector3(0.36f, 0.3f, 0.38f), felt));
+                    parts.Add(P(Disc, new Vector3(0, -0.06f, -0.02f), new Vector3(0.48f, 0.03f, 0.5f), felt));
+                    parts.Add(P(Disc, new Vector3(0, -0.05f, -0.02f), new Vector3(0.37f, 0.05f, 0.39f), Palette.CapRed));
+                    break;
+                }
             case SavedKeys.SunVisor:
-            {
-                var coral = Palette.CapCoral;
-                parts.Add(P(Disc, new Vector3(0, -0.1f, -0.01f), new Vector3(0.345f, 0.07f, 0.365f), coral));
-                parts.Add(P(Disc, new Vector3(0, -0.1f, 0.16f), new Vector3(0.3f, 0.02f, 0.24f), Palette.CapCream, new Vector3(-8, 0, 0)));
-                parts.Add(P(Cube, new Vector3(0, -0.065f, 0.17f), new Vector3(0.07f, 0.04f, 0.02f), Palette.CapYellow));
-                break;
-            }
+                {
+                    var coral = Palette.CapCoral;
+                    parts.Add(P(Disc, new Vector3(0, -0.1f, -0.01f), new Vector3(0.345f, 0.07f, 0.365f), coral));
+                    parts.Add(P(Disc, new Vector3(0, -0.1f, 0.16f), new Vector3(0.3f, 0.02f, 0.24f), Palette.CapCream, new Vector3(-8, 0, 0)));
+                    parts.Add(P(Cube, new Vector3(0, -0.065f, 0.17f), new Vector3(0.07f, 0.04f, 0.02f), Palette.CapYellow));
+                    break;
+                }
             case SavedKeys.SleepingHat:
-            {
-                // A floppy night cap: a cone whose tip droops to the side, a white cuff, stars and a pompom.
-                var blue = Palette.CapBlue;
-                parts.Add(P(Band, new Vector3(0, -0.06f, -0.02f), new Vector3(0.36f, 0.7f, 0.38f), Color.White));
-                parts.Add(P(Dome, new Vector3(0, -0.04f, -0.02f), new Vector3(0.34f, 0.2f, 0.36f), blue));
-                parts.Add(P(Spike, new Vector3(0, 0.0f, -0.02f), new Vector3(0.3f, 0.2f, 0.32f), blue));
-                parts.Add(P(Spike, new Vector3(0.03f, 0.17f, -0.02f), new Vector3(0.13f, 0.26f, 0.13f), blue, new Vector3(0, 0, -110)));
-                parts.Add(P(Dome, new Vector3(0.27f, 0.09f, -0.02f), new Vector3(0.085f), Color.White));
-                for (int i = 0; i < 4; i++)
                 {
-                    float a = MathF.PI / 2 + (i - 1.5f) * 0.8f;
-                    parts.Add(P(Cube, new Vector3(MathF.Cos(a) * 0.13f, 0.045f, MathF.Sin(a) * 0.14f - 0.02f), new Vector3(0.03f, 0.03f, 0.03f), Palette.CapYellow, new Vector3(0, 0, 45)));
+                    // A floppy night cap: a cone whose tip droops to the side, a white cuff, stars and a pompom.
+                    var blue = Palette.CapBlue;
+                    parts.Add(P(Band, new Vector3(0, -0.06f, -0.02f), new Vector3(0.36f, 0.7f, 0.38f), Color.White));
+                    parts.Add(P(Dome, new Vector3(0, -0.04f, -0.02f), new Vector3(0.34f, 0.2f, 0.36f), blue));
+                    parts.Add(P(Spike, new Vector3(0, 0.0f, -0.02f), new Vector3(0.3f, 0.2f, 0.32f), blue));
+                    parts.Add(P(Spike, new Vector3(0.03f, 0.17f, -0.02f), new Vector3(0.13f, 0.26f, 0.13f), blue, new Vector3(0, 0, -110)));
+                    parts.Add(P(Dome, new Vector3(0.27f, 0.09f, -0.02f), new Vector3(0.085f), Color.White));
+                    for (int i = 0; i < 4; i++)
+                    {
+                        float a = MathF.PI / 2 + (i - 1.5f) * 0.8f;
+                        parts.Add(P(Cube, new Vector3(MathF.Cos(a) * 0.13f, 0.045f, MathF.Sin(a) * 0.14f - 0.02f), new Vector3(0.03f, 0.03f, 0.03f), Palette.CapYellow, new Vector3(0, 0, 45)));
+                    }
+                    break;
                 }
-                break;
-            }
             case SavedKeys.StrawHat:
-            {
-                var straw = Palette.CapStraw;
-                parts.Add(P(Disc, new Vector3(0, -0.05f, -0.02f), new Vector3(0.66f, 0.02f, 0.68f), straw));
-                parts.Add(P(Disc, new Vector3(0, -0.05f, -0.02f), new Vector3(0.35f, 0.13f, 0.37f), straw));
-                parts.Add(P(Disc, new Vector3(0, -0.04f, -0.02f), new Vector3(0.36f, 0.04f, 0.38f), Palette.CapRed));
-                parts.Add(P(Dome, new Vector3(0, 0.08f, -0.02f), new Vector3(0.35f, 0.05f, 0.37f), straw));
-                break;
-            }
+                {
+                    var straw = Palette.CapStraw;
+                    parts.Add(P(Disc, new Vector3(0, -0.05f, -0.02f), new Vector3(0.66f, 0.02f, 0.68f), straw));
+                    parts.Add(P(Disc, new Vector3(0, -0.05f, -0.02f), new Vector3(0.35f, 0.13f, 0.37f), straw));
+                    parts.Add(P(Disc, new Vector3(0, -0.04f, -0.02f), new Vector3(0.36f, 0.04f, 0.38f), Palette.CapRed));
+                    parts.Add(P(Dome, new Vector3(0, 0.08f, -0.02f), new Vector3(0.35f, 0.05f, 0.37f), straw));
+                    break;
+                }
             case SavedKeys.PirateHat:
-            {
-                // A tricorn: a black crown ringed by three turned-up brims with a gold edge, one corner to the front.
-                var black = Palette.CapBlack;
-                var gold = Palette.CapGold;
-                parts.Add(P(Dome, new Vector3(0, -0.04f, -0.02f), new Vector3(0.35f, 0.28f, 0.37f), black));
-                parts.Add(P(Tri, new Vector3(0, -0.07f, -0.02f), new Vector3(0.66f, 0.015f, 0.66f), black, new Vector3(0, -90, 0)));
-                const float inradius = 0.155f;
-                float side = 2 * MathF.Sqrt(3) * inradius;
-                foreach (float yaw in new[] { 180f, 60f, -60f })
                 {
-                    var normal = Vector3.Transform(Vector3.UnitZ, MathUtil.FromEuler(0, yaw, 0));
-                    // Each brim leans outward; its gold edge runs along the top.
-                    var at = normal * (inradius + 0.012f) + new Vector3(0, -0.02f, -0.02f);
-                    parts.Add(P(Cube, at, new Vector3(side, 0.11f, 0.022f), black, new Vector3(22, yaw, 0)));
-                    parts.Add(P(Cube, at + new Vector3(0, 0.05f, 0) + normal * 0.022f, new Vector3(side * 1.02f, 0.016f, 0.03f), gold, new Vector3(22, yaw, 0)));
+                    // A tricorn: a black crown ringed by three turned-up brims with a gold edge, one corner to the front.
+                    var black = Palette.CapBlack;
+                    var gold = Palette.CapGold;
+                    parts.Add(P(Dome, new Vector3(0, -0.04f, -0.02f), new Vector3(0.35f, 0.28f, 0.37f), black));
+                    parts.Add(P(Tri, new Vector3(0, -0.07f, -0.02f), new Vector3(0.66f, 0.015f, 0.66f), black, new Vector3(0, -90, 0)));
+                    const float inradius = 0.155f;
+                    float side = 2 * MathF.Sqrt(3) * inradius;
+                    foreach (float yaw in new[] { 180f, 60f, -60f })
+                    {
+                        var normal = Vector3.Transform(Vector3.UnitZ, MathUtil.FromEuler(0, yaw, 0));
+                        // Each brim leans outward; its gold edge runs along the top.
+                        var at = normal * (inradius + 0.012f) + new Vector3(0, -0.02f, -0.02f);
+                        parts.Add(P(Cube, at, new Vector3(side, 0.11f, 0.022f), black, new Vector3(22, yaw, 0)));
+                        parts.Add(P(Cube, at + new Vector3(0, 0.05f, 0) + normal * 0.022f, new Vector3(side * 1.02f, 0.016f, 0.03f), gold, new Vector3(22, yaw, 0)));
+                    }
+                    var front = new Vector3(0, 0.02f, 0.13f);
+                    parts.Add(P(Dome, front + new Vector3(0, 0.015f, 0), new Vector3(0.045f, 0.045f, 0.02f), Color.White));
+                    parts.Add(P(Cube, front + new Vector3(0, -0.015f, 0), new Vector3(0.06f, 0.012f, 0.012f), Color.White, new Vector3(0, 0, 30)));
+                    parts.Add(P(Cube, front + new Vector3(0, -0.015f, 0), new Vector3(0.06f, 0.012f, 0.012f), Color.White, new Vector3(0, 0, -30)));
+                    break;
                 }
-                var front = new Vector3(0, 0.02f, 0.13f);
-                parts.Add(P(Dome, front + new Vector3(0, 0.015f, 0), new Vector3(0.045f, 0.045f, 0.02f), Color.White));
-                parts.Add(P(Cube, front + new Vector3(0, -0.015f, 0), new Vector3(0.06f, 0.012f, 0.012f), Color.White, new Vector3(0, 0, 30)));
-                parts.Add(P(Cube, front + new Vector3(0, -0.015f, 0), new Vector3(0.06f, 0.012f, 0.012f), Color.White, new Vector3(0, 0, -30)));
-                break;
-            }
             case SavedKeys.NativeAmericanHat:
-            {
-                // A beaded headband with a fan of feathers standing at the back.
-                parts.Add(P(Disc, new Vector3(0, -0.1f, -0.01f), new Vector3(0.345f, 0.06f, 0.365f), Palette.CapLeather));
-                Color[] beads = { Palette.CapRed, Palette.CapCream, Palette.CapTeal, Palette.CapYellow };
-                for (int i = 0; i < 16; i++)
                 {
-                    float a = i * MathF.Tau / 16;
-                    parts.Add(P(Cube, new Vector3(MathF.Cos(a) * 0.176f, -0.07f, MathF.Sin(a) * 0.186f - 0.01f), new Vector3(0.03f, 0.03f, 0.03f), beads[i % 4], new Vector3(0, -a * 180 / MathF.PI, 0)));
+                    // A beaded headband with a fan of feathers standing at the back.
+                    parts.Add(P(Disc, new Vector3(0, -0.1f, -0.01f), new Vector3(0.345f, 0.06f, 0.365f), Palette.CapLeather));
+                    Color[] beads = { Palette.CapRed, Palette.CapCream, Palette.CapTeal, Palette.CapYellow };
+                    for (int i = 0; i < 16; i++)
+                    {
+                        float a = i * MathF.Tau / 16;
+                        parts.Add(P(Cube, new Vector3(MathF.Cos(a) * 0.176f, -0.07f, MathF.Sin(a) * 0.186f - 0.01f), new Vector3(0.03f, 0.03f, 0.03f), beads[i % 4], new Vector3(0, -a * 180 / MathF.PI, 0)));
+                    }
+                    for (int i = 0; i < 9; i++)
+                    {
+                        float yaw = -80 + i * 20;      // around the back of the head
+                        var dir = Vector3.Transform(-Vector3.UnitZ, MathUtil.FromEuler(0, yaw, 0));
+                        var at = dir * 0.15f + new Vector3(0, 0.06f, -0.01f);
+                        var tilt = new Vector3(-22, yaw, 0);
+                        parts.Add(P(Dome, at + new Vector3(0, 0.04f, 0) + dir * 0.04f, new Vector3(0.055f, 0.3f, 0.012f), Palette.Feather, tilt));
+                        parts.Add(P(Dome, at + new Vector3(0, 0.16f, 0) + dir * 0.085f, new Vector3(0.045f, 0.1f, 0.014f), i % 2 == 0 ? Palette.FeatherTip : Palette.CapRed, tilt));
+                    }
+                    break;
                 }
-                for (int i = 0; i < 9; i++)
-                {
-                    float yaw = -80 + i * 20;      // around the back of the head
-                    var dir = Vector3.Transform(-Vector3.UnitZ, MathUtil.FromEuler(0, yaw, 0));
-                    var at = dir * 0.15f + new Vector3(0, 0.06f, -0.01f);
-                    var tilt = new Vector3(-22, yaw, 0);
-                    parts.Add(P(Dome, at + new Vector3(0, 0.04f, 0) + dir * 0.04f, new Vector3(0.055f, 0.3f, 0.012f), Palette.Feather, tilt));
-                    parts.Add(P(Dome, at + new Vector3(0, 0.16f, 0) + dir * 0.085f, new Vector3(0.045f, 0.1f, 0.014f), i % 2 == 0 ? Palette.FeatherTip : Palette.CapRed, tilt));
-                }
-                break;
-            }
             default:
                 throw new ArgumentException($"no cap model named '{capName}'");
         }
