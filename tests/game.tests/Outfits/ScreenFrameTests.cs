@@ -11,9 +11,15 @@ public sealed class ScreenFrameTests
         store.SetInt("CurrentCharacter", character);
         using var s = new OutfitsScene(store);
         s.Seconds(1f);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        s.Step(120);
-        long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 120;
-        Assert.Equal(0, perFrame);
+        // Frame by frame: a one-off event (the menu music's track arriving from its worker, say) may allocate
+        // once; the screen's own steady frames allocate nothing.
+        int allocating = 0;
+        for (int i = 0; i < 120; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            s.Step(1);
+            if (GC.GetAllocatedBytesForCurrentThread() != before) allocating++;
+        }
+        Assert.True(allocating <= 1, $"{allocating} of 120 frames allocated");
     }
 }
