@@ -18,6 +18,7 @@ public static class Program
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "sound") return SoundReport.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "soak") return Soak.Run(args[1..]);
         GameSetup.Install();
         Log.SetSink((level, text) => { if (level == LogLevel.Error) Console.Error.WriteLine("ERROR " + text); });
         var only = args.Length > 0 ? new HashSet<string>(args) : null;
