@@ -18,6 +18,7 @@ public static class Soak
     const float FrameTime = 1f / 60f;
     const int FramesPerMinute = 60 * 60;
     const float WarmupSecondsPerScene = 20f;
+    const string MeasuredIn = SceneNames.MainMenu;
 
     public static int Run(string[] args)
     {
@@ -43,9 +44,11 @@ public static class Soak
                 player.Play((int)(WarmupSecondsPerScene / FrameTime));
             }
             Console.WriteLine($"warm-up: {scenes.Length} scenes in {wall.Elapsed.TotalSeconds:F0} s");
-            Console.WriteLine($"{"minute",6} {"heap MB",9} {"RSS MB",8} {"scene",-22} {"wall s",7}");
+            Console.WriteLine($"{"minute",6} {"heap MB",9} {"RSS MB",8} {"played last",-22} {"wall s",7}");
             var heap = new double[minutes + 1];
             var rss = new double[minutes + 1];
+            host.LoadScene(MeasuredIn);
+            host.Step(10);
             (heap[0], rss[0]) = Measure();
             Console.WriteLine($"{0,6} {heap[0],9:F1} {rss[0],8:F1} {"(after warm-up)",-22} {wall.Elapsed.TotalSeconds,7:F0}");
 
@@ -62,8 +65,15 @@ public static class Soak
                     }
                     player.Play(1);
                 }
+                string playing = host.Engine.Scenes.ActiveScene?.Name ?? "";
+                // Measured in the same place every time, so a minute that ends in the park (the biggest scene)
+                // does not read as growth; the next minute goes on to a random scene.
+                host.Engine.Scenes.CancelPendingLoads();
+                host.LoadScene(MeasuredIn);
+                host.Step(10);
+                untilJump = 1;
                 (heap[minute], rss[minute]) = Measure();
-                Console.WriteLine($"{minute,6} {heap[minute],9:F1} {rss[minute],8:F1} {host.Engine.Scenes.ActiveScene?.Name,-22} {wall.Elapsed.TotalSeconds,7:F0}");
+                Console.WriteLine($"{minute,6} {heap[minute],9:F1} {rss[minute],8:F1} {playing,-22} {wall.Elapsed.TotalSeconds,7:F0}");
             }
 
             if (minutes >= 5)
