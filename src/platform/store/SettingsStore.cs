@@ -1067,14 +1067,24 @@ public sealed class SettingsStore : ISavedStore, ISaveStatus
         }
     }
 
+    /// <summary>
+    /// Runs SQLite's own check. A row that breaks a column rule (no value, both values) is not damage to the
+    /// file: the load sets such rows apart one by one. Anything else the check finds is.
+    /// </summary>
     static void CheckResult(SqliteConnection conn, string sql, string what)
     {
         using var cmd = conn.CreateCommand();
         cmd.CommandText = sql;
         using var reader = cmd.ExecuteReader();
         var lines = new List<string>();
-        while (reader.Read() && lines.Count < 5) lines.Add(reader.IsDBNull(0) ? "" : reader.GetString(0));
-        if (lines.Count != 1 || lines[0] != "ok")
+        while (reader.Read() && lines.Count < 5)
+        {
+            string line = reader.IsDBNull(0) ? "" : reader.GetString(0);
+            if (line == "ok") continue;
+            if (!line.StartsWith("CHECK constraint failed in ", StringComparison.Ordinal) && !line.StartsWith("NULL value in ", StringComparison.Ordinal))
+                lines.Add(line);
+        }
+        if (lines.Count > 0)
         {
             string found = string.Join("; ", lines);
             throw new DamagedFileException($"{what} reports: {(found.Length > 200 ? found[..200] + "…" : found)}");
