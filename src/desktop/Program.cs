@@ -35,6 +35,12 @@ namespace Brookvane.Desktop
                 Console.WriteLine($"Brookvane {AddIds.Version}");
                 return 0;
             }
+            // A file given by hand that is not a save (nor a damaged one) is someone else's: refuse it, touching nothing.
+            if (options.StorePath != null && SettingsStore.NotASave(options.StorePath) is { } notASave)
+            {
+                Console.Error.WriteLine(notASave);
+                return 2;
+            }
             try
             {
                 // Leaving this block, by a return or an error, closes the game (its store first), then removes a fresh save.
@@ -68,7 +74,7 @@ namespace Brookvane.Desktop
         static ISavedStore OpenStore(string path, SaveLock saveLock)
         {
             var store = SettingsStore.OpenOrFallback(path, saveLock);
-            Log.Info(store.IsInMemory ? "Store: in memory (progress will not be saved)" : $"Store: {store.FilePath}");
+            Log.Info(store.NotSavingReason is { } why ? $"Store: {store.FilePath ?? path}, not saving ({why})" : $"Store: {store.FilePath}");
             return store;
         }
 

@@ -17,6 +17,7 @@ public static class BootScene
         var boot = new SceneObject("Splash");
         boot.AddComponent<splash>().waitTime = SplashSeconds;
         Overlay.Build();
+        SaveStatusBanner.Build();
         Ads.AdScene.AddConfiguration();
         // The named-event logger, kept for the whole run so every scene's events reach it.
         var events = new SceneObject("FB_Analytics");
