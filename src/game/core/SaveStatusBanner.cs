@@ -23,9 +23,13 @@ public sealed class SaveStatusBanner : Behaviour
     public const string NotSavingPrefix = "Progress is not being saved: ";
     public const string SavingAgain = "Progress is being saved again.";
 
+    /// <summary>The height the top ad banner takes.</summary>
+    const float TopAdSlot = 64f;
+
     public SceneObject? Strip;
     public Text? Message;
     public Text? Note;
+    public SceneObject? NoteBack;
 
     string? shownReason;
     int shownUnsaved = -1;
@@ -37,17 +41,20 @@ public sealed class SaveStatusBanner : Behaviour
         var canvas = Ui.Canvas("Save Status", SortingOrder);
         var root = canvas.SceneObject;
         root.AddComponent<RectTransform>().Stretch();
-        var strip = Ui.Image(root, "Strip", Anchor.StretchTop, Vector2.Zero, new Vector2(0, 64), Palette.Warning);
+        // Below the top ad banner's slot, which the ad layer draws over everything.
+        var strip = Ui.Image(root, "Strip", Anchor.StretchTop, new Vector2(0, TopAdSlot), new Vector2(0, 56), Palette.Warning);
         var message = Ui.Text(strip, "Message", "", 26, color: Palette.TextDark);
         message.Bold = true;
         strip.SceneObject.SetActive(false);
-        var note = Ui.Text(root, "Unsaved", "", Anchor.BottomRight, new Vector2(-16, -12), new Vector2(420, 32), 18, TextAlign.MiddleRight, Palette.Warning);
-        note.SceneObject.SetActive(false);
+        var noteBack = Ui.Image(root, "Unsaved", Anchor.Top, new Vector2(0, TopAdSlot + 4), new Vector2(300, 30), Palette.Warning);
+        var note = Ui.Text(noteBack, "Count", "", 18, color: Palette.TextDark);
+        noteBack.SceneObject.SetActive(false);
 
         var banner = root.AddComponent<SaveStatusBanner>();
         banner.Strip = strip.SceneObject;
         banner.Message = message;
         banner.Note = note;
+        banner.NoteBack = noteBack.SceneObject;
         return banner;
     }
 
@@ -70,13 +77,14 @@ public sealed class SaveStatusBanner : Behaviour
             Strip.SetActive(false);
 
         int note = reason != null ? unsaved : 0;
-        // The count's text is made only when it changes.
+        // The count's text is made only when it changes; the note gives way to the strip while that is up.
         if (note != shownUnsaved)
         {
             shownUnsaved = note;
-            Note!.SceneObject.SetActive(note > 0);
-            if (note > 0) Note.Value = $"Not saved: {note} change(s)";
+            if (note > 0) Note!.Value = $"Not saved: {note} change(s)";
         }
+        bool showNote = note > 0 && !Strip!.ActiveSelf;
+        if (NoteBack!.ActiveSelf != showNote) NoteBack.SetActive(showNote);
     }
 
     void Show(string text)

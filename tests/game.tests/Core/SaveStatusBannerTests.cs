@@ -21,7 +21,7 @@ public sealed class SaveStatusBannerTests
 
     static SaveStatusBanner Banner => Assert.Single(SceneObject.FindAll<SaveStatusBanner>());
     static SceneObject Strip => Banner.Strip!;
-    static SceneObject Note => Banner.Note!.SceneObject;
+    static SceneObject Note => Banner.NoteBack!;
     static string Message => Banner.Message!.Value;
 
     [Fact]
@@ -50,13 +50,14 @@ public sealed class SaveStatusBannerTests
         store.UnsavedChanges = 3;
         game.Step();
         Assert.True(Note.ActiveInHierarchy);
-        Assert.Equal("Not saved: 3 change(s)", Note.GetComponent<Text>()!.Value);
+        Assert.Equal("Not saved: 3 change(s)", Banner.Note!.Value);
 
         // A new reason is news: shown again.
         store.NotSavingReason = "the save folder is read-only";
         game.Step();
         Assert.True(Strip.ActiveInHierarchy);
         Assert.Equal("Progress is not being saved: the save folder is read-only.", Message);
+        Assert.False(Note.ActiveInHierarchy); // the strip says it all while it is up
 
         // Saving works again: said once, and the count goes.
         store.NotSavingReason = null;
