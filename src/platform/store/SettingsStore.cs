@@ -448,7 +448,8 @@ public sealed class SettingsStore : ISavedStore, ISaveStatus
         if (!File.Exists(path))
         {
             store.holdsTheFile = false;
-            read = "there is no save to read";
+            // A folder in the file's place hides the save, not the backup beside it.
+            read = Directory.Exists(path) && store.TakeAllFromBackup() ? "there is no save to read, so started from its backup" : "there is no save to read";
         }
         else
         {
@@ -867,7 +868,7 @@ public sealed class SettingsStore : ISavedStore, ISaveStatus
         Execute(conn, "PRAGMA synchronous=FULL;");
 
         if (SQLitePCL.raw.sqlite3_db_readonly(conn.Handle, "main") == 1)
-            throw new StoreProblemException("the file is read-only", null);
+            throw new StoreProblemException("SQLite can open it for reading only", "the save file is read-only");
 
         // This also proves the file can be written: it is a write transaction even when nothing changes.
         int migrated = -1;

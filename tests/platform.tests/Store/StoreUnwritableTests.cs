@@ -152,6 +152,29 @@ public sealed class StoreUnwritableTests : IDisposable
     }
 
     [Fact]
+    public void Folder_in_place_of_the_file_still_shows_the_progress_in_the_backup()
+    {
+        string path = folder.File("brookvane.db");
+        var every = SettingsStore.BackupEvery;
+        SettingsStore.BackupEvery = TimeSpan.Zero;
+        try
+        {
+            WriteProgress(path);
+            using (SettingsStore.Open(path)) { } // a clean start: the backup is written
+        }
+        finally
+        {
+            SettingsStore.BackupEvery = every;
+        }
+        foreach (var suffix in new[] { "", "-wal", "-shm" }) System.IO.File.Delete(path + suffix);
+        Directory.CreateDirectory(path);
+
+        using var store = SettingsStore.OpenOrFallback(path);
+        Assert.Equal("a folder is in the way of the save file", store.NotSavingReason);
+        AssertProgress(store, 123);
+    }
+
+    [Fact]
     public void Save_that_appears_after_a_start_without_one_is_never_overwritten()
     {
         // The save folder was missing at start (a disk not mounted yet), so this session began empty.
