@@ -102,7 +102,7 @@ public static class Soak
         return (heap / 1048576.0, self.WorkingSet64 / 1048576.0);
     }
 
-    static string Change(double from, double to) => $"{from:F1} -> {to:F1} MB ({(to - from) / from * 100:+0.0;-0.0} %)";
+    static string Change(double from, double to) => $"{from:F1} -> {to:F1} MB ({(to - from) / from * 100:+0.0;-0.0;0.0} %)";
 
     static string Range(double[] values) => $"{values.Min():F1}..{values.Max():F1} MB ({(values.Max() - values.Min()) / values.Min() * 100:F1} %)";
 
