@@ -81,7 +81,8 @@ public static class Soak
                 Console.WriteLine($"minute 5 to {minutes}: heap {Change(heap[5], heap[minutes])}, RSS {Change(rss[5], rss[minutes])}; " +
                                   $"heap range {Range(heap[5..])}, RSS range {Range(rss[5..])}");
             }
-            Console.WriteLine($"{errors} error line(s) logged; {wall.Elapsed.TotalMinutes:F1} min of wall time");
+            Console.WriteLine($"{host.Engine.Clock.FrameCount} frames, {Analytics.Screens.Count} screen views kept, {errors} error line(s) logged; " +
+                              $"{wall.Elapsed.TotalMinutes:F1} min of wall time");
         }
         finally
         {
@@ -96,7 +97,9 @@ public static class Soak
     {
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         GC.WaitForPendingFinalizers();
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        // Aggressive also hands the memory the heap no longer needs back to the system, so the resident figure
+        // shows what is kept rather than what the collector keeps in reserve after a visit to the park.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         long heap = GC.GetTotalMemory(forceFullCollection: false);
         using var self = Process.GetCurrentProcess();
         return (heap / 1048576.0, self.WorkingSet64 / 1048576.0);
@@ -106,25 +109,43 @@ public static class Soak
 
     static string Range(double[] values) => $"{values.Min():F1}..{values.Max():F1} MB ({(values.Max() - values.Min()) / values.Min() * 100:F1} %)";
 
-    /// <summary>Random but plausible input: keys held for a while, clicks anywhere on the screen, drags, stick pushes.</summary>
+    /// <summary>
+    /// Random but plausible input: presses on the buttons on screen (most clicks), keys held for a while, clicks
+    /// and drags anywhere, stick pushes.
+    /// </summary>
     sealed class RandomPlayer(HeadlessHost host, Random rng)
     {
         readonly Key[] held = new Key[3];
-        int nextAction;
+        int nextAction, releaseIn;
 
         public void Play(int frames)
         {
             for (int i = 0; i < frames; i++)
             {
+                if (releaseIn > 0 && --releaseIn == 0) host.Input.SetMouseButton(0, false);
                 if (--nextAction <= 0) Act();
                 host.Step();
             }
+        }
+
+        /// <summary>Puts the pointer on a random button that can be pressed now and presses it; false when there is none.</summary>
+        bool PressAButton()
+        {
+            var buttons = SceneObject.FindAll<Button>().Where(b => b.Interactable && b.SceneObject.ActiveInHierarchy && b.RectTransform != null).ToArray();
+            if (buttons.Length == 0) return false;
+            UiSystem.Of(host.Engine).Layout();
+            var button = buttons[rng.Next(buttons.Length)];
+            host.Input.SetPointer(button.RectTransform!.ScreenRect.Center);
+            host.Input.SetMouseButton(0, true);
+            releaseIn = 2;
+            return true;
         }
 
         void Act()
         {
             var input = host.Input;
             nextAction = 5 + rng.Next(40);
+            if (rng.Next(2) == 0 && PressAButton()) return;
             switch (rng.Next(6))
             {
                 case 0 or 1:
