@@ -24,6 +24,7 @@ public static class Program
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "sound") return SoundReport.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "soak") return Soak.Run(args[1..]);
         if (args.Length > 0 && args[0] == "render") return RenderBench.Run(args[1..]);
         if (args.Length > 0 && args[0] == "triangles") return ViewReport.Run(args[1..]);
         int frames = 10_000;

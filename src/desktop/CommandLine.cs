@@ -10,7 +10,7 @@ public sealed record CommandLine
 
         Usage: Brookvane [options]
           --scene NAME          start in this scene instead of the boot scene
-          --store PATH          use this saved store file
+          --store PATH          use this saved store file (a file that is not a save is refused)
           --fresh               start on a new, empty store in a temporary folder
           --headless            run without a window or sound (needs --seconds)
           --seconds S           with --headless: run S seconds of game frames, then exit

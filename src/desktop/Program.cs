@@ -40,6 +40,12 @@ public static class Program
             Console.WriteLine($"Brookvane {AddIds.Version}");
             return 0;
         }
+        // A file given by hand that is not a save (nor a damaged one) is someone else's: refuse it, touching nothing.
+        if (options.StorePath != null && SettingsStore.NotASave(options.StorePath, GameIdentity.SaveFileName) is { } notASave)
+        {
+            Console.Error.WriteLine(notASave);
+            return 2;
+        }
         try
         {
             // Leaving this block, by a return or an error, closes the game (its store first), then removes a fresh save.
@@ -73,7 +79,7 @@ public static class Program
     static ISavedStore OpenStore(string path, SaveLock saveLock)
     {
         var store = SettingsStore.OpenOrFallback(path, saveLock);
-        Log.Info(store.IsInMemory ? "Store: in memory (progress will not be saved)" : $"Store: {store.FilePath}");
+        Log.Info(store.NotSavingReason is { } why ? $"Store: {store.FilePath ?? path}, not saving ({why})" : $"Store: {store.FilePath}");
         return store;
     }
 

@@ -18,6 +18,7 @@ public static class BootScene
         boot.AddComponent<splash>().waitTime = SplashSeconds;
         Overlay.Build();
         SpecialSlides.Database.Create();     // the stage and boat catalogue, kept for the whole run
+        SaveStatusBanner.Build();
         Ads.AdScene.AddConfiguration();
         // The named-event logger, kept for the whole run so every scene's events reach it.
         var events = new SceneObject("FB_Analytics");

@@ -26,14 +26,18 @@ public static class Analytics
 
 /// <summary>
 /// One engine's analytics. Views come in bursts (one per character-bearing object when the player confirms a
-/// character), so the log echoes a view title at most once a second; the record keeps every call.
+/// character), so the log echoes a view title at most once a second. The record keeps the most recent
+/// <see cref="RecentCapacity"/> views and events: a long session logs tens of thousands of views.
 /// Ad callbacks may log from worker threads, so the record is locked.
 /// </summary>
 public sealed class AnalyticsRecord
 {
+    /// <summary>How many of the latest screen views (and, apart, named events) the record keeps.</summary>
+    public const int RecentCapacity = 256;
+
     readonly object gate = new();
-    readonly List<string> screens = new();
-    readonly List<string> events = new();
+    readonly Queue<string> screens = new(RecentCapacity);
+    readonly Queue<string> events = new(RecentCapacity);
     readonly Dictionary<string, long> lastEcho = new(StringComparer.Ordinal);
 
     /// <summary>The clock the echo's quiet time is measured on, in <see cref="Stopwatch"/> ticks (tests set their own).</summary>
@@ -44,7 +48,7 @@ public sealed class AnalyticsRecord
         bool echo;
         lock (gate)
         {
-            screens.Add(title);
+            Keep(screens, title);
             long now = Clock();
             echo = !lastEcho.TryGetValue(title, out long last) || now - last >= Stopwatch.Frequency;
             if (echo) lastEcho[title] = now;
@@ -54,8 +58,14 @@ public sealed class AnalyticsRecord
 
     public void LogEvent(string name)
     {
-        lock (gate) events.Add(name);
+        lock (gate) Keep(events, name);
         Log.Info("analytics event: " + name);
+    }
+
+    static void Keep(Queue<string> recent, string entry)
+    {
+        if (recent.Count == RecentCapacity) recent.Dequeue();
+        recent.Enqueue(entry);
     }
 
     public IReadOnlyList<string> Screens { get { lock (gate) return screens.ToArray(); } }

@@ -11,6 +11,16 @@ public interface ISavedStore : IDisposable
     void Flush();
 }
 
+/// <summary>Whether progress reaches the disk, for the game to tell the player when it does not.</summary>
+public interface ISaveStatus
+{
+    /// <summary>Null while progress is being saved; else why not, in a few words for the player.</summary>
+    string? NotSavingReason { get; }
+
+    /// <summary>Changes made this session that have not reached the disk yet.</summary>
+    int UnsavedChanges { get; }
+}
+
 /// <summary>The game's saved settings: integers and strings under string keys, kept across launches.</summary>
 public static class Store
 {
@@ -20,6 +30,9 @@ public static class Store
     public static string GetString(string key) => S.GetString(key);
     public static void SetString(string key, string value) => S.SetString(key, value);
     public static bool HasKey(string key) => S.HasKey(key);
+
+    /// <summary>Whether the store saves, when it can tell (a store that only lives in memory cannot).</summary>
+    public static ISaveStatus? Status => S as ISaveStatus;
 }
 
 /// <summary>A store that lives only in memory (tests, and the fallback when no folder can be written).</summary>

@@ -48,4 +48,21 @@ public sealed class AnalyticsTests : IDisposable
         Assert.Equal(13, Analytics.Screens.Count);
         Assert.Equal(11, Analytics.Screens.Count(s => s == "Selected character index # 3"));
     }
+
+    [Fact]
+    public void The_record_keeps_a_bounded_window_of_the_latest_views_and_events()
+    {
+        int views = AnalyticsRecord.RecentCapacity * 40;
+        for (int i = 0; i < views; i++)
+        {
+            At(i * 0.01, "view " + i);
+            Analytics.LogEvent("event " + i);
+        }
+        var screens = Analytics.Screens;
+        Assert.Equal(AnalyticsRecord.RecentCapacity, screens.Count);
+        Assert.Equal("view " + (views - AnalyticsRecord.RecentCapacity), screens[0]);
+        Assert.Equal("view " + (views - 1), screens[^1]);
+        Assert.Equal(AnalyticsRecord.RecentCapacity, Analytics.Events.Count);
+        Assert.Equal("event " + (views - 1), Analytics.Events[^1]);
+    }
 }

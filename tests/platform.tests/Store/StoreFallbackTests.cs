@@ -223,7 +223,9 @@ public sealed class StoreFallbackTests : IDisposable
         {
             using var store = SettingsStore.OpenOrFallback(path);
             Assert.True(store.IsInMemory);
-            Assert.Null(store.FilePath);
+            // The store keeps its file, to try it again every few seconds, and says why it cannot save.
+            Assert.Equal(Path.GetFullPath(path), store.FilePath);
+            Assert.NotNull(store.NotSavingReason);
 
             store.SetInt("cash", 3);
             store.SetString("name", "Vale");

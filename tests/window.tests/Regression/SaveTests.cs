@@ -160,4 +160,18 @@ public sealed class SaveTests(ITestOutputHelper output)
         Assert.Equal(0, code);
         Assert.Equal("Brookvane " + Game.Ads.AddIds.Version, stdout.Trim());
     }
+
+    [Fact]
+    public void A_store_path_naming_some_other_file_is_refused_and_the_file_left_as_it_is()
+    {
+        using var folder = new TestFolder();
+        var notes = folder.File("notes.txt");
+        File.WriteAllText(notes, "my notes\n");
+        var (code, stdout, stderr) = RunProgram(Headless(notes));
+        Assert.Equal(2, code);
+        Assert.Contains($"{notes} is not a Brookvane save", stderr);
+        Assert.DoesNotContain("Store:", stdout);
+        Assert.Equal("my notes\n", File.ReadAllText(notes));
+        Assert.Equal(["notes.txt"], Directory.GetFileSystemEntries(folder.Path).Select(Path.GetFileName));
+    }
 }
