@@ -44,6 +44,7 @@ public sealed class MenuHandler : Behaviour, IBackHandler
             ModesPanel?.SetActive(true);
         }
         Analytics.LogScreen("Main Menu");
+        Store.SetInt(SavedKeys.EndGameToMultiplayer, 0);     // an arena visit starts at its level panel
         if (Store.GetInt(SavedKeys.Gp2p) == 1)
         {
             specialslide();
