@@ -80,7 +80,7 @@ public static class ArenaArt
         }
 
         // pillars and crate stacks
-        Vector3[] pillars = [new(-12, 0, 0), new(12, 0, 0), new(0, 0, -14), new(-32, 0, 32), new(32, 0, -32), new(32, 0, 30), new(-32, 0, -30)];
+        Vector3[] pillars = [new(-12, 0, 0), new(12, 0, 0), new(9, 0, -17), new(-32, 0, 32), new(32, 0, -32), new(32, 0, 30), new(-32, 0, -30)];
         foreach (var p in pillars)
         {
             SceneArt.Solid("Pillar", Meshes.Cylinder, p, new Vector3(0.8f, 5f, 0.8f), Pillar, root);

@@ -240,7 +240,7 @@ public static class ArenaScene
         ArenaArt.CarBody(o.Transform, ArenaArt.PlayerPaint[index], spec.Width, spec.Length, spiked: false);
         var launcher = SceneArt.Solid("Launcher", Meshes.Box, new Vector3(0, 0.95f, 0.2f), new Vector3(0.5f, 0.25f, 1.2f), ArenaArt.Mast, o.Transform);
         var launch = new SceneObject("LaunchPoint", o.Transform);
-        launch.Transform.LocalPosition = new Vector3(0, 0.95f, spec.Length / 2 + 0.9f);
+        launch.Transform.LocalPosition = new Vector3(0, 0.2f, spec.Length / 2 + 0.9f);
         var handler = o.AddComponent<ArenaPlayerHandler>();
         handler.LaunchPoint = launch.Transform;
         var engine = o.AddComponent<AudioSource>();
@@ -275,7 +275,7 @@ public static class ArenaScene
         {
             ai.FireInterval = 6.5f - level * 0.5f + index * 0.4f;
             var launch = new SceneObject("LaunchPoint", o.Transform);
-            launch.Transform.LocalPosition = new Vector3(0, 0.9f, 3f);
+            launch.Transform.LocalPosition = new Vector3(0, 0.2f, 3f);
             ai.LaunchPoint = launch.Transform;
         }
         return o;

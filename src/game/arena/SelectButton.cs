@@ -35,6 +35,7 @@ public sealed class SelectButton : Behaviour
         Num = NameNumber.Of(SceneObject.Name);
         if (Num < 1 || Num > 3) return;
         var w = (Weapon)(Num - 1);
+        WPU ??= WeaponsAndPowerUps.Instance;
         if (Store.GetInt(SavedKeys.WeaponUnlocked(w.ToString())) == 1)
         {
             WPU?.SelectWeapon(w);
