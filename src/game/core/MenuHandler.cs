@@ -44,7 +44,6 @@ public sealed class MenuHandler : Behaviour, IBackHandler
             ModesPanel?.SetActive(true);
         }
         Analytics.LogScreen("Main Menu");
-        Store.SetInt(SavedKeys.EndGameToMultiplayer, 0);     // an arena visit starts at its level panel
         if (Store.GetInt(SavedKeys.Gp2p) == 1)
         {
             specialslide();
@@ -61,6 +60,8 @@ public sealed class MenuHandler : Behaviour, IBackHandler
             Store.SetInt(SavedKeys.FirstTime, 1);
         }
         if (!Store.HasKey(SavedKeys.CurrentBoatSelection)) Store.SetString(SavedKeys.CurrentBoatSelection, SavedKeys.YellowTube);
+        // A bot game that stood in for a network wait leaves this set; a later arena visit must open on its level panel.
+        if (Store.GetInt(SavedKeys.EndGameToMultiplayer) != 0) Store.SetInt(SavedKeys.EndGameToMultiplayer, 0);
         EventManager.OnCashUpdated += Set_PlayerCash;
         Time.TimeScale = 1f;
         anim?.Play(MenuClips.ButtonsAppear);
