@@ -19,6 +19,7 @@ public static class Program
     {
         if (args.Length > 0 && args[0] == "sound") return SoundReport.Run(args[1..]);
         GameSetup.Install();
+        if (args.Length > 0 && args[0] == "arena") return ArenaBench.Run();
         Log.SetSink((level, text) => { if (level == LogLevel.Error) Console.Error.WriteLine("ERROR " + text); });
         var only = args.Length > 0 ? new HashSet<string>(args) : null;
 

@@ -33,10 +33,13 @@ public sealed class ArenaShots : Behaviour
             w.SelectWeapon(Shot == "laser" ? Weapon.Laser : Weapon.Rocket);
             g.CurrentLevelIndex = level;
             g.StartGame();
-            if (Shot != "intro") arena.SkipIntro();
+        }
+        if (frames == 4 && Shot != "intro" && Shot != "levels")
+        {
+            arena.SkipIntro();          // after the countdown's first end-of-frame step, as a player's press would be
             if (g.Player?.Car is { } car) car.Throttle = Shot == "fight" ? 0.5f : 0.2f;
         }
-        if (frames < 3) return;
+        if (frames < 5) return;
         switch (Shot)
         {
             case "fight":
