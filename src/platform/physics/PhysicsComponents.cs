@@ -250,24 +250,32 @@ public sealed class Rigidbody : Component
 }
 
 /// <summary>What a solid contact reports to the behaviours of both objects.</summary>
+/// <remarks>The physics system hands the same instance to every callback of a step: read it in the callback, keep copies of what you need.</remarks>
 public sealed class Collision
 {
     public Collision(Collider collider, Vector3 point, Vector3 normal, float relativeSpeed)
     {
         Collider = collider;
+        Set(collider, point, normal, relativeSpeed);
+    }
+
+    internal Collision Set(Collider collider, Vector3 point, Vector3 normal, float relativeSpeed)
+    {
+        Collider = collider;
         Point = point;
         Normal = normal;
         RelativeSpeed = relativeSpeed;
+        return this;
     }
 
     /// <summary>The other object's collider.</summary>
-    public Collider Collider { get; }
+    public Collider Collider { get; private set; }
     public SceneObject SceneObject => Collider.SceneObject;
     public Transform Transform => Collider.Transform;
-    public Vector3 Point { get; }
+    public Vector3 Point { get; private set; }
     /// <summary>Points away from the other object, towards the receiver.</summary>
-    public Vector3 Normal { get; }
-    public float RelativeSpeed { get; }
+    public Vector3 Normal { get; private set; }
+    public float RelativeSpeed { get; private set; }
 }
 
 public readonly record struct RaycastHit(Collider Collider, Vector3 Point, Vector3 Normal, float Distance)

@@ -12,6 +12,8 @@ public sealed class PhysicsSystem : IFrameSystem
     internal readonly List<Collider> StaticColliders = new();
     internal readonly List<Rigidbody> Bodies = new();
     readonly List<Component> receivers = new();
+    // one contact report per side, filled anew for each contact: no allocation per collision
+    readonly Collision toA = new(null!, default, default, 0), toB = new(null!, default, default, 0);
 
     public PhysicsWorld World { get; } = new();
 
@@ -87,12 +89,12 @@ public sealed class PhysicsSystem : IFrameSystem
                 case ContactKind.TriggerEnter: SendTrigger(a, b, true); SendTrigger(b, a, true); break;
                 case ContactKind.TriggerExit: SendTrigger(a, b, false); SendTrigger(b, a, false); break;
                 case ContactKind.CollisionEnter:
-                    SendCollision(a, new Collision(b, e.Point, -e.Normal, e.RelativeSpeed), true);
-                    SendCollision(b, new Collision(a, e.Point, e.Normal, e.RelativeSpeed), true);
+                    SendCollision(a, toA.Set(b, e.Point, -e.Normal, e.RelativeSpeed), true);
+                    SendCollision(b, toB.Set(a, e.Point, e.Normal, e.RelativeSpeed), true);
                     break;
                 case ContactKind.CollisionExit:
-                    SendCollision(a, new Collision(b, e.Point, -e.Normal, e.RelativeSpeed), false);
-                    SendCollision(b, new Collision(a, e.Point, e.Normal, e.RelativeSpeed), false);
+                    SendCollision(a, toA.Set(b, e.Point, -e.Normal, e.RelativeSpeed), false);
+                    SendCollision(b, toB.Set(a, e.Point, e.Normal, e.RelativeSpeed), false);
                     break;
             }
         }
