@@ -48,8 +48,8 @@ public static class ArenaArt
             var dash = Solid("Marking", Meshes.Box, new Vector3(MathF.Sin(a) * 30, 0.005f, MathF.Cos(a) * 30), new Vector3(0.5f, 0.02f, 3f), Marking, root, collide: false);
             dash.Transform.Rotation = MathUtil.FromEuler(0, a * MathUtil.Rad2Deg, 0);
         }
-        Solid("Centre", Meshes.LowCylinder, new Vector3(0, 0.004f, 0), new Vector3(9, 0.02f, 9), Marking, root, collide: false);
-        Solid("Centre inner", Meshes.LowCylinder, new Vector3(0, 0.008f, 0), new Vector3(8.3f, 0.02f, 8.3f), Floor, root, collide: false);
+        Solid("Centre", Meshes.Cylinder, new Vector3(0, 0.004f, 0), new Vector3(9, 0.02f, 9), Marking, root, collide: false);
+        Solid("Centre inner", Meshes.Cylinder, new Vector3(0, 0.008f, 0), new Vector3(8.3f, 0.02f, 8.3f), Floor, root, collide: false);
 
         // walls with a red band, and the stands behind them
         for (int side = 0; side < 4; side++)

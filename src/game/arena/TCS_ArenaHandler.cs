@@ -194,6 +194,7 @@ public sealed class TCS_ArenaHandler : Behaviour
         vehicleCamera?.SceneObject.SetActive(false);
         introCamera?.SceneObject.SetActive(true);
         introCamera?.GetComponent<Animator>()?.SetBool("Win", true);
+        gameplayCanvas?.SetActive(false);        // the trophy on its own
         ArenaGameplay.Instance?.GameOver(Levels.Count);
         yield return Wait.Seconds(WinSeconds);
         if (body != null) body.IsKinematic = false;
