@@ -95,6 +95,7 @@ public sealed class ModeSelection : Behaviour, IBackHandler
         var panel = root.AddComponent<ModeSelection>();
         var tiles = ModeRegistrations.Tiles;
         float step = 1100f / Math.Max(tiles.Count, 1);     // five tiles: 200 wide, 20 apart
+        float labelSize = step >= 250f ? 30f : 25f;        // "Slide Generator" fits a 200-wide tile
         for (int i = 0; i < tiles.Count; i++)
         {
             var mode = tiles[i];
@@ -104,7 +105,7 @@ public sealed class ModeSelection : Behaviour, IBackHandler
             badge.CornerRadius = 55;
             badge.RaycastTarget = false;
             Ui.Text(badge, "Number", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 54, TextAlign.MiddleCenter, Palette.TextLight).Bold = true;
-            Ui.Text(tile, "Label", mode.Label, Anchor.Top, new Vector2(0, 166), new Vector2(step - 28, 44), 28, TextAlign.MiddleCenter, Palette.TextLight).Bold = true;
+            Ui.Text(tile, "Label", mode.Label, Anchor.Top, new Vector2(0, 166), new Vector2(step - 16, 44), labelSize, TextAlign.MiddleCenter, Palette.TextLight).Bold = true;
             var sub = Ui.Text(tile, "Line", mode.Line, Anchor.Top, new Vector2(0, 212), new Vector2(step - 40, 70), 19, TextAlign.MiddleCenter, Palette.TextLight);
             sub.Wrap = true;
         }
