@@ -25,6 +25,9 @@ public static class ArenaArt
         EnemyRocket = new("Enemy rocket", Palette.EnemyRocket) { Emission = 0.4f }, Bullet = new("Bullet", Palette.Bullet) { Unlit = true },
         PowerSpeed = new("Power-up speed", Palette.PowerSpeed) { Emission = 0.5f }, PowerDamage = new("Power-up damage", Palette.PowerDamage) { Emission = 0.5f };
 
+    /// <summary>The see-through marker under the player's car.</summary>
+    public static readonly Material PlayerMarker = new("Player marker", Palette.PlayerMarker) { Blend = BlendMode.Transparent, Unlit = true, DoubleSided = true };
+
     public static readonly Material[] PlayerPaint =
         [new("Red car", Palette.CarRed), new("Blue car", Palette.CarBlue), new("Green car", Palette.CarGreen)];
 

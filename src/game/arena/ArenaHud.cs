@@ -213,6 +213,9 @@ public static class ArenaHud
             Ui.Text(locked, "Locked", "Locked", 22, TextAlign.MiddleCenter, Palette.TextLight).Bold = true;
         }
         Ui.Button(lcard, "Back", "Main menu", () => menu.MainMenu(false), Anchor.BottomRight, new Vector2(-40, -30), new Vector2(240, 60), Palette.Locked);
+        // free coins by video: the switch is off (the arena pays no cash), so its guard takes it away at start
+        Ui.Button(lcard, "FreeCoins", "Free coins", null, Anchor.BottomLeft, new Vector2(40, -30), new Vector2(240, 60), Palette.Warning)
+            .SceneObject.AddComponent<FreeCoinsVideoGuard>();
 
         // ---- the network search (the multiplayer scene only) ----
         if (network)

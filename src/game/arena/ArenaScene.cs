@@ -241,6 +241,11 @@ public static class ArenaScene
         var launcher = SceneArt.Solid("Launcher", Meshes.Box, new Vector3(0, 0.95f, 0.2f), new Vector3(0.5f, 0.25f, 1.2f), ArenaArt.Mast, o.Transform);
         var launch = new SceneObject("LaunchPoint", o.Transform);
         launch.Transform.LocalPosition = new Vector3(0, 0.2f, spec.Length / 2 + 0.9f);
+        // the car's marker on the floor: a flat disc under it that keeps pointing the car's way
+        var projector = new SceneObject("Projector", o.Transform);
+        projector.Transform.LocalPosition = new Vector3(0, -0.74f, 0);
+        projector.AddComponent<TCS_ProjectorRotation>();
+        SceneArt.Solid("Marker", Meshes.Box, Vector3.Zero, new Vector3(spec.Width * 1.25f, spec.Length * 1.2f, 0.02f), ArenaArt.PlayerMarker, projector.Transform);
         var handler = o.AddComponent<ArenaPlayerHandler>();
         handler.LaunchPoint = launch.Transform;
         var engine = o.AddComponent<AudioSource>();

@@ -19,6 +19,8 @@ public static partial class Palette
     public static readonly Color CarRed = Color.Hex("#E8544E"), CarBlue = Color.Hex("#3FA7F2"), CarGreen = Color.Hex("#49C26B"),
         AiBody = Color.Hex("#3A3F4A"), AiAccent = Color.Hex("#F59E3B"), CarGlass = Color.Hex("#1E2A38"),
         Tyre = Color.Hex("#22262C"), Headlight = Color.Hex("#FFF8D6");
+    /// <summary>The marker on the floor under the player's car.</summary>
+    public static readonly Color PlayerMarker = Color.Hex("#FFD23F", 0.35f);
     /// <summary>Effects: explosion fire and smoke, sparks, the laser beam, rockets, bullets and the power-ups.</summary>
     public static readonly Color Fire = Color.Hex("#FF8A2A"), Smoke = Color.Hex("#5A5A5A"), Spark = Color.Hex("#FFE27A"),
         LaserBeam = Color.Hex("#FF3B6B"), RocketBody = Color.Hex("#E6E9EC"), EnemyRocket = Color.Hex("#B34BE0"),

@@ -15,6 +15,8 @@ public sealed class ArenaMatchTests
         Assert.False(w.H.Hud.Gameplay.ActiveSelf);
         Assert.Equal(ArenaScene.IntroCameraName, Camera.Main!.Name);
         Assert.DoesNotContain(Log.Lines(), l => l.Level != LogLevel.Info);
+        Assert.False(w.H.Hud.LevelSelection.Transform.Find("Card/FreeCoins")!.SceneObject.ActiveSelf);   // the arena pays no cash
+        Assert.NotNull(w.H.Hud.GameOver.Transform.Find("Card/Continue")!.SceneObject.GetComponent<ContinueVideoGuard>());
     }
 
     [Fact]
