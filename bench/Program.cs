@@ -39,6 +39,7 @@ public static class Program
         bool All(string group, string name) => only.Count == 0 || only.Contains(group) || only.Contains(name);
 
         GameSetup.Install();
+        if (args.Length > 0 && args[0] == "arena") return ArenaBench.Run();
         Log.SetSink((level, text) => { if (level == LogLevel.Error) Console.Error.WriteLine("ERROR " + text); });
         Console.WriteLine($"{frames} measured frames after a warm-up of {warmup:F1} s wall time (and at least {Measure.ColdFrames} frames); " +
                           $"times in ms; {Environment.ProcessorCount} cores");

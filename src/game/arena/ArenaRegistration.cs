@@ -1,9 +1,13 @@
+using Brookvane.Game.Art;
 using Brookvane.Game.Core;
 using Brookvane.Platform;
 
 namespace Brookvane.Game.Arena;
 
-/// <summary>The car arena as a mode: the scenes "Arena_Multiplayer" and "Arena_2" (stand-ins for now). It has no tile: the arena's own menus lead to it.</summary>
+/// <summary>
+/// The car arena as a mode: "Arena_Multiplayer" (its network search ends in a game against the computer) and
+/// "Arena_2", the screenshot stages, and the mode panel's fifth tile "Car Arena", which loads "Arena_2".
+/// </summary>
 public sealed class ArenaRegistration : ModeRegistration
 {
     public const string ArenaMultiplayer = "Arena_Multiplayer";
@@ -13,7 +17,15 @@ public sealed class ArenaRegistration : ModeRegistration
 
     public override IReadOnlyList<SceneDefinition> Scenes { get; } =
     [
-        new(ArenaMultiplayer, s => PlaceholderScene.Build(s, "Car arena (multiplayer)")),
-        new(Arena2, s => PlaceholderScene.Build(s, "Car arena")),
+        new(ArenaMultiplayer, ArenaScene.Build),
+        new(Arena2, ArenaScene.Build),
     ];
+
+    /// <summary>"arena-levels", "arena-intro", "arena-fight", "arena-laser", "arena-win", "arena-result", "arena-gameover": see <see cref="ArenaShots"/>.</summary>
+    public override IReadOnlyList<StageView> Stages { get; } = ArenaShots.Names
+        .Select(shot => new StageView("arena-" + shot, Arena2, () => ArenaShots.Install(shot)))
+        .ToArray();
+
+    public override ModeTile Tile { get; } =
+        new(5, "Car_Arena", "Car Arena", "Wreck the computer cars", Palette.ArenaTile, Arena2);
 }

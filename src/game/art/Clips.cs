@@ -36,6 +36,13 @@ public static class Clips
     }
 
     public static AudioClip ButtonClick => Of(SoundBank.ButtonClick);
+    public static AudioClip ArenaRocket => Of(SoundBank.ArenaRocket);
+    public static AudioClip ArenaGun => Of(SoundBank.ArenaGun);
+    public static AudioClip ArenaExplosion => Of(SoundBank.ArenaExplosion);
+    public static AudioClip ArenaPowerUp => Of(SoundBank.ArenaPowerUp);
+    public static AudioClip ArenaCrash => Of(SoundBank.ArenaCrash);
+    public static AudioClip ArenaEngine => Of(SoundBank.ArenaEngine);
+    public static AudioClip ArenaLaser => Of(SoundBank.ArenaLaser);
     public static AudioClip SlideWhoosh => Of(SoundBank.SlideWhoosh);
     public static AudioClip Swimming => Of(SoundBank.SwimmingLoop);
     public static AudioClip Splash => Of(SoundBank.Splash);

@@ -62,6 +62,8 @@ public sealed class MenuHandler : Behaviour, IBackHandler
             Store.SetInt(SavedKeys.FirstTime, 1);
         }
         if (!Store.HasKey(SavedKeys.CurrentBoatSelection)) Store.SetString(SavedKeys.CurrentBoatSelection, SavedKeys.YellowTube);
+        // A bot game that stood in for a network wait leaves this set; a later arena visit must open on its level panel.
+        if (Store.GetInt(SavedKeys.EndGameToMultiplayer) != 0) Store.SetInt(SavedKeys.EndGameToMultiplayer, 0);
         EventManager.OnCashUpdated += Set_PlayerCash;
         Time.TimeScale = 1f;
         anim?.Play(MenuClips.ButtonsAppear);

@@ -7,7 +7,7 @@ using Brookvane.Platform;
 namespace Brookvane.Game.Core;
 
 /// <summary>
-/// The mode-selection panel: four buttons that load a mode's scene behind a 2-second loading panel, and the
+/// The mode-selection panel: a button per mode that load a mode's scene behind a 2-second loading panel, and the
 /// rate button. Each time it is shown it asks for an interstitial and logs where it was opened.
 /// </summary>
 public sealed class ModeSelection : Behaviour, IBackHandler
@@ -28,6 +28,7 @@ public sealed class ModeSelection : Behaviour, IBackHandler
     public void Special_Slides() => Go(nameof(Special_Slides));
     public void Slide_Generator() => Go(nameof(Slide_Generator));
     public void Crossy_Rail() => Go(nameof(Crossy_Rail));
+    public void Car_Arena() => Go(nameof(Car_Arena));
 
     public void rate() => AddsCalling.Show_Rating();
 
@@ -93,7 +94,8 @@ public sealed class ModeSelection : Behaviour, IBackHandler
 
         var panel = root.AddComponent<ModeSelection>();
         var tiles = ModeRegistrations.Tiles;
-        float step = 1100f / Math.Max(tiles.Count, 1);     // four tiles: 255 wide, 20 apart
+        float step = 1100f / Math.Max(tiles.Count, 1);     // five tiles: 200 wide, 20 apart
+        float labelSize = step >= 250f ? 30f : 25f;        // "Slide Generator" fits a 200-wide tile
         for (int i = 0; i < tiles.Count; i++)
         {
             var mode = tiles[i];
@@ -103,8 +105,8 @@ public sealed class ModeSelection : Behaviour, IBackHandler
             badge.CornerRadius = 55;
             badge.RaycastTarget = false;
             Ui.Text(badge, "Number", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 54, TextAlign.MiddleCenter, Palette.TextLight).Bold = true;
-            Ui.Text(tile, "Label", mode.Label, Anchor.Top, new Vector2(0, 166), new Vector2(240, 44), 30, TextAlign.MiddleCenter, Palette.TextLight).Bold = true;
-            var sub = Ui.Text(tile, "Line", mode.Line, Anchor.Top, new Vector2(0, 212), new Vector2(220, 70), 19, TextAlign.MiddleCenter, Palette.TextLight);
+            Ui.Text(tile, "Label", mode.Label, Anchor.Top, new Vector2(0, 166), new Vector2(step - 16, 44), labelSize, TextAlign.MiddleCenter, Palette.TextLight).Bold = true;
+            var sub = Ui.Text(tile, "Line", mode.Line, Anchor.Top, new Vector2(0, 212), new Vector2(step - 40, 70), 19, TextAlign.MiddleCenter, Palette.TextLight);
             sub.Wrap = true;
         }
         Ui.Button(card, "rate", "Rate us", panel.rate, Anchor.BottomLeft, new Vector2(40, -34), new Vector2(220, 64), Palette.Warning);

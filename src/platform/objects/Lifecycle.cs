@@ -13,6 +13,8 @@ internal sealed class Lifecycle
     readonly List<(SceneObject Obj, double At)> destroyQueue = new();
     readonly List<SceneObject> destroyNow = new();
     readonly List<Component> scratch = new();
+    readonly List<List<Component>> activeLists = new();
+    readonly List<List<Transform>> childLists = new();
     int constructionDepth;
     bool listsDirty;
 
@@ -106,10 +108,17 @@ internal sealed class Lifecycle
             return;
         }
         if (!nowActive) engine.Sequences.ObjectDeactivated(obj);
-        // An OnEnable or OnDisable may switch other objects on or off: only the outermost call uses the shared list.
-        var list = activeDepth == 0 ? scratch : new List<Component>();
+        // An OnEnable or OnDisable may switch other objects on or off, and children are visited by recursion: each
+        // depth has lists of its own, kept for the next time, so switching an object costs no allocation.
+        int depth = activeDepth;
+        if (depth == activeLists.Count) { activeLists.Add(depth == 0 ? scratch : new List<Component>()); childLists.Add(new List<Transform>()); }
+        var list = activeLists[depth];
+        var children = childLists[depth];
         list.Clear();
         list.AddRange(obj.Components);
+        children.Clear();
+        var t = obj.Transform;
+        for (int i = 0; i < t.ChildCount; i++) children.Add(t.GetChild(i));     // by index: AddRange would box the child list
         activeDepth++;
         try
         {
@@ -122,10 +131,15 @@ internal sealed class Lifecycle
                     if (c is Behaviour b) Disable(b);
                 }
             }
+            foreach (var child in children)
+                if (child.SceneObject.ActiveSelf) ActiveChanged(child.SceneObject, nowActive);
         }
-        finally { activeDepth--; }
-        foreach (var child in obj.Transform.Children.ToArray())
-            if (child.SceneObject.ActiveSelf) ActiveChanged(child.SceneObject, nowActive);
+        finally
+        {
+            activeDepth--;
+            list.Clear();
+            children.Clear();
+        }
     }
 
     // ---- frame phases ----

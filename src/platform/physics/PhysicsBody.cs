@@ -95,6 +95,8 @@ public sealed class PhysicsBody
     public void AddForce(Vector3 force) { var f = force.J(); J.AddForce(f); }
     /// <summary>Instant change of momentum (dynamic bodies only; wakes the body).</summary>
     public void AddImpulse(Vector3 impulse) { var i = impulse.J(); J.ApplyImpulse(i); }
+    /// <summary>Instant change of momentum at a world point: pushes and turns the body (dynamic bodies only; wakes it).</summary>
+    public void AddImpulse(Vector3 impulse, Vector3 worldPoint) { var i = impulse.J(); var p = worldPoint.J(); J.ApplyImpulse(i, p); }
 
     /// <summary>
     /// Moves a kinematic body to the given pose over the next step by giving it the matching linear and angular

@@ -190,6 +190,7 @@ public sealed class Rigidbody : Component
 
     public void AddForce(Vector3 force) => Body?.AddForce(force);
     public void AddImpulse(Vector3 impulse) => Body?.AddImpulse(impulse);
+    public void AddImpulseAtPosition(Vector3 impulse, Vector3 worldPoint) => Body?.AddImpulse(impulse, worldPoint);
     public void WakeUp() => Body?.WakeUp();
 
     /// <summary>Kinematic bodies: arrive at this pose over the next physics step, pushing what they touch.</summary>

@@ -95,7 +95,7 @@ public sealed class BuildListTests
     public void A_stand_in_scene_leads_back_to_the_main_menu_through_its_button()
     {
         using var game = new TestGame();
-        game.Load("Arena_2");
+        game.Load("NativeAdScene");       // the one stand-in left: every mode is a real scene now
         game.Step();
         Assert.True(game.Host.ClickButton("MainMenu"));
         game.Step(2);

@@ -101,6 +101,7 @@ public sealed class MainMenuTests
     [InlineData("Water_Slides", "GamePlayDupe", null)]
     [InlineData("Slide_Generator", "Environment", "SlideGeneratorMode")]
     [InlineData("Crossy_Rail", "CrossyRail", null)]
+    [InlineData("Car_Arena", "Arena_2", null)]
     public void Mode_buttons_load_their_scene_two_seconds_later_at_normal_speed(string button, string scene, string? flag)
     {
         using var world = new MenuWorld();
@@ -116,9 +117,9 @@ public sealed class MainMenuTests
         Assert.Equal(scene, world.Game.ActiveScene);
     }
 
-    /// <summary>The panel's tiles come from the modes' registrations; the arena has none.</summary>
+    /// <summary>The panel's tiles come from the modes' registrations; the arena's is the fifth.</summary>
     [Fact]
-    public void The_mode_panel_shows_the_four_tiles_in_order_and_its_named_operations_press_them()
+    public void The_mode_panel_shows_the_five_tiles_in_order_and_its_named_operations_press_them()
     {
         using var world = new MenuWorld();
         world.ClosePromo();
@@ -128,11 +129,11 @@ public sealed class MainMenuTests
             .Where(t => t.SceneObject.GetComponent<Button>() != null && t.Find("Icon") != null)
             .OrderBy(t => t.SceneObject.GetComponent<RectTransform>()!.AnchoredPosition.X)
             .Select(t => t.SceneObject.Name + ": " + t.Find("Label")!.SceneObject.GetComponent<Text>()!.Value);
-        Assert.Equal(new[] { "Water_Slides: Water Park", "Special_Slides: Special Slides", "Slide_Generator: Slide Generator", "Crossy_Rail: Vevozo Veve" }, tiles);
+        Assert.Equal(new[] { "Water_Slides: Water Park", "Special_Slides: Special Slides", "Slide_Generator: Slide Generator", "Crossy_Rail: Vevozo Veve", "Car_Arena: Car Arena" }, tiles);
 
-        SceneObject.FindFirst<ModeSelection>()!.Crossy_Rail();
+        SceneObject.FindFirst<ModeSelection>()!.Car_Arena();
         world.Game.Seconds(2.2f);
-        Assert.Equal("CrossyRail", world.Game.ActiveScene);
+        Assert.Equal("Arena_2", world.Game.ActiveScene);
     }
 
     [Fact]

@@ -25,6 +25,14 @@ public static class SoundBank
 
     static readonly Lazy<SynthClip> elevatorSound = Make(EffectSynth.ElevatorSound);
 
+    static readonly Lazy<SynthClip> arenaRocket = Make(ArenaSynth.RocketLaunch);
+    static readonly Lazy<SynthClip> arenaGun = Make(ArenaSynth.GunShot);
+    static readonly Lazy<SynthClip> arenaExplosion = Make(ArenaSynth.Explosion);
+    static readonly Lazy<SynthClip> arenaPowerUp = Make(ArenaSynth.PowerUp);
+    static readonly Lazy<SynthClip> arenaCrash = Make(ArenaSynth.Crash);
+    static readonly Lazy<SynthClip> arenaEngine = Make(ArenaSynth.EngineLoop);
+    static readonly Lazy<SynthClip> arenaLaser = Make(ArenaSynth.LaserLoop);
+
     static readonly Lazy<SynthClip>[] tracks =
         [Make(MusicSynth.LagoonGroove), Make(MusicSynth.SplashPop), Make(MusicSynth.SunsetShore)];
     static readonly Lazy<IReadOnlyList<SynthClip>> musicTracks = new(
@@ -47,6 +55,15 @@ public static class SoundBank
     /// <summary>The elevator's one-shot: the cabin hum once, faded in and out at its edges.</summary>
     public static SynthClip ElevatorSound => elevatorSound.Value;
 
+    // The car arena: effects levelled as the others, the engine and laser as ambient loops.
+    public static SynthClip ArenaRocket => arenaRocket.Value;
+    public static SynthClip ArenaGun => arenaGun.Value;
+    public static SynthClip ArenaExplosion => arenaExplosion.Value;
+    public static SynthClip ArenaPowerUp => arenaPowerUp.Value;
+    public static SynthClip ArenaCrash => arenaCrash.Value;
+    public static SynthClip ArenaEngine => arenaEngine.Value;
+    public static SynthClip ArenaLaser => arenaLaser.Value;
+
     // Seamless ambient loops (-25 LUFS integrated; the train -20).
     public static SynthClip SwimmingLoop => swimmingLoop.Value;
     public static SynthClip ElevatorHum => elevatorHum.Value;
@@ -58,10 +75,11 @@ public static class SoundBank
     public static IReadOnlyList<SynthClip> MusicTracks => musicTracks.Value;
 
     public static IReadOnlyList<SynthClip> Effects() =>
-        [ButtonClick, SlideWhoosh, Splash, CoinChime, ObstacleThump, AchievementFanfare, RunnerHit, ElevatorSound];
+        [ButtonClick, SlideWhoosh, Splash, CoinChime, ObstacleThump, AchievementFanfare, RunnerHit, ElevatorSound,
+         ArenaRocket, ArenaGun, ArenaExplosion, ArenaPowerUp, ArenaCrash];
 
     public static IReadOnlyList<SynthClip> Loops() =>
-        [SwimmingLoop, ElevatorHum, TrainLoop, WindLoop, WaterSlideLoop];
+        [SwimmingLoop, ElevatorHum, TrainLoop, WindLoop, WaterSlideLoop, ArenaEngine, ArenaLaser];
 
     /// <summary>Every clip: effects, then loops, then music.</summary>
     public static IReadOnlyList<SynthClip> All() => [.. Effects(), .. Loops(), .. MusicTracks];
