@@ -5,20 +5,6 @@ using Brookvane.Platform.Kits;
 
 namespace Brookvane.Game.SpecialSlides;
 
-/// <summary>What a level's world looks like: sky and fog, the land, the water, the slide and its props.</summary>
-public sealed record LevelTheme(
-    string Title, Color SkyTop, Color Horizon, float FogDensity, Color Ambient, Color Sun, float SunIntensity,
-    Color Ground, Color Hills, Color Water, Color Rail, Color RailLip, Props Props, bool Glowing = false);
-
-/// <summary>The kind of props a level stands among.</summary>
-public enum Props { Lagoon, Jungle, Canyon, Neon, Ice, Volcano, Candy, Desert, Reef, Storm }
-
-/// <summary>One thing placed along the ride: a row of coins across the tube, or an obstacle with room beside it.</summary>
-public enum Event { Coins, Buoy, Log, Rock }
-
-/// <summary>A level's ride: the pieces of its track, its look, and what stands along it.</summary>
-public sealed record LevelDesign(int Stage, LevelTheme Theme, TrackPieceDef[] Pieces, float Spacing);
-
 /// <summary>
 /// The ten levels: longer and twistier with the number, each in its own world. The pieces are made from a seed per
 /// level, so a level is the same ride every time.
