@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Brookvane.Game.Art;
 using Brookvane.Platform;
 
 namespace Brookvane.Game.CrossyRail;
@@ -47,7 +48,7 @@ public sealed class CT_Stage : Behaviour
                 foreach (var b in new[] { h.Manager.Player_Fast_Btn!, h.Manager.Train_Slow_Btn! })
                 {
                     b.Transform.GetChild(1).SceneObject.SetActive(false);
-                    b.Transform.GetChild(0).SceneObject.GetComponent<Image>()!.Color = Color.Hex("#49C26B");
+                    b.Transform.GetChild(0).SceneObject.GetComponent<Image>()!.Color = Palette.RailPowerEarned;
                 }
                 h.Manager.On_Player_Double_Speed();
                 break;

@@ -13,7 +13,7 @@ namespace Brookvane.Game.SpecialSlides;
 public static class EnvironmentArt
 {
     public static readonly Material Ground = new("Slide land", Palette.Grass);
-    public static readonly Material Hills = new("Slide hills", Color.Hex("#5FAE4A"));
+    public static readonly Material Hills = new("Slide hills", Palette.SlidesHills);
     public static readonly Material Water = new("Slide lake", Palette.Water) { Texture = Textures.Water, TextureScale = new Vector2(40, 40) };
 
     /// <summary>Where the far hills stand round the slides, and the size of the land.</summary>

@@ -1,3 +1,4 @@
+using Brookvane.Game.Art;
 using Brookvane.Platform;
 
 namespace Brookvane.Game.SpecialSlides;
@@ -57,7 +58,7 @@ public static class LevelPictures
             for (int dy = -3; dy <= 3; dy++)
                 for (int dx = -3; dx <= 3; dx++)
                     if (dx * dx + dy * dy <= 9 && cx + dx >= 0 && cx + dx < Width && y + dy >= 0 && y + dy < Height)
-                        tex.Pixels[(y + dy) * Width + cx + dx] = Pack(Color.Hex("#FFD23F"));
+                        tex.Pixels[(y + dy) * Width + cx + dx] = Pack(Palette.SlidesPictureTrail);
         }
         return tex;
     }

@@ -10,8 +10,8 @@ namespace Brookvane.Game.SpecialSlides;
 /// <summary>Builds the ten level scenes "Slide01" .. "Slide10" from their designs.</summary>
 public static class LevelScene
 {
-    static readonly Material CoinMaterial = new("Coin", Color.Hex("#FFD23F")) { Emission = 0.3f };
-    static readonly Material Foam = new("Finish foam", Color.Hex("#FFFFFF", 0.85f)) { Blend = BlendMode.Transparent, Emission = 0.3f };
+    static readonly Material CoinMaterial = new("Coin", Palette.SlidesCoin) { Emission = 0.3f };
+    static readonly Material Foam = new("Finish foam", Palette.SlidesFinishFoam) { Blend = BlendMode.Transparent, Emission = 0.3f };
     /// <summary>The rail is painted in its vertex colours: white materials, one glowing for the night worlds.</summary>
     static readonly Material RailPaint = new("Slide paint", Color.White) { DoubleSided = true, Emission = 0.05f };
     static readonly Material RailGlow = new("Slide paint, glowing", Color.White) { DoubleSided = true, Emission = 0.25f };
@@ -80,7 +80,7 @@ public static class LevelScene
 
     static void Pillars(MeshBatch batch, LevelParts parts, LevelDesign d)
     {
-        var steel = d.Theme.Glowing ? Color.Hex("#3A3F66") : Palette.Steel;
+        var steel = d.Theme.Glowing ? Palette.NeonPillarSteel : Palette.Steel;
         var samples = new List<Vector3>();
         for (float s = 0; s < parts.Length; s += 4f) samples.Add(parts.At(s).Position);
         for (float s = 8f; s < parts.Length - 6f; s += 11f)
@@ -137,7 +137,7 @@ public static class LevelScene
                     var c = o.AddComponent<SphereCollider>();
                     c.Radius = 0.55f;
                     c.IsTrigger = true;
-                    var red = d.Theme.Glowing ? Color.Hex("#FF4FD8") : Palette.Slides[0];
+                    var red = d.Theme.Glowing ? Palette.NeonBall : Palette.Slides[0];
                     batch.Add(Materials.Painted, Meshes.LowSphere, pos + inward * 0.35f, new Vector3(1.1f, 1.1f, 1.1f), red);
                     batch.Add(Materials.Painted, Meshes.LowCylinder, pos + inward * 0.3f, new Vector3(1.16f, 0.2f, 1.16f), Color.White, roll: -angle);
                     break;
@@ -147,7 +147,7 @@ public static class LevelScene
                     var c = o.AddComponent<SphereCollider>();
                     c.Radius = 0.6f;
                     c.IsTrigger = true;
-                    var grey = d.Theme.Props == Props.Ice ? Color.Hex("#CFE8F5") : d.Theme.Props == Props.Volcano ? Color.Hex("#3A2E2E") : Color.Hex("#8C8F94");
+                    var grey = d.Theme.Props == Props.Ice ? Palette.IceRock : d.Theme.Props == Props.Volcano ? Palette.VolcanoTubeRock : Palette.SlidesTubeRock;
                     batch.Add(Materials.Painted, Meshes.LowSphere, pos + inward * 0.2f, new Vector3(1.5f, 1.0f, 1.3f), grey, yaw: across * 90, roll: -angle);
                     break;
                 }
@@ -166,7 +166,7 @@ public static class LevelScene
                     box.IsTrigger = true;
                     var dir = Vector3.Normalize(pb - pa);
                     o.Transform.Rotation = MathUtil.LookRotation(at.Tangent, Vector3.Cross(at.Tangent, dir) * -1f);
-                    batch.Beam(Materials.Painted, pa, pb, 0.62f, Color.Hex("#8A5A35"));
+                    batch.Beam(Materials.Painted, pa, pb, 0.62f, Palette.SlidesLog);
                     break;
                 }
         }
@@ -193,7 +193,7 @@ public static class LevelScene
         {
             float a = k / 16f * MathF.Tau;
             var at = new Vector3(MathF.Cos(a) * 8.6f, water * 0.6f, MathF.Sin(a) * 8.6f);
-            batch.Add(Materials.Painted, Meshes.Box, at, new Vector3(3.6f, water * 1.2f + 0.3f, 0.8f), Color.Hex("#FAF7F0"), yaw: -a * MathUtil.Rad2Deg + 90f);
+            batch.Add(Materials.Painted, Meshes.Box, at, new Vector3(3.6f, water * 1.2f + 0.3f, 0.8f), Palette.SlidesPoolRim, yaw: -a * MathUtil.Rad2Deg + 90f);
         }
         batch.Build(pool.Transform, "Pool rim");
         SceneArt.Solid("Pool water", Meshes.LowCylinder, new Vector3(0, water - 0.1f, 0), new Vector3(17f, 0.1f, 17f), EnvironmentArt.Water, pool.Transform);

@@ -16,8 +16,8 @@ public static class SpecialSlidesArea
     /// <summary>Where the showroom stands, far from everything else in the menu's world.</summary>
     public static readonly Vector3 ShowroomAt = new(4000, 40, 4000);
 
-    static readonly Color Card = Color.Hex("#F7FBFC");
-    static readonly Color Dark = Color.Hex("#4A5868");
+    static readonly Color Card = Palette.SlidesCard;
+    static readonly Color Dark = Palette.SlidesTextDark;
 
     public static AreaManager Build(SceneObject areaRoot, Action back)
     {
@@ -28,7 +28,7 @@ public static class SpecialSlidesArea
 
         // left: the boat card; the boat itself shows through its top half
         var left = Ui.Rect(areaRoot, "Boat Card", Anchor.TopLeft, new Vector2(32, 170), new Vector2(560, 500));
-        var name = Ui.Panel(left, "Boat Name", Anchor.Top, new Vector2(0, 0), new Vector2(360, 56), Color.Hex("#1A8FA8", 0.9f));
+        var name = Ui.Panel(left, "Boat Name", Anchor.Top, new Vector2(0, 0), new Vector2(360, 56), Palette.SlidesBoatName);
         name.CornerRadius = 28;
         name.RaycastTarget = false;
         var panel = areaRoot.AddComponent<BoatPanel>();
@@ -104,7 +104,7 @@ public static class SpecialSlidesArea
     {
         float y = 22 + row * 40;
         Ui.Text(stats, label + " Label", label, Anchor.TopLeft, new Vector2(20, y), new Vector2(150, 34), 22, TextAlign.MiddleLeft, Dark).Bold = true;
-        var back = Ui.Image(stats, label + " Bar", Anchor.TopLeft, new Vector2(180, y + 6), new Vector2(330, 22), Color.Hex("#DDE6EA"));
+        var back = Ui.Image(stats, label + " Bar", Anchor.TopLeft, new Vector2(180, y + 6), new Vector2(330, 22), Palette.SlidesStatBar);
         back.CornerRadius = 11;
         back.RaycastTarget = false;
         var fill = Ui.Image(back, label + " Fill", Anchor.Stretch, Vector2.Zero, Vector2.Zero, color);
@@ -130,7 +130,7 @@ public static class SpecialSlidesArea
         ui.mainImage.RaycastTarget = false;
         ui.stageName = Ui.Text(b, "stageName", "", Anchor.Bottom, new Vector2(0, -6), new Vector2(170, 42), 24);
         ui.stageName.Bold = true;
-        var lockCover = Ui.Image(b, "stageLockedUI", Anchor.Stretch, Vector2.Zero, Vector2.Zero, Color.Hex("#1E2A38", 0.62f));
+        var lockCover = Ui.Image(b, "stageLockedUI", Anchor.Stretch, Vector2.Zero, Vector2.Zero, Palette.SlidesStageLocked);
         lockCover.CornerRadius = 16;
         lockCover.RaycastTarget = false;
         var lockBadge = Ui.Image(lockCover, "Padlock", Anchor.Center, new Vector2(0, -12), new Vector2(46, 38), Palette.Locked);
