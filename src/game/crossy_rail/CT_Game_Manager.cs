@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Brookvane.Game.Achievements;
 using Brookvane.Game.Ads;
+using Brookvane.Game.Art;
 using Brookvane.Game.Core;
 using Brookvane.Platform;
 
@@ -33,7 +34,7 @@ public sealed class CT_Game_Manager : Behaviour
     public SceneObject? Player_Fast_Btn, Train_Slow_Btn;
     public SceneObject[] _Animation_Coins = Array.Empty<SceneObject>();
 
-    static readonly Color Earned = Color.Hex("#49C26B");
+    static readonly Color Earned = Palette.RailPowerEarned;
     static readonly Wait OneSecond = Wait.Seconds(1f), Interval = Wait.Seconds(CoinInterval), Landing = Wait.Seconds(LandingSeconds),
         CashDelay = Wait.Seconds(CashTextDelay), Boost = Wait.Seconds(BoostSeconds);
     static readonly string[] Numbers = Enumerable.Range(0, 16).Select(i => i.ToString(CultureInfo.InvariantCulture)).ToArray();

@@ -145,11 +145,3 @@ public sealed class CT_Player_Manager : Behaviour
         if (source != null) source.Mute = !on;
     }
 }
-
-/// <summary>The runner's trigger volume: hands what it touches to the runner.</summary>
-public sealed class CT_Runner_Sensor : Behaviour
-{
-    public CT_Player_Manager? Runner;
-
-    protected override void OnTriggerEnter(Collider other) => Runner?.Sensor_Enter(other);
-}

@@ -15,9 +15,9 @@ public static class CrossyRailArt
     public const float LocoLength = 6.4f, CarriageLength = 5.4f, Coupling = 0.5f;
 
     static readonly Material P = Materials.Painted;
-    static readonly Color Concrete = Color.Hex("#D9D4C7"), ConcreteDark = Color.Hex("#B8B2A5"), Portal = Color.Hex("#2B2F36");
-    static readonly Color Grass = Palette.Grass, GrassDark = Color.Hex("#6BB24C"), White = Palette.TowerWhite;
-    static readonly Color Red = Color.Hex("#F25C54"), Yellow = Color.Hex("#F7D046"), Dark = Color.Hex("#1E2A38");
+    static readonly Color Concrete = Palette.RailConcrete, ConcreteDark = Palette.RailConcreteDark, Portal = Palette.RailTunnelPortal;
+    static readonly Color Grass = Palette.Grass, GrassDark = Palette.RailFieldGrassDark, White = Palette.TowerWhite;
+    static readonly Color Red = Palette.RailSignalRed, Yellow = Palette.RailTrainYellow, Dark = Palette.RailSignalDark;
 
     /// <summary>A train colour scheme: its locomotive and carriage meshes, made once and shared by every train.</summary>
     public sealed record Livery(string Name, Mesh Locomotive, Mesh Carriage);
@@ -25,20 +25,20 @@ public static class CrossyRailArt
     static readonly Lazy<IReadOnlyList<Livery>> liveries = new(() => new[]
     {
         MakeLivery("Coral", Palette.Coral, White),
-        MakeLivery("Blue", Color.Hex("#3F8CF2"), Yellow),
-        MakeLivery("Yellow", Color.Hex("#F7D046"), Color.Hex("#3F8CF2")),
-        MakeLivery("Green", Color.Hex("#49C26B"), White),
-        MakeLivery("Purple", Color.Hex("#9B6CF2"), Yellow),
+        MakeLivery("Blue", Palette.RailTrainBlue, Yellow),
+        MakeLivery("Yellow", Palette.RailTrainYellow, Palette.RailTrainBlue),
+        MakeLivery("Green", Palette.RailTrainGreen, White),
+        MakeLivery("Purple", Palette.RailTrainPurple, Yellow),
     });
 
     public static IReadOnlyList<Livery> Liveries => liveries.Value;
 
     static readonly Lazy<Mesh> coin = new(() => MeshBuilder.Combine("Coin",
-        (Meshes.Cylinder, MeshBatch.Pose(new Vector3(0, -0.06f, 0), new Vector3(0.5f, 0.12f, 0.5f), 0, 90), Color.Hex("#F2B33D")),
-        (Meshes.Cylinder, MeshBatch.Pose(new Vector3(0, -0.07f, 0), new Vector3(0.36f, 0.14f, 0.36f), 0, 90), Color.Hex("#FFD966"))));
+        (Meshes.Cylinder, MeshBatch.Pose(new Vector3(0, -0.06f, 0), new Vector3(0.5f, 0.12f, 0.5f), 0, 90), Palette.RailCoinRim),
+        (Meshes.Cylinder, MeshBatch.Pose(new Vector3(0, -0.07f, 0), new Vector3(0.36f, 0.14f, 0.36f), 0, 90), Palette.RailCoinFace)));
 
     static readonly Material CoinMaterial = new("Coin gold", Color.White) { Emission = 0.25f };
-    static readonly Material RingGlow = new("Checkpoint glow", Color.Hex("#7CFC8A")) { Emission = 0.9f };
+    static readonly Material RingGlow = new("Checkpoint glow", Palette.RailCheckpointGlow) { Emission = 0.9f };
 
     public sealed class FieldParts
     {
@@ -125,10 +125,10 @@ public static class CrossyRailArt
 
     static void Signal(MeshBatch b, Vector3 at)
     {
-        b.Post(P, at, 0.09f, 3.2f, Color.Hex("#5B6470"));
+        b.Post(P, at, 0.09f, 3.2f, Palette.RailSignalPost);
         b.Add(P, Meshes.Box, at + new Vector3(0, 3.35f, 0), new Vector3(0.45f, 0.9f, 0.35f), Dark);
         b.Add(P, Meshes.LowSphere, at + new Vector3(0, 3.6f, -0.2f), new Vector3(0.24f, 0.24f, 0.1f), Red);
-        b.Add(P, Meshes.LowSphere, at + new Vector3(0, 3.15f, -0.2f), new Vector3(0.24f, 0.24f, 0.1f), Color.Hex("#7CFC8A"));
+        b.Add(P, Meshes.LowSphere, at + new Vector3(0, 3.15f, -0.2f), new Vector3(0.24f, 0.24f, 0.1f), Palette.RailSignalGreen);
     }
 
     static void BufferStop(MeshBatch b, Vector3 at, int dir)
@@ -181,12 +181,12 @@ public static class CrossyRailArt
             float s = 0.8f + (float)rng.NextDouble() * 0.6f;
             var at = new Vector3(x, 0, z);
             b.Post(P, at, 0.25f * s, 1.6f * s, Materials.Trunk.Color);
-            b.Add(P, Meshes.LowCone, at + new Vector3(0, 1.3f * s, 0), new Vector3(1.6f * s, 3.2f * s, 1.6f * s), Color.Hex("#3FA34D"));
+            b.Add(P, Meshes.LowCone, at + new Vector3(0, 1.3f * s, 0), new Vector3(1.6f * s, 3.2f * s, 1.6f * s), Palette.RailPine);
         }
         for (int i = 0; i < 10; i++)
         {
             var at = new Vector3(-24f + i * 5.3f, 0, far + 5f + (float)rng.NextDouble() * 8f);
-            b.Add(P, Meshes.LowCone, at, new Vector3(1.8f, 3.6f, 1.8f), Color.Hex("#3FA34D"));
+            b.Add(P, Meshes.LowCone, at, new Vector3(1.8f, 3.6f, 1.8f), Palette.RailPine);
         }
     }
 
@@ -199,7 +199,7 @@ public static class CrossyRailArt
         parts.Add((Meshes.Box, MeshBatch.Pose(new Vector3(0, 1.55f, 0.6f), new Vector3(2.2f, 1.5f, L - 1.4f)), body));   // hood
         parts.Add((Meshes.Box, MeshBatch.Pose(new Vector3(0, 2.05f, -hl + 1.2f), new Vector3(2.4f, 2.5f, 2.2f)), body)); // cab
         parts.Add((Meshes.Box, MeshBatch.Pose(new Vector3(0, 3.35f, -hl + 1.2f), new Vector3(2.6f, 0.14f, 2.5f)), trim)); // roof
-        parts.Add((Meshes.Box, MeshBatch.Pose(new Vector3(0, 2.55f, -hl + 2.31f), new Vector3(1.8f, 0.6f, 0.04f)), Color.Hex("#BDE8F5"))); // windscreen
+        parts.Add((Meshes.Box, MeshBatch.Pose(new Vector3(0, 2.55f, -hl + 2.31f), new Vector3(1.8f, 0.6f, 0.04f)), Palette.RailTrainGlass)); // windscreen
         parts.Add((Meshes.Box, MeshBatch.Pose(new Vector3(0, 1.3f, 0.6f), new Vector3(2.24f, 0.25f, L - 1.4f)), trim));  // stripe
         parts.Add((Meshes.Box, MeshBatch.Pose(new Vector3(0, 0.75f, hl + 0.05f), new Vector3(2.3f, 0.45f, 0.2f)), Red));  // buffer beam
         parts.Add((Meshes.LowCylinder, MeshBatch.Pose(new Vector3(0, 2.3f, hl - 1.2f), new Vector3(0.22f, 0.5f, 0.22f)), Dark)); // exhaust
@@ -211,7 +211,7 @@ public static class CrossyRailArt
         float C = CarriageLength;
         parts.Add((Meshes.Box, MeshBatch.Pose(new Vector3(0, 0.55f, 0), new Vector3(2.0f, 0.5f, C)), Dark));
         parts.Add((Meshes.Box, MeshBatch.Pose(new Vector3(0, 1.85f, 0), new Vector3(2.3f, 2.1f, C)), body));
-        parts.Add((Meshes.Box, MeshBatch.Pose(new Vector3(0, 2.2f, 0), new Vector3(2.34f, 0.6f, C - 0.8f)), Color.Hex("#BDE8F5"))); // windows
+        parts.Add((Meshes.Box, MeshBatch.Pose(new Vector3(0, 2.2f, 0), new Vector3(2.34f, 0.6f, C - 0.8f)), Palette.RailTrainGlass)); // windows
         parts.Add((Meshes.Box, MeshBatch.Pose(new Vector3(0, 2.98f, 0), new Vector3(2.4f, 0.16f, C + 0.1f)), trim));
         parts.Add((Meshes.Box, MeshBatch.Pose(new Vector3(0, 1.2f, 0), new Vector3(2.34f, 0.2f, C)), trim));
         Wheels(parts, C, 2);

@@ -22,10 +22,10 @@ public sealed class CrossyRailCanvas
     public SceneObject[] FlyingCoins = Array.Empty<SceneObject>();
     readonly List<(Button Button, Action<CT_Game_Manager> Act)> bindings = new();
 
-    static readonly Color Dim = Color.Hex("#0B2230", 0.6f);
-    static readonly Color Gold = Color.Hex("#F2B33D");
-    static readonly Color Idle = Color.Hex("#8A94A6");
-    static readonly Color Banner = Color.Hex("#1A8FA8", 0.94f);
+    static readonly Color Dim = Palette.RailDim;
+    static readonly Color Gold = Palette.RailCoinGold;
+    static readonly Color Idle = Palette.RailIdle;
+    static readonly Color Banner = Palette.RailBanner;
     public static readonly Vector2 CoinFrom = new(620, 430), CoinTo = new(26, 22);
 
     public static CrossyRailCanvas Build(int animationCoins)
@@ -45,7 +45,7 @@ public sealed class CrossyRailCanvas
         var coin = Ui.Image(cash, "Coin", Anchor.Left, new Vector2(10, 0), new Vector2(36, 36), Gold);
         coin.CornerRadius = 18;
         coin.BorderWidth = 2;
-        coin.BorderColor = Color.Hex("#C98A1E");
+        coin.BorderColor = Palette.RailCoinEdge;
         ui.CashText = Ui.Text(cash, "Cash_Text", "40", Anchor.Stretch, new Vector2(26, 0), new Vector2(-62, 0), 28, TextAlign.MiddleCenter);
         ui.CashText.Bold = true;
         var cashAnim = ui.CashText.SceneObject.AddComponent<Animation>();
@@ -66,11 +66,11 @@ public sealed class CrossyRailCanvas
         ui.SlowButton = ui.Boost(hud, "Train_Slow_Btn", "SLOW TRAIN", "||", "T", new Vector2(-36, -40), m => m.On_Train_Half_Speed());
 
         // The stick, bottom left.
-        var stickBase = Ui.Image(hud, "Joystick", Anchor.BottomLeft, new Vector2(40, -40), new Vector2(180, 180), Color.Hex("#1A8FA8", 0.45f));
+        var stickBase = Ui.Image(hud, "Joystick", Anchor.BottomLeft, new Vector2(40, -40), new Vector2(180, 180), Palette.RailStickBase);
         stickBase.CornerRadius = 90;
         stickBase.BorderWidth = 3;
-        stickBase.BorderColor = Color.Hex("#FFFFFF", 0.8f);
-        var knob = Ui.Image(stickBase, "Knob", Anchor.Center, Vector2.Zero, new Vector2(80, 80), Color.Hex("#FFFFFF", 0.9f));
+        stickBase.BorderColor = Palette.RailStickRim;
+        var knob = Ui.Image(stickBase, "Knob", Anchor.Center, Vector2.Zero, new Vector2(80, 80), Palette.RailStickKnob);
         knob.CornerRadius = 40;
         knob.RaycastTarget = false;
         ui.Stick = stickBase.SceneObject.AddComponent<CT_Joystick>();
@@ -84,7 +84,7 @@ public sealed class CrossyRailCanvas
             var img = Ui.Image(flyers, "Coin " + (i + 1), Anchor.TopLeft, CoinFrom, new Vector2(40, 40), Gold);
             img.CornerRadius = 20;
             img.BorderWidth = 3;
-            img.BorderColor = Color.Hex("#FFE9A8");
+            img.BorderColor = Palette.RailFlyingCoinEdge;
             img.RaycastTarget = false;
             var anim = img.SceneObject.AddComponent<Animation>();
             var jitter = new Vector2((i - 2) * 26f, (i % 2) * 30f - 15f);
@@ -113,7 +113,7 @@ public sealed class CrossyRailCanvas
         ui.HintPanel = hint.SceneObject;
         ui.HintPanel.SetActive(false);
 
-        var loading = Ui.Image(root, "LoadingPanel", Anchor.Stretch, Vector2.Zero, Vector2.Zero, Color.Hex("#1A8FA8", 0.97f));
+        var loading = Ui.Image(root, "LoadingPanel", Anchor.Stretch, Vector2.Zero, Vector2.Zero, Palette.RailLoadingBackdrop);
         Ui.Text(loading, "Text", "Loading...", Anchor.Center, new Vector2(0, 0), new Vector2(400, 60), 36, TextAlign.MiddleCenter, UiStyle.TextLight).Bold = true;
         ui.LoadingPanel = loading.SceneObject;
         ui.LoadingPanel.SetActive(false);
@@ -123,7 +123,7 @@ public sealed class CrossyRailCanvas
     /// <summary>A boost button: child 0 the icon, 1 the video mark, 2 the running overlay, 3 the countdown label.</summary>
     Button Boost(SceneObject hud, string name, string label, string glyph, string key, Vector2 at, Action<CT_Game_Manager> act)
     {
-        var face = Ui.Image(hud, name, Anchor.BottomRight, at, new Vector2(132, 132), Color.Hex("#FFFFFF", 0.94f));
+        var face = Ui.Image(hud, name, Anchor.BottomRight, at, new Vector2(132, 132), Palette.RailPowerFace);
         face.CornerRadius = 28;
         face.BorderWidth = 3;
         face.BorderColor = UiStyle.Edge;
@@ -137,14 +137,14 @@ public sealed class CrossyRailCanvas
         Ui.Text(icon, "Glyph", glyph, Anchor.Stretch, Vector2.Zero, Vector2.Zero, 36, TextAlign.MiddleCenter, UiStyle.TextLight).Bold = true;
         Ui.Text(icon, "Label", label + "  (" + key + ")", Anchor.Bottom, new Vector2(0, 46), new Vector2(132, 30), 16, TextAlign.MiddleCenter, UiStyle.TextDark).Bold = true;
 
-        var video = Ui.Image(face, "Video", Anchor.TopRight, new Vector2(10, -10), new Vector2(54, 34), Color.Hex("#F25C54"));
+        var video = Ui.Image(face, "Video", Anchor.TopRight, new Vector2(10, -10), new Vector2(54, 34), Palette.RailVideoMark);
         video.CornerRadius = 10;
         video.BorderWidth = 2;
         video.BorderColor = Color.White;
         video.RaycastTarget = false;
         Ui.Text(video, "Text", "AD", 16, TextAlign.MiddleCenter, UiStyle.TextLight).Bold = true;
 
-        var running = Ui.Image(face, "Running", Anchor.Stretch, Vector2.Zero, Vector2.Zero, Color.Hex("#1E2A38", 0.62f));
+        var running = Ui.Image(face, "Running", Anchor.Stretch, Vector2.Zero, Vector2.Zero, Palette.RailPowerRunning);
         running.CornerRadius = 28;
         running.RaycastTarget = false;
         running.SceneObject.SetActive(false);
@@ -167,7 +167,7 @@ public sealed class CrossyRailCanvas
 
     static Text Figure(Image card, string name, string label, float x, float y)
     {
-        var box = Ui.Panel(card, name + " Box", Anchor.Top, new Vector2(x, y), new Vector2(200, 86), Color.Hex("#EAF6F8"));
+        var box = Ui.Panel(card, name + " Box", Anchor.Top, new Vector2(x, y), new Vector2(200, 86), Palette.RailRewardBox);
         Ui.Text(box, "Label", label, Anchor.Top, new Vector2(0, 6), new Vector2(190, 28), 18);
         var value = Ui.Text(box, name, "0", Anchor.Bottom, new Vector2(0, -6), new Vector2(190, 46), 34);
         value.Bold = true;
@@ -218,7 +218,7 @@ public sealed class CrossyRailCanvas
     static Button VideoButton(Image card, string name, string label, Vector2 at, Color colour)
     {
         var b = Ui.Button(card, name, label, null, Anchor.Top, at, new Vector2(260, 68), colour, 22);
-        var mark = Ui.Image(b, "Video", Anchor.TopRight, new Vector2(8, -12), new Vector2(46, 28), Color.Hex("#F25C54"));
+        var mark = Ui.Image(b, "Video", Anchor.TopRight, new Vector2(8, -12), new Vector2(46, 28), Palette.RailVideoMark);
         mark.CornerRadius = 8;
         mark.BorderWidth = 2;
         mark.BorderColor = Color.White;

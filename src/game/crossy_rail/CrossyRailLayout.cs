@@ -2,9 +2,6 @@ using System.Numerics;
 
 namespace Brookvane.Game.CrossyRail;
 
-/// <summary>One track of the field: where it lies, which way its trains run, how fast and how long they are.</summary>
-public sealed record TrackPlan(int Group, int Index, float Z, int Direction, float MinSpeed, float MaxSpeed, int Carriages);
-
 /// <summary>
 /// The field, near side to far side (+z): the start pad, groups of parallel tracks with a grass strip and its
 /// checkpoint after each group, and the goal. Tracks run across (along x), their spawners in tunnels in the

@@ -1,3 +1,4 @@
+using Brookvane.Game.Art;
 using Brookvane.Game.Core;
 using Brookvane.Platform;
 
@@ -22,5 +23,5 @@ public sealed class CrossyRailRegistration : ModeRegistration
         .ToArray();
 
     public override ModeTile Tile { get; } =
-        new(4, "Crossy_Rail", "Vevozo Veve", "Dash across the railway tracks", Color.Hex("#F59E3B"), CrossyRail);
+        new(4, "Crossy_Rail", "Vevozo Veve", "Dash across the railway tracks", Palette.CrossyRailMenuTile, CrossyRail);
 }

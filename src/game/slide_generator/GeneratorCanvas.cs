@@ -24,9 +24,9 @@ public sealed class GeneratorCanvas
     public GeneratorKeys Keys = null!;
     readonly List<(Button Button, Action<SlideGenerator> Call)> bindings = new();
 
-    static readonly Color Bar = Color.Hex("#0B2230", 0.55f);
-    static readonly Color Dim = Color.Hex("#0B2230", 0.5f);
-    static readonly Color Tile = Color.Hex("#9B6CF2");
+    static readonly Color Bar = Palette.GeneratorBar;
+    static readonly Color Dim = Palette.GeneratorDim;
+    static readonly Color Tile = Palette.GeneratorButton;
 
     public static readonly string[] TutorialTexts =
     {
@@ -55,7 +55,7 @@ public sealed class GeneratorCanvas
         ui.View = IconButton(main, "View", "", GeneratorIcons.Eye, Anchor.TopLeft, new Vector2(92, 14), new Vector2(64, 64), Palette.PanelEdge);
 
         // the info line, top centre
-        var info = Ui.Image(main, "InfoLine", Anchor.Top, new Vector2(0, 14), new Vector2(760, 76), Color.Hex("#1A8FA8", 0.92f));
+        var info = Ui.Image(main, "InfoLine", Anchor.Top, new Vector2(0, 14), new Vector2(760, 76), Palette.GeneratorInfoLine);
         info.CornerRadius = 16;
         info.RaycastTarget = false;
         ui.InfoText = Ui.Text(info, "InfoText", "", Anchor.Stretch, new Vector2(0, 0), new Vector2(-30, -8), 22, TextAlign.MiddleCenter, Palette.TextLight);
@@ -91,7 +91,7 @@ public sealed class GeneratorCanvas
             var k = kinds[i];
             var color = i == 5 ? Palette.Locked : Tile;
             var b = IconButton(bar, k.Name + " Button", k.Label, k.Icon, Anchor.Left, new Vector2(14 + i * 123, 0), new Vector2(113, 104), color);
-            Ui.Text(b, "Key", k.Key, Anchor.TopRight, new Vector2(-6, 4), new Vector2(44, 20), 14, TextAlign.MiddleRight, Color.Hex("#FFFFFF", 0.8f));
+            Ui.Text(b, "Key", k.Key, Anchor.TopRight, new Vector2(-6, 4), new Vector2(44, 20), 14, TextAlign.MiddleRight, Palette.GeneratorKeyHint);
             buttons[i] = b;
         }
         (ui.Straight, ui.Left, ui.Right, ui.TiltDown, ui.LevelOut, ui.Delete) = (buttons[0], buttons[1], buttons[2], buttons[3], buttons[4], buttons[5]);
@@ -113,7 +113,7 @@ public sealed class GeneratorCanvas
         // the preparation's line, on a band across the middle
         // not modal: rebuild, the speed and pause stay at hand while the slide is made ready
         var creating = Ui.Rect(root, "CreatingSlidesPanel", Anchor.Stretch, Vector2.Zero, Vector2.Zero).SceneObject;
-        var band = Ui.Image(creating, "Band", Anchor.Center, new Vector2(0, -40), new Vector2(1280, 130), Color.Hex("#0B2230", 0.6f));
+        var band = Ui.Image(creating, "Band", Anchor.Center, new Vector2(0, -40), new Vector2(1280, 130), Palette.GeneratorCreatingBand);
         band.RaycastTarget = false;
         ui.CreatingSlidesText = Ui.Text(band, "CreatingSlidesText", "", 44, TextAlign.MiddleCenter, Palette.TextLight);
         ui.CreatingSlidesText.Bold = true;

@@ -1,3 +1,4 @@
+using Brookvane.Game.Art;
 using Brookvane.Game.Core;
 using Brookvane.Platform;
 
@@ -21,5 +22,5 @@ public sealed class SlideGeneratorRegistration : ModeRegistration
         .ToArray();
 
     public override ModeTile Tile { get; } =
-        new(3, "Slide_Generator", "Slide Generator", "Build a slide, then ride it", Color.Hex("#9B6CF2"), SceneNames.Environment, "SlideGeneratorMode");
+        new(3, "Slide_Generator", "Slide Generator", "Build a slide, then ride it", Palette.SlideGeneratorMenuTile, SceneNames.Environment, "SlideGeneratorMode");
 }

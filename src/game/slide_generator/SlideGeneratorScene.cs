@@ -46,7 +46,7 @@ public static class SlideGeneratorScene
         Color = SlideColor,
         Stripe = Color.Lerp(SlideColor, Color.White, 0.25f),
         StripeLength = 2f,
-        Lip = Color.Hex("#FAF7F0"),
+        Lip = Palette.GeneratorSlideLip,
         LipColumns = 1,
     };
 

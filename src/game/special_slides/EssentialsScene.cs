@@ -47,7 +47,7 @@ public static class EssentialsScene
         var counter = Ui.Panel(canvas, "Coin Counter", Anchor.TopLeft, new Vector2(28, 80), new Vector2(200, 64));
         counter.CornerRadius = 32;
         counter.RaycastTarget = false;
-        var coin = Ui.Image(counter, "Coin", Anchor.Left, new Vector2(12, 0), new Vector2(42, 42), Color.Hex("#FFD23F"));
+        var coin = Ui.Image(counter, "Coin", Anchor.Left, new Vector2(12, 0), new Vector2(42, 42), Palette.SlidesCoin);
         coin.CornerRadius = 21;
         coin.BorderWidth = 3;
         coin.BorderColor = Palette.Warning;
@@ -78,7 +78,7 @@ public static class EssentialsScene
 
     static void Steer(SceneObject canvas, string name, string arrow, Anchor anchor, Vector2 at, Action down, Action up)
     {
-        var img = Ui.Image(canvas, name, anchor, at, new Vector2(150, 150), Color.Hex("#FFFFFF", 0.55f));
+        var img = Ui.Image(canvas, name, anchor, at, new Vector2(150, 150), Palette.SlidesSteerButton);
         img.CornerRadius = 75;
         img.BorderWidth = 3;
         img.BorderColor = Color.White;
@@ -90,7 +90,7 @@ public static class EssentialsScene
 
     static SceneObject Hint(SceneObject canvas, string name, string text)
     {
-        var p = Ui.Panel(canvas, name, Anchor.Top, new Vector2(0, 146), new Vector2(700, 60), Color.Hex("#1A8FA8", 0.85f));
+        var p = Ui.Panel(canvas, name, Anchor.Top, new Vector2(0, 146), new Vector2(700, 60), Palette.SlidesBanner);
         p.CornerRadius = 32;
         p.RaycastTarget = false;
         Ui.Text(p, "Text", text, 26, TextAlign.MiddleCenter, Palette.TextLight).Bold = true;
@@ -119,7 +119,7 @@ public static class EssentialsScene
         var pause = root.AddComponent<Pause2>();
         panel.AddComponent<BackAction>().OnBackPressed = pause.Resume;
         Ui.Image(panel, "Dim", Anchor.Stretch, Vector2.Zero, Vector2.Zero, new Color(0.04f, 0.16f, 0.24f, 0.6f));
-        var card = Ui.Panel(panel, "Card", Anchor.Center, Vector2.Zero, new Vector2(520, 380), Color.Hex("#F7FBFC"));
+        var card = Ui.Panel(panel, "Card", Anchor.Center, Vector2.Zero, new Vector2(520, 380), Palette.SlidesCard);
         card.CornerRadius = 22;
         Ui.Text(card, "Title", "Paused", Anchor.Top, new Vector2(0, 26), new Vector2(400, 60), 44).Bold = true;
         Ui.Button(card, "Resume", "Resume", pause.Resume, Anchor.Top, new Vector2(0, 120), new Vector2(320, 76), Palette.Positive, 30);
@@ -139,7 +139,7 @@ public static class EssentialsScene
         panel.AddComponent<Modal>();
         panel.AddComponent<BackAction>().OnBackPressed = manager.BackToMenu;
         Ui.Image(panel, "Dim", Anchor.Stretch, Vector2.Zero, Vector2.Zero, new Color(0.04f, 0.16f, 0.24f, 0.55f));
-        var card = Ui.Panel(panel, "Card", Anchor.Center, new Vector2(0, 20), new Vector2(760, 500), Color.Hex("#F7FBFC"));
+        var card = Ui.Panel(panel, "Card", Anchor.Center, new Vector2(0, 20), new Vector2(760, 500), Palette.SlidesCard);
         card.CornerRadius = 24;
         var band = Ui.Image(card, "Band", Anchor.StretchTop, Vector2.Zero, new Vector2(0, 90), Palette.Positive);
         band.CornerRadius = 24;

@@ -5,20 +5,6 @@ using Brookvane.Platform.Kits;
 
 namespace Brookvane.Game.SpecialSlides;
 
-/// <summary>What a level's world looks like: sky and fog, the land, the water, the slide and its props.</summary>
-public sealed record LevelTheme(
-    string Title, Color SkyTop, Color Horizon, float FogDensity, Color Ambient, Color Sun, float SunIntensity,
-    Color Ground, Color Hills, Color Water, Color Rail, Color RailLip, Props Props, bool Glowing = false);
-
-/// <summary>The kind of props a level stands among.</summary>
-public enum Props { Lagoon, Jungle, Canyon, Neon, Ice, Volcano, Candy, Desert, Reef, Storm }
-
-/// <summary>One thing placed along the ride: a row of coins across the tube, or an obstacle with room beside it.</summary>
-public enum Event { Coins, Buoy, Log, Rock }
-
-/// <summary>A level's ride: the pieces of its track, its look, and what stands along it.</summary>
-public sealed record LevelDesign(int Stage, LevelTheme Theme, TrackPieceDef[] Pieces, float Spacing);
-
 /// <summary>
 /// The ten levels: longer and twistier with the number, each in its own world. The pieces are made from a seed per
 /// level, so a level is the same ride every time.
@@ -35,25 +21,25 @@ public static class LevelDesigns
     public static readonly LevelTheme[] Themes =
     [
         new("Sunny Lagoon", Palette.SkyTop, Palette.SkyHorizon, 0.0045f, new Color(0.56f, 0.58f, 0.62f), new Color(1f, 0.97f, 0.9f), 0.85f,
-            Palette.Grass, Color.Hex("#5FAE4A"), Palette.Water, Palette.Slides[5], Palette.TowerWhite, Props.Lagoon),
-        new("Jungle River", Color.Hex("#4E9FCB"), Color.Hex("#BFE3C9"), 0.0065f, new Color(0.5f, 0.6f, 0.52f), new Color(1f, 0.95f, 0.82f), 0.8f,
-            Color.Hex("#4F9A3C"), Color.Hex("#2F7A36"), Color.Hex("#3FB59A"), Palette.Slides[1], Color.Hex("#FFE9B8"), Props.Jungle),
-        new("Red Canyon", Color.Hex("#5E9FD8"), Color.Hex("#F4D3AE"), 0.005f, new Color(0.62f, 0.55f, 0.5f), new Color(1f, 0.9f, 0.78f), 0.9f,
-            Color.Hex("#D9925A"), Color.Hex("#B8623E"), Color.Hex("#4DB7C4"), Palette.Slides[3], Palette.TowerWhite, Props.Canyon),
-        new("Night Neon", Color.Hex("#0E1433"), Color.Hex("#2A2F66"), 0.007f, new Color(0.32f, 0.3f, 0.48f), new Color(0.7f, 0.72f, 1f), 0.45f,
-            Color.Hex("#1B1F3F"), Color.Hex("#272C5A"), Color.Hex("#2E5BD1"), Palette.Slides[6], Color.Hex("#5CF2E6"), Props.Neon, Glowing: true),
-        new("Ice Falls", Color.Hex("#8CC8F0"), Color.Hex("#E8F6FC"), 0.006f, new Color(0.66f, 0.72f, 0.8f), new Color(1f, 1f, 1f), 0.8f,
-            Color.Hex("#EEF6FA"), Color.Hex("#BFDDF0"), Color.Hex("#8FD8EE"), Palette.Slides[5], Color.White, Props.Ice),
-        new("Volcano Run", Color.Hex("#5B3A4A"), Color.Hex("#E08A5A"), 0.0075f, new Color(0.55f, 0.42f, 0.4f), new Color(1f, 0.75f, 0.55f), 0.75f,
-            Color.Hex("#3E3434"), Color.Hex("#5A4440"), Color.Hex("#FF6A2A"), Palette.Slides[2], Palette.Coral, Props.Volcano, Glowing: true),
-        new("Candy Hills", Color.Hex("#8EC5F5"), Color.Hex("#FCE3F0"), 0.005f, new Color(0.64f, 0.58f, 0.64f), new Color(1f, 0.95f, 0.95f), 0.85f,
-            Color.Hex("#F7B6D2"), Color.Hex("#E58BB8"), Color.Hex("#7FD6E8"), Palette.Slides[4], Color.White, Props.Candy),
-        new("Desert Oasis", Color.Hex("#4FA3E0"), Color.Hex("#F6E7C4"), 0.004f, new Color(0.64f, 0.6f, 0.52f), new Color(1f, 0.93f, 0.8f), 0.95f,
-            Palette.Sand, Color.Hex("#D9B97C"), Palette.Water, Palette.Slides[0], Palette.TowerWhite, Props.Desert),
-        new("Coral Reef", Color.Hex("#2C7FB8"), Color.Hex("#7FD3E0"), 0.009f, new Color(0.45f, 0.6f, 0.66f), new Color(0.85f, 0.97f, 1f), 0.7f,
-            Color.Hex("#E8D9A8"), Color.Hex("#3C9AA8"), Palette.DeepWater, Palette.Coral, Color.Hex("#FFE9B8"), Props.Reef),
-        new("Thunder Peak", Color.Hex("#3A3F5C"), Color.Hex("#A4A9C4"), 0.0065f, new Color(0.5f, 0.5f, 0.58f), new Color(0.9f, 0.92f, 1f), 0.6f,
-            Color.Hex("#6F7A6A"), Color.Hex("#4E5566"), Color.Hex("#5A8FB0"), Palette.Slides[6], Palette.Warning, Props.Storm),
+            Palette.Grass, Palette.LagoonHills, Palette.Water, Palette.Slides[5], Palette.TowerWhite, Props.Lagoon),
+        new("Jungle River", Palette.JungleSkyTop, Palette.JungleHorizon, 0.0065f, new Color(0.5f, 0.6f, 0.52f), new Color(1f, 0.95f, 0.82f), 0.8f,
+            Palette.JungleGround, Palette.JungleHills, Palette.JungleWater, Palette.Slides[1], Palette.JungleRailLip, Props.Jungle),
+        new("Red Canyon", Palette.CanyonSkyTop, Palette.CanyonHorizon, 0.005f, new Color(0.62f, 0.55f, 0.5f), new Color(1f, 0.9f, 0.78f), 0.9f,
+            Palette.CanyonGround, Palette.CanyonHills, Palette.CanyonWater, Palette.Slides[3], Palette.TowerWhite, Props.Canyon),
+        new("Night Neon", Palette.NeonSkyTop, Palette.NeonHorizon, 0.007f, new Color(0.32f, 0.3f, 0.48f), new Color(0.7f, 0.72f, 1f), 0.45f,
+            Palette.NeonGround, Palette.NeonHills, Palette.NeonWater, Palette.Slides[6], Palette.NeonRailLip, Props.Neon, Glowing: true),
+        new("Ice Falls", Palette.IceSkyTop, Palette.IceHorizon, 0.006f, new Color(0.66f, 0.72f, 0.8f), new Color(1f, 1f, 1f), 0.8f,
+            Palette.IceGround, Palette.IceHills, Palette.IceWater, Palette.Slides[5], Color.White, Props.Ice),
+        new("Volcano Run", Palette.VolcanoSkyTop, Palette.VolcanoHorizon, 0.0075f, new Color(0.55f, 0.42f, 0.4f), new Color(1f, 0.75f, 0.55f), 0.75f,
+            Palette.VolcanoGround, Palette.VolcanoHills, Palette.VolcanoLava, Palette.Slides[2], Palette.Coral, Props.Volcano, Glowing: true),
+        new("Candy Hills", Palette.CandySkyTop, Palette.CandyHorizon, 0.005f, new Color(0.64f, 0.58f, 0.64f), new Color(1f, 0.95f, 0.95f), 0.85f,
+            Palette.CandyGround, Palette.CandyHills, Palette.CandyWater, Palette.Slides[4], Color.White, Props.Candy),
+        new("Desert Oasis", Palette.DesertSkyTop, Palette.DesertHorizon, 0.004f, new Color(0.64f, 0.6f, 0.52f), new Color(1f, 0.93f, 0.8f), 0.95f,
+            Palette.Sand, Palette.DesertHills, Palette.Water, Palette.Slides[0], Palette.TowerWhite, Props.Desert),
+        new("Coral Reef", Palette.ReefSkyTop, Palette.ReefHorizon, 0.009f, new Color(0.45f, 0.6f, 0.66f), new Color(0.85f, 0.97f, 1f), 0.7f,
+            Palette.ReefGround, Palette.ReefHills, Palette.DeepWater, Palette.Coral, Palette.ReefRailLip, Props.Reef),
+        new("Thunder Peak", Palette.StormSkyTop, Palette.StormHorizon, 0.0065f, new Color(0.5f, 0.5f, 0.58f), new Color(0.9f, 0.92f, 1f), 0.6f,
+            Palette.StormGround, Palette.StormHills, Palette.StormWater, Palette.Slides[6], Palette.Warning, Props.Storm),
     ];
 
     static readonly LevelDesign[] designs = MakeAll();

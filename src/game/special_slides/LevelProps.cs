@@ -10,7 +10,7 @@ namespace Brookvane.Game.SpecialSlides;
 public static class LevelProps
 {
     static readonly Material Glow = new("Neon glow", Color.White) { Emission = 0.9f, Unlit = true };
-    static readonly Material Beam = new("Light beam", Color.Hex("#7FF7FF", 0.5f)) { Blend = BlendMode.Transparent, Unlit = true, DoubleSided = true };
+    static readonly Material Beam = new("Light beam", Palette.SlidesLightBeam) { Blend = BlendMode.Transparent, Unlit = true, DoubleSided = true };
 
     public static void Build(MeshBatch batch, Transform root, LevelParts parts, LevelDesign d)
     {
@@ -48,12 +48,12 @@ public static class LevelProps
                 {
                     if (d.Theme.Props == Props.Desert && i % 5 == 0)
                     {
-                        b.Add(m, Meshes.Pyramid, at, new Vector3(14, 10, 14) * s, Color.Hex("#E3C48A"), yaw: yaw);
+                        b.Add(m, Meshes.Pyramid, at, new Vector3(14, 10, 14) * s, Palette.DesertPyramid, yaw: yaw);
                         break;
                     }
                     if (d.Theme.Props == Props.Desert && i % 2 == 0)
                     {
-                        var cactus = Color.Hex("#5E9E4A");
+                        var cactus = Palette.DesertCactus;
                         b.Post(m, at, 0.45f * s, 4f * s, cactus);
                         b.Add(m, Meshes.LowCylinder, at + new Vector3(0.9f * s, 2f * s, 0), new Vector3(0.5f, 1.6f, 0.5f) * s, cactus);
                         break;
@@ -64,8 +64,8 @@ public static class LevelProps
                 }
             case Props.Jungle:
                 {
-                    var leaf = i % 2 == 0 ? Color.Hex("#2F8A3A") : Color.Hex("#3FA34D");
-                    b.Post(m, at, 0.35f * s, 5f * s, Color.Hex("#7A5234"));
+                    var leaf = i % 2 == 0 ? Palette.JungleLeafDark : Palette.SlidesLeaf;
+                    b.Post(m, at, 0.35f * s, 5f * s, Palette.JungleTrunk);
                     b.Add(m, Meshes.LowSphere, at + new Vector3(0, 6.5f * s, 0), new Vector3(6, 4.5f, 6) * s, leaf);
                     b.Add(m, Meshes.LowSphere, at + new Vector3(1.5f * s, 8f * s, 0.5f * s), new Vector3(4, 3, 4) * s, leaf);
                     break;
@@ -73,15 +73,15 @@ public static class LevelProps
             case Props.Canyon:
                 {
                     float h = 12f + (float)rng.NextDouble() * 26f;
-                    b.Add(m, Meshes.LowCylinder, at, new Vector3(9, h, 8) * s, Color.Hex("#C9774A"), yaw: yaw);
-                    b.Add(m, Meshes.LowCylinder, at + new Vector3(0, h * s, 0), new Vector3(10, 1.2f, 9) * s, Color.Hex("#B3603A"), yaw: yaw);
+                    b.Add(m, Meshes.LowCylinder, at, new Vector3(9, h, 8) * s, Palette.CanyonMesa, yaw: yaw);
+                    b.Add(m, Meshes.LowCylinder, at + new Vector3(0, h * s, 0), new Vector3(10, 1.2f, 9) * s, Palette.CanyonMesaTop, yaw: yaw);
                     break;
                 }
             case Props.Neon:
                 {
                     var c = Palette.Slides[i % Palette.Slides.Length];
                     float h = 10f + (float)rng.NextDouble() * 30f;
-                    b.Add(m, Meshes.Box, at + new Vector3(0, h * s / 2, 0), new Vector3(5, h, 5) * s, Color.Hex("#23284F"));
+                    b.Add(m, Meshes.Box, at + new Vector3(0, h * s / 2, 0), new Vector3(5, h, 5) * s, Palette.NeonTower);
                     b.Add(Glow, Meshes.Box, at + new Vector3(0, h * s + 0.2f, 0), new Vector3(5.2f, 0.4f, 5.2f) * s, c);
                     if (i % 9 == 0)
                     {
@@ -95,7 +95,7 @@ public static class LevelProps
                 }
             case Props.Ice:
                 {
-                    var ice = i % 2 == 0 ? Color.Hex("#DDF1FA") : Color.Hex("#A9D8EE");
+                    var ice = i % 2 == 0 ? Palette.IcePeakLight : Palette.IcePeakBlue;
                     b.Add(m, Meshes.LowCone, at, new Vector3(3, 9 + (float)rng.NextDouble() * 8, 3) * s, ice, yaw: yaw);
                     b.Add(m, Meshes.LowCone, at + new Vector3(2 * s, 0, 1 * s), new Vector3(2, 5, 2) * s, ice, yaw: yaw);
                     break;
@@ -104,17 +104,17 @@ public static class LevelProps
                 {
                     if (i % 12 == 0)
                     {
-                        b.Add(m, Meshes.LowCone, at, new Vector3(40, 30, 40) * s, Color.Hex("#4A3A38"));
+                        b.Add(m, Meshes.LowCone, at, new Vector3(40, 30, 40) * s, Palette.VolcanoCone);
                         var lava = SceneArt.Solid("Lava", Meshes.LowCylinder, at + new Vector3(0, 29.5f * s, 0), new Vector3(9, 0.5f, 9) * s, Glow, movers);
-                        lava.GetComponent<MeshRenderer>()!.OwnMaterial()!.Color = Color.Hex("#FF6A2A");
+                        lava.GetComponent<MeshRenderer>()!.OwnMaterial()!.Color = Palette.VolcanoLava;
                         break;
                     }
-                    b.Add(m, Meshes.LowSphere, at, new Vector3(5, 3, 4) * s, Color.Hex("#2E2626"), yaw: yaw);
+                    b.Add(m, Meshes.LowSphere, at, new Vector3(5, 3, 4) * s, Palette.VolcanoRock, yaw: yaw);
                     break;
                 }
             case Props.Candy:
                 {
-                    var c = i % 3 == 0 ? Color.Hex("#FF7FB5") : i % 3 == 1 ? Color.Hex("#7FE0C0") : Color.Hex("#FFD23F");
+                    var c = i % 3 == 0 ? Palette.CandyPink : i % 3 == 1 ? Palette.CandyMint : Palette.CandyYellow;
                     b.Post(m, at, 0.25f * s, 6f * s, Color.White);
                     b.Add(m, Meshes.LowSphere, at + new Vector3(0, 7f * s, 0), new Vector3(4, 4, 1.2f) * s, c, yaw: yaw);
                     if (i % 6 == 0)
@@ -135,8 +135,8 @@ public static class LevelProps
             default:
                 {
                     // storm peaks: dark pines and rocks
-                    b.Post(m, at, 0.3f * s, 2f * s, Color.Hex("#5A4634"));
-                    b.Add(m, Meshes.LowCone, at + new Vector3(0, 1.5f * s, 0), new Vector3(3.4f, 8, 3.4f) * s, Color.Hex("#2E5B4A"));
+                    b.Post(m, at, 0.3f * s, 2f * s, Palette.StormPineTrunk);
+                    b.Add(m, Meshes.LowCone, at + new Vector3(0, 1.5f * s, 0), new Vector3(3.4f, 8, 3.4f) * s, Palette.StormPine);
                     if (i % 10 == 0)
                     {
                         var mill = SceneArt.Solid("Windmill", Meshes.Box, at + new Vector3(0, 14 * s, 0), new Vector3(12, 0.6f, 1.2f) * s, Materials.Steel, movers);
@@ -151,8 +151,8 @@ public static class LevelProps
     static void Palm(MeshBatch b, Vector3 at, float s, float yaw)
     {
         var m = Materials.Painted;
-        b.Post(m, at, 0.35f * s, 6f * s, Color.Hex("#A9784F"));
-        var leaf = Color.Hex("#3FA34D");
+        b.Post(m, at, 0.35f * s, 6f * s, Palette.PalmTrunk);
+        var leaf = Palette.SlidesLeaf;
         for (int k = 0; k < 5; k++)
         {
             float a = yaw + k * 72f;

@@ -16,8 +16,8 @@ public static class SpecialSlidesArea
     /// <summary>Where the showroom stands, far from everything else in the menu's world.</summary>
     public static readonly Vector3 ShowroomAt = new(4000, 40, 4000);
 
-    static readonly Color Card = Color.Hex("#F7FBFC");
-    static readonly Color Dark = Color.Hex("#4A5868");
+    static readonly Color Card = Palette.SlidesCard;
+    static readonly Color Dark = Palette.SlidesTextDark;
 
     public static AreaManager Build(SceneObject areaRoot, Action back)
     {
@@ -28,7 +28,7 @@ public static class SpecialSlidesArea
 
         // left: the boat card; the boat itself shows through its top half
         var left = Ui.Rect(areaRoot, "Boat Card", Anchor.TopLeft, new Vector2(32, 170), new Vector2(560, 500));
-        var name = Ui.Panel(left, "Boat Name", Anchor.Top, new Vector2(0, 0), new Vector2(360, 56), Color.Hex("#1A8FA8", 0.9f));
+        var name = Ui.Panel(left, "Boat Name", Anchor.Top, new Vector2(0, 0), new Vector2(360, 56), Palette.SlidesBoatName);
         name.CornerRadius = 28;
         name.RaycastTarget = false;
         var panel = areaRoot.AddComponent<BoatPanel>();
@@ -104,7 +104,7 @@ public static class SpecialSlidesArea
     {
         float y = 22 + row * 40;
         Ui.Text(stats, label + " Label", label, Anchor.TopLeft, new Vector2(20, y), new Vector2(150, 34), 22, TextAlign.MiddleLeft, Dark).Bold = true;
-        var back = Ui.Image(stats, label + " Bar", Anchor.TopLeft, new Vector2(180, y + 6), new Vector2(330, 22), Color.Hex("#DDE6EA"));
+        var back = Ui.Image(stats, label + " Bar", Anchor.TopLeft, new Vector2(180, y + 6), new Vector2(330, 22), Palette.SlidesStatBar);
         back.CornerRadius = 11;
         back.RaycastTarget = false;
         var fill = Ui.Image(back, label + " Fill", Anchor.Stretch, Vector2.Zero, Vector2.Zero, color);
@@ -130,7 +130,7 @@ public static class SpecialSlidesArea
         ui.mainImage.RaycastTarget = false;
         ui.stageName = Ui.Text(b, "stageName", "", Anchor.Bottom, new Vector2(0, -6), new Vector2(170, 42), 24);
         ui.stageName.Bold = true;
-        var lockCover = Ui.Image(b, "stageLockedUI", Anchor.Stretch, Vector2.Zero, Vector2.Zero, Color.Hex("#1E2A38", 0.62f));
+        var lockCover = Ui.Image(b, "stageLockedUI", Anchor.Stretch, Vector2.Zero, Vector2.Zero, Palette.SlidesStageLocked);
         lockCover.CornerRadius = 16;
         lockCover.RaycastTarget = false;
         var lockBadge = Ui.Image(lockCover, "Padlock", Anchor.Center, new Vector2(0, -12), new Vector2(46, 38), Palette.Locked);
@@ -178,72 +178,5 @@ public static class SpecialSlidesArea
         cam.FieldOfView = 50f;
         root.SetActive(false);
         return root;
-    }
-}
-
-/// <summary>Each level's picture for the stage grid, painted from its look: sky, land, the slide's colour winding down.</summary>
-public static class LevelPictures
-{
-    public const int Width = 168, Height = 104;
-
-    static readonly Lazy<Texture[]> all = new(() =>
-    {
-        var t = new Texture[SpecialSlidesRegistration.LevelCount];
-        for (int i = 0; i < t.Length; i++) t[i] = Paint(LevelDesigns.Themes[i], i);
-        return t;
-    });
-
-    public static Texture[] All => all.Value;
-
-    static Texture Paint(LevelTheme theme, int stage)
-    {
-        var tex = new Texture("Level " + (stage + 1), Width, Height) { Repeat = false };
-        int horizon = Height * 11 / 20;
-        for (int y = 0; y < Height; y++)
-            for (int x = 0; x < Width; x++)
-            {
-                Color c;
-                if (y < horizon) c = Color.Lerp(theme.SkyTop, theme.Horizon, y / (float)horizon);
-                else
-                {
-                    // far hills, then the land
-                    float hill = horizon - 10 + 6 * MathF.Sin(x * 0.09f + stage) + 4 * MathF.Sin(x * 0.23f + stage * 2);
-                    c = y < hill + 10 ? theme.Hills : theme.Ground;
-                }
-                tex.Pixels[y * Width + x] = Pack(c);
-            }
-        // the slide: a thick winding band from the top right down to the bottom left, twistier with the number
-        float wiggle = 6 + stage * 1.6f;
-        for (int y = 12; y < Height; y++)
-        {
-            float t = (y - 12) / (float)(Height - 12);
-            float cx = Width * (0.8f - 0.55f * t) + wiggle * MathF.Sin(t * (3 + stage * 0.6f) * MathF.PI);
-            float half = 4 + 9 * t;
-            for (int x = (int)(cx - half); x <= (int)(cx + half); x++)
-            {
-                if (x < 0 || x >= Width) continue;
-                float edge = MathF.Abs(x - cx) / half;
-                var c = edge > 0.78f ? theme.RailLip : theme.Rail;
-                tex.Pixels[y * Width + x] = Pack(c);
-            }
-        }
-        // a few coins along the slide
-        for (int k = 0; k < 4; k++)
-        {
-            float t = 0.2f + k * 0.2f;
-            int y = 12 + (int)(t * (Height - 12));
-            int cx = (int)(Width * (0.8f - 0.55f * t) + wiggle * MathF.Sin(t * (3 + stage * 0.6f) * MathF.PI));
-            for (int dy = -3; dy <= 3; dy++)
-                for (int dx = -3; dx <= 3; dx++)
-                    if (dx * dx + dy * dy <= 9 && cx + dx >= 0 && cx + dx < Width && y + dy >= 0 && y + dy < Height)
-                        tex.Pixels[(y + dy) * Width + cx + dx] = Pack(Color.Hex("#FFD23F"));
-        }
-        return tex;
-    }
-
-    static uint Pack(Color c)
-    {
-        uint r = (uint)Math.Clamp(c.R * 255f, 0, 255), g = (uint)Math.Clamp(c.G * 255f, 0, 255), b = (uint)Math.Clamp(c.B * 255f, 0, 255);
-        return 0xFF000000u | (b << 16) | (g << 8) | r;
     }
 }

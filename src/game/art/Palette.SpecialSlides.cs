@@ -1,0 +1,93 @@
+using Brookvane.Platform;
+
+namespace Brookvane.Game.Art;
+
+// The special slides' own colours: the ten levels' skies, grounds, water and rails, their props, and their screens.
+// Each is written out here (not taken from another colour of the palette): the partial files of a static class
+// initialise in no promised order.
+public static partial class Palette
+{
+    public static readonly Color SlidesHills = Color.Hex("#5FAE4A");
+    public static readonly Color SlidesCoin = Color.Hex("#FFD23F");
+    public static readonly Color SlidesSteerButton = Color.Hex("#FFFFFF", 0.55f);
+    public static readonly Color SlidesBanner = Color.Hex("#1A8FA8", 0.85f);
+    public static readonly Color SlidesCard = Color.Hex("#F7FBFC");
+    public static readonly Color LagoonHills = Color.Hex("#5FAE4A");
+    public static readonly Color JungleSkyTop = Color.Hex("#4E9FCB");
+    public static readonly Color JungleHorizon = Color.Hex("#BFE3C9");
+    public static readonly Color JungleGround = Color.Hex("#4F9A3C");
+    public static readonly Color JungleHills = Color.Hex("#2F7A36");
+    public static readonly Color JungleWater = Color.Hex("#3FB59A");
+    public static readonly Color JungleRailLip = Color.Hex("#FFE9B8");
+    public static readonly Color CanyonSkyTop = Color.Hex("#5E9FD8");
+    public static readonly Color CanyonHorizon = Color.Hex("#F4D3AE");
+    public static readonly Color CanyonGround = Color.Hex("#D9925A");
+    public static readonly Color CanyonHills = Color.Hex("#B8623E");
+    public static readonly Color CanyonWater = Color.Hex("#4DB7C4");
+    public static readonly Color NeonSkyTop = Color.Hex("#0E1433");
+    public static readonly Color NeonHorizon = Color.Hex("#2A2F66");
+    public static readonly Color NeonGround = Color.Hex("#1B1F3F");
+    public static readonly Color NeonHills = Color.Hex("#272C5A");
+    public static readonly Color NeonWater = Color.Hex("#2E5BD1");
+    public static readonly Color NeonRailLip = Color.Hex("#5CF2E6");
+    public static readonly Color IceSkyTop = Color.Hex("#8CC8F0");
+    public static readonly Color IceHorizon = Color.Hex("#E8F6FC");
+    public static readonly Color IceGround = Color.Hex("#EEF6FA");
+    public static readonly Color IceHills = Color.Hex("#BFDDF0");
+    public static readonly Color IceWater = Color.Hex("#8FD8EE");
+    public static readonly Color VolcanoSkyTop = Color.Hex("#5B3A4A");
+    public static readonly Color VolcanoHorizon = Color.Hex("#E08A5A");
+    public static readonly Color VolcanoGround = Color.Hex("#3E3434");
+    public static readonly Color VolcanoHills = Color.Hex("#5A4440");
+    public static readonly Color VolcanoLava = Color.Hex("#FF6A2A");
+    public static readonly Color CandySkyTop = Color.Hex("#8EC5F5");
+    public static readonly Color CandyHorizon = Color.Hex("#FCE3F0");
+    public static readonly Color CandyGround = Color.Hex("#F7B6D2");
+    public static readonly Color CandyHills = Color.Hex("#E58BB8");
+    public static readonly Color CandyWater = Color.Hex("#7FD6E8");
+    public static readonly Color DesertSkyTop = Color.Hex("#4FA3E0");
+    public static readonly Color DesertHorizon = Color.Hex("#F6E7C4");
+    public static readonly Color DesertHills = Color.Hex("#D9B97C");
+    public static readonly Color ReefSkyTop = Color.Hex("#2C7FB8");
+    public static readonly Color ReefHorizon = Color.Hex("#7FD3E0");
+    public static readonly Color ReefGround = Color.Hex("#E8D9A8");
+    public static readonly Color ReefHills = Color.Hex("#3C9AA8");
+    public static readonly Color ReefRailLip = Color.Hex("#FFE9B8");
+    public static readonly Color StormSkyTop = Color.Hex("#3A3F5C");
+    public static readonly Color StormHorizon = Color.Hex("#A4A9C4");
+    public static readonly Color StormGround = Color.Hex("#6F7A6A");
+    public static readonly Color StormHills = Color.Hex("#4E5566");
+    public static readonly Color StormWater = Color.Hex("#5A8FB0");
+    public static readonly Color SlidesPictureTrail = Color.Hex("#FFD23F");
+    public static readonly Color SlidesLightBeam = Color.Hex("#7FF7FF", 0.5f);
+    public static readonly Color DesertPyramid = Color.Hex("#E3C48A");
+    public static readonly Color DesertCactus = Color.Hex("#5E9E4A");
+    public static readonly Color JungleLeafDark = Color.Hex("#2F8A3A");
+    public static readonly Color SlidesLeaf = Color.Hex("#3FA34D");
+    public static readonly Color JungleTrunk = Color.Hex("#7A5234");
+    public static readonly Color CanyonMesa = Color.Hex("#C9774A");
+    public static readonly Color CanyonMesaTop = Color.Hex("#B3603A");
+    public static readonly Color NeonTower = Color.Hex("#23284F");
+    public static readonly Color IcePeakLight = Color.Hex("#DDF1FA");
+    public static readonly Color IcePeakBlue = Color.Hex("#A9D8EE");
+    public static readonly Color VolcanoCone = Color.Hex("#4A3A38");
+    public static readonly Color VolcanoRock = Color.Hex("#2E2626");
+    public static readonly Color CandyPink = Color.Hex("#FF7FB5");
+    public static readonly Color CandyMint = Color.Hex("#7FE0C0");
+    public static readonly Color CandyYellow = Color.Hex("#FFD23F");
+    public static readonly Color StormPineTrunk = Color.Hex("#5A4634");
+    public static readonly Color StormPine = Color.Hex("#2E5B4A");
+    public static readonly Color PalmTrunk = Color.Hex("#A9784F");
+    public static readonly Color SlidesFinishFoam = Color.Hex("#FFFFFF", 0.85f);
+    public static readonly Color NeonPillarSteel = Color.Hex("#3A3F66");
+    public static readonly Color NeonBall = Color.Hex("#FF4FD8");
+    public static readonly Color IceRock = Color.Hex("#CFE8F5");
+    public static readonly Color VolcanoTubeRock = Color.Hex("#3A2E2E");
+    public static readonly Color SlidesTubeRock = Color.Hex("#8C8F94");
+    public static readonly Color SlidesLog = Color.Hex("#8A5A35");
+    public static readonly Color SlidesPoolRim = Color.Hex("#FAF7F0");
+    public static readonly Color SlidesTextDark = Color.Hex("#4A5868");
+    public static readonly Color SlidesBoatName = Color.Hex("#1A8FA8", 0.9f);
+    public static readonly Color SlidesStatBar = Color.Hex("#DDE6EA");
+    public static readonly Color SlidesStageLocked = Color.Hex("#1E2A38", 0.62f);
+}

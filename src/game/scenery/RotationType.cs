@@ -1,0 +1,3 @@
+namespace Brookvane.Game.Scenery;
+
+public enum RotationType { Local = 0, World = 1 }

@@ -1,0 +1,49 @@
+using Brookvane.Game.Core;
+using Brookvane.Platform;
+
+namespace Brookvane.Game.SpecialSlides;
+
+/// <summary>
+/// Keyboard and pad in a level: A/D, the arrow keys or the left stick steer as the buttons do; P, Escape or Start
+/// press the pause button (through the UI, so nothing happens while the result panel or a load is on top).
+/// </summary>
+public sealed class LevelKeys : Behaviour, IBackHandler
+{
+    public Button? PauseButton;
+    public Pause2? pause;
+
+    bool left, right;
+
+    protected override void Update()
+    {
+        var stick = Input.LeftStick;
+        bool l = Input.GetKey(Key.A) || Input.GetKey(Key.Left) || stick.X < -0.4f;
+        bool r = Input.GetKey(Key.D) || Input.GetKey(Key.Right) || stick.X > 0.4f;
+        if (l != left)
+        {
+            left = l;
+            if (l) EventManager.LeftDown(); else EventManager.LeftUp();
+        }
+        if (r != right)
+        {
+            right = r;
+            if (r) EventManager.RightDown(); else EventManager.RightUp();
+        }
+        if (Input.GetKeyDown(Key.P) || Input.GetPadDown(PadButton.Start)) TogglePause();
+    }
+
+    void TogglePause()
+    {
+        if (pause != null && pause.IsPaused) pause.Resume();
+        else if (PauseButton != null) UiSystem.Of(Engine.Current).Press(PauseButton);
+    }
+
+    protected override void OnEnable() => UiSystem.Of(Engine.Current).AddBackHandler(this);
+    protected override void OnDisable() => UiSystem.Of(Engine.Current).RemoveBackHandler(this);
+
+    bool IBackHandler.OnBack()
+    {
+        TogglePause();
+        return true;
+    }
+}
