@@ -20,6 +20,9 @@ public sealed class ParkCamera
     /// <summary>The ride's eye follows the slide itself (RideView), closely enough not to cut through its bends.</summary>
     public const float WalkSmoothTime = 0.12f, CartSmoothTime = 0.04f;
 
+    /// <summary>How far the eye keeps from what it is pulled in before (more than the camera's near plane).</summary>
+    public const float EyeClearance = 0.35f;
+
     static readonly float[] ViewTurns = { 0, 45, -45, 90, -90, 135, -135, 180 };
 
     readonly Transform player;
@@ -42,6 +45,8 @@ public sealed class ParkCamera
         rig.LookOffset = WalkLook;
         rig.OffsetInTargetFrame = false;
         rig.SmoothTime = WalkSmoothTime;
+        // Slides, roofs, lattice and canopies never stand between the eye and the player: the rig pulls in before them.
+        rig.CollisionRadius = EyeClearance;
     }
 
     /// <summary>
