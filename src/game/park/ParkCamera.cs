@@ -107,6 +107,8 @@ public sealed class ParkCamera
         notPlayer ??= s => s.Owner is Collider c && c.SceneObject == player.SceneObject;
         var start = player.Rotation;
         var focus = feet + new Vector3(0, 1f, 0);
+        // The rig keeps its line from the camera target to the eye clear: judge each turn by that line too.
+        var pivot = feet + (PlayerTarget?.LocalPosition ?? new Vector3(0, 1.5f, 0));
         foreach (var turn in ViewTurns)
         {
             var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn * MathUtil.Deg2Rad) * start;
@@ -115,7 +117,10 @@ public sealed class ParkCamera
             var eye = feet + new Vector3(0, 1.5f, 0) + Vector3.Transform(WalkView, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw));
             var look = focus - eye;
             float length = look.Length();
+            // Both ways: a mesh is solid from its front faces only.
             if (Physics.Raycast(eye, look / length, out _, length - 0.3f, skip: notPlayer)) continue;
+            var back = eye - pivot;
+            if (Physics.Raycast(pivot, back, out _, back.Length() + EyeClearance, skip: notPlayer)) continue;
             if (Physics.OverlapSphere(eye, 0.3f, nearEye, includeTriggers: false) > 0) continue;
             player.Rotation = rotation;
             return;

@@ -43,7 +43,7 @@ public class FollowCamera : VirtualCamera
     Transform? target;
     Vector3 velocity;
     bool placed;
-    /// <summary>How far from the look point the eye stands after the last pull-in (eases back out when clear).</summary>
+    /// <summary>How far from the target the eye stands after the last pull-in (eases back out when clear).</summary>
     float reach = float.MaxValue;
     /// <summary>Where the smooth follow has the eye before any pull-in.</summary>
     Vector3 free;
@@ -80,11 +80,11 @@ public class FollowCamera : VirtualCamera
     public float MinPitch { get; set; } = -30f;
     public float MaxPitch { get; set; } = 60f;
     /// <summary>
-    /// Keep geometry from standing between the eye and the target: cast from the look point to the eye and pull in
+    /// Keep geometry from standing between the eye and the target: cast from the target to the eye and pull in
     /// this far before the first solid hit (0 = off). The colliders of the object carrying the target never count.
     /// </summary>
     public float CollisionRadius { get; set; }
-    /// <summary>Closest the eye is pulled in to the look point, in metres.</summary>
+    /// <summary>Closest the eye is pulled in to the target, in metres.</summary>
     public float MinDistance { get; set; } = 0.4f;
     /// <summary>Rate (per second) the eye eases back out once the way is clear again.</summary>
     public float ReturnRate { get; set; } = 3f;
@@ -114,7 +114,7 @@ public class FollowCamera : VirtualCamera
     public override Vector3 Confine(Vector3 eye)
     {
         if (CollisionRadius <= 0 || target == null || target.SceneObject.IsDestroyed) return eye;
-        var focus = target.Position + LookOffset;
+        var focus = target.Position;
         var away = eye - focus;
         float length = away.Length();
         if (length < 1e-4f) return eye;
@@ -123,18 +123,20 @@ public class FollowCamera : VirtualCamera
         return clear < length ? focus + dir * clear : eye;
     }
 
-    /// <summary>How far along <paramref name="dir"/> from the look point the eye can stand, up to <paramref name="length"/>.</summary>
+    /// <summary>How far along <paramref name="dir"/> from the target the eye can stand, up to <paramref name="length"/>.</summary>
     float ClearReach(Vector3 focus, Vector3 dir, float length)
     {
         if (!Physics.Raycast(focus, dir, out var hit, length + CollisionRadius, skip: notSubject)) return length;
-        return MathF.Min(length, MathF.Max(MathF.Min(MinDistance, length), hit.Distance - CollisionRadius));
+        // Back off far enough to keep the clearance from the surface itself, not just along a grazing ray.
+        float facing = MathF.Max(0.3f, MathF.Abs(Vector3.Dot(dir, hit.Normal)));
+        return MathF.Min(length, MathF.Max(MathF.Min(MinDistance, length), hit.Distance - CollisionRadius / facing));
     }
 
-    /// <summary>Pulls the eye in at once before what blocks the look point; eases back out when the way clears.</summary>
+    /// <summary>Pulls the eye in at once before what blocks its line to the target; eases back out when the way clears.</summary>
     Vector3 PullIn(Vector3 eye, float dt)
     {
         if (CollisionRadius <= 0) return eye;
-        var focus = target!.Position + LookOffset;
+        var focus = target!.Position;
         var away = eye - focus;
         float length = away.Length();
         if (length < 1e-4f) return eye;

@@ -45,6 +45,11 @@ public sealed class UiSystem : IFrameSystem
     Vector2 lastPointer;
     bool stickArmed = true;
     ScreenRect focusLastRect;
+    /// <summary>The keyboard or pad was used last (not the pointer): a panel that comes up takes focus on its default.</summary>
+    bool keysInUse = true;
+    /// <summary>The topmost modal panel as of the last navigation step, and the focus held before it came up.</summary>
+    SceneObject? lastTopModal;
+    readonly List<Selectable?> focusBeforeModal = new();
 
     UiSystem(Engine engine)
     {
@@ -300,6 +305,7 @@ public sealed class UiSystem : IFrameSystem
         if (input.MouseDown(0))
         {
             Focused = null;   // pointer users see no focus ring
+            keysInUse = false;
             pointer.PressPosition = p;
             pointer.PressObject = PointerTarget;
             pressed = under != null && IsNodeInteractable(under) ? under : null;
@@ -378,8 +384,10 @@ public sealed class UiSystem : IFrameSystem
         if (stick.LengthSquared() < 0.09f) stickArmed = true;
         bool submit = input.WentDown(Key.Enter) || input.WentDown(Key.Space) || input.PadDown(PadButton.A);
         bool back = input.WentDown(Key.Escape) || input.PadDown(PadButton.B);
+        if (tab || dx != 0 || dy != 0 || submit || back) keysInUse = true;
 
         CollectNavigable(arrowsUsed: dx != 0 || dy != 0);
+        ScopeChanged();
         int current = IndexOfFocused();
         if (Focused != null && current < 0)
         {
@@ -393,19 +401,26 @@ public sealed class UiSystem : IFrameSystem
 
         if (tab && navigable.Count > 0)
         {
-            int next = current < 0 ? (shift ? navigable.Count - 1 : 0) : (current + (shift ? -1 : 1) + navigable.Count) % navigable.Count;
+            int next = current < 0 ? DefaultIndex(shift ? navigable.Count - 1 : 0)
+                : (current + (shift ? -1 : 1) + navigable.Count) % navigable.Count;
             SetFocus(SelectableAt(next));
         }
         else if ((dx != 0 || dy != 0) && navigable.Count > 0)
         {
-            if (current < 0) SetFocus(SelectableAt(0));
+            if (current < 0) SetFocus(SelectableAt(DefaultIndex(0)));
             else if (dx == 0 || !Focused!.Step(dx))
             {
                 var moved = InDirection(nodes[navigable[current]].Rect.Center, new Vector2(dx, dy), current);
                 if (moved != null) SetFocus(moved);
             }
         }
-        else if (submit && Focused != null && current >= 0) Activate(Focused, submit: true);
+        else if (submit && Focused != null && current >= 0)
+        {
+            var pressedNow = Focused;
+            Activate(pressedNow, submit: true);
+            // On a gameplay screen (its arrows walk) a pressed button gives focus back: the pad's A acts again.
+            if (Focused == pressedNow && !ArrowsMoveFocusOn(pressedNow)) Focused = null;
+        }
 
         if (Focused?.RectTransform is { } frt) focusLastRect = frt.ScreenRect;
         if (back) Back();
@@ -413,11 +428,68 @@ public sealed class UiSystem : IFrameSystem
 
     Selectable SelectableAt(int navIndex) => nodes[navigable[navIndex]].Obj.GetComponent<Selectable>()!;
 
-    /// <summary>Navigable controls of the topmost canvas that has any, in hierarchy order.</summary>
+    /// <summary>The navigable index of the scope's default control, else <paramref name="fallback"/>.</summary>
+    int DefaultIndex(int fallback)
+    {
+        for (int i = 0; i < navigable.Count; i++)
+            if (SelectableAt(i).DefaultFocus) return i;
+        return fallback;
+    }
+
+    bool ArrowsMoveFocusOn(Selectable s)
+    {
+        int i = NodeIndex(s.SceneObject);
+        return i < 0 || sorted[nodes[i].CanvasIndex].ArrowNavigation;
+    }
+
+    /// <summary>
+    /// A panel that came up takes focus on its default while the keys are in use (focus never stays on the dimmed
+    /// screen behind it); a panel that went away gives back the focus held before it.
+    /// </summary>
+    void ScopeChanged()
+    {
+        var top = TopModal;
+        if (top == lastTopModal) return;
+        // A new panel over the old one opens; the old one no longer laid out has closed.
+        int was = lastTopModal == null ? -1 : NodeIndex(lastTopModal);
+        bool opened = top != null && (lastTopModal == null || was >= 0 && was < scopeStart);
+        lastTopModal = top;
+        if (opened)
+        {
+            focusBeforeModal.Add(Focused);
+            Focused = null;
+            if (keysInUse && navigable.Count > 0) SetFocus(SelectableAt(DefaultIndex(0)));
+            return;
+        }
+        Selectable? back = null;
+        while (focusBeforeModal.Count > 0 && back == null)
+        {
+            back = focusBeforeModal[^1];
+            focusBeforeModal.RemoveAt(focusBeforeModal.Count - 1);
+            if (back != null && (!back.IsAlive || !IsNavigable(back))) back = null;
+        }
+        if (top == null) focusBeforeModal.Clear();
+        Focused = null;
+        if (!keysInUse) return;
+        if (back != null) SetFocus(back);
+        else if (top != null && navigable.Count > 0) SetFocus(SelectableAt(DefaultIndex(0)));
+    }
+
+    bool IsNavigable(Selectable s)
+    {
+        for (int i = 0; i < navigable.Count; i++)
+            if (nodes[navigable[i]].Obj == s.SceneObject) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// Navigable controls in the input scope, in drawing order: every canvas's (a screen's own buttons and the
+    /// ones on a HUD above it are all reachable). Arrows with nothing focused skip the canvases whose arrows walk.
+    /// </summary>
     void CollectNavigable(bool arrowsUsed)
     {
         navigable.Clear();
-        for (int ci = sorted.Count - 1; ci >= 0 && navigable.Count == 0; ci--)
+        for (int ci = 0; ci < sorted.Count; ci++)
         {
             if (arrowsUsed && !sorted[ci].ArrowNavigation && Focused == null) continue;
             int start = Math.Max(ci == 0 ? 0 : canvasEnd[ci - 1], ScopeFloor);

@@ -120,7 +120,7 @@ public sealed class CameraKitTests : IDisposable
         Wall("Far wall", new Vector3(0, 1.5f, 20f), new Vector3(6, 30, 0.4f));      // across the blend's whole path
         host.StepSeconds(0.5f);
         if (when == When.Blending) rig.Target = target;
-        var focus = () => target.Position + rig.LookOffset;
+        var focus = () => target.Position;
         for (int i = 0; i < 60; i++)
         {
             host.Step();
