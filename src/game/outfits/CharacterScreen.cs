@@ -166,7 +166,7 @@ public static class CharacterScreen
         {
             var panel = Ui.Rect(skinsHolder, "Skins " + c, Anchor.Stretch, Vector2.Zero, Vector2.Zero).SceneObject;
             Ui.Text(panel, "Title", "Skins", Anchor.TopLeft, new Vector2(0, 0), new Vector2(200, 30), 22, TextAlign.MiddleLeft).Bold = true;
-            Ui.Text(panel, "Hint", "Tap a colour to try it on", Anchor.TopLeft, new Vector2(120, 0), new Vector2(288, 30), 15, TextAlign.MiddleRight, Palette.Locked);
+            Ui.Text(panel, "Hint", "Click a colour to try it on", Anchor.TopLeft, new Vector2(120, 0), new Vector2(288, 30), 15, TextAlign.MiddleRight, Palette.Locked);
             var look = CharacterLooks.All[c];
             for (int j = 0; j < CharacterLook.SkinCount; j++)
             {
@@ -219,6 +219,14 @@ public static class CharacterScreen
         // Select: wears the shown cap if it is owned, then confirms.
         menu.Select_Button = Ui.Button(ui, "Select Button", "Select", () => { caps.On_Select_Button(); menu.ConfirmSelection(); },
             Anchor.BottomRight, new Vector2(-20, -24), new Vector2(440, 72), Palette.Positive, 30).SceneObject;
+        // The screen opens on Select; Left and Right on Select or Buy browse the characters.
+        var select = menu.Select_Button.GetComponent<Button>()!;
+        select.DefaultFocus = true;
+        Func<int, bool> browse = d => { if (d < 0) menu.SelectPrevious(); else menu.SelectNext(); return true; };
+        select.OnStep = browse;
+        menu.Buy_Button.GetComponent<Button>()!.OnStep = browse;
+        Ui.Text(ui, "Keys Hint", "Left/Right to browse, Enter to select", Anchor.BottomRight, new Vector2(-20, -100), new Vector2(440, 26), 16,
+            TextAlign.MiddleCenter, Palette.TextDark).RaycastTarget = false;
         var keys = ui.AddComponent<ActionKey>();
         keys.Buttons = new[] { menu.Select_Button.GetComponent<Button>()!, menu.Buy_Button.GetComponent<Button>()! };
         return caps;

@@ -76,6 +76,7 @@ public sealed class ParkCanvas
 
         // Pause, top right.
         ui.PauseBtn = Ui.Button(hud, "Pause", "II", null, Anchor.TopRight, new Vector2(-16, 14), new Vector2(60, 52), Palette.PanelEdge);
+        root.AddComponent<Core.BackPress>().Target = ui.PauseBtn;       // Escape pauses the park
         ui.Bind(ui.PauseBtn, (c, _, _) => c.On_Puase_Button());
 
         // The slide button of the guidance arrow, top right under pause.
@@ -145,8 +146,9 @@ public sealed class ParkCanvas
         var hint = Ui.Panel(root, "Swings_Slides_Panel", Anchor.Top, new Vector2(0, 80), new Vector2(460, 150));
         var hintText = Ui.Text(hint, "Text", "Follow the arrow to the slide towers, or tap Slides & Swings to jump there.", Anchor.Top, new Vector2(0, 10), new Vector2(430, 64), 20);
         hintText.Wrap = true;
-        ui.Bind(Ui.Button(hint, "Got It", "GOT IT", null, Anchor.Bottom, new Vector2(0, -12), new Vector2(180, 52), Palette.Positive),
-            (c, _, _) => c.Close_Swings_Slides_Panel());
+        var gotIt = Ui.Button(hint, "Got It", "GOT IT", null, Anchor.Bottom, new Vector2(0, -12), new Vector2(180, 52), Palette.Positive);
+        hint.SceneObject.AddComponent<Core.BackPress>().Target = gotIt;
+        ui.Bind(gotIt, (c, _, _) => c.Close_Swings_Slides_Panel());
         var hintAnim = hint.SceneObject.AddComponent<Animation>();
         hintAnim.PlayAutomatically = false;
         hintAnim.AddClip(new AnimationClip(ParkNames.PanelPopUpClip).Scale("", Vector3.One, new Vector3(0.2f, 0.2f, 1), 0, 0.5f, Ease.InBack));
@@ -170,8 +172,10 @@ public sealed class ParkCanvas
         Ui.Text(rate, "Text", "Rate us and tell your friends!", Anchor.Top, new Vector2(0, 70), new Vector2(480, 36), 22);
         ui.Bind(Ui.Button(rate, "Rate Us", "RATE US", null, Anchor.Bottom, new Vector2(-130, -24), new Vector2(220, 56), Palette.Positive),
             (c, _, _) => { c.On_RateUS_Button(); c.Hide_Rate_Panel(); });
-        ui.Bind(Ui.Button(rate, "Later", "LATER", null, Anchor.Bottom, new Vector2(130, -24), new Vector2(220, 56), Palette.Locked),
-            (c, _, _) => c.Hide_Rate_Panel());
+        var later = Ui.Button(rate, "Later", "LATER", null, Anchor.Bottom, new Vector2(130, -24), new Vector2(220, 56), Palette.Locked);
+        later.DefaultFocus = true;
+        rate.SceneObject.AddComponent<Core.BackPress>().Target = later;
+        ui.Bind(later, (c, _, _) => c.Hide_Rate_Panel());
         ui.Bind(Ui.Button(rate, "Never", "Don't ask again", null, Anchor.TopRight, new Vector2(-10, 10), new Vector2(150, 48), Palette.Locked, 16),
             (c, _, _) => { c.DisableRateScreen(); c.Hide_Rate_Panel(); });
         ui.RatePanel = rate.SceneObject;
@@ -193,8 +197,11 @@ public sealed class ParkCanvas
         for (int i = 0; i < items.Length; i++)
         {
             var act = items[i].Act;
-            ui.Bind(Ui.Button(pause, items[i].Name, items[i].Label, null, Anchor.Top, new Vector2(0, 86 + i * 74), new Vector2(300, 60),
-                i == 0 ? Palette.Positive : UiStyle.Button), (c, _, _) => act(c));
+            var item = Ui.Button(pause, items[i].Name, items[i].Label, null, Anchor.Top, new Vector2(0, 86 + i * 74), new Vector2(300, 60),
+                i == 0 ? Palette.Positive : UiStyle.Button);
+            item.DefaultFocus = i == 0;     // the pause menu opens on RESUME, and Escape resumes
+            if (i == 0) pause.SceneObject.AddComponent<Core.BackPress>().Target = item;
+            ui.Bind(item, (c, _, _) => act(c));
         }
         ui.PausePanel = pause.SceneObject;
         ui.PausePanel.SetActive(false);
@@ -239,6 +246,7 @@ public sealed class ParkCanvas
         Bind(watch, (c, _, _) => c.Watch_Video());
         var close = Ui.Button(panel, "Close " + name, "NO", null, Anchor.BottomRight, new Vector2(-12, -12), new Vector2(110, 56), Palette.Locked);
         var self = panel.SceneObject;
+        self.AddComponent<Core.BackPress>().Target = close;      // Escape says no
         Bind(close, (_, _, _) => self.SetActive(false));
         self.SetActive(false);
         return self;

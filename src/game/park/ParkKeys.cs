@@ -16,7 +16,7 @@ public sealed class ParkKeys : Behaviour
     protected override void Update()
     {
         var ui = UiSystem.Of(Engine.Current);
-        bool press = Input.GetKeyDown(Key.E) || Input.GetPadDown(PadButton.A) && ui.Focused == null;
+        bool press = Input.GetKeyDown(Key.E) || Input.GetPadDown(PadButton.A) && ui.Focused == null && !ui.TookSubmitThisFrame;
         if (press)
             foreach (var b in Actions)
                 if (ui.Press(b)) break;

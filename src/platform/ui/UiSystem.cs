@@ -11,8 +11,10 @@ namespace Brookvane.Platform;
 /// </summary>
 public sealed class UiSystem : IFrameSystem
 {
-    public static readonly Color FocusRingColor = Color.Hex("#F2B33D");
-    const float FocusRingWidth = 3f, FocusRingGap = 4f;
+    /// <summary>The focus ring: a thick light outline with a dark edge either side, plain on every button colour.</summary>
+    public static readonly Color FocusRingColor = Color.Hex("#FFF4D6");
+    public static readonly Color FocusRingEdgeColor = Color.Hex("#14202C");
+    const float FocusRingWidth = 4f, FocusRingGap = 4f, FocusRingEdge = 2f;
 
     struct Node
     {
@@ -86,12 +88,16 @@ public sealed class UiSystem : IFrameSystem
     /// <summary>True when the engine has a UI and a modal panel is up: walking and camera input stop then.</summary>
     public static bool BlocksWorldInput(Engine engine) => engine.GetSystem<UiSystem>()?.ModalOpen == true;
 
-    /// <summary>The control with keyboard/gamepad focus; null until a navigation key is used.</summary>
+    /// <summary>The control with keyboard/gamepad focus: null until a navigation key is used, or on the scope's default control.</summary>
     public Selectable? Focused { get; private set; }
 
     /// <summary>The control the last click or submit went to, and on which frame (for tests and debugging).</summary>
     public Selectable? LastClicked { get; private set; }
     public int LastClickFrame { get; private set; } = -1;
+
+    /// <summary>Enter, Space or pad A pressed a focused control this frame: the game's own use of that key waits.</summary>
+    public bool TookSubmitThisFrame => submitFrame == engine.Clock.FrameCount;
+    int submitFrame = -1;
 
     /// <summary>Raised on Escape / pad B when no back handler took it.</summary>
     public event Action? BackPressed;
@@ -388,6 +394,9 @@ public sealed class UiSystem : IFrameSystem
 
         CollectNavigable(arrowsUsed: dx != 0 || dy != 0);
         ScopeChanged();
+        // A screen with a default control opens with focus on it while the keys are in use.
+        if (Focused == null && keysInUse && !tab && dx == 0 && dy == 0 && DefaultIndex(-1) is var d and >= 0)
+            SetFocus(SelectableAt(d));
         int current = IndexOfFocused();
         if (Focused != null && current < 0)
         {
@@ -417,6 +426,7 @@ public sealed class UiSystem : IFrameSystem
         else if (submit && Focused != null && current >= 0)
         {
             var pressedNow = Focused;
+            submitFrame = engine.Clock.FrameCount;
             Activate(pressedNow, submit: true);
             // On a gameplay screen (its arrows walk) a pressed button gives focus back: the pad's A acts again.
             if (Focused == pressedNow && !ArrowsMoveFocusOn(pressedNow)) Focused = null;
@@ -654,14 +664,21 @@ public sealed class UiSystem : IFrameSystem
     void AddFocusRing(in Node n)
     {
         float s = n.Frame.UniformScale;
-        float gap = FocusRingGap * s;
+        float width = MathF.Max(3f, FocusRingWidth * s), edge = MathF.Max(1.5f, FocusRingEdge * s);
         float radius = Focused?.TargetGraphic is Image img ? img.CornerRadius * s : 0;
+        // dark edges outside and inside the light ring
+        AddRing(n, FocusRingGap * s - edge, width + 2 * edge, FocusRingEdgeColor, radius);
+        AddRing(n, FocusRingGap * s, width, FocusRingColor, radius);
+    }
+
+    void AddRing(in Node n, float gap, float width, Color color, float radius)
+    {
         ref var cmd = ref drawList.Add();
         cmd.Kind = UiDrawKind.Rect;
         cmd.Rect = new ScreenRect(n.Rect.X - gap, n.Rect.Y - gap, n.Rect.Width + 2 * gap, n.Rect.Height + 2 * gap);
         cmd.Color = Color.Clear;
-        cmd.BorderWidth = MathF.Max(2f, FocusRingWidth * s);
-        cmd.BorderColor = FocusRingColor;
+        cmd.BorderWidth = width;
+        cmd.BorderColor = color;
         cmd.CornerRadius = radius + gap;
         cmd.Clip = new ScreenRect(0, 0, input.ScreenSize.X, input.ScreenSize.Y);
     }
