@@ -224,7 +224,9 @@ public static class CharacterScreen
         select.DefaultFocus = true;
         Func<int, bool> browse = d => { if (d < 0) menu.SelectPrevious(); else menu.SelectNext(); return true; };
         select.OnStep = browse;
-        menu.Buy_Button.GetComponent<Button>()!.OnStep = browse;
+        var buy = menu.Buy_Button.GetComponent<Button>()!;
+        buy.OnStep = browse;
+        buy.DefaultFocus = true;        // a locked character shows Buy in Select's place
         Ui.Text(ui, "Keys Hint", "Left/Right to browse, Enter to select", Anchor.BottomRight, new Vector2(-20, -100), new Vector2(440, 26), 16,
             TextAlign.MiddleCenter, Palette.TextDark).RaycastTarget = false;
         var keys = ui.AddComponent<ActionKey>();

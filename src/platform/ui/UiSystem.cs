@@ -401,10 +401,10 @@ public sealed class UiSystem : IFrameSystem
         if (Focused != null && current < 0)
         {
             // Covered by a modal panel: no focus until a key asks for one there (a press meant for the control
-            // behind must not land on the panel). Otherwise the focused control went away: move to the one
-            // nearest where it was.
+            // behind must not land on the panel). Otherwise the focused control went away: move to the screen's
+            // default (Buy takes over from Select), else to the one nearest where it was.
             if (IsBehindModal(Focused)) Focused = null;
-            else Focused = Nearest(focusLastRect.Center);
+            else Focused = DefaultIndex(-1) is var d2 and >= 0 ? SelectableAt(d2) : Nearest(focusLastRect.Center);
             current = IndexOfFocused();
         }
 
