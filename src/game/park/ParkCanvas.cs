@@ -13,6 +13,7 @@ namespace Brookvane.Game.Park;
 public sealed class ParkCanvas
 {
     public SceneObject Root = null!, Hud = null!;
+    public GuideMarker Guide = null!;
     public RectTransform InfoArea = null!;
     public SceneObject PlayerControls = null!, SkipAnim = null!, HintPanel = null!, MainPanel = null!, PausePanel = null!;
     public SceneObject VideoOffer = null!, AfterRunOffer = null!, RatePanel = null!, FadeIn = null!, LoadingPanel = null!;
@@ -86,6 +87,18 @@ public sealed class ParkCanvas
         ui.SlideButtonText.Bold = true;
         ui.SlideNumberText = Ui.Text(slideBtn, "Slide Number", "Slide 1", Anchor.Bottom, new Vector2(0, -4), new Vector2(290, 26), 18, TextAlign.MiddleCenter, UiStyle.TextLight);
         ui.Bind(slideBtn, (_, _, a) => a.NextTarget());
+
+        // The arrow's tag: what it points at and how far, at the screen's edge when that is off screen.
+        var guideTag = Ui.Panel(hud, "Guide Tag", Anchor.TopLeft, Vector2.Zero, new Vector2(132, 40), Palette.GuideTag);
+        guideTag.CornerRadius = 12;
+        guideTag.BorderWidth = 4;
+        guideTag.RaycastTarget = false;
+        var guideText = Ui.Text(guideTag, "Distance", "", 22, TextAlign.MiddleCenter, UiStyle.TextLight);
+        guideText.Bold = true;
+        ui.Guide = root.AddComponent<GuideMarker>();
+        ui.Guide.Plate = guideTag.RectTransform;
+        ui.Guide.Label = guideText;
+        ui.Guide.Rim = guideTag;
 
         // Walking controls: stick, camera turn, destinations.
         var controls = Ui.Rect(root, "player_controls", Anchor.Stretch, Vector2.Zero, Vector2.Zero);
@@ -276,6 +289,8 @@ public sealed class ParkCanvas
         p.Watch_Video_Panel = AfterRunOffer;
         p.Slides_Swings_Btn = SlidesSwingsBtn;
         p.Cam_Slider = RunCamTurn;
+        Guide.Arrow = p.arrowComponent;
+        Guide.Player = p.Transform;
         Stick.Target = p.GetComponent<Platform.Kits.ThirdPersonController>();
     }
 
