@@ -332,7 +332,7 @@ public static class ParkScene
         var carMount = Marker("ArrowPosCar", new Vector3(0, 3.2f, 0), 0, obj.Transform);
 
         var arrowObj = RideModels.Arrow(mount.Transform);
-        arrowObj.Transform.LocalScale = new Vector3(0.7f, 0.7f, 0.7f);        // big enough to read from the camera
+        arrowObj.Transform.LocalScale = new Vector3(0.6f, 0.6f, 0.6f);        // big enough to read from the camera
         arrow = arrowObj.AddComponent<Arrow>();
         arrow.arrowMesh = arrowObj.GetComponent<MeshRenderer>();
         arrow.slideMaterials = SlideMaterials;
