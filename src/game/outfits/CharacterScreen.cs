@@ -147,13 +147,15 @@ public static class CharacterScreen
         Ui.Button(ui, "Previous Character", "<", menu.SelectPrevious, Anchor.TopLeft, new Vector2(CharacterX - 250, 300), new Vector2(76, 76), fontSize: 40);
         Ui.Button(ui, "Next Character", ">", menu.SelectNext, Anchor.TopLeft, new Vector2(CharacterX + 174, 300), new Vector2(76, 76), fontSize: 40);
 
-        var lockBadge = Ui.Image(ui, "Lock Image", Anchor.TopLeft, new Vector2(CharacterX - 44, 380), new Vector2(88, 88), Palette.TextDark.WithAlpha(0.7f));
-        lockBadge.CornerRadius = 44;
+        // A locked character's lock stands beside the model (over its shoulder), not on its body.
+        var lockBadge = Ui.Image(ui, "Lock Image", Anchor.TopLeft, new Vector2(CharacterX + 96, 150), new Vector2(72, 72), Palette.TextDark.WithAlpha(0.7f));
+        lockBadge.CornerRadius = 36;
         lockBadge.RaycastTarget = false;
-        LockGlyph(lockBadge, 44);
+        LockGlyph(lockBadge, 36);
         menu.Lock_Image = lockBadge.SceneObject;
 
-        menu.Buy_Button = Ui.Button(ui, "Buy Button", "Buy", menu.On_Buy_Button, Anchor.TopLeft, new Vector2(CharacterX - 110, 600), new Vector2(220, 60), Palette.Warning).SceneObject;
+        menu.Buy_Button = Ui.Button(ui, "Buy Button", "Buy", menu.On_Buy_Button, Anchor.TopLeft, new Vector2(CharacterX - 150, 600), new Vector2(300, 60), Palette.Warning).SceneObject;
+        menu.Buy_Text = menu.Buy_Button.Transform.Find("Text")?.SceneObject.GetComponent<Text>();
 
         // Outfits on the right: skins, then caps.
         var side = Ui.Panel(ui, "Outfit Panel", Anchor.TopRight, new Vector2(-20, 20), new Vector2(440, 560));

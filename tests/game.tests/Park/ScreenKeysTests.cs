@@ -149,4 +149,23 @@ public sealed class ScreenKeysTests
         g.Seconds(1f);
         Assert.False(p.H.Menu.SceneObject.ActiveInHierarchy && p.H.Menu.Select_Button!.ActiveInHierarchy, "the screen stays up after Enter");
     }
+
+    [Fact]
+    public void A_locked_character_shows_what_Buy_costs_or_how_much_is_missing_and_a_short_Buy_says_so()
+    {
+        using var p = new Park(new MemoryStore(), enter: false);
+        var g = p.Game;
+        var menu = p.H.Menu;
+        g.Host.PressKey(Key.Right);                      // the next character is locked on a fresh store
+        g.Step(2);
+        Assert.True(menu.Buy_Button!.ActiveInHierarchy);
+        int price = menu.Characters[menu.Current_Character].Price;
+        Assert.Equal($"Need {price - p.Cash} more", menu.Buy_Text!.Value);
+        g.Host.PressKey(Key.Enter);                      // Buy has the focus
+        g.Step(2);
+        Assert.Equal(40, p.Cash);
+        g.Store.SetInt(SavedKeys.Cash, price);
+        g.Step(2);
+        Assert.Equal($"Buy for {price}", menu.Buy_Text!.Value);
+    }
 }
