@@ -120,6 +120,7 @@ public static class ParkScene
 
         var keys = ui.Root.AddComponent<ParkKeys>();
         keys.PauseButton = ui.PauseBtn;
+        keys.TurnSlider = ui.CamTurn;
         keys.Actions = ui.ActionButtons.ToArray();      // the character screen answers E itself
 
         arrow.arrow_1 = h.GuideTargets[0];

@@ -45,4 +45,19 @@ public sealed class CameraTests
         }
         Assert.True(faults.Count == 0, $"{spot}: {string.Join("; ", faults)}");
     }
+
+    [Theory]
+    [InlineData(Key.R, 1)]
+    [InlineData(Key.Q, -1)]
+    public void Q_and_R_turn_the_walking_view(Key key, int sign)
+    {
+        using var park = new Park(new MemoryStore());
+        var rig = park.Player.cam!;
+        float before = rig.OrbitYaw;
+        park.Game.Host.HoldKey(key);
+        park.Game.Seconds(0.5f);
+        park.Game.Host.ReleaseKey(key);
+        float turned = (rig.OrbitYaw - before) * sign;
+        Assert.True(turned > 40f && turned < 80f, $"turned {turned} degrees in half a second");
+    }
 }
