@@ -123,6 +123,13 @@ public static class ParkScene
         keys.TurnSlider = ui.CamTurn;
         keys.Actions = ui.ActionButtons.ToArray();      // the character screen answers E itself
 
+        for (int i = 0; i < h.GuideTargets.Count; i++)
+        {
+            var path = h.GuideTargets[i].AddComponent<GuidePath>();
+            path.Route = ParkLayout.GuideRoutes[i];
+            path.Goal = h.GuideTargets[i].Transform.Position;
+            path.Player = player.Transform;
+        }
         arrow.arrow_1 = h.GuideTargets[0];
         arrow.arrow_2 = h.GuideTargets[1];
         arrow.arrow_3 = h.GuideTargets[2];
