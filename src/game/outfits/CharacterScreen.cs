@@ -138,7 +138,8 @@ public static class CharacterScreen
         menu.Cash_Text.Bold = true;
 
         // Name and price over the turntable.
-        var namePanel = Ui.Panel(ui, "Name Panel", Anchor.TopLeft, new Vector2(CharacterX - 190, 20), new Vector2(380, 96));
+        // Below the top banner's strip, which would cover the name and the "Skins" heading.
+        var namePanel = Ui.Panel(ui, "Name Panel", Anchor.TopLeft, new Vector2(CharacterX - 190, UiStyle.BannerStrip + 4), new Vector2(380, 96));
         menu.Name_Text = Ui.Text(namePanel, "Name Text", "", Anchor.StretchTop, new Vector2(0, 8), new Vector2(-20, 44), 34);
         menu.Name_Text.Bold = true;
         Coin(namePanel, new Vector2(128, 58), 26);
@@ -148,7 +149,7 @@ public static class CharacterScreen
         Ui.Button(ui, "Next Character", ">", menu.SelectNext, Anchor.TopLeft, new Vector2(CharacterX + 174, 300), new Vector2(76, 76), fontSize: 40);
 
         // A locked character's lock stands beside the model (over its shoulder), not on its body.
-        var lockBadge = Ui.Image(ui, "Lock Image", Anchor.TopLeft, new Vector2(CharacterX + 96, 150), new Vector2(72, 72), Palette.TextDark.WithAlpha(0.7f));
+        var lockBadge = Ui.Image(ui, "Lock Image", Anchor.TopLeft, new Vector2(CharacterX + 96, 200), new Vector2(72, 72), Palette.TextDark.WithAlpha(0.7f));
         lockBadge.CornerRadius = 36;
         lockBadge.RaycastTarget = false;
         LockGlyph(lockBadge, 36);
@@ -158,7 +159,7 @@ public static class CharacterScreen
         menu.Buy_Text = menu.Buy_Button.Transform.Find("Text")?.SceneObject.GetComponent<Text>();
 
         // Outfits on the right: skins, then caps.
-        var side = Ui.Panel(ui, "Outfit Panel", Anchor.TopRight, new Vector2(-20, 20), new Vector2(440, 560));
+        var side = Ui.Panel(ui, "Outfit Panel", Anchor.TopRight, new Vector2(-20, UiStyle.BannerStrip + 4), new Vector2(440, 524));
 
         var skinsHolder = Ui.Rect(side, "Skins", Anchor.TopLeft, new Vector2(16, 10), new Vector2(408, 130));
         var glow = Glow(skinsHolder, "Skin Glow");

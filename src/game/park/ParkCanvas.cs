@@ -49,7 +49,7 @@ public sealed class ParkCanvas
         // Info banner across the top (lower down while the character screen holds the top).
         var infoArea = Ui.Rect(root, "Info Area", Anchor.StretchTop, Vector2.Zero, new Vector2(0, 80));
         ui.InfoArea = infoArea;
-        var banner = Ui.Image(infoArea, ParkNames.InfoBanner, Anchor.Top, new Vector2(0, 14), new Vector2(700, 52), Banner);
+        var banner = Ui.Image(infoArea, ParkNames.InfoBanner, Anchor.Top, new Vector2(0, 14), new Vector2(640, 52), Banner);
         banner.CornerRadius = 14;
         banner.SceneObject.AddComponent<CanvasGroup>().Alpha = 0;
         banner.RaycastTarget = false;
@@ -141,6 +141,8 @@ public sealed class ParkCanvas
         // leaves open never covers the next Select or Slide (nor each other, nor the slide button at the top).
         ui.VideoOffer = ui.Offer(root, "Watch_Vdeo_Panel", "WATCH Video to get more Cash.", new Vector2(-30, -268));
         ui.AfterRunOffer = ui.Offer(root, "Watch_Video_Panel", "WATCH Video to get more Cash.", new Vector2(-30, -426));
+        ui.VideoOffer.AddComponent<SingleOffer>().Others = new[] { ui.AfterRunOffer };
+        ui.AfterRunOffer.AddComponent<SingleOffer>().Others = new[] { ui.VideoOffer };
 
         // Destinations menu.
         var dest = Ui.Panel(root, ParkNames.Destinations, Anchor.Left, new Vector2(230, -40), new Vector2(260, 290));
@@ -175,6 +177,7 @@ public sealed class ParkCanvas
         bar1.RaycastTarget = false;
         bar2.RaycastTarget = false;
         ui.FadeIn = fade.SceneObject;
+        fade.Transform.SetAsFirstSibling();      // the bars frame the climb under the HUD, never dimming it
         ui.FadeIn.AddComponent<Ads.disable_em>();      // built showing; off from the first frame until a cabin climbs
 
         // Rate prompt.
