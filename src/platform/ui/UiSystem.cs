@@ -404,7 +404,12 @@ public sealed class UiSystem : IFrameSystem
             // behind must not land on the panel). Otherwise the focused control went away: move to the screen's
             // default (Buy takes over from Select), else to the one nearest where it was.
             if (IsBehindModal(Focused)) Focused = null;
-            else Focused = DefaultIndex(-1) is var d2 and >= 0 ? SelectableAt(d2) : Nearest(focusLastRect.Center);
+            else
+            {
+                var next = DefaultIndex(-1) is var d2 and >= 0 ? SelectableAt(d2) : Nearest(focusLastRect.Center);
+                // A gameplay HUD (its arrows walk) takes focus only from Tab: the pad's A stays the game's.
+                Focused = next != null && ArrowsMoveFocusOn(next) ? next : null;
+            }
             current = IndexOfFocused();
         }
 

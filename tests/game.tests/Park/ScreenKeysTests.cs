@@ -168,4 +168,15 @@ public sealed class ScreenKeysTests
         g.Step(2);
         Assert.Equal($"Buy for {price}", menu.Buy_Text!.Value);
     }
+
+    [Fact]
+    public void Leaving_the_character_screen_by_Enter_leaves_the_pad_A_to_the_game()
+    {
+        using var p = new Park(new MemoryStore(), enter: false);
+        var g = p.Game;
+        g.Host.PressKey(Key.Enter);
+        g.Seconds(1f);
+        Assert.True(p.Controller.player_enabled);
+        Assert.Null(Ui(g).Focused);                      // not on a HUD button, where the pad's A would land
+    }
 }
