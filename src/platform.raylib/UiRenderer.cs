@@ -186,7 +186,7 @@ public sealed class UiRenderer
     void DrawText(in UiDrawCommand c)
     {
         if (string.IsNullOrEmpty(c.Text) || c.FontSize <= 0) return;
-        var font = fonts.Of(c.Bold);
+        var font = fonts.Of(c.Bold, c.FontSize);
         float size = c.FontSize, spacing = fonts.Spacing(size), lineHeight = size * Fonts.LineHeight;
         var lines = Lines(c.Text, size, c.WrapText ? c.Rect.Width : float.MaxValue, c.Bold);
         float block = lines.Length * lineHeight;
@@ -219,7 +219,7 @@ public sealed class UiRenderer
         var key = (text, size, width, bold);
         if (wrapCache.TryGetValue(key, out var lines)) return lines;
         if (wrapCache.Count > 1024) wrapCache.Clear();
-        var font = fonts.Of(bold);
+        var font = fonts.Of(bold, size);
         float spacing = fonts.Spacing(size);
         var result = new List<string>();
         foreach (var paragraph in text.Split('\n'))

@@ -118,11 +118,13 @@ public partial class WindowTests
         File.Delete(file);
         var (code, stdout, stderr) = RunProgram(new[] { "--fresh", "--stage", "menu-dialog", "--screenshot", file, "--after", "25" }, whileRunning: () =>
         {
-            // The dialog opens with its Quit button focused; Enter presses it once the dialog is up.
-            for (int i = 0; i < 8; i++)
+            // The dialog opens with Stay focused (a stray Enter keeps the game); Right moves to Quit, Enter presses it.
+            Thread.Sleep(3000);
+            for (int i = 0; i < 6; i++)
             {
-                Thread.Sleep(1000);
+                XTest.Tap("Right");
                 XTest.Tap("Return");
+                Thread.Sleep(1000);
             }
         });
         Assert.True(code == 0, stderr);

@@ -169,7 +169,7 @@ public static class CharacterScreen
         {
             var panel = Ui.Rect(skinsHolder, "Skins " + c, Anchor.Stretch, Vector2.Zero, Vector2.Zero).SceneObject;
             Ui.Text(panel, "Title", "Skins", Anchor.TopLeft, new Vector2(0, 0), new Vector2(200, 30), 22, TextAlign.MiddleLeft).Bold = true;
-            Ui.Text(panel, "Hint", "Click a colour to try it on", Anchor.TopLeft, new Vector2(120, 0), new Vector2(288, 30), 15, TextAlign.MiddleRight, Palette.Locked);
+            Ui.Text(panel, "Hint", "Click a colour to try it on", Anchor.TopLeft, new Vector2(120, 0), new Vector2(288, 30), 15, TextAlign.MiddleRight, Palette.TextMuted);
             var look = CharacterLooks.All[c];
             for (int j = 0; j < CharacterLook.SkinCount; j++)
             {
@@ -216,7 +216,7 @@ public static class CharacterScreen
         Ui.Button(capObj, "Next Cap", ">", caps.Next_Cap, Anchor.TopLeft, new Vector2(352, 128), new Vector2(56, 56), fontSize: 30);
         caps.BuyBtn = Ui.Button(capObj, "Cap Buy Button", "Buy cap", caps.On_Buy_Cap, Anchor.TopLeft, new Vector2(6, 204), new Vector2(190, 56), Palette.Warning, 22).SceneObject;
         Ui.Button(capObj, "Wear Cap", "Wear cap", caps.On_Select_Button, Anchor.TopLeft, new Vector2(212, 204), new Vector2(190, 56), fontSize: 22);
-        Ui.Text(capObj, "Cap Hint", "Caps bought here fit every character", Anchor.TopLeft, new Vector2(0, 270), new Vector2(408, 26), 15, TextAlign.MiddleCenter, Palette.Locked);
+        Ui.Text(capObj, "Cap Hint", "Caps bought here fit every character", Anchor.TopLeft, new Vector2(0, 270), new Vector2(408, 26), 15, TextAlign.MiddleCenter, Palette.TextMuted);
         menu.Cap_Section = caps;
 
         // Select: wears the shown cap if it is owned, then confirms.
