@@ -7,7 +7,9 @@ namespace Brookvane.Platform.Raylib;
 
 /// <summary>
 /// The game's text faces: a sans face found on the system (fontconfig first, then known folders), regular and
-/// bold, loaded once at a large size and scaled down with filtering. raylib's own font is the fallback.
+/// bold. Text is drawn from glyphs rasterised at the pixel size it is drawn at (loaded on first use, so titles
+/// and hints are crisp, not a 64 px atlas scaled); past <see cref="MaxSizes"/> sizes the 64 px face serves, scaled
+/// with filtering. raylib's own font is the fallback.
 /// </summary>
 public sealed class Fonts : IDisposable
 {
@@ -31,12 +33,16 @@ public sealed class Fonts : IDisposable
     };
 
     readonly bool ownsRegular, ownsBold;
+    /// <summary>How many sized faces are kept at most.</summary>
+    public const int MaxSizes = 48;
+    readonly byte[]? regularBytes, boldBytes;
+    readonly Dictionary<int, Font> sized = new();
 
     public Fonts()
     {
-        (Regular, ownsRegular, RegularPath) = Load(Find("sans", KnownRegular));
-        (Bold, ownsBold, BoldPath) = Load(Find("sans:bold", KnownBold));
-        if (!ownsBold && ownsRegular) Bold = Regular;
+        (Regular, ownsRegular, RegularPath, regularBytes) = Load(Find("sans", KnownRegular));
+        (Bold, ownsBold, BoldPath, boldBytes) = Load(Find("sans:bold", KnownBold));
+        if (!ownsBold && ownsRegular) { Bold = Regular; boldBytes = regularBytes; BoldPath = RegularPath; }
         if (ownsRegular) Log.Info($"Text font: {RegularPath}" + (ownsBold ? $", bold {BoldPath}" : ""));
         else Log.Info("No system font found: text uses raylib's built-in font");
     }
@@ -44,10 +50,29 @@ public sealed class Fonts : IDisposable
     public Font Regular { get; }
     public Font Bold { get; }
     public string? RegularPath { get; }
-    public string? BoldPath { get; }
+    public string? BoldPath { get; private set; }
     public bool HasSystemFont => ownsRegular;
 
     public Font Of(bool bold) => bold ? Bold : Regular;
+
+    /// <summary>The face rasterised at the pixel size text is drawn at (rounded), loaded on first use.</summary>
+    public Font Of(bool bold, float size)
+    {
+        int px = (int)MathF.Round(size);
+        var bytes = bold ? boldBytes : regularBytes;
+        if (!HasSystemFont || bytes == null || px < 6 || px >= BaseSize) return Of(bold);
+        int key = bold ? -px : px;
+        if (sized.TryGetValue(key, out var f)) return f;
+        if (sized.Count >= MaxSizes) return Of(bold);
+        var codepoints = Codepoints();
+        string? path = bold ? BoldPath : RegularPath;
+        string ext = path != null && path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase) ? ".otf" : ".ttf";
+        f = LoadFontFromMemory(ext, bytes, px, codepoints, codepoints.Length);
+        if (f.Texture.Id == 0 || f.GlyphCount == 0) return Of(bold);
+        SetTextureFilter(f.Texture, TextureFilter.Bilinear);
+        sized[key] = f;
+        return f;
+    }
 
     /// <summary>Letter spacing in pixels at a size: the built-in bitmap font needs some, real faces none.</summary>
     public float Spacing(float fontSize) => HasSystemFont ? 0f : fontSize / 10f;
@@ -100,7 +125,7 @@ public sealed class Fonts : IDisposable
         catch (UnauthorizedAccessException) { return false; }
     }
 
-    static (Font Font, bool Owned, string? Path) Load(string? path)
+    static (Font Font, bool Owned, string? Path, byte[]? Bytes) Load(string? path)
     {
         if (path != null)
         {
@@ -112,17 +137,19 @@ public sealed class Fonts : IDisposable
             {
                 GenTextureMipmaps(ref font.Texture);
                 SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-                return (font, true, path);
+                return (font, true, path, bytes);
             }
             Log.Warning($"Font {path} did not load");
         }
-        return (GetFontDefault(), false, null);
+        return (GetFontDefault(), false, null, null);
     }
 
     public void Dispose()
     {
         if (ownsRegular) UnloadFont(Regular);
         if (ownsBold) UnloadFont(Bold);
+        foreach (var f in sized.Values) UnloadFont(f);
+        sized.Clear();
     }
 }
 
@@ -135,7 +162,7 @@ public sealed class RaylibTextMeasurer : ITextMeasurer
 
     public Vector2 Measure(string text, float fontSize, bool bold)
     {
-        var font = fonts.Of(bold);
+        var font = fonts.Of(bold, fontSize);
         if (!text.Contains('\n')) return new Vector2(MeasureTextEx(font, text, fontSize, fonts.Spacing(fontSize)).X, fontSize * Fonts.LineHeight);
         float width = 0;
         int lines = 1, start = 0;

@@ -187,10 +187,22 @@ public sealed class RaylibWindowHost : IDisposable
         }
     }
 
+    /// <summary>Keys pressed since the last frame, from raylib's press queue (raylib's 512 key codes).</summary>
+    static readonly bool[] Tapped = new bool[512];
+
+    /// <summary>
+    /// Reads this frame's input. A key tapped and let go between two frames still counts: raylib queues every
+    /// press, so a tap is fed as held for one frame. Mouse buttons and the wheel have no such queue in the
+    /// packaged raylib (it keeps the last button state and the last wheel value of a frame): a click shorter than
+    /// one frame can be missed and several wheel notches in one frame count as one.
+    /// </summary>
     static void FeedInput(InputState input)
     {
+        Array.Clear(Tapped);
+        for (int k = GetKeyPressed(); k > 0; k = GetKeyPressed())
+            if (k < Tapped.Length) Tapped[k] = true;
         foreach (var (from, to) in KeyMap)
-            input.SetKey(to, IsKeyDown(from) || to == Key.Enter && IsKeyDown(KeyboardKey.KpEnter));
+            input.SetKey(to, IsKeyDown(from) || Tapped[(int)from] || to == Key.Enter && (IsKeyDown(KeyboardKey.KpEnter) || Tapped[(int)KeyboardKey.KpEnter]));
         input.SetMouseButton(0, IsMouseButtonDown(MouseButton.Left));
         input.SetMouseButton(1, IsMouseButtonDown(MouseButton.Right));
         input.SetMouseButton(2, IsMouseButtonDown(MouseButton.Middle));

@@ -246,7 +246,7 @@ public sealed class UiRenderer : IDisposable
     void DrawText(in UiDrawCommand c)
     {
         if (string.IsNullOrEmpty(c.Text) || c.FontSize <= 0) return;
-        var font = fonts.Of(c.Bold);
+        var font = fonts.Of(c.Bold, c.FontSize);
         float size = c.FontSize, spacing = fonts.Spacing(size), lineHeight = size * Fonts.LineHeight;
         // One line that fits (most labels, and animated counters whose text changes every frame) draws straight
         // away; only wrapped or multi-line text goes through the cache of broken lines.
@@ -287,7 +287,7 @@ public sealed class UiRenderer : IDisposable
         var key = (text, size, width, bold);
         if (wrapCache.TryGetValue(key, out var lines)) return lines;
         if (wrapCache.Count > 1024) wrapCache.Clear();
-        var font = fonts.Of(bold);
+        var font = fonts.Of(bold, size);
         float spacing = fonts.Spacing(size);
         var result = new List<string>();
         foreach (var paragraph in text.Split('\n'))

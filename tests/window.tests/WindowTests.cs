@@ -133,8 +133,9 @@ public class WindowTests
         var (code, stdout, stderr) = RunProgram(new[] { "--fresh", "--stage", "menu-dialog", "--screenshot", file, "--after", "60" }, whileRunning: (_, log) =>
         {
             log.WaitFor(Program.ReadyLine + "menu-dialog");
-            // The dialog opens with its Quit button focused; Enter presses it.
+            // The dialog opens with Stay focused (a stray Enter keeps the game); Right moves to Quit, Enter presses it.
             log.WaitFor("Dialog shown: Leave Brookvane?");
+            XTest.Tap("Right");
             XTest.Tap("Return");
         });
         Assert.True(code == 0, stderr);

@@ -54,7 +54,7 @@ public static class PromotionArt
         Ui.Text(panel, "Heading", "Try our other games", Anchor.Top, new Vector2(0, 16), new Vector2(500, 36), 24).Bold = true;
         var tile = Ui.Rect(panel, "App", Anchor.Top, new Vector2(0, 60), new Vector2(300, 200));
         Tile(tile, app, 100);
-        Ui.Button(panel, "Close Promo", "Close", close, Anchor.Bottom, new Vector2(0, -14), new Vector2(200, 52));
+        Ui.Button(panel, "Close Promo", "Close", close, Anchor.Bottom, new Vector2(0, -14), new Vector2(200, 52)).DefaultFocus = true;
         return canvas;
     }
 
@@ -71,7 +71,7 @@ public static class PromotionArt
             var slot = Ui.Panel(page, apps[i].Title, Anchor.Top, new Vector2(-435 + i * 290, 120), new Vector2(270, 300), Color.White);
             Tile(slot, apps[i], 120);
         }
-        Ui.Button(page, "Close More Apps", "Back", close, Anchor.Bottom, new Vector2(0, -30), new Vector2(220, 56));
+        Ui.Button(page, "Close More Apps", "Back", close, Anchor.Bottom, new Vector2(0, -30), new Vector2(220, 56)).DefaultFocus = true;
         return canvas;
     }
 

@@ -26,6 +26,9 @@ public static partial class Palette
     /// <summary>The translucent plate behind the menu's title.</summary>
     public static readonly Color TitlePlate = Color.Hex("#1A8FA8", 0.86f);
 
+    /// <summary>The dark plate of the guidance arrow's distance tag (its rim takes the slide's colour).</summary>
+    public static readonly Color GuideTag = Color.Hex("#14202C", 0.86f);
+
     /// <summary>The main menu's evening light over the park behind it.</summary>
     public static readonly Color MenuSun = Color.Hex("#FFD9A3"), MenuAmbient = Color.Hex("#B8AEA8"),
         MenuSkyTop = Color.Hex("#5B9BD8"), MenuSkyHorizon = Color.Hex("#FFD6A5"), MenuFog = Color.Hex("#F6D2A8");

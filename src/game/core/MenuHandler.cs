@@ -227,6 +227,7 @@ public sealed class MenuHandler : Behaviour, IBackHandler
     public YesNoDialog AskToQuit()
     {
         var dialog = new NativeDialog("Leave Brookvane?", "Your cash and unlocks are saved.", "Quit", "Stay");
+        dialog.focus = DialogAnswer.No;        // Enter by mistake stays in the game
         dialog.Answered = a => { if (a == DialogAnswer.Yes) Quit(); };
         return dialog.init();
     }

@@ -10,6 +10,8 @@ public sealed class NativeDialog
     public string yesButton = "Yes";
     public string noButton = "No";
     public string urlString = "";
+    /// <summary>The button focus starts on.</summary>
+    public DialogAnswer focus = DialogAnswer.Yes;
 
     /// <summary>Receives the pressed button.</summary>
     public Action<DialogAnswer>? Answered;
@@ -29,5 +31,5 @@ public sealed class NativeDialog
     public void SetUrlString(string url) => urlString = url;
 
     /// <summary>Shows the dialog; Yes opens the link when one was set.</summary>
-    public YesNoDialog init() => DialogService.Show(title, message, yesButton, noButton, a => Answered?.Invoke(a), urlString);
+    public YesNoDialog init() => DialogService.Show(title, message, yesButton, noButton, a => Answered?.Invoke(a), urlString, focus);
 }

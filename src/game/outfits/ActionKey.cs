@@ -12,8 +12,9 @@ public sealed class ActionKey : Behaviour
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(Key.E) && !Input.GetPadDown(PadButton.A)) return;
         var ui = UiSystem.Of(Engine.Current);
+        // the pad's A that already pressed the focused control is spent
+        if (!Input.GetKeyDown(Key.E) && !(Input.GetPadDown(PadButton.A) && !ui.TookSubmitThisFrame)) return;
         foreach (var b in Buttons)
             if (b != null && ui.Press(b)) return;
     }

@@ -138,7 +138,8 @@ public static class CharacterScreen
         menu.Cash_Text.Bold = true;
 
         // Name and price over the turntable.
-        var namePanel = Ui.Panel(ui, "Name Panel", Anchor.TopLeft, new Vector2(CharacterX - 190, 20), new Vector2(380, 96));
+        // Below the top banner's strip, which would cover the name and the "Skins" heading.
+        var namePanel = Ui.Panel(ui, "Name Panel", Anchor.TopLeft, new Vector2(CharacterX - 190, UiStyle.BannerStrip + 4), new Vector2(380, 96));
         menu.Name_Text = Ui.Text(namePanel, "Name Text", "", Anchor.StretchTop, new Vector2(0, 8), new Vector2(-20, 44), 34);
         menu.Name_Text.Bold = true;
         Coin(namePanel, new Vector2(128, 58), 26);
@@ -147,16 +148,18 @@ public static class CharacterScreen
         Ui.Button(ui, "Previous Character", "<", menu.SelectPrevious, Anchor.TopLeft, new Vector2(CharacterX - 250, 300), new Vector2(76, 76), fontSize: 40);
         Ui.Button(ui, "Next Character", ">", menu.SelectNext, Anchor.TopLeft, new Vector2(CharacterX + 174, 300), new Vector2(76, 76), fontSize: 40);
 
-        var lockBadge = Ui.Image(ui, "Lock Image", Anchor.TopLeft, new Vector2(CharacterX - 44, 380), new Vector2(88, 88), Palette.TextDark.WithAlpha(0.7f));
-        lockBadge.CornerRadius = 44;
+        // A locked character's lock stands beside the model (over its shoulder), not on its body.
+        var lockBadge = Ui.Image(ui, "Lock Image", Anchor.TopLeft, new Vector2(CharacterX + 96, 200), new Vector2(72, 72), Palette.TextDark.WithAlpha(0.7f));
+        lockBadge.CornerRadius = 36;
         lockBadge.RaycastTarget = false;
-        LockGlyph(lockBadge, 44);
+        LockGlyph(lockBadge, 36);
         menu.Lock_Image = lockBadge.SceneObject;
 
-        menu.Buy_Button = Ui.Button(ui, "Buy Button", "Buy", menu.On_Buy_Button, Anchor.TopLeft, new Vector2(CharacterX - 110, 600), new Vector2(220, 60), Palette.Warning).SceneObject;
+        menu.Buy_Button = Ui.Button(ui, "Buy Button", "Buy", menu.On_Buy_Button, Anchor.TopLeft, new Vector2(CharacterX - 150, 600), new Vector2(300, 60), Palette.Warning).SceneObject;
+        menu.Buy_Text = menu.Buy_Button.Transform.Find("Text")?.SceneObject.GetComponent<Text>();
 
         // Outfits on the right: skins, then caps.
-        var side = Ui.Panel(ui, "Outfit Panel", Anchor.TopRight, new Vector2(-20, 20), new Vector2(440, 560));
+        var side = Ui.Panel(ui, "Outfit Panel", Anchor.TopRight, new Vector2(-20, UiStyle.BannerStrip + 4), new Vector2(440, 524));
 
         var skinsHolder = Ui.Rect(side, "Skins", Anchor.TopLeft, new Vector2(16, 10), new Vector2(408, 130));
         var glow = Glow(skinsHolder, "Skin Glow");
@@ -166,7 +169,7 @@ public static class CharacterScreen
         {
             var panel = Ui.Rect(skinsHolder, "Skins " + c, Anchor.Stretch, Vector2.Zero, Vector2.Zero).SceneObject;
             Ui.Text(panel, "Title", "Skins", Anchor.TopLeft, new Vector2(0, 0), new Vector2(200, 30), 22, TextAlign.MiddleLeft).Bold = true;
-            Ui.Text(panel, "Hint", "Tap a colour to try it on", Anchor.TopLeft, new Vector2(120, 0), new Vector2(288, 30), 15, TextAlign.MiddleRight, Palette.Locked);
+            Ui.Text(panel, "Hint", "Click a colour to try it on", Anchor.TopLeft, new Vector2(120, 0), new Vector2(288, 30), 15, TextAlign.MiddleRight, Palette.TextMuted);
             var look = CharacterLooks.All[c];
             for (int j = 0; j < CharacterLook.SkinCount; j++)
             {
@@ -213,12 +216,22 @@ public static class CharacterScreen
         Ui.Button(capObj, "Next Cap", ">", caps.Next_Cap, Anchor.TopLeft, new Vector2(352, 128), new Vector2(56, 56), fontSize: 30);
         caps.BuyBtn = Ui.Button(capObj, "Cap Buy Button", "Buy cap", caps.On_Buy_Cap, Anchor.TopLeft, new Vector2(6, 204), new Vector2(190, 56), Palette.Warning, 22).SceneObject;
         Ui.Button(capObj, "Wear Cap", "Wear cap", caps.On_Select_Button, Anchor.TopLeft, new Vector2(212, 204), new Vector2(190, 56), fontSize: 22);
-        Ui.Text(capObj, "Cap Hint", "Caps bought here fit every character", Anchor.TopLeft, new Vector2(0, 270), new Vector2(408, 26), 15, TextAlign.MiddleCenter, Palette.Locked);
+        Ui.Text(capObj, "Cap Hint", "Caps bought here fit every character", Anchor.TopLeft, new Vector2(0, 270), new Vector2(408, 26), 15, TextAlign.MiddleCenter, Palette.TextMuted);
         menu.Cap_Section = caps;
 
         // Select: wears the shown cap if it is owned, then confirms.
         menu.Select_Button = Ui.Button(ui, "Select Button", "Select", () => { caps.On_Select_Button(); menu.ConfirmSelection(); },
             Anchor.BottomRight, new Vector2(-20, -24), new Vector2(440, 72), Palette.Positive, 30).SceneObject;
+        // The screen opens on Select; Left and Right on Select or Buy browse the characters.
+        var select = menu.Select_Button.GetComponent<Button>()!;
+        select.DefaultFocus = true;
+        Func<int, bool> browse = d => { if (d < 0) menu.SelectPrevious(); else menu.SelectNext(); return true; };
+        select.OnStep = browse;
+        var buy = menu.Buy_Button.GetComponent<Button>()!;
+        buy.OnStep = browse;
+        buy.DefaultFocus = true;        // a locked character shows Buy in Select's place
+        Ui.Text(ui, "Keys Hint", "Left/Right to browse, Enter to select", Anchor.BottomRight, new Vector2(-20, -100), new Vector2(440, 26), 16,
+            TextAlign.MiddleCenter, Palette.TextDark).RaycastTarget = false;
         var keys = ui.AddComponent<ActionKey>();
         keys.Buttons = new[] { menu.Select_Button.GetComponent<Button>()!, menu.Buy_Button.GetComponent<Button>()! };
         return caps;

@@ -32,6 +32,9 @@ public sealed class CharacterSelectionMenu : CharacterSelection
 
     int shownPrice = -1;
     string shownPriceText = "";
+    /// <summary>The Buy button's label: the price, or how much cash is still missing.</summary>
+    public Text? Buy_Text;
+    int buyShownFor = int.MinValue;
     // The outfit saved when the park loaded, before the screen's browsing writes over it.
     int loadedCharacter, loadedSkin, loadedCap, loadedHasCap;
 
@@ -97,7 +100,17 @@ public sealed class CharacterSelectionMenu : CharacterSelection
             Lock_Image?.SetActive(true);
             Buy_Button?.SetActive(true);
             if (Price_Text != null) Price_Text.Value = PriceText(price);
+            ShowBuyLabel(price, Player_Cash);
         }
+    }
+
+    void ShowBuyLabel(int cost, int cash)
+    {
+        int missing = Math.Max(0, cost - cash);
+        int key = missing > 0 ? -missing : cost;
+        if (Buy_Text == null || key == buyShownFor) return;
+        buyShownFor = key;
+        Buy_Text.Value = missing > 0 ? "Need " + OutfitKeys.Decimal(missing) + " more" : "Buy for " + OutfitKeys.Decimal(cost);
     }
 
     string PriceText(int value)

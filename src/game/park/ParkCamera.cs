@@ -20,6 +20,9 @@ public sealed class ParkCamera
     /// <summary>The ride's eye follows the slide itself (RideView), closely enough not to cut through its bends.</summary>
     public const float WalkSmoothTime = 0.12f, CartSmoothTime = 0.04f;
 
+    /// <summary>How far the eye keeps from what it is pulled in before (more than the camera's near plane).</summary>
+    public const float EyeClearance = 0.35f;
+
     static readonly float[] ViewTurns = { 0, 45, -45, 90, -90, 135, -135, 180 };
 
     readonly Transform player;
@@ -42,6 +45,8 @@ public sealed class ParkCamera
         rig.LookOffset = WalkLook;
         rig.OffsetInTargetFrame = false;
         rig.SmoothTime = WalkSmoothTime;
+        // Slides, roofs, lattice and canopies never stand between the eye and the player: the rig pulls in before them.
+        rig.CollisionRadius = EyeClearance;
     }
 
     /// <summary>
@@ -102,6 +107,8 @@ public sealed class ParkCamera
         notPlayer ??= s => s.Owner is Collider c && c.SceneObject == player.SceneObject;
         var start = player.Rotation;
         var focus = feet + new Vector3(0, 1f, 0);
+        // The rig keeps its line from the camera target to the eye clear: judge each turn by that line too.
+        var pivot = feet + (PlayerTarget?.LocalPosition ?? new Vector3(0, 1.5f, 0));
         foreach (var turn in ViewTurns)
         {
             var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn * MathUtil.Deg2Rad) * start;
@@ -110,7 +117,10 @@ public sealed class ParkCamera
             var eye = feet + new Vector3(0, 1.5f, 0) + Vector3.Transform(WalkView, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw));
             var look = focus - eye;
             float length = look.Length();
+            // Both ways: a mesh is solid from its front faces only.
             if (Physics.Raycast(eye, look / length, out _, length - 0.3f, skip: notPlayer)) continue;
+            var back = eye - pivot;
+            if (Physics.Raycast(pivot, back, out _, back.Length() + EyeClearance, skip: notPlayer)) continue;
             if (Physics.OverlapSphere(eye, 0.3f, nearEye, includeTriggers: false) > 0) continue;
             player.Rotation = rotation;
             return;

@@ -13,6 +13,7 @@ namespace Brookvane.Game.Park;
 public sealed class ParkCanvas
 {
     public SceneObject Root = null!, Hud = null!;
+    public GuideMarker Guide = null!;
     public RectTransform InfoArea = null!;
     public SceneObject PlayerControls = null!, SkipAnim = null!, HintPanel = null!, MainPanel = null!, PausePanel = null!;
     public SceneObject VideoOffer = null!, AfterRunOffer = null!, RatePanel = null!, FadeIn = null!, LoadingPanel = null!;
@@ -48,7 +49,7 @@ public sealed class ParkCanvas
         // Info banner across the top (lower down while the character screen holds the top).
         var infoArea = Ui.Rect(root, "Info Area", Anchor.StretchTop, Vector2.Zero, new Vector2(0, 80));
         ui.InfoArea = infoArea;
-        var banner = Ui.Image(infoArea, ParkNames.InfoBanner, Anchor.Top, new Vector2(0, 14), new Vector2(700, 52), Banner);
+        var banner = Ui.Image(infoArea, ParkNames.InfoBanner, Anchor.Top, new Vector2(0, 14), new Vector2(640, 52), Banner);
         banner.CornerRadius = 14;
         banner.SceneObject.AddComponent<CanvasGroup>().Alpha = 0;
         banner.RaycastTarget = false;
@@ -76,6 +77,7 @@ public sealed class ParkCanvas
 
         // Pause, top right.
         ui.PauseBtn = Ui.Button(hud, "Pause", "II", null, Anchor.TopRight, new Vector2(-16, 14), new Vector2(60, 52), Palette.PanelEdge);
+        root.AddComponent<Core.BackPress>().Target = ui.PauseBtn;       // Escape pauses the park
         ui.Bind(ui.PauseBtn, (c, _, _) => c.On_Puase_Button());
 
         // The slide button of the guidance arrow, top right under pause.
@@ -85,6 +87,18 @@ public sealed class ParkCanvas
         ui.SlideButtonText.Bold = true;
         ui.SlideNumberText = Ui.Text(slideBtn, "Slide Number", "Slide 1", Anchor.Bottom, new Vector2(0, -4), new Vector2(290, 26), 18, TextAlign.MiddleCenter, UiStyle.TextLight);
         ui.Bind(slideBtn, (_, _, a) => a.NextTarget());
+
+        // The arrow's tag: what it points at and how far, at the screen's edge when that is off screen.
+        var guideTag = Ui.Panel(hud, "Guide Tag", Anchor.TopLeft, Vector2.Zero, new Vector2(132, 40), Palette.GuideTag);
+        guideTag.CornerRadius = 12;
+        guideTag.BorderWidth = 4;
+        guideTag.RaycastTarget = false;
+        var guideText = Ui.Text(guideTag, "Distance", "", 22, TextAlign.MiddleCenter, UiStyle.TextLight);
+        guideText.Bold = true;
+        ui.Guide = root.AddComponent<GuideMarker>();
+        ui.Guide.Plate = guideTag.RectTransform;
+        ui.Guide.Label = guideText;
+        ui.Guide.Rim = guideTag;
 
         // Walking controls: stick, camera turn, destinations.
         var controls = Ui.Rect(root, "player_controls", Anchor.Stretch, Vector2.Zero, Vector2.Zero);
@@ -127,6 +141,8 @@ public sealed class ParkCanvas
         // leaves open never covers the next Select or Slide (nor each other, nor the slide button at the top).
         ui.VideoOffer = ui.Offer(root, "Watch_Vdeo_Panel", "WATCH Video to get more Cash.", new Vector2(-30, -268));
         ui.AfterRunOffer = ui.Offer(root, "Watch_Video_Panel", "WATCH Video to get more Cash.", new Vector2(-30, -426));
+        ui.VideoOffer.AddComponent<SingleOffer>().Others = new[] { ui.AfterRunOffer };
+        ui.AfterRunOffer.AddComponent<SingleOffer>().Others = new[] { ui.VideoOffer };
 
         // Destinations menu.
         var dest = Ui.Panel(root, ParkNames.Destinations, Anchor.Left, new Vector2(230, -40), new Vector2(260, 290));
@@ -145,8 +161,9 @@ public sealed class ParkCanvas
         var hint = Ui.Panel(root, "Swings_Slides_Panel", Anchor.Top, new Vector2(0, 80), new Vector2(460, 150));
         var hintText = Ui.Text(hint, "Text", "Follow the arrow to the slide towers, or tap Slides & Swings to jump there.", Anchor.Top, new Vector2(0, 10), new Vector2(430, 64), 20);
         hintText.Wrap = true;
-        ui.Bind(Ui.Button(hint, "Got It", "GOT IT", null, Anchor.Bottom, new Vector2(0, -12), new Vector2(180, 52), Palette.Positive),
-            (c, _, _) => c.Close_Swings_Slides_Panel());
+        var gotIt = Ui.Button(hint, "Got It", "GOT IT", null, Anchor.Bottom, new Vector2(0, -12), new Vector2(180, 52), Palette.Positive);
+        hint.SceneObject.AddComponent<Core.BackPress>().Target = gotIt;
+        ui.Bind(gotIt, (c, _, _) => c.Close_Swings_Slides_Panel());
         var hintAnim = hint.SceneObject.AddComponent<Animation>();
         hintAnim.PlayAutomatically = false;
         hintAnim.AddClip(new AnimationClip(ParkNames.PanelPopUpClip).Scale("", Vector3.One, new Vector3(0.2f, 0.2f, 1), 0, 0.5f, Ease.InBack));
@@ -160,6 +177,7 @@ public sealed class ParkCanvas
         bar1.RaycastTarget = false;
         bar2.RaycastTarget = false;
         ui.FadeIn = fade.SceneObject;
+        fade.Transform.SetAsFirstSibling();      // the bars frame the climb under the HUD, never dimming it
         ui.FadeIn.AddComponent<Ads.disable_em>();      // built showing; off from the first frame until a cabin climbs
 
         // Rate prompt.
@@ -170,8 +188,10 @@ public sealed class ParkCanvas
         Ui.Text(rate, "Text", "Rate us and tell your friends!", Anchor.Top, new Vector2(0, 70), new Vector2(480, 36), 22);
         ui.Bind(Ui.Button(rate, "Rate Us", "RATE US", null, Anchor.Bottom, new Vector2(-130, -24), new Vector2(220, 56), Palette.Positive),
             (c, _, _) => { c.On_RateUS_Button(); c.Hide_Rate_Panel(); });
-        ui.Bind(Ui.Button(rate, "Later", "LATER", null, Anchor.Bottom, new Vector2(130, -24), new Vector2(220, 56), Palette.Locked),
-            (c, _, _) => c.Hide_Rate_Panel());
+        var later = Ui.Button(rate, "Later", "LATER", null, Anchor.Bottom, new Vector2(130, -24), new Vector2(220, 56), Palette.Locked);
+        later.DefaultFocus = true;
+        rate.SceneObject.AddComponent<Core.BackPress>().Target = later;
+        ui.Bind(later, (c, _, _) => c.Hide_Rate_Panel());
         ui.Bind(Ui.Button(rate, "Never", "Don't ask again", null, Anchor.TopRight, new Vector2(-10, 10), new Vector2(150, 48), Palette.Locked, 16),
             (c, _, _) => { c.DisableRateScreen(); c.Hide_Rate_Panel(); });
         ui.RatePanel = rate.SceneObject;
@@ -193,8 +213,11 @@ public sealed class ParkCanvas
         for (int i = 0; i < items.Length; i++)
         {
             var act = items[i].Act;
-            ui.Bind(Ui.Button(pause, items[i].Name, items[i].Label, null, Anchor.Top, new Vector2(0, 86 + i * 74), new Vector2(300, 60),
-                i == 0 ? Palette.Positive : UiStyle.Button), (c, _, _) => act(c));
+            var item = Ui.Button(pause, items[i].Name, items[i].Label, null, Anchor.Top, new Vector2(0, 86 + i * 74), new Vector2(300, 60),
+                i == 0 ? Palette.Positive : UiStyle.Button);
+            item.DefaultFocus = i == 0;     // the pause menu opens on RESUME, and Escape resumes
+            if (i == 0) pause.SceneObject.AddComponent<Core.BackPress>().Target = item;
+            ui.Bind(item, (c, _, _) => act(c));
         }
         ui.PausePanel = pause.SceneObject;
         ui.PausePanel.SetActive(false);
@@ -239,6 +262,7 @@ public sealed class ParkCanvas
         Bind(watch, (c, _, _) => c.Watch_Video());
         var close = Ui.Button(panel, "Close " + name, "NO", null, Anchor.BottomRight, new Vector2(-12, -12), new Vector2(110, 56), Palette.Locked);
         var self = panel.SceneObject;
+        self.AddComponent<Core.BackPress>().Target = close;      // Escape says no
         Bind(close, (_, _, _) => self.SetActive(false));
         self.SetActive(false);
         return self;
@@ -268,6 +292,8 @@ public sealed class ParkCanvas
         p.Watch_Video_Panel = AfterRunOffer;
         p.Slides_Swings_Btn = SlidesSwingsBtn;
         p.Cam_Slider = RunCamTurn;
+        Guide.Arrow = p.arrowComponent;
+        Guide.Player = p.Transform;
         Stick.Target = p.GetComponent<Platform.Kits.ThirdPersonController>();
     }
 

@@ -22,8 +22,9 @@ public sealed class ParkHudMode : Behaviour
         playing = now;
         Hud?.SetActive(now);
         if (InfoArea == null) return;
-        InfoArea.AnchoredPosition = now ? Vector2.Zero : new Vector2(-150, 622);
+        // In the park the message strip sits below the top banner's strip.
+        InfoArea.AnchoredPosition = now ? new Vector2(0, UiStyle.BannerStrip) : new Vector2(-150, 622);
         var banner = InfoArea.Transform.Find(ParkNames.InfoBanner)?.SceneObject.GetComponent<RectTransform>();
-        if (banner != null) banner.SizeDelta = now ? new Vector2(700, 52) : new Vector2(600, 52);
+        if (banner != null) banner.SizeDelta = now ? new Vector2(640, 52) : new Vector2(600, 52);      // clear of the slide button
     }
 }

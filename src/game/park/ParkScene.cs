@@ -120,8 +120,16 @@ public static class ParkScene
 
         var keys = ui.Root.AddComponent<ParkKeys>();
         keys.PauseButton = ui.PauseBtn;
+        keys.TurnSlider = ui.CamTurn;
         keys.Actions = ui.ActionButtons.ToArray();      // the character screen answers E itself
 
+        for (int i = 0; i < h.GuideTargets.Count; i++)
+        {
+            var path = h.GuideTargets[i].AddComponent<GuidePath>();
+            path.Route = ParkLayout.GuideRoutes[i];
+            path.Goal = h.GuideTargets[i].Transform.Position;
+            path.Player = player.Transform;
+        }
         arrow.arrow_1 = h.GuideTargets[0];
         arrow.arrow_2 = h.GuideTargets[1];
         arrow.arrow_3 = h.GuideTargets[2];
@@ -332,7 +340,7 @@ public static class ParkScene
         var carMount = Marker("ArrowPosCar", new Vector3(0, 3.2f, 0), 0, obj.Transform);
 
         var arrowObj = RideModels.Arrow(mount.Transform);
-        arrowObj.Transform.LocalScale = new Vector3(0.45f, 0.45f, 0.45f);
+        arrowObj.Transform.LocalScale = new Vector3(0.6f, 0.6f, 0.6f);        // big enough to read from the camera
         arrow = arrowObj.AddComponent<Arrow>();
         arrow.arrowMesh = arrowObj.GetComponent<MeshRenderer>();
         arrow.slideMaterials = SlideMaterials;

@@ -63,7 +63,8 @@ public static class MainMenuScene
 
         // Main buttons first, so Tab starts on Play.
         var group = Ui.Rect(root, ButtonsName, Anchor.Stretch, Vector2.Zero, Vector2.Zero);
-        Ui.Button(group, PlayName, "PLAY", menu.On_Play_Button, Anchor.Bottom, new Vector2(0, -118), new Vector2(340, 104), Palette.Positive, 50);
+        Ui.Button(group, PlayName, "PLAY", menu.On_Play_Button, Anchor.Bottom, new Vector2(0, -118), new Vector2(340, 104), Palette.Positive, 50)
+            .DefaultFocus = true;
         Ui.Button(group, "Vevozo Veve", "Vevozo Veve", menu.On_Crossy_Rail, Anchor.Bottom, new Vector2(-340, -128), new Vector2(280, 84), Palette.ButtonOrange, 30);
         Ui.Button(group, "Modes", "More Modes", menu.Open_Modes_Panel, Anchor.Bottom, new Vector2(340, -128), new Vector2(280, 84), Palette.ButtonPurple, 30);
         animated.AddRange(new[] { "Vevozo Veve", PlayName, "Modes" });
@@ -143,7 +144,8 @@ public static class MainMenuScene
         card.CornerRadius = 20;
         card.BorderColor = Color.White;
         Ui.Text(card, "Title", "Achievements", Anchor.Top, new Vector2(0, 14), new Vector2(600, 56), 40, TextAlign.MiddleCenter, Palette.TextLight).Bold = true;
-        Ui.Button(card, "Achievements Close", "Close", menu.Close_Achievements, Anchor.TopRight, new Vector2(-20, 16), new Vector2(150, 52), Palette.Coral, 22);
+        Ui.Button(card, "Achievements Close", "Close", menu.Close_Achievements, Anchor.TopRight, new Vector2(-20, 16), new Vector2(150, 52), Palette.Coral, 22)
+            .DefaultFocus = true;
         var list = Ui.Rect(card, "Achievements List", Anchor.Stretch, new Vector2(0, 40), new Vector2(-40, -100));
         var manager = AchievementsList.Build(list, menu.AchievementsBadge!);
         _ = manager;

@@ -17,7 +17,8 @@ public sealed class GeneratorKeys : Behaviour, IBackHandler
     protected override void Update()
     {
         var ui = UiSystem.Of(Engine.Current);
-        bool free = ui.Focused == null;
+        // The arrows and Enter belong to a focused control, also in the frame its press let the focus go.
+        bool free = ui.Focused == null && !ui.TookSubmitThisFrame;
         if (Input.GetKeyDown(Key.Digit1)) Press(ui, Straight);
         if (Input.GetKeyDown(Key.Digit2)) Press(ui, Left);
         if (Input.GetKeyDown(Key.Digit3)) Press(ui, Right);

@@ -23,6 +23,12 @@ public class VirtualCamera : Behaviour
     /// <summary>Moves the camera's object for this frame; plain virtual cameras stay where they are put.</summary>
     public virtual void UpdateCamera(float dt) { }
 
+    /// <summary>
+    /// Where an eye at <paramref name="eye"/> may stand while this camera is live: rigs that keep their subject in
+    /// sight pull it in before what stands in between (the brain asks this of a blend's in-between poses too).
+    /// </summary>
+    public virtual Vector3 Confine(Vector3 eye) => eye;
+
     protected internal override void OnEnable() => CameraSet.Of(SceneObject.Engine).Enable(this);
     protected internal override void OnDisable() => CameraSet.Of(SceneObject.Engine).Disable(this);
 }
@@ -37,6 +43,13 @@ public class FollowCamera : VirtualCamera
     Transform? target;
     Vector3 velocity;
     bool placed;
+    /// <summary>How far from the target the eye stands after the last pull-in (eases back out when clear).</summary>
+    float reach = float.MaxValue;
+    /// <summary>Where the smooth follow has the eye before any pull-in.</summary>
+    Vector3 free;
+    readonly Func<Simulation.PhysicsShape, bool> notSubject;
+
+    public FollowCamera() => notSubject = IsSubject;
 
     public Transform? Target
     {
@@ -66,6 +79,15 @@ public class FollowCamera : VirtualCamera
     public float OrbitSpeed { get; set; }
     public float MinPitch { get; set; } = -30f;
     public float MaxPitch { get; set; } = 60f;
+    /// <summary>
+    /// Keep geometry from standing between the eye and the target: cast from the target to the eye and pull in
+    /// this far before the first solid hit (0 = off). The colliders of the object carrying the target never count.
+    /// </summary>
+    public float CollisionRadius { get; set; }
+    /// <summary>Closest the eye is pulled in to the target, in metres.</summary>
+    public float MinDistance { get; set; } = 0.4f;
+    /// <summary>Rate (per second) the eye eases back out once the way is clear again.</summary>
+    public float ReturnRate { get; set; } = 3f;
 
     protected internal override void LateUpdate()
     {
@@ -84,8 +106,51 @@ public class FollowCamera : VirtualCamera
         }
         if (!placed) { Snap(); return; }
         var desired = DesiredPosition();
-        var pos = SmoothTime > 0 ? MathUtil.SmoothDamp(Transform.Position, desired, ref velocity, SmoothTime, dt) : desired;
+        free = SmoothTime > 0 ? MathUtil.SmoothDamp(free, desired, ref velocity, SmoothTime, dt) : desired;
+        var pos = PullIn(free, dt);
         Transform.SetPositionAndRotation(pos, LookFrom(pos));
+    }
+
+    public override Vector3 Confine(Vector3 eye)
+    {
+        if (CollisionRadius <= 0 || target == null || target.SceneObject.IsDestroyed) return eye;
+        var focus = target.Position;
+        var away = eye - focus;
+        float length = away.Length();
+        if (length < 1e-4f) return eye;
+        var dir = away / length;
+        float clear = ClearReach(focus, dir, length);
+        return clear < length ? focus + dir * clear : eye;
+    }
+
+    /// <summary>How far along <paramref name="dir"/> from the target the eye can stand, up to <paramref name="length"/>.</summary>
+    float ClearReach(Vector3 focus, Vector3 dir, float length)
+    {
+        if (!Physics.Raycast(focus, dir, out var hit, length + CollisionRadius, skip: notSubject)) return length;
+        // Back off far enough to keep the clearance from the surface itself, not just along a grazing ray.
+        float facing = MathF.Max(0.3f, MathF.Abs(Vector3.Dot(dir, hit.Normal)));
+        return MathF.Min(length, MathF.Max(MathF.Min(MinDistance, length), hit.Distance - CollisionRadius / facing));
+    }
+
+    /// <summary>Pulls the eye in at once before what blocks its line to the target; eases back out when the way clears.</summary>
+    Vector3 PullIn(Vector3 eye, float dt)
+    {
+        if (CollisionRadius <= 0) return eye;
+        var focus = target!.Position;
+        var away = eye - focus;
+        float length = away.Length();
+        if (length < 1e-4f) return eye;
+        var dir = away / length;
+        float clear = ClearReach(focus, dir, length);
+        reach = clear < reach ? clear : MathF.Min(clear, reach + (length - reach) * MathF.Min(1f, ReturnRate * dt) + 0.01f);
+        if (reach >= length) { reach = float.MaxValue; return eye; }
+        return focus + dir * reach;
+    }
+
+    bool IsSubject(Simulation.PhysicsShape shape)
+    {
+        if (shape.Owner is not Collider c || target?.Parent is not { } carrier) return false;
+        return c.Transform == carrier || c.Transform.IsChildOf(carrier);
     }
 
     /// <summary>Puts the rig where it wants to be now, with no smoothing.</summary>
@@ -95,6 +160,9 @@ public class FollowCamera : VirtualCamera
         var pos = DesiredPosition();
         velocity = Vector3.Zero;
         placed = true;
+        reach = float.MaxValue;
+        free = pos;
+        pos = Confine(pos);
         Transform.SetPositionAndRotation(pos, LookFrom(pos));
     }
 
@@ -199,6 +267,7 @@ public class CameraBrain : Behaviour
             rot = Quaternion.Slerp(fromRotation, rot, e);
             fov = fromFov + (fov - fromFov) * e;
             if (u >= 1f) blending = false;
+            pos = next.Confine(pos);
         }
         Transform.SetPositionAndRotation(pos, rot);
         if (camera != null && (next.FieldOfView > 0 || blending)) camera.FieldOfView = fov;

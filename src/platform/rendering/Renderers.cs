@@ -103,6 +103,23 @@ public sealed class Camera : Behaviour
         var dir = Vector3.Normalize(Transform.TransformDirection(new Vector3(-x, y, 1)));
         return (Transform.Position, dir);
     }
+
+    /// <summary>
+    /// Where a world point shows on the screen (pixels, origin top left), the inverse of <see cref="ScreenPointToRay"/>;
+    /// false when the point is behind the camera (the returned point is then on the side the point lies, for an edge marker).
+    /// </summary>
+    public bool WorldToScreenPoint(Vector3 world, Vector2 screenSize, out Vector2 screen)
+    {
+        var local = Transform.InverseTransformPoint(world);
+        var s = Transform.LossyScale;
+        local = new Vector3(local.X * s.X, local.Y * s.Y, local.Z * s.Z);
+        float aspect = screenSize.X / MathF.Max(1, screenSize.Y);
+        float tan = MathF.Tan(FieldOfView * MathUtil.Deg2Rad / 2);
+        float depth = MathF.Max(MathF.Abs(local.Z), 1e-4f);
+        float x = -local.X / depth / (tan * aspect), y = local.Y / depth / tan;
+        screen = new Vector2((x + 1) / 2 * screenSize.X, (1 - y) / 2 * screenSize.Y);
+        return local.Z > 0;
+    }
 }
 
 /// <summary>Sun, ambient light, sky and fog of the loaded scenes.</summary>

@@ -8,7 +8,7 @@ public enum DialogAnswer { Yes, No }
 /// <summary>
 /// The yes/no dialog: a modal card above every screen with a title, a message and two buttons. While it shows
 /// it is the input scope (<see cref="Modal"/>): it takes every pointer press, key and pad button; the
-/// Yes button starts focused. The answer goes to the callback once, then the dialog closes itself.
+/// Yes button (or No, when asked) starts focused. The answer goes to the callback once, then the dialog closes itself.
 /// </summary>
 public static class DialogService
 {
@@ -23,8 +23,9 @@ public static class DialogService
 
     /// <summary>Shows a dialog in the scene now active; the callback receives the pressed button.</summary>
     /// <summary>With a <paramref name="link"/>, pressing Yes also opens it through the <see cref="LinkOpener"/>.</summary>
+    /// <summary><paramref name="focus"/> is the button focus starts on (Enter or A presses it): "Stay" on a leave dialog.</summary>
     public static YesNoDialog Show(string title, string message, string yesText, string noText, Action<DialogAnswer>? answered = null,
-        string link = "")
+        string link = "", DialogAnswer focus = DialogAnswer.Yes)
     {
         var root = new SceneObject("Yes No Dialog");
         root.AddComponent<Canvas>().SortingOrder = SortingOrder;
@@ -51,6 +52,7 @@ public static class DialogService
             Anchor.Bottom, new Vector2(130, -28), new Vector2(220, 60), UiStyle.Positive, 26);
         dialog.NoButton = Ui.Button(card, NoButtonName, noText, () => dialog.Press(DialogAnswer.No),
             Anchor.Bottom, new Vector2(-130, -28), new Vector2(220, 60), UiStyle.Locked, 26);
+        (focus == DialogAnswer.Yes ? dialog.YesButton : dialog.NoButton)!.DefaultFocus = true;
         Log.Info($"Dialog shown: {title}");
         return dialog;
     }
@@ -71,8 +73,9 @@ public sealed class YesNoDialog : Behaviour, IBackHandler
 
     protected internal override void Start()
     {
-        // Keyboard and gamepad players land on the dialog at once; Enter or A answers Yes.
-        if (YesButton != null) UiSystem.Of(SceneObject.Engine).SetFocus(YesButton);
+        // Keyboard and gamepad players land on the dialog at once, on its default button.
+        var first = NoButton is { DefaultFocus: true } ? NoButton : YesButton;
+        if (first != null) UiSystem.Of(SceneObject.Engine).SetFocus(first);
     }
 
     protected internal override void OnDestroy()

@@ -28,6 +28,12 @@ public abstract class Selectable : Behaviour
     public bool Interactable { get; set; } = true;
     /// <summary>Whether focus navigation stops here (a purely pointer widget like a joystick turns it off).</summary>
     public bool Navigable { get; set; } = true;
+    /// <summary>
+    /// The control a screen or a panel opens with focus on (PLAY on a menu, Close on a pop-up, Stay on a leave
+    /// dialog): a panel that comes up while the keyboard or pad is in use puts focus here, and the first key on a
+    /// screen with no focus lands here. Without one, the first control in hierarchy order.
+    /// </summary>
+    public bool DefaultFocus { get; set; }
     public Graphic? TargetGraphic { get; set; }
     public ColorBlock Colors { get; set; } = ColorBlock.Default;
 
@@ -59,8 +65,14 @@ public abstract class Selectable : Behaviour
 public class Button : Selectable
 {
     public UiEvent OnClick { get; private set; } = new();
+    /// <summary>
+    /// Left or right while focused: a handler that uses it (a chooser's Select browses the choices) returns true
+    /// and focus stays; without one, or when it returns false, focus moves.
+    /// </summary>
+    public Func<int, bool>? OnStep { get; set; }
 
     internal override void Click() => OnClick.Invoke();
+    internal override bool Step(int direction) => OnStep?.Invoke(direction) ?? false;
 
     /// <summary>A copy gets its own listener list holding the same listeners.</summary>
     protected internal override void OnCloned(Component original)

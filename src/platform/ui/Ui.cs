@@ -5,6 +5,11 @@ namespace Brookvane.Platform;
 /// <summary>The UI's look: the park's palette and the sizes every screen shares.</summary>
 public static class UiStyle
 {
+    /// <summary>
+    /// The strip across the top that a top banner ad takes (50 reference pixels, 90 on tall screens, less a
+    /// little): screens keep their headings and message strips below it.
+    /// </summary>
+    public const float BannerStrip = 56f;
     public static readonly Color Panel = Color.Hex("#FFFFFF", 0.92f);
     public static readonly Color Edge = Color.Hex("#1A8FA8");
     public static readonly Color TextDark = Color.Hex("#1E2A38");

@@ -11,8 +11,10 @@ namespace Brookvane.Platform;
 /// </summary>
 public sealed class UiSystem : IFrameSystem
 {
-    public static readonly Color FocusRingColor = Color.Hex("#F2B33D");
-    const float FocusRingWidth = 3f, FocusRingGap = 4f;
+    /// <summary>The focus ring: a thick light outline with a dark edge either side, plain on every button colour.</summary>
+    public static readonly Color FocusRingColor = Color.Hex("#FFF4D6");
+    public static readonly Color FocusRingEdgeColor = Color.Hex("#14202C");
+    const float FocusRingWidth = 4f, FocusRingGap = 4f, FocusRingEdge = 2f;
 
     struct Node
     {
@@ -45,6 +47,11 @@ public sealed class UiSystem : IFrameSystem
     Vector2 lastPointer;
     bool stickArmed = true;
     ScreenRect focusLastRect;
+    /// <summary>The keyboard or pad was used last (not the pointer): a panel that comes up takes focus on its default.</summary>
+    bool keysInUse = true;
+    /// <summary>The topmost modal panel as of the last navigation step, and the focus held before it came up.</summary>
+    SceneObject? lastTopModal;
+    readonly List<Selectable?> focusBeforeModal = new();
 
     UiSystem(Engine engine)
     {
@@ -81,12 +88,16 @@ public sealed class UiSystem : IFrameSystem
     /// <summary>True when the engine has a UI and a modal panel is up: walking and camera input stop then.</summary>
     public static bool BlocksWorldInput(Engine engine) => engine.GetSystem<UiSystem>()?.ModalOpen == true;
 
-    /// <summary>The control with keyboard/gamepad focus; null until a navigation key is used.</summary>
+    /// <summary>The control with keyboard/gamepad focus: null until a navigation key is used, or on the scope's default control.</summary>
     public Selectable? Focused { get; private set; }
 
     /// <summary>The control the last click or submit went to, and on which frame (for tests and debugging).</summary>
     public Selectable? LastClicked { get; private set; }
     public int LastClickFrame { get; private set; } = -1;
+
+    /// <summary>Enter, Space or pad A pressed a focused control this frame: the game's own use of that key waits.</summary>
+    public bool TookSubmitThisFrame => submitFrame == engine.Clock.FrameCount;
+    int submitFrame = -1;
 
     /// <summary>Raised on Escape / pad B when no back handler took it.</summary>
     public event Action? BackPressed;
@@ -309,6 +320,7 @@ public sealed class UiSystem : IFrameSystem
         if (input.MouseDown(0))
         {
             Focused = null;   // pointer users see no focus ring
+            keysInUse = false;
             pointer.PressPosition = p;
             pointer.PressObject = PointerTarget;
             pressed = under != null && IsNodeInteractable(under) ? under : null;
@@ -387,34 +399,52 @@ public sealed class UiSystem : IFrameSystem
         if (stick.LengthSquared() < 0.09f) stickArmed = true;
         bool submit = input.WentDown(Key.Enter) || input.WentDown(Key.Space) || input.PadDown(PadButton.A);
         bool back = input.WentDown(Key.Escape) || input.PadDown(PadButton.B);
+        if (tab || dx != 0 || dy != 0 || submit || back) keysInUse = true;
 
         CollectNavigable(arrowsUsed: dx != 0 || dy != 0);
+        ScopeChanged();
+        // A screen with a default control opens with focus on it while the keys are in use.
+        if (Focused == null && keysInUse && !tab && dx == 0 && dy == 0 && DefaultIndex(-1) is var d and >= 0)
+            SetFocus(SelectableAt(d));
         int current = IndexOfFocused();
         if (Focused != null && current < 0)
         {
             // Covered by a modal panel: no focus until a key asks for one there (a press meant for the control
-            // behind must not land on the panel). Otherwise the focused control went away: move to the one
-            // nearest where it was.
+            // behind must not land on the panel). Otherwise the focused control went away: move to the screen's
+            // default (Buy takes over from Select), else to the one nearest where it was.
             if (IsBehindModal(Focused)) Focused = null;
-            else Focused = Nearest(focusLastRect.Center);
+            else
+            {
+                var next = DefaultIndex(-1) is var d2 and >= 0 ? SelectableAt(d2) : Nearest(focusLastRect.Center);
+                // A gameplay HUD (its arrows walk) takes focus only from Tab: the pad's A stays the game's.
+                Focused = next != null && ArrowsMoveFocusOn(next) ? next : null;
+            }
             current = IndexOfFocused();
         }
 
         if (tab && navigable.Count > 0)
         {
-            int next = current < 0 ? (shift ? navigable.Count - 1 : 0) : (current + (shift ? -1 : 1) + navigable.Count) % navigable.Count;
+            int next = current < 0 ? DefaultIndex(shift ? navigable.Count - 1 : 0)
+                : (current + (shift ? -1 : 1) + navigable.Count) % navigable.Count;
             SetFocus(SelectableAt(next));
         }
         else if ((dx != 0 || dy != 0) && navigable.Count > 0)
         {
-            if (current < 0) SetFocus(SelectableAt(0));
+            if (current < 0) SetFocus(SelectableAt(DefaultIndex(0)));
             else if (dx == 0 || !Focused!.Step(dx))
             {
                 var moved = InDirection(nodes[navigable[current]].Rect.Center, new Vector2(dx, dy), current);
                 if (moved != null) SetFocus(moved);
             }
         }
-        else if (submit && Focused != null && current >= 0) Activate(Focused, submit: true);
+        else if (submit && Focused != null && current >= 0)
+        {
+            var pressedNow = Focused;
+            submitFrame = engine.Clock.FrameCount;
+            Activate(pressedNow, submit: true);
+            // On a gameplay screen (its arrows walk) a pressed button gives focus back: the pad's A acts again.
+            if (Focused == pressedNow && !ArrowsMoveFocusOn(pressedNow)) Focused = null;
+        }
 
         if (Focused?.RectTransform is { } frt) focusLastRect = frt.ScreenRect;
         if (back) Back();
@@ -422,11 +452,68 @@ public sealed class UiSystem : IFrameSystem
 
     Selectable SelectableAt(int navIndex) => nodes[navigable[navIndex]].Obj.GetComponent<Selectable>()!;
 
-    /// <summary>Navigable controls of the topmost canvas that has any, in hierarchy order.</summary>
+    /// <summary>The navigable index of the scope's default control, else <paramref name="fallback"/>.</summary>
+    int DefaultIndex(int fallback)
+    {
+        for (int i = 0; i < navigable.Count; i++)
+            if (SelectableAt(i).DefaultFocus) return i;
+        return fallback;
+    }
+
+    bool ArrowsMoveFocusOn(Selectable s)
+    {
+        int i = NodeIndex(s.SceneObject);
+        return i < 0 || sorted[nodes[i].CanvasIndex].ArrowNavigation;
+    }
+
+    /// <summary>
+    /// A panel that came up takes focus on its default while the keys are in use (focus never stays on the dimmed
+    /// screen behind it); a panel that went away gives back the focus held before it.
+    /// </summary>
+    void ScopeChanged()
+    {
+        var top = TopModal;
+        if (top == lastTopModal) return;
+        // A new panel over the old one opens; the old one no longer laid out has closed.
+        int was = lastTopModal == null ? -1 : NodeIndex(lastTopModal);
+        bool opened = top != null && (lastTopModal == null || was >= 0 && was < scopeStart);
+        lastTopModal = top;
+        if (opened)
+        {
+            focusBeforeModal.Add(Focused);
+            Focused = null;
+            if (keysInUse && navigable.Count > 0) SetFocus(SelectableAt(DefaultIndex(0)));
+            return;
+        }
+        Selectable? back = null;
+        while (focusBeforeModal.Count > 0 && back == null)
+        {
+            back = focusBeforeModal[^1];
+            focusBeforeModal.RemoveAt(focusBeforeModal.Count - 1);
+            if (back != null && (!back.IsAlive || !IsNavigable(back))) back = null;
+        }
+        if (top == null) focusBeforeModal.Clear();
+        Focused = null;
+        if (!keysInUse) return;
+        if (back != null) SetFocus(back);
+        else if (top != null && navigable.Count > 0) SetFocus(SelectableAt(DefaultIndex(0)));
+    }
+
+    bool IsNavigable(Selectable s)
+    {
+        for (int i = 0; i < navigable.Count; i++)
+            if (nodes[navigable[i]].Obj == s.SceneObject) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// Navigable controls in the input scope, in drawing order: every canvas's (a screen's own buttons and the
+    /// ones on a HUD above it are all reachable). Arrows with nothing focused skip the canvases whose arrows walk.
+    /// </summary>
     void CollectNavigable(bool arrowsUsed)
     {
         navigable.Clear();
-        for (int ci = sorted.Count - 1; ci >= 0 && navigable.Count == 0; ci--)
+        for (int ci = 0; ci < sorted.Count; ci++)
         {
             if (arrowsUsed && !sorted[ci].ArrowNavigation && Focused == null) continue;
             int start = Math.Max(ci == 0 ? 0 : canvasEnd[ci - 1], ScopeFloor);
@@ -591,14 +678,21 @@ public sealed class UiSystem : IFrameSystem
     void AddFocusRing(in Node n)
     {
         float s = n.Frame.UniformScale;
-        float gap = FocusRingGap * s;
+        float width = MathF.Max(3f, FocusRingWidth * s), edge = MathF.Max(1.5f, FocusRingEdge * s);
         float radius = Focused?.TargetGraphic is Image img ? img.CornerRadius * s : 0;
+        // dark edges outside and inside the light ring
+        AddRing(n, FocusRingGap * s - edge, width + 2 * edge, FocusRingEdgeColor, radius);
+        AddRing(n, FocusRingGap * s, width, FocusRingColor, radius);
+    }
+
+    void AddRing(in Node n, float gap, float width, Color color, float radius)
+    {
         ref var cmd = ref drawList.Add();
         cmd.Kind = UiDrawKind.Rect;
         cmd.Rect = new ScreenRect(n.Rect.X - gap, n.Rect.Y - gap, n.Rect.Width + 2 * gap, n.Rect.Height + 2 * gap);
         cmd.Color = Color.Clear;
-        cmd.BorderWidth = MathF.Max(2f, FocusRingWidth * s);
-        cmd.BorderColor = FocusRingColor;
+        cmd.BorderWidth = width;
+        cmd.BorderColor = color;
         cmd.CornerRadius = radius + gap;
         cmd.Clip = new ScreenRect(0, 0, input.ScreenSize.X, input.ScreenSize.Y);
     }

@@ -52,7 +52,7 @@ public sealed class MenuNavigationTests
         var dialog = DialogService.Current;
         Assert.NotNull(dialog);
         Assert.Equal("Leave Brookvane?", dialog!.Title);
-        Assert.Equal(DialogService.YesButtonName, Ui(world).Focused?.Name);
+        Assert.Equal(DialogService.NoButtonName, Ui(world).Focused?.Name);
         world.Host.PressKey(Key.Escape);
         world.Game.Step();
         Assert.Equal(DialogAnswer.No, dialog.Answer);

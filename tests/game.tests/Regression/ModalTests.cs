@@ -38,6 +38,14 @@ public sealed class ModalTests
 
         Open(park, panel);
         Assert.True(ui.ModalOpen, "the panel holds the input");
+        var top = ui.TopModal!;
+        // The panel opens with focus on a control of its own, never on the screen behind.
+        var screen = park.Player.canvas!.Transform;
+        Assert.False(ui.Focused != null && ui.Focused.Transform.IsChildOf(screen) && !ui.Focused.Transform.IsChildOf(top.Transform),
+            $"focus on {ui.Focused?.Name} behind the {panel}");
+        int before = ui.LastClickFrame;
+        var own = new List<Selectable>();
+        top.GetComponentsInChildren(own);
         float timeScale = Time.TimeScale;
         bool paused = park.Controller.Game_Pause_Panel!.ActiveSelf;
         var standing = park.Player.Transform.Position;
@@ -54,8 +62,18 @@ public sealed class ModalTests
 
         Assert.Equal(500, park.Cash);
         Assert.Equal(0, store.GetInt("SlimeBoat"));
-        Assert.Equal(timeScale, Time.TimeScale);
-        Assert.Equal(paused, park.Controller.Game_Pause_Panel!.ActiveSelf);
+        // Enter and pad A may press the panel's own focused control (RESUME, LATER): never one behind it.
+        bool pressedPanel = false;
+        if (ui.LastClickFrame != before)
+        {
+            pressedPanel = own.Contains(ui.LastClicked!);
+            Assert.True(pressedPanel && key is "Enter" or "pad A" or "click", $"{key} pressed {ui.LastClicked!.Name}, not on the {panel}");
+        }
+        if (!pressedPanel)
+        {
+            Assert.Equal(timeScale, Time.TimeScale);
+            Assert.Equal(paused, park.Controller.Game_Pause_Panel!.ActiveSelf);
+        }
         var moved = park.Player.Transform.Position - standing;
         Assert.True(new Vector2(moved.X, moved.Z).Length() < 0.05f, $"the player walked {moved}");
     }

@@ -89,4 +89,52 @@ public sealed class CameraKitTests : IDisposable
             // 31.6 m in one second: smoothstep peaks at 1.5x the mean speed, so no frame moves more than ~0.8 m
             Assert.True(largest < 1f, $"a frame of the blend moved {largest:F2} m");
     }
+    static void Wall(string name, Vector3 at, Vector3 size)
+    {
+        var o = new SceneObject(name);
+        o.Transform.Position = at;
+        o.AddComponent<BoxCollider>().Size = size;
+    }
+
+    /// <summary>The distance from the eye to the nearest solid along its line to the target's look point.</summary>
+    static bool SeesTarget(Vector3 eye, Vector3 focus) =>
+        !Physics.Raycast(eye, Vector3.Normalize(focus - eye), out _, Vector3.Distance(eye, focus));
+
+    public enum When { Following, Blending }
+
+    [Theory]
+    [InlineData(When.Following)]
+    [InlineData(When.Blending)]
+    public void A_rig_pulls_in_before_a_wall_between_it_and_its_target_and_eases_back_out_when_clear(When when)
+    {
+        var target = Target("Player", Vector3.Zero, 0f);
+        var far = Target("Far", new Vector3(0, 0, 40), 0f);
+        var rig = new SceneObject("Rig").AddComponent<FollowCamera>();
+        rig.Offset = new Vector3(0, 2f, -6f);
+        rig.CollisionRadius = 0.3f;
+        rig.Target = when == When.Blending ? far : target;
+        var camObject = new SceneObject("Main Camera");
+        camObject.AddComponent<Camera>();
+        camObject.AddComponent<CameraBrain>().DefaultBlend = CameraBlend.EaseInOut(1f);
+        Wall("Near wall", new Vector3(0, 1.5f, -3f), new Vector3(6, 3, 0.4f));       // behind the target, in the rig's way
+        Wall("Far wall", new Vector3(0, 1.5f, 20f), new Vector3(6, 30, 0.4f));      // across the blend's whole path
+        host.StepSeconds(0.5f);
+        if (when == When.Blending) rig.Target = target;
+        var focus = () => target.Position;
+        for (int i = 0; i < 60; i++)
+        {
+            host.Step();
+            var eye = camObject.Transform.Position;
+            if (when == When.Blending && Vector3.Distance(eye, far.Position) < 5f) continue;   // still on the far side
+            Assert.True(SeesTarget(eye, focus()), $"frame {i}: the wall stands between {eye} and the target");
+        }
+        Assert.True(Vector3.Distance(camObject.Transform.Position, focus()) < 3f, "pulled in before the wall");
+        // the way clears: the eye eases back out to its full offset
+        SceneObject.DestroyImmediate(SceneObject.Find("Near wall"));
+        host.Step();
+        float first = Vector3.Distance(camObject.Transform.Position, focus());
+        host.StepSeconds(3f);
+        Assert.True(first < 4f, $"jumped back out at once ({first:F2} m)");
+        Assert.True(Vector3.Distance(rig.DesiredPosition(), camObject.Transform.Position) < 0.05f, $"back at the full offset: {rig.DesiredPosition()} {rig.Transform.Position} {camObject.Transform.Position}");
+    }
 }

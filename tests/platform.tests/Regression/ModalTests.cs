@@ -69,9 +69,9 @@ public class ModalTests
 
         Assert.True(ui.ModalOpen);
         Assert.Same(w.Panel, ui.TopModal);
-        Assert.Null(ui.Focused);                          // the highlight behind is dropped, not moved onto the panel
-        host.PressKey(Key.Enter);
+        Assert.Equal("Inside", ui.Focused?.Name);         // the highlight leaves the screen behind for the panel's own control
         host.ClickAt(behindAt);
+        host.PressKey(Key.Enter);                         // the click cleared the focus: Enter presses nothing
         Assert.False(ui.Press(w.Behind));
         Assert.False(ui.AcceptsInput(w.Player));           // the world is behind every panel
         Assert.True(ui.AcceptsInput(w.PanelBack));
@@ -81,7 +81,7 @@ public class ModalTests
 
         var seen = new List<string?>();
         for (int i = 0; i < 3; i++) { host.PressKey(Key.Tab); seen.Add(ui.Focused?.Name); }
-        Assert.Equal(new[] { "Above", "Above", "Above" }, seen);     // Tab stays on the topmost canvas that takes input
+        Assert.Equal(new[] { "Inside", "Above", "Inside" }, seen);   // Tab walks the panel and what is above it, never behind
         Assert.True(host.ClickButton("Inside"));
         Assert.True(host.ClickButton("Above"));
         Assert.Equal(new[] { "Inside", "Above" }, w.Clicks);

@@ -104,12 +104,12 @@ public class FocusTests
     }
 
     [Fact]
-    public void Navigation_stays_on_the_topmost_canvas_with_controls()
+    public void Navigation_stays_inside_a_modal_popup()
     {
         using var host = Menu(new(), _ =>
         {
             var popup = Ui.Canvas("Popup", 10);
-            Ui.Panel(popup, "Dim", Color.Black.WithAlpha(0.4f));
+            Ui.Panel(popup, "Dim", Color.Black.WithAlpha(0.4f)).SceneObject.AddComponent<Modal>();
             Ui.Button(popup, "Close", "Close", anchor: Anchor.Top, position: new Vector2(0, 40));
         });
         var seen = new List<string?>();

@@ -16,10 +16,15 @@ public static class ParkArt
         {
             var tower = TowerArt.Build(root, ParkLayout.Towers[i], ParkLayout.TowerHeight, ParkLayout.TowerYaw[i]);
             tower.Root.SceneObject.Name = "Tower " + (i + 1);
+            ParkSigns.Tower(tower, i, ParkLayout.TowerHeight);
             towers.Add(tower);
         }
         var slides = new List<SlideParts>();
-        foreach (var d in SlideDesigns.All) slides.Add(SlideArt.Build(towers[d.Tower].Root, d));
+        foreach (var d in SlideDesigns.All)
+        {
+            slides.Add(SlideArt.Build(towers[d.Tower].Root, d));
+            ParkSigns.Slide(towers[d.Tower], d, ParkLayout.TowerHeight);
+        }
         return new ParkArtParts(scenery, towers, slides);
     }
 }

@@ -31,6 +31,17 @@ public static partial class ParkLayout
         new(new Vector3(36, 0, -20), new Vector2(18, 10)),
     };
 
+    /// <summary>
+    /// The footpaths from the plaza to the walk-up of each tower's station, clear of the rides and the splash pools:
+    /// the guidance arrow's target walks ahead of the player along them.
+    /// </summary>
+    public static readonly Vector3[][] GuideRoutes =
+    {
+        new[] { new Vector3(0, 0, -62), new Vector3(-18, 0, -45), new Vector3(-25, 0, -9), new Vector3(-25, 0, 0) },
+        new[] { new Vector3(0, 0, -62), new Vector3(18, 0, -45), new Vector3(28, 0, -9), new Vector3(28, 0, 22), new Vector3(8, 0, 30), new Vector3(0, 0, 25) },
+        new[] { new Vector3(0, 0, -62), new Vector3(18, 0, -45), new Vector3(25, 0, -9), new Vector3(25, 0, 0) },
+    };
+
     public static readonly Vector3 PlazaCenter = new(0, 0, -70);
     public static readonly Vector2 PlazaSize = new(40, 18);
     /// <summary>The gate at the plaza's south edge; the entrance road runs south from it.</summary>

@@ -69,7 +69,7 @@ public static partial class ParkScenery
     }
 
     /// <summary>A board lettered on both faces, so the text reads the right way round from either side.</summary>
-    static Mesh SignBoard(float width, float height)
+    internal static Mesh SignBoard(float width, float height)
     {
         float w = width / 2, h = height / 2, d = 0.1f;
         var v = new[]

@@ -54,9 +54,14 @@ public static class TowerArt
 
         // lattice core
         float[] cx = { -2.6f, 2.6f }, cz = { -4.6f, 0.6f };
+        // The lattice and the canopy are solid to the camera too: the follow rig pulls in before what it hits.
+        var frame = new SceneObject("Frame", t).Transform;
         foreach (var x in cx)
             foreach (var z in cz)
+            {
                 batch.Add(P, Meshes.Box, new Vector3(x, h / 2, z), new Vector3(0.8f, h, 0.8f), White);
+                Solid(frame, new Vector3(x, h / 2, z), new Vector3(0.8f, h, 0.8f));
+            }
         int levels = 4;
         for (int l = 1; l <= levels; l++)
         {
@@ -103,6 +108,7 @@ public static class TowerArt
             Matrix4x4.CreateScale((slabW - 0.3f) / MathF.Sqrt(2f), 2.6f, (slabD - 0.3f) / MathF.Sqrt(2f)) *
             Matrix4x4.CreateTranslation(0, roofY - 0.05f, deckMidZ), Coral);
         batch.Add(Materials.PaintedSoft, Meshes.Box, new Vector3(0, roofY - 0.1f, deckMidZ), new Vector3(slabW, 0.2f, slabD), White);
+        Solid(frame, new Vector3(0, roofY + 0.4f, deckMidZ), new Vector3(slabW, 1.2f, slabD));
         batch.Add(P, Meshes.LowSphere, new Vector3(0, roofY + 2.55f, deckMidZ), new Vector3(0.6f), White);
         batch.Post(P, new Vector3(0, roofY + 2.6f, deckMidZ), 0.05f, 2.2f, Steel);
         batch.Add(P2, Meshes.Box, new Vector3(0.75f, roofY + 4.35f, deckMidZ), new Vector3(1.4f, 0.8f, 0.03f), Palette.Slides[4]);
@@ -276,6 +282,14 @@ public static class TowerArt
         var o = new SceneObject(name, parent);
         o.Transform.LocalPosition = local;
         return o.Transform;
+    }
+
+    /// <summary>A collider only, for art drawn in a batch.</summary>
+    static void Solid(Transform parent, Vector3 centre, Vector3 size)
+    {
+        var o = new SceneObject("Solid", parent);
+        o.Transform.LocalPosition = centre;
+        o.AddComponent<BoxCollider>().Size = size;
     }
 
     static void Wall(MeshBatch batch, Transform parent, Vector3 centre, Vector3 size, Color color)
