@@ -94,4 +94,58 @@ public class GpuReleaseTests
         }
         host = null;
     }
+
+    /// <summary>Gives its boxes fresh meshes every frame, as a scene that rebuilds its geometry while it runs.</summary>
+    sealed class Rebuilder : Behaviour
+    {
+        public MeshRenderer[] Boxes = [];
+        public int Frames, Peak;
+
+        protected override void Update()
+        {
+            Peak = Math.Max(Peak, host!.Gpu.MeshCount);
+            foreach (var box in Boxes) box.Mesh = MeshBuilder.Box(new Vector3(0.5f + Frames % 7 * 0.05f));
+            if (++Frames == 300) Engine.Current.Quit();
+        }
+    }
+
+    [DisplayFact]
+    public void A_scene_that_keeps_making_meshes_has_its_old_ones_let_go_without_a_load()
+    {
+        host = RaylibWindowHost.Open(new WindowOptions { Width = 640, Height = 360, Timing = true }, out var error);
+        Assert.True(host != null, error);
+        using (host)
+        {
+            using var engine = new Engine();
+            Rebuilder? rebuilder = null;
+            engine.Scenes.SetBuildList(new[]
+            {
+                new SceneDefinition("Rebuilt", _ =>
+                {
+                    var camera = new SceneObject("Camera");
+                    camera.AddComponent<Camera>();
+                    camera.Transform.Position = new Vector3(0, 0, -10);
+                    var paint = new Material("paint", Color.White);
+                    var boxes = new MeshRenderer[4];
+                    for (int i = 0; i < boxes.Length; i++)
+                    {
+                        var o = new SceneObject("Box");
+                        o.Transform.Position = new Vector3(i * 1.5f - 2.25f, 0, 0);
+                        boxes[i] = o.AddComponent<MeshRenderer>();
+                        boxes[i].Material = paint;
+                    }
+                    rebuilder = camera.AddComponent<Rebuilder>();
+                    rebuilder.Boxes = boxes;
+                }),
+            });
+            engine.Scenes.LoadNow("Rebuilt");
+            host.Run(engine);
+
+            Assert.Equal(300, rebuilder!.Frames);
+            // 1,200 meshes were drawn over the run; the cache never held more than a sweep's worth of them.
+            Assert.True(host.Gpu.MeshUploads >= 1196, $"{host.Gpu.MeshUploads} uploads");
+            Assert.InRange(rebuilder.Peak, 4, 300);
+        }
+        host = null;
+    }
 }
