@@ -8,6 +8,9 @@ namespace Brookvane.Platform.Raylib;
 /// <summary>
 /// The GPU copies of the engine's meshes and textures, uploaded on first use and again when their version
 /// changes. raylib indexes with 16 bits, so a mesh with more vertices goes up as several pieces.
+/// Copies nothing uses any more are let go between frames by <see cref="ReleaseUnused"/> (the host calls it after
+/// each scene load, and when the cache has grown well past what the last sweep kept); a mesh drawn again after
+/// that simply goes up again.
 /// </summary>
 public sealed unsafe class GpuResources : IDisposable
 {
@@ -23,6 +26,10 @@ public sealed unsafe class GpuResources : IDisposable
         /// <summary>The rounded triangles (normals that differ across the face), lit per pixel up close.</summary>
         public RlMesh[] SmoothPieces = Array.Empty<RlMesh>();
         public int Id;
+        /// <summary>The last frame that drew it, or that a sweep found it in use.</summary>
+        public int LastUsed;
+        /// <summary>Vertex and index bytes of its pieces.</summary>
+        public long Bytes;
         /// <summary>No rounded triangle at all.</summary>
         public bool Flat => SmoothPieces.Length == 0;
     }
@@ -31,16 +38,41 @@ public sealed unsafe class GpuResources : IDisposable
     {
         public int Version = -1;
         public RlTexture Texture;
+        public int LastUsed;
     }
+
+    /// <summary>A sweep is due once the cache holds this many more copies than the last sweep kept.</summary>
+    const int GrowthBeforeSweep = 256;
 
     readonly Dictionary<Mesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<Texture, GpuTexture> textures = new(ReferenceEqualityComparer.Instance);
     int nextMeshId = 1;
+    int frame;
+    int sweepAt = GrowthBeforeSweep;
+    readonly List<MeshRenderer> inUse = new();
+    readonly List<Mesh> unusedMeshes = new();
+    readonly List<Texture> unusedTextures = new();
 
     public int MeshUploads { get; private set; }
     /// <summary>Time spent preparing and uploading meshes so far (for the timing log).</summary>
     public double UploadMilliseconds { get; private set; }
     public int TextureUploads { get; private set; }
+    /// <summary>Meshes with a GPU copy now, and the bytes of their vertex and index buffers.</summary>
+    public int MeshCount => meshes.Count;
+    public long MeshBytes { get; private set; }
+    public int TextureCount => textures.Count;
+    /// <summary>Copies let go so far by <see cref="ReleaseUnused"/>.</summary>
+    public int MeshReleases { get; private set; }
+    public int TextureReleases { get; private set; }
+
+    /// <summary>True once the cache has grown enough since the last sweep that one is worth its walk.</summary>
+    public bool SweepDue => meshes.Count + textures.Count >= sweepAt;
+
+    /// <summary>Starts a drawn frame: what the frame draws counts as in use until the next sweep.</summary>
+    public void BeginFrame() => frame++;
+
+    /// <summary>Whether the mesh has a GPU copy now (without uploading one).</summary>
+    public bool IsResident(Mesh mesh) => meshes.ContainsKey(mesh);
 
     public GpuMesh Get(Mesh mesh)
     {
@@ -49,16 +81,68 @@ public sealed unsafe class GpuResources : IDisposable
             gpu = new GpuMesh { Id = nextMeshId++ };
             meshes.Add(mesh, gpu);
         }
+        gpu.LastUsed = frame;
         if (gpu.Version != mesh.Version)
         {
             long started = System.Diagnostics.Stopwatch.GetTimestamp();
             foreach (var piece in gpu.Pieces) global::Raylib_cs.Raylib.UnloadMesh(piece);
+            MeshBytes -= gpu.Bytes;
             Upload(mesh, gpu);
+            MeshBytes += gpu.Bytes;
             UploadMilliseconds += System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
             gpu.Version = mesh.Version;
             MeshUploads++;
         }
         return gpu;
+    }
+
+    /// <summary>
+    /// Lets go of the GPU copies no renderer of the engine's loaded scenes (or its survivors) uses, active or not,
+    /// and that the last drawn frame did not draw (the interface's textures, the renderer's own quads). Call
+    /// between frames, never while one is being drawn: the draw lists point at these buffers only during a draw.
+    /// Walks the scenes and the cache once, so the host calls it on scene loads and when <see cref="SweepDue"/>,
+    /// not every frame. Returns how many copies went.
+    /// </summary>
+    public int ReleaseUnused(Engine engine)
+    {
+        inUse.Clear();
+        foreach (var scene in engine.Scenes.Loaded)
+            foreach (var root in scene.Roots) root.GetComponentsInChildren(inUse, includeInactive: true);
+        foreach (var root in engine.Scenes.Survivors.Roots) root.GetComponentsInChildren(inUse, includeInactive: true);
+        foreach (var r in inUse)
+        {
+            if (r.Mesh != null && meshes.TryGetValue(r.Mesh, out var g)) g.LastUsed = frame;
+            if (r.LodMesh != null && meshes.TryGetValue(r.LodMesh, out g)) g.LastUsed = frame;
+            if (r.Material?.Texture is { } tex && textures.TryGetValue(tex, out var t)) t.LastUsed = frame;
+        }
+        inUse.Clear();
+
+        foreach (var (mesh, g) in meshes)
+            if (g.LastUsed != frame) unusedMeshes.Add(mesh);
+        foreach (var mesh in unusedMeshes)
+        {
+            var g = meshes[mesh];
+            foreach (var piece in g.Pieces) global::Raylib_cs.Raylib.UnloadMesh(piece);
+            MeshBytes -= g.Bytes;
+            g.Pieces = g.FlatPieces = g.SmoothPieces = Array.Empty<RlMesh>();
+            g.Version = -1;
+            meshes.Remove(mesh);
+        }
+        foreach (var (texture, t) in textures)
+            if (t.LastUsed != frame) unusedTextures.Add(texture);
+        foreach (var texture in unusedTextures)
+        {
+            var t = textures[texture];
+            if (t.Texture.Id != 0) global::Raylib_cs.Raylib.UnloadTexture(t.Texture);
+            textures.Remove(texture);
+        }
+        int released = unusedMeshes.Count + unusedTextures.Count;
+        MeshReleases += unusedMeshes.Count;
+        TextureReleases += unusedTextures.Count;
+        unusedMeshes.Clear();
+        unusedTextures.Clear();
+        sweepAt = 2 * (meshes.Count + textures.Count) + GrowthBeforeSweep;
+        return released;
     }
 
     public RlTexture Get(Texture texture)
@@ -68,6 +152,7 @@ public sealed unsafe class GpuResources : IDisposable
             gpu = new GpuTexture();
             textures.Add(texture, gpu);
         }
+        gpu.LastUsed = frame;
         if (gpu.Version != texture.Version)
         {
             long started = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -199,6 +284,10 @@ public sealed unsafe class GpuResources : IDisposable
             gpu.SmoothPieces = UploadAll(mesh, Split(mesh, smooth));
         }
         gpu.Pieces = [.. gpu.FlatPieces, .. gpu.SmoothPieces];
+        long bytes = 0;
+        foreach (var piece in gpu.Pieces)
+            bytes += (long)piece.VertexCount * (3 + 3 + 2) * sizeof(float) + (mesh.Colors != null ? piece.VertexCount * 4L : 0) + piece.TriangleCount * 3L * sizeof(ushort);
+        gpu.Bytes = bytes;
     }
 
     /// <summary>
@@ -318,5 +407,6 @@ public sealed unsafe class GpuResources : IDisposable
             if (gpu.Texture.Id != 0) global::Raylib_cs.Raylib.UnloadTexture(gpu.Texture);
         meshes.Clear();
         textures.Clear();
+        MeshBytes = 0;
     }
 }

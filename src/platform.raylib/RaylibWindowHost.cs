@@ -86,6 +86,8 @@ public sealed class RaylibWindowHost : IDisposable
     }
 
     public SceneRenderer Scene => scene;
+    /// <summary>The GPU copies of what the window draws.</summary>
+    public GpuResources Gpu => gpu;
     public Fonts Fonts => fonts;
 
     /// <summary>Ends the loop after the current frame. Safe to call from another thread (a signal handler).</summary>
@@ -104,10 +106,12 @@ public sealed class RaylibWindowHost : IDisposable
         var phase = new Stopwatch();
         double uiMs = 0, presentMs = 0;
         long drawnAt = 0;
+        int sweptLoads = 0;
         // Drawing runs inside the engine's frame, at its draw phase (after LateUpdate, before end-of-frame waits).
         engine.Draw = () =>
         {
             int w = GetScreenWidth(), h = GetScreenHeight();
+            gpu.BeginFrame();
             BeginDrawing();
             scene.Draw(world, w, h);
             phase.Restart();
@@ -129,6 +133,13 @@ public sealed class RaylibWindowHost : IDisposable
             FeedInput(input);
             engine.RunFrame(GetFrameTime());
             if (engine.Clock.FrameCount == 1) options.AfterFirstFrame?.Invoke();
+            // Between frames, once the new scene's first frame is drawn: the GPU copies only the scenes that are
+            // gone drew go now; a scene that makes meshes as it runs gets a sweep when the cache has grown a lot.
+            if (engine.Scenes.LoadCount != sweptLoads || gpu.SweepDue)
+            {
+                sweptLoads = engine.Scenes.LoadCount;
+                gpu.ReleaseUnused(engine);
+            }
 
             double now = clock.Elapsed.TotalMilliseconds;
             long allocated = GC.GetAllocatedBytesForCurrentThread();
@@ -298,7 +309,8 @@ public sealed class RaylibWindowHost : IDisposable
                 double first = Stopwatch.GetElapsedTime(engine.Scenes.LastLoadEnded, drawnAt).TotalMilliseconds;
                 Log.Info($"Frame timing: scene {engine.Scenes.ActiveScene?.Name} loaded in {engine.Scenes.LastLoadMilliseconds:F1} ms, " +
                          $"its first frame drawn {first:F1} ms after that (scene submit {stats.SubmitMilliseconds:F1} ms, of which mesh uploads " +
-                         $"{gpu.UploadMilliseconds - uploadsBefore:F1} ms; ui {uiMs:F1} ms; present {presentMs:F1} ms)");
+                         $"{gpu.UploadMilliseconds - uploadsBefore:F1} ms; ui {uiMs:F1} ms; present {presentMs:F1} ms); " +
+                         $"on the GPU {gpu.MeshCount} meshes ({gpu.MeshBytes / 1048576.0:F1} MB), {gpu.TextureCount} textures");
                 uploadsBefore = gpu.UploadMilliseconds;
                 Flush();
                 loads = loadCount;
