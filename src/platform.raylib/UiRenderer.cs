@@ -245,6 +245,7 @@ public sealed class UiRenderer : IDisposable
 
     void DrawText(in UiDrawCommand c)
     {
+        if (c.Text == null && !c.Chars.IsEmpty) { DrawChars(c); return; }
         if (string.IsNullOrEmpty(c.Text) || c.FontSize <= 0) return;
         var font = fonts.Of(c.Bold, c.FontSize);
         float size = c.FontSize, spacing = fonts.Spacing(size), lineHeight = size * Fonts.LineHeight;
@@ -265,6 +266,36 @@ public sealed class UiRenderer : IDisposable
         {
             DrawLine(c, font, lines?[i] ?? c.Text, size, spacing, y + (lineHeight - size) / 2);
             y += lineHeight;
+        }
+    }
+
+    /// <summary>A short single line given as characters (a number read-out): drawn from a stack buffer, no string made.</summary>
+    unsafe void DrawChars(in UiDrawCommand c)
+    {
+        var chars = c.Chars.Span;
+        if (c.FontSize <= 0 || chars.Length > 64) return;
+        var font = fonts.Of(c.Bold);
+        float size = c.FontSize, spacing = fonts.Spacing(size), lineHeight = size * Fonts.LineHeight;
+        Span<byte> utf8 = stackalloc byte[64 * 3 + 1];
+        int n = System.Text.Encoding.UTF8.GetBytes(chars, utf8);
+        utf8[n] = 0;
+        int row = (int)c.Align / 3, column = (int)c.Align % 3;
+        float y = row switch
+        {
+            0 => c.Rect.Y,
+            1 => c.Rect.Y + (c.Rect.Height - lineHeight) / 2,
+            _ => c.Rect.Bottom - lineHeight,
+        } + (lineHeight - size) / 2;
+        fixed (byte* p = utf8)
+        {
+            float w = column == 0 ? 0 : MeasureTextEx(font, (sbyte*)p, size, spacing).X;
+            float x = column switch
+            {
+                0 => c.Rect.X,
+                1 => c.Rect.X + (c.Rect.Width - w) / 2,
+                _ => c.Rect.Right - w,
+            };
+            DrawTextEx(font, (sbyte*)p, new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, Rl(c.Color));
         }
     }
 

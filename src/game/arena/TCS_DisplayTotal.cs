@@ -2,7 +2,7 @@ using Brookvane.Platform;
 
 namespace Brookvane.Game.Arena;
 
-/// <summary>Writes a number into its label only when the text would change (no new string every refresh).</summary>
+/// <summary>Writes a number into its label only when it changes, as digits: no string is made.</summary>
 public sealed class TCS_DisplayTotal : Behaviour
 {
     Text? label;
@@ -13,6 +13,6 @@ public sealed class TCS_DisplayTotal : Behaviour
         label ??= GetComponent<Text>();
         if (label == null || total == shown) return;
         shown = total;
-        label.Value = total.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        label.SetNumber(total);
     }
 }

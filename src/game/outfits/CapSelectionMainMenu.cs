@@ -62,7 +62,7 @@ public sealed class CapSelectionMainMenu : Behaviour
         int c = Current_Character;
         if (c < 0 || c >= _Cap_Parent.Length || _Cap_Parent[c] is not { } holder || holder.Transform.ChildCount <= AssignCap.CapsSetChild) return;
         var set = holder.Transform.GetChild(AssignCap.CapsSetChild);
-        _Caps = new SceneObject[set.ChildCount];
+        if (_Caps.Length != set.ChildCount) _Caps = new SceneObject[set.ChildCount];
         for (int i = 0; i < _Caps.Length; i++) _Caps[i] = set.GetChild(i).SceneObject;
         for (int i = 0; i < _Caps_Buttons.Length && i < _Caps.Length; i++)
             if (_Caps_Buttons[i].Transform.ChildCount > OutfitKeys.LockOverlayChild)

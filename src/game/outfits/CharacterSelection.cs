@@ -45,7 +45,17 @@ public class CharacterSelection : Behaviour
                     controller.MoveSpeedMultiplier = record.Move_Speed_Multiplier;
             }
         }
-        ParkLinks.LogScreen("Selected character index # " + n.ToString(CultureInfo.InvariantCulture));
+        ParkLinks.LogScreen(SelectedTitle(n));
+    }
+
+    // the screen title of each character index, made once: a flip on the character screen builds no string
+    static string[] selectedTitles = Array.Empty<string>();
+
+    static string SelectedTitle(int n)
+    {
+        if (n < 0) return "Selected character index # " + n.ToString(CultureInfo.InvariantCulture);
+        if (n >= selectedTitles.Length) Array.Resize(ref selectedTitles, n + 1);
+        return selectedTitles[n] ??= "Selected character index # " + n.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>The model of character <paramref name="n"/>, or null outside the list.</summary>

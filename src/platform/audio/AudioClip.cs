@@ -56,7 +56,13 @@ public sealed class AudioClip
     public void Prepare()
     {
         if (make == null || Interlocked.Exchange(ref preparing, 1) == 1) return;
-        var build = make;
+        MakeOnWorker(make);
+    }
+
+    // Apart from Prepare: the closure's captures would otherwise be allocated on every call, before the early return
+    // (every one-shot of a ready clip).
+    void MakeOnWorker(Func<short[]> build)
+    {
         Task.Run(() =>
         {
             try { Volatile.Write(ref pcm, build()); }

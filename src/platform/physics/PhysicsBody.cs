@@ -27,6 +27,7 @@ public sealed class PhysicsBody
     }
 
     public IReadOnlyList<PhysicsShape> Shapes => shapes;
+    internal List<PhysicsShape> ShapeList => shapes;
     public object? Owner { get; set; }
 
     public BodyMotion Motion

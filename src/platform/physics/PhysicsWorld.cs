@@ -76,7 +76,16 @@ public sealed class PhysicsWorld : IDisposable
         if (body.World != this || body.Removed) return;
         body.Removed = true;
         body.J.BeginCollide -= onBeginCollide;
-        foreach (var s in body.Shapes) { s.Removed = true; DropContacts(s); Unregister(s); }
+        // By index over the body's own list: a foreach over the interface would box its enumerator on every
+        // removal (each picked-up coin).
+        var own = body.ShapeList;
+        for (int i = 0; i < own.Count; i++)
+        {
+            var s = own[i];
+            s.Removed = true;
+            DropContacts(s);
+            Unregister(s);
+        }
         world.Remove(body.J);
         bodies.Remove(body);
     }

@@ -26,6 +26,7 @@ internal sealed class SequenceRunner
     readonly Engine engine;
     readonly List<Sequence> running = new();
     readonly List<Delayed> delayed = new();
+    readonly Stack<Delayed> spareDelayed = new();
 
     public SequenceRunner(Engine engine) => this.engine = engine;
 
@@ -74,7 +75,17 @@ internal sealed class SequenceRunner
             Log.Error($"'{owner.Name}': no method {name} to call later on {owner.GetType().Name}");
             return;
         }
-        delayed.Add(new Delayed { Owner = owner, Name = name, Method = m, DueAt = engine.Clock.TimeD + delay, Repeat = repeat });
+        // Entries are reused once their call is done: a call made on every button press or screen change costs nothing.
+        Delayed d;
+        if (spareDelayed.Count > 0)
+        {
+            d = spareDelayed.Pop();
+            d.Owner = owner; d.Name = name; d.Method = m; d.Cancelled = false;
+        }
+        else d = new Delayed { Owner = owner, Name = name, Method = m };
+        d.DueAt = engine.Clock.TimeD + delay;
+        d.Repeat = repeat;
+        delayed.Add(d);
     }
 
     public void CancelInvoke(Behaviour owner, string? name)
@@ -133,7 +144,15 @@ internal sealed class SequenceRunner
     void Compact()
     {
         running.RemoveAll(static s => s.IsDone);
-        delayed.RemoveAll(static d => d.Cancelled);
+        int w = 0;
+        for (int i = 0; i < delayed.Count; i++)
+        {
+            var d = delayed[i];
+            if (!d.Cancelled) { delayed[w++] = d; continue; }
+            d.Owner = null!; d.Method = null!;      // holds on to no behaviour while spare
+            spareDelayed.Push(d);
+        }
+        delayed.RemoveRange(w, delayed.Count - w);
     }
 
     public void Clear()

@@ -34,7 +34,37 @@ public sealed class Text : Graphic
 {
     public Text() { RaycastTarget = false; Color = UiStyle.TextDark; }
 
-    public string Value { get; set; } = "";
+    string value = "";
+    // a number shown through SetNumber: its digits, and whether Value still has to be made from them
+    readonly char[] digits = new char[11];
+    int digitCount, number;
+    bool showsNumber, valueStale;
+
+    public string Value
+    {
+        get
+        {
+            if (valueStale) { value = new string(digits, 0, digitCount); valueStale = false; }
+            return value;
+        }
+        set { this.value = value; showsNumber = false; valueStale = false; }
+    }
+
+    /// <summary>
+    /// Shows an integer (invariant digits) without making a string: a score, a cash counter or a countdown can
+    /// change every frame for free. <see cref="Value"/> still reads the number (made on first read).
+    /// </summary>
+    public void SetNumber(int n)
+    {
+        if (showsNumber && n == number) return;
+        n.TryFormat(digits, out digitCount, default, System.Globalization.CultureInfo.InvariantCulture);
+        number = n;
+        showsNumber = true;
+        valueStale = true;
+    }
+
+    /// <summary>The digits of the number shown through <see cref="SetNumber"/>, or empty when a string is shown.</summary>
+    public ReadOnlyMemory<char> NumberChars => showsNumber ? digits.AsMemory(0, digitCount) : default;
     /// <summary>Size in reference pixels.</summary>
     public float FontSize { get; set; } = 20;
     public TextAlign Align { get; set; } = TextAlign.MiddleCenter;

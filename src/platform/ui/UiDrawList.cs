@@ -33,6 +33,8 @@ public struct UiDrawCommand
     public FillMethod Fill;
     public float FillAmount;
     public string? Text;
+    /// <summary>Text given as characters instead (a number from <see cref="Platform.Text.SetNumber"/>); used when <see cref="Text"/> is null.</summary>
+    public ReadOnlyMemory<char> Chars;
     public float FontSize;
     public TextAlign Align;
     public bool Bold;

@@ -660,14 +660,16 @@ public sealed class UiSystem : IFrameSystem
 
     void AddText(Text txt, in Node n)
     {
-        if (string.IsNullOrEmpty(txt.Value)) return;
+        var number = txt.NumberChars;
+        if (number.IsEmpty && string.IsNullOrEmpty(txt.Value)) return;
         var color = txt.Color.WithAlpha(txt.Color.A * n.Alpha);
         if (color.A <= 0.001f) return;
         ref var cmd = ref drawList.Add();
         cmd.Kind = UiDrawKind.Text;
         cmd.Rect = n.Rect;
         cmd.Color = color;
-        cmd.Text = txt.Value;
+        cmd.Text = number.IsEmpty ? txt.Value : null;
+        cmd.Chars = number;
         cmd.FontSize = txt.FontSize * n.Frame.UniformScale;
         cmd.Align = txt.Align;
         cmd.Bold = txt.Bold;

@@ -22,6 +22,20 @@ public sealed class ArenaMenuTests
     }
 
     [Fact]
+    public void The_score_read_out_follows_the_points_without_a_string_per_change()
+    {
+        using var w = new ArenaWorld();
+        w.Fight(1);
+        var label = w.Menu.totalPointsLabel!;
+        for (int i = 0; i < 100; i++) label.Display(i);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 100; i < 400; i++) label.Display(i * 7);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        w.Game.Step(1);
+        Assert.Equal(w.Player.TotalCoins.ToString(System.Globalization.CultureInfo.InvariantCulture), label.GetComponent<Text>()!.Value);
+    }
+
+    [Fact]
     public void The_sound_switch_mutes_the_mix_and_leaving_the_arena_gives_the_sound_back()
     {
         using var w = new ArenaWorld();

@@ -22,4 +22,22 @@ public sealed class ScreenFrameTests
         }
         Assert.True(allocating <= 1, $"{allocating} of 120 frames allocated");
     }
+
+    [Fact]
+    public void A_flip_to_the_next_character_builds_nothing()
+    {
+        using var s = new OutfitsScene();
+        s.Seconds(1f);
+        for (int i = 0; i < 30; i++) { s.Menu.SelectNext(); s.Step(2); }
+        // the flip itself: the models are switched, the cap refresh is put off; no title, no timer entry is made anew
+        long allocated = 0;
+        for (int i = 0; i < 20; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            s.Menu.SelectNext();
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            s.Step(30);
+        }
+        Assert.Equal(0, allocated);
+    }
 }

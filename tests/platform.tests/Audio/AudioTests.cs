@@ -174,6 +174,27 @@ public class AudioTests : IDisposable
     }
 
     [Fact]
+    public void A_one_shot_of_a_ready_clip_allocates_nothing()
+    {
+        Device.KeepRecords = false;     // the record list grows; the game's device keeps none
+        var s = Source();
+        var clip = Clip("coin", 0.05f);
+        void Shots(int n)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                s.PlayOneShot(clip, 0.8f);
+                host.Step();
+            }
+        }
+        Shots(300);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Shots(100);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(Device.ActiveVoices <= 10);     // the voices came back as the shots ended
+    }
+
+    [Fact]
     public void Steady_frames_allocate_nothing()
     {
         var cam = new SceneObject("cam").AddComponent<Camera>();

@@ -217,6 +217,41 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(callRuns ? 1 : 0, Calls.FindAll(c => c == "Ping").Count);
     }
 
+    sealed class Debounced : Behaviour
+    {
+        public int Runs;
+        public void Refresh() => Runs++;
+        public void Poke()
+        {
+            CancelInvoke(nameof(Refresh));
+            Invoke(nameof(Refresh), 0.05f);
+        }
+    }
+
+    [Fact]
+    public void A_call_put_off_again_and_again_runs_once_each_time_and_allocates_nothing()
+    {
+        var d = new SceneObject("panel").AddComponent<Debounced>();
+        host.Step();
+        void Rounds(int n)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                d.Poke();
+                host.Step();
+                d.Poke();       // the first one is dropped for this
+                host.Step(4);
+            }
+        }
+        Rounds(50);
+        Assert.Equal(50, d.Runs);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Rounds(50);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(100, d.Runs);
+        Assert.False(d.IsInvoking());
+    }
+
     [Fact]
     public void A_delayed_call_scheduled_on_an_inactive_object_runs_and_repeats()
     {

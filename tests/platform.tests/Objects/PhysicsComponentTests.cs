@@ -104,6 +104,29 @@ public sealed class PhysicsComponentTests : IDisposable
         Assert.Equal("Floor", hit.Collider.Name);
     }
 
+    [Fact]
+    public void Switching_off_a_trigger_allocates_nothing()
+    {
+        // a row of coins picked up one by one: each is switched off and never comes back
+        var coins = new List<SceneObject>();
+        for (int i = 0; i < 300; i++) coins.Add(Zone("Coin " + i, new Vector3(i * 3, 0, 0), Vector3.One));
+        host.Step();
+        for (int i = 0; i < 250; i++)
+        {
+            coins[i].SetActive(false);
+            host.Step();
+        }
+        // counted per pickup, not summed: a buffer of the physics world may grow once inside the window
+        int allocating = 0;
+        for (int i = 250; i < 300; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            coins[i].SetActive(false);
+            if (GC.GetAllocatedBytesForCurrentThread() != before) allocating++;
+        }
+        Assert.True(allocating <= 1, $"{allocating} of 50 pickups allocated");
+    }
+
     sealed class HitCounter : Behaviour
     {
         public int Enters, Exits;

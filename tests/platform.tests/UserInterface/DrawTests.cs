@@ -29,6 +29,40 @@ public class DrawTests
         Assert.Equal(new ScreenRect((1280 + extraWidth - 84) * scale, 20 * scale, 64 * scale, 64 * scale), cmds[2].Rect);
     }
 
+    [Theory]
+    [InlineData(0, "0")]
+    [InlineData(-1250, "-1250")]
+    [InlineData(int.MinValue, "-2147483648")]
+    public void A_number_is_drawn_from_its_digits_without_a_string_per_change(int last, string expected)
+    {
+        Text? label = null;
+        using var host = UiTestScene.Host(_ => label = Ui.Text(Ui.Canvas(), "Points", "0", 28));
+        for (int i = 0; i < 120; i++) { label!.SetNumber(i); host.Step(); }
+        // a score that changes every frame: frame by frame, none may allocate
+        int allocating = 0;
+        for (int i = 1000; i < 1100; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            label!.SetNumber(i);
+            host.Step();
+            if (GC.GetAllocatedBytesForCurrentThread() != before) allocating++;
+        }
+        Assert.Equal(0, allocating);
+        var cmd = UiSystem.Of(host.Engine).DrawList.Commands.ToArray().Single(c => c.Kind == UiDrawKind.Text);
+        Assert.Equal("1099", new string(cmd.Chars.Span));
+
+        label!.SetNumber(last);
+        host.Step();
+        cmd = UiSystem.Of(host.Engine).DrawList.Commands.ToArray().Single(c => c.Kind == UiDrawKind.Text);
+        Assert.Equal(expected, new string(cmd.Chars.Span));
+        Assert.Equal(expected, label.Value);
+        // a string again takes over from the number
+        label.Value = "Game over";
+        host.Step();
+        cmd = UiSystem.Of(host.Engine).DrawList.Commands.ToArray().Single(c => c.Kind == UiDrawKind.Text);
+        Assert.Equal(("Game over", 0), (cmd.Text, cmd.Chars.Length));
+    }
+
     [Fact]
     public void Scale_pops_a_button_about_its_pivot_with_its_label()
     {
