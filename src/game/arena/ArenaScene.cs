@@ -220,32 +220,32 @@ public static class ArenaScene
     /// <summary>One of the player's cars, with its controller, handler, launch point and sounds.</summary>
     public static SceneObject PlayerCar(int index, Transform? parent)
     {
-        var spec = PlayerCars[index];
-        var o = new SceneObject("Player Car " + spec.Name, parent) { Tag = Tags.Player };
-        o.AddComponent<BoxCollider>().Size = new Vector3(spec.Width, 0.7f, spec.Length);
+        var kind = PlayerCars[index];
+        var o = new SceneObject("Player Car " + kind.Name, parent) { Tag = Tags.Player };
+        o.AddComponent<BoxCollider>().Size = new Vector3(kind.Width, 0.7f, kind.Length);
         var rb = o.AddComponent<Rigidbody>();
-        rb.Mass = spec.Mass;
+        rb.Mass = kind.Mass;
         var car = o.AddComponent<VehicleController>();
-        car.Mass = spec.Mass;
-        car.MaxSpeed = spec.MaxSpeed;
-        car.DriveForce = spec.Drive;
-        car.Stiffness = 35000f * spec.Mass / 1200f;
-        car.Damper = 3500f * spec.Mass / 1200f;
-        car.Grip = 12000f * spec.Mass / 1200f;
-        car.BrakeForce = 16000f * spec.Mass / 1200f;
-        car.CoastForce = 1400f * spec.Mass / 1200f;
+        car.Mass = kind.Mass;
+        car.MaxSpeed = kind.MaxSpeed;
+        car.DriveForce = kind.Drive;
+        car.Stiffness = 35000f * kind.Mass / 1200f;
+        car.Damper = 3500f * kind.Mass / 1200f;
+        car.Grip = 12000f * kind.Mass / 1200f;
+        car.BrakeForce = 16000f * kind.Mass / 1200f;
+        car.CoastForce = 1400f * kind.Mass / 1200f;
         car.ReadInput = true;
         car.CanControl = false;        // until "EnableController"
-        Wheels(car, spec.Width, spec.Length);
-        ArenaArt.CarBody(o.Transform, ArenaArt.PlayerPaint[index], spec.Width, spec.Length, spiked: false);
+        Wheels(car, kind.Width, kind.Length);
+        ArenaArt.CarBody(o.Transform, ArenaArt.PlayerPaint[index], kind.Width, kind.Length, spiked: false);
         var launcher = SceneArt.Solid("Launcher", Meshes.Box, new Vector3(0, 0.95f, 0.2f), new Vector3(0.5f, 0.25f, 1.2f), ArenaArt.Mast, o.Transform);
         var launch = new SceneObject("LaunchPoint", o.Transform);
-        launch.Transform.LocalPosition = new Vector3(0, 0.2f, spec.Length / 2 + 0.9f);
+        launch.Transform.LocalPosition = new Vector3(0, 0.2f, kind.Length / 2 + 0.9f);
         // the car's marker on the floor: a flat disc under it that keeps pointing the car's way
         var projector = new SceneObject("Projector", o.Transform);
         projector.Transform.LocalPosition = new Vector3(0, -0.74f, 0);
         projector.AddComponent<TCS_ProjectorRotation>();
-        SceneArt.Solid("Marker", Meshes.Box, Vector3.Zero, new Vector3(spec.Width * 1.25f, spec.Length * 1.2f, 0.02f), ArenaArt.PlayerMarker, projector.Transform);
+        SceneArt.Solid("Marker", Meshes.Box, Vector3.Zero, new Vector3(kind.Width * 1.25f, kind.Length * 1.2f, 0.02f), ArenaArt.PlayerMarker, projector.Transform);
         var handler = o.AddComponent<ArenaPlayerHandler>();
         handler.LaunchPoint = launch.Transform;
         var engine = o.AddComponent<AudioSource>();
