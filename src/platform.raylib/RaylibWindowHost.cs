@@ -19,6 +19,8 @@ public sealed record WindowOptions
     public bool Timing { get; init; }
     /// <summary>Runs once the first frame is on screen: work to start behind it (warming caches) without delaying it.</summary>
     public Action? AfterFirstFrame { get; init; }
+    /// <summary>The store whose desktop settings remember the window's placement: read at open, written at close.</summary>
+    public SettingsStore? Settings { get; init; }
 }
 
 /// <summary>
@@ -27,10 +29,11 @@ public sealed record WindowOptions
 /// returns, so the frame is drawn as LateUpdate, the end-of-frame waits and the deferred destroys left it.
 /// All raylib calls stay on the thread that opened the window.
 /// </summary>
-public sealed class RaylibWindowHost : IDisposable
+public sealed partial class RaylibWindowHost : IDisposable
 {
     static readonly (KeyboardKey From, Key To)[] KeyMap = BuildKeyMap();
     const float StickDeadZone = 0.2f;
+    const int MinWidth = 640, MinHeight = 360;
 
     readonly WindowOptions options;
     readonly GpuResources gpu;
@@ -47,8 +50,10 @@ public sealed class RaylibWindowHost : IDisposable
         this.options = options;
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        InitWindow(options.Width, options.Height, options.Title);
-        SetWindowMinSize(640, 360);
+        var saved = options.Settings != null ? WindowPlacement.Read(options.Settings, options.Width, options.Height) : (WindowPlacement?)null;
+        InitWindow(saved?.Width ?? options.Width, saved?.Height ?? options.Height, options.Title);
+        SetWindowMinSize(MinWidth, MinHeight);
+        if (saved != null) Place(saved.Value);
         SetExitKey(KeyboardKey.Null);
         SetTargetFPS(options.Timing ? 0 : 60);
         gpu = new GpuResources();
@@ -149,6 +154,7 @@ public sealed class RaylibWindowHost : IDisposable
             lastFrame = now;
             if (shot) break;
         }
+        if (options.Settings != null) Placement().Write(options.Settings);
         return 0;
     }
 
