@@ -134,6 +134,8 @@ public sealed partial class RaylibWindowHost : IDisposable
         };
         while (!closeRequested && !engine.QuitRequested && !WindowShouldClose())
         {
+            // Behind another window or minimised: the game pauses and goes quiet (it is told before the frame).
+            engine.SetFocus(IsWindowFocused() && !IsWindowMinimized());
             WindowKeys(input);
             FeedInput(input);
             engine.RunFrame(GetFrameTime());
