@@ -53,6 +53,7 @@ public static class ArenaHud
         root.AddComponent<RectTransform>().Stretch();
         var menu = root.AddComponent<TCS_MenuHandlerGameplay>();
         p.Menu = menu;
+        root.AddComponent<Core.FocusPause>().Pause = menu.OptionsOnFocusLoss;
         var controls = root.AddComponent<ArenaControls>();
         controls.Menu = menu;
         p.Controls = controls;

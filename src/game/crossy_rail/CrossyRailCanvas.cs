@@ -249,6 +249,7 @@ public sealed class CrossyRailCanvas
         m.Player_Fast_Btn = RunButton.SceneObject;
         m.Train_Slow_Btn = SlowButton.SceneObject;
         m._Animation_Coins = FlyingCoins;
+        Root.AddComponent<Core.FocusPause>().Pause = m.Pause_On_Focus_Loss;
         var keys = Root.AddComponent<CT_Keys>();
         keys.Manager = m;
         keys.RunButton = RunButton;

@@ -274,6 +274,7 @@ public sealed class ParkCanvas
     public void Wire(GamePlayController c, PlayerManager p, Arrow a)
     {
         foreach (var (button, act) in bindings) button.OnClick.AddListener(() => act(c, p, a));
+        Root.AddComponent<Core.FocusPause>().Pause = c.Pause_On_Focus_Loss;
         CamTurn.OnValueChanged.AddListener(_ => c.camSlider());
         RunCamTurn.OnValueChanged.AddListener(v => { if (p.cam != null) p.cam.OrbitYaw = v; });
     }

@@ -69,6 +69,7 @@ public static class EssentialsScene
         var load = LoadCover(root);
         var pause = PausePanel(root, manager, load);
         pauseButton.OnClick.AddListener(pause.Pause);
+        canvas.AddComponent<FocusPause>().Pause = pause.PauseOnFocusLoss;
         var keys = canvas.AddComponent<LevelKeys>();
         keys.PauseButton = pauseButton;
         keys.pause = pause;
