@@ -55,6 +55,7 @@ public sealed partial class RaylibWindowHost : IDisposable
         SetWindowMinSize(MinWidth, MinHeight);
         if (saved != null) Place(saved.Value);
         SetExitKey(KeyboardKey.Null);
+        AddPadMappings();
         SetTargetFPS(options.Timing ? 0 : 60);
         gpu = new GpuResources();
         fonts = new Fonts();
@@ -215,7 +216,7 @@ public sealed partial class RaylibWindowHost : IDisposable
     /// packaged raylib (it keeps the last button state and the last wheel value of a frame): a click shorter than
     /// one frame can be missed and several wheel notches in one frame count as one.
     /// </summary>
-    static void FeedInput(InputState input)
+    void FeedInput(InputState input)
     {
         Array.Clear(Tapped);
         for (int k = GetKeyPressed(); k > 0; k = GetKeyPressed())
@@ -229,29 +230,29 @@ public sealed partial class RaylibWindowHost : IDisposable
         input.AddScroll(GetMouseWheelMove());
         input.ScreenSize = new Vector2(GetScreenWidth(), GetScreenHeight());
 
-        bool pad = IsGamepadAvailable(0);
-        if (!pad)
+        int pad = ConnectedPad();
+        if (pad < 0)
         {
             input.SetSticks(Vector2.Zero, Vector2.Zero, false);
             for (int b = 0; b < (int)PadButton.Count; b++) input.SetPadButton((PadButton)b, false);
             return;
         }
         // raylib's stick y grows downwards; the game's grows upwards (forward).
-        var left = DeadZone(new Vector2(GetGamepadAxisMovement(0, GamepadAxis.LeftX), -GetGamepadAxisMovement(0, GamepadAxis.LeftY)));
-        var right = DeadZone(new Vector2(GetGamepadAxisMovement(0, GamepadAxis.RightX), -GetGamepadAxisMovement(0, GamepadAxis.RightY)));
+        var left = DeadZone(new Vector2(GetGamepadAxisMovement(pad, GamepadAxis.LeftX), -GetGamepadAxisMovement(pad, GamepadAxis.LeftY)));
+        var right = DeadZone(new Vector2(GetGamepadAxisMovement(pad, GamepadAxis.RightX), -GetGamepadAxisMovement(pad, GamepadAxis.RightY)));
         input.SetSticks(left, right, true);
-        input.SetPadButton(PadButton.A, IsGamepadButtonDown(0, GamepadButton.RightFaceDown));
-        input.SetPadButton(PadButton.B, IsGamepadButtonDown(0, GamepadButton.RightFaceRight));
-        input.SetPadButton(PadButton.X, IsGamepadButtonDown(0, GamepadButton.RightFaceLeft));
-        input.SetPadButton(PadButton.Y, IsGamepadButtonDown(0, GamepadButton.RightFaceUp));
-        input.SetPadButton(PadButton.LeftShoulder, IsGamepadButtonDown(0, GamepadButton.LeftTrigger1));
-        input.SetPadButton(PadButton.RightShoulder, IsGamepadButtonDown(0, GamepadButton.RightTrigger1));
-        input.SetPadButton(PadButton.Start, IsGamepadButtonDown(0, GamepadButton.MiddleRight));
-        input.SetPadButton(PadButton.Back, IsGamepadButtonDown(0, GamepadButton.MiddleLeft));
-        input.SetPadButton(PadButton.DPadUp, IsGamepadButtonDown(0, GamepadButton.LeftFaceUp));
-        input.SetPadButton(PadButton.DPadDown, IsGamepadButtonDown(0, GamepadButton.LeftFaceDown));
-        input.SetPadButton(PadButton.DPadLeft, IsGamepadButtonDown(0, GamepadButton.LeftFaceLeft));
-        input.SetPadButton(PadButton.DPadRight, IsGamepadButtonDown(0, GamepadButton.LeftFaceRight));
+        input.SetPadButton(PadButton.A, IsGamepadButtonDown(pad, GamepadButton.RightFaceDown));
+        input.SetPadButton(PadButton.B, IsGamepadButtonDown(pad, GamepadButton.RightFaceRight));
+        input.SetPadButton(PadButton.X, IsGamepadButtonDown(pad, GamepadButton.RightFaceLeft));
+        input.SetPadButton(PadButton.Y, IsGamepadButtonDown(pad, GamepadButton.RightFaceUp));
+        input.SetPadButton(PadButton.LeftShoulder, IsGamepadButtonDown(pad, GamepadButton.LeftTrigger1));
+        input.SetPadButton(PadButton.RightShoulder, IsGamepadButtonDown(pad, GamepadButton.RightTrigger1));
+        input.SetPadButton(PadButton.Start, IsGamepadButtonDown(pad, GamepadButton.MiddleRight));
+        input.SetPadButton(PadButton.Back, IsGamepadButtonDown(pad, GamepadButton.MiddleLeft));
+        input.SetPadButton(PadButton.DPadUp, IsGamepadButtonDown(pad, GamepadButton.LeftFaceUp));
+        input.SetPadButton(PadButton.DPadDown, IsGamepadButtonDown(pad, GamepadButton.LeftFaceDown));
+        input.SetPadButton(PadButton.DPadLeft, IsGamepadButtonDown(pad, GamepadButton.LeftFaceLeft));
+        input.SetPadButton(PadButton.DPadRight, IsGamepadButtonDown(pad, GamepadButton.LeftFaceRight));
     }
 
     /// <summary>A radial dead zone that rescales the rest of the range, so small tilts start from zero.</summary>

@@ -74,6 +74,7 @@ public sealed class CrossyRailCanvas
         knob.CornerRadius = 40;
         knob.RaycastTarget = false;
         ui.Stick = stickBase.SceneObject.AddComponent<CT_Joystick>();
+        stickBase.SceneObject.AddComponent<OnScreenControl>();      // keyboard and pad players run without it
         ui.Stick.Knob = knob.GetComponent<RectTransform>();
 
         // The coins that fly from the runner to the cash label.

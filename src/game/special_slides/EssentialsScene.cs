@@ -85,6 +85,7 @@ public static class EssentialsScene
         img.BorderColor = Color.White;
         Ui.Text(img, "Arrow", arrow, 64, TextAlign.MiddleCenter, Palette.DeepWater).Bold = true;
         var hold = img.SceneObject.AddComponent<HoldButton>();
+        img.SceneObject.AddComponent<OnScreenControl>();            // A and D, the arrows or the stick steer as well
         hold.Down = down;
         hold.Up = up;
     }
