@@ -32,6 +32,7 @@ static class XWindow
     [DllImport("libX11.so.6")] static extern int XFree(nint data);
     [DllImport("libX11.so.6")] static extern int XGetWindowAttributes(nint display, nint w, out Attributes attributes);
     [DllImport("libX11.so.6")] static extern int XMoveResizeWindow(nint display, nint w, int x, int y, uint width, uint height);
+    [DllImport("libX11.so.6")] static extern int XSetInputFocus(nint display, nint focus, int revertTo, ulong time);
 
     /// <summary>The mapped top-level window with this title: its position on the screen and its size.</summary>
     public static (int X, int Y, int Width, int Height) Geometry(string title) =>
@@ -41,6 +42,16 @@ static class XWindow
         With(title, (d, w) =>
         {
             XMoveResizeWindow(d, w, x, y, (uint)width, (uint)height);
+            XFlush(d);
+            return 0;
+        });
+
+    /// <summary>Gives the window the keyboard focus, or (false) takes it away to no window at all, as switching to another program does.</summary>
+    public static void Focus(string title, bool focused) =>
+        With(title, (d, w) =>
+        {
+            const int RevertToParent = 2;
+            XSetInputFocus(d, focused ? w : 0, RevertToParent, 0);
             XFlush(d);
             return 0;
         });
