@@ -2,9 +2,6 @@ using System.Numerics;
 
 namespace Brookvane.Platform;
 
-/// <summary>Which kind of device the player used last: the pointer (mouse or touch), or the keyboard and a pad.</summary>
-public enum InputDevice { Pointer, KeysOrPad }
-
 /// <summary>The device the player is using now, for the UI to show on-screen controls only to pointer users.</summary>
 public sealed partial class InputState
 {
