@@ -157,7 +157,8 @@ public sealed partial class RaylibWindowHost : IDisposable
             lastFrame = now;
             if (shot) break;
         }
-        if (options.Settings != null) Placement().Write(options.Settings);
+        // A minimised window has no place worth keeping: the last one saved stands.
+        if (options.Settings != null && !IsWindowMinimized()) Placement().Write(options.Settings);
         return 0;
     }
 
