@@ -76,7 +76,7 @@ public static class Program
     }
 
     /// <summary>Opens the saved store under the lock this process holds on it.</summary>
-    static ISavedStore OpenStore(string path, SaveLock saveLock)
+    static SettingsStore OpenStore(string path, SaveLock saveLock)
     {
         var store = SettingsStore.OpenOrFallback(path, saveLock);
         Log.Info(store.NotSavingReason is { } why ? $"Store: {store.FilePath ?? path}, not saving ({why})" : $"Store: {store.FilePath}");
@@ -126,9 +126,12 @@ public static class Program
         if (scene == null) return 2;
         using var saveLock = SaveLock.TryTake(savePath);
         if (saveLock == null) return Refuse(options, savePath);
+        // The store first: the window opens where it was left, and the engine below owns the store from then on.
+        var store = OpenStore(savePath, saveLock);
         var window = RaylibWindowHost.Open(new WindowOptions
         {
             Title = GameIdentity.Name,
+            Settings = store,
             ScreenshotPath = options.ScreenshotPath,
             ScreenshotAfter = options.ScreenshotAfter,
             Timing = options.Timing,
@@ -137,6 +140,7 @@ public static class Program
         }, out var error);
         if (window == null)
         {
+            store.Dispose();
             Console.Error.WriteLine(error);
             return 1;
         }
@@ -152,7 +156,7 @@ public static class Program
             }
             var services = HostServices.OfThisMachine(() => new RaylibAudioDevice());
             services.TextMeasure = window.TextMeasure;
-            using var engine = new Engine(OpenStore(savePath, saveLock), services);
+            using var engine = new Engine(store, services);
             engine.Scenes.SetBuildList(buildList);
             AudioSystem.Of(engine);
             engine.Scenes.LoadNow(scene);

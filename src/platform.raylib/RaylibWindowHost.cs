@@ -19,6 +19,8 @@ public sealed record WindowOptions
     public bool Timing { get; init; }
     /// <summary>Runs once the first frame is on screen: work to start behind it (warming caches) without delaying it.</summary>
     public Action? AfterFirstFrame { get; init; }
+    /// <summary>The store whose desktop settings remember the window's placement: read at open, written at close.</summary>
+    public SettingsStore? Settings { get; init; }
 }
 
 /// <summary>
@@ -27,10 +29,11 @@ public sealed record WindowOptions
 /// returns, so the frame is drawn as LateUpdate, the end-of-frame waits and the deferred destroys left it.
 /// All raylib calls stay on the thread that opened the window.
 /// </summary>
-public sealed class RaylibWindowHost : IDisposable
+public sealed partial class RaylibWindowHost : IDisposable
 {
     static readonly (KeyboardKey From, Key To)[] KeyMap = BuildKeyMap();
     const float StickDeadZone = 0.2f;
+    const int MinWidth = 640, MinHeight = 360;
 
     readonly WindowOptions options;
     readonly GpuResources gpu;
@@ -47,9 +50,12 @@ public sealed class RaylibWindowHost : IDisposable
         this.options = options;
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        InitWindow(options.Width, options.Height, options.Title);
-        SetWindowMinSize(640, 360);
+        var saved = options.Settings != null ? WindowPlacement.Read(options.Settings, options.Width, options.Height) : (WindowPlacement?)null;
+        InitWindow(saved?.Width ?? options.Width, saved?.Height ?? options.Height, options.Title);
+        SetWindowMinSize(MinWidth, MinHeight);
+        if (saved != null) Place(saved.Value);
         SetExitKey(KeyboardKey.Null);
+        AddPadMappings();
         SetTargetFPS(options.Timing ? 0 : 60);
         gpu = new GpuResources();
         fonts = new Fonts();
@@ -129,6 +135,8 @@ public sealed class RaylibWindowHost : IDisposable
         };
         while (!closeRequested && !engine.QuitRequested && !WindowShouldClose())
         {
+            // Behind another window or minimised: the game pauses and goes quiet (it is told before the frame).
+            engine.SetFocus(IsWindowFocused() && !IsWindowMinimized());
             WindowKeys(input);
             FeedInput(input);
             engine.RunFrame(GetFrameTime());
@@ -149,6 +157,8 @@ public sealed class RaylibWindowHost : IDisposable
             lastFrame = now;
             if (shot) break;
         }
+        // A minimised window has no place worth keeping: the last one saved stands.
+        if (options.Settings != null && !IsWindowMinimized()) Placement().Write(options.Settings);
         return 0;
     }
 
@@ -207,7 +217,7 @@ public sealed class RaylibWindowHost : IDisposable
     /// packaged raylib (it keeps the last button state and the last wheel value of a frame): a click shorter than
     /// one frame can be missed and several wheel notches in one frame count as one.
     /// </summary>
-    static void FeedInput(InputState input)
+    void FeedInput(InputState input)
     {
         Array.Clear(Tapped);
         for (int k = GetKeyPressed(); k > 0; k = GetKeyPressed())
@@ -221,29 +231,29 @@ public sealed class RaylibWindowHost : IDisposable
         input.AddScroll(GetMouseWheelMove());
         input.ScreenSize = new Vector2(GetScreenWidth(), GetScreenHeight());
 
-        bool pad = IsGamepadAvailable(0);
-        if (!pad)
+        int pad = ConnectedPad();
+        if (pad < 0)
         {
             input.SetSticks(Vector2.Zero, Vector2.Zero, false);
             for (int b = 0; b < (int)PadButton.Count; b++) input.SetPadButton((PadButton)b, false);
             return;
         }
         // raylib's stick y grows downwards; the game's grows upwards (forward).
-        var left = DeadZone(new Vector2(GetGamepadAxisMovement(0, GamepadAxis.LeftX), -GetGamepadAxisMovement(0, GamepadAxis.LeftY)));
-        var right = DeadZone(new Vector2(GetGamepadAxisMovement(0, GamepadAxis.RightX), -GetGamepadAxisMovement(0, GamepadAxis.RightY)));
+        var left = DeadZone(new Vector2(GetGamepadAxisMovement(pad, GamepadAxis.LeftX), -GetGamepadAxisMovement(pad, GamepadAxis.LeftY)));
+        var right = DeadZone(new Vector2(GetGamepadAxisMovement(pad, GamepadAxis.RightX), -GetGamepadAxisMovement(pad, GamepadAxis.RightY)));
         input.SetSticks(left, right, true);
-        input.SetPadButton(PadButton.A, IsGamepadButtonDown(0, GamepadButton.RightFaceDown));
-        input.SetPadButton(PadButton.B, IsGamepadButtonDown(0, GamepadButton.RightFaceRight));
-        input.SetPadButton(PadButton.X, IsGamepadButtonDown(0, GamepadButton.RightFaceLeft));
-        input.SetPadButton(PadButton.Y, IsGamepadButtonDown(0, GamepadButton.RightFaceUp));
-        input.SetPadButton(PadButton.LeftShoulder, IsGamepadButtonDown(0, GamepadButton.LeftTrigger1));
-        input.SetPadButton(PadButton.RightShoulder, IsGamepadButtonDown(0, GamepadButton.RightTrigger1));
-        input.SetPadButton(PadButton.Start, IsGamepadButtonDown(0, GamepadButton.MiddleRight));
-        input.SetPadButton(PadButton.Back, IsGamepadButtonDown(0, GamepadButton.MiddleLeft));
-        input.SetPadButton(PadButton.DPadUp, IsGamepadButtonDown(0, GamepadButton.LeftFaceUp));
-        input.SetPadButton(PadButton.DPadDown, IsGamepadButtonDown(0, GamepadButton.LeftFaceDown));
-        input.SetPadButton(PadButton.DPadLeft, IsGamepadButtonDown(0, GamepadButton.LeftFaceLeft));
-        input.SetPadButton(PadButton.DPadRight, IsGamepadButtonDown(0, GamepadButton.LeftFaceRight));
+        input.SetPadButton(PadButton.A, IsGamepadButtonDown(pad, GamepadButton.RightFaceDown));
+        input.SetPadButton(PadButton.B, IsGamepadButtonDown(pad, GamepadButton.RightFaceRight));
+        input.SetPadButton(PadButton.X, IsGamepadButtonDown(pad, GamepadButton.RightFaceLeft));
+        input.SetPadButton(PadButton.Y, IsGamepadButtonDown(pad, GamepadButton.RightFaceUp));
+        input.SetPadButton(PadButton.LeftShoulder, IsGamepadButtonDown(pad, GamepadButton.LeftTrigger1));
+        input.SetPadButton(PadButton.RightShoulder, IsGamepadButtonDown(pad, GamepadButton.RightTrigger1));
+        input.SetPadButton(PadButton.Start, IsGamepadButtonDown(pad, GamepadButton.MiddleRight));
+        input.SetPadButton(PadButton.Back, IsGamepadButtonDown(pad, GamepadButton.MiddleLeft));
+        input.SetPadButton(PadButton.DPadUp, IsGamepadButtonDown(pad, GamepadButton.LeftFaceUp));
+        input.SetPadButton(PadButton.DPadDown, IsGamepadButtonDown(pad, GamepadButton.LeftFaceDown));
+        input.SetPadButton(PadButton.DPadLeft, IsGamepadButtonDown(pad, GamepadButton.LeftFaceLeft));
+        input.SetPadButton(PadButton.DPadRight, IsGamepadButtonDown(pad, GamepadButton.LeftFaceRight));
     }
 
     /// <summary>A radial dead zone that rescales the rest of the range, so small tilts start from zero.</summary>

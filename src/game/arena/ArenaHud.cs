@@ -53,6 +53,7 @@ public static class ArenaHud
         root.AddComponent<RectTransform>().Stretch();
         var menu = root.AddComponent<TCS_MenuHandlerGameplay>();
         p.Menu = menu;
+        root.AddComponent<Core.FocusPause>().Pause = menu.OptionsOnFocusLoss;
         var controls = root.AddComponent<ArenaControls>();
         controls.Menu = menu;
         p.Controls = controls;
@@ -126,6 +127,7 @@ public static class ArenaHud
         var weaponMenu = Layer(root.Transform, WeaponMenuName, false, Palette.HudDim);
         weaponMenu.Tag = SelectButton.WeaponMenuTag;
         weaponMenu.AddComponent<Modal>();
+        weaponMenu.AddComponent<Core.BackAction>().OnBackPressed = () => menu.HideMenu(weaponMenu);     // Escape or B puts it away
         p.WeaponMenu = weaponMenu;
         menu.WeaponMenu = weaponMenu;
         var wcard = Card(weaponMenu, "Weapons", new Vector2(900, 420));
@@ -148,6 +150,7 @@ public static class ArenaHud
         // ---- options ----
         var options = Layer(root.Transform, OptionsName, false, Palette.HudDim);
         options.AddComponent<Modal>();
+        options.AddComponent<Core.BackAction>().OnBackPressed = menu.OptionsMenu;     // Escape or B resumes
         p.Options = options;
         menu.optionsMenu = options;
         var ocard = Card(options, "Paused", new Vector2(460, 480));

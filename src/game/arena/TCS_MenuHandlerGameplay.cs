@@ -157,6 +157,13 @@ public sealed class TCS_MenuHandlerGameplay : Behaviour, IBackHandler
         AudioListener.Pause = optionsMenuOn;
     }
 
+    /// <summary>The window went to the background while driving: the options menu, as Escape opens it.</summary>
+    public void OptionsOnFocusLoss()
+    {
+        if (optionsMenuOn || WeaponMenu is { ActiveSelf: true } || gameplayCanvas is not { ActiveSelf: true }) return;
+        OptionsMenu();
+    }
+
     public void EnableSound()
     {
         if (Store.GetInt(SavedKeys.PlayerVolume) != 0)

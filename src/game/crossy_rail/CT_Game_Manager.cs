@@ -291,6 +291,16 @@ public sealed class CT_Game_Manager : Behaviour
         Interstitial();
     }
 
+    /// <summary>
+    /// The window went to the background: the pause panel, without the press's interstitial, and the trains run
+    /// on as they do under the panel. Not over a result or a load.
+    /// </summary>
+    public void Pause_On_Focus_Loss()
+    {
+        if (leaving || Modal_Up) return;
+        GamePausePanel?.SetActive(true);
+    }
+
     public void On_Resume_Button()
     {
         Click();

@@ -19,19 +19,23 @@ public sealed class CT_Keys : Behaviour
         var m = Manager;
         if (m == null) return;
         bool pauseKey = Input.GetKeyDown(Key.P) || Input.GetKeyDown(Key.Escape) || Input.GetPadDown(PadButton.Start);
-        if (m.GamePausePanel is { ActiveSelf: true })
+        var ui = UiSystem.Of(Engine.Current);
+        if (m.GamePausePanel is { ActiveSelf: true } panel)
         {
-            if (pauseKey || Input.GetPadDown(PadButton.B)) m.On_Resume_Button();
+            // Only from the panel itself: with an ad or another pop-up over it, that one has the keys.
+            if ((pauseKey || Input.GetPadDown(PadButton.B)) && panel.GetComponent<RectTransform>() is { } rect && ui.AcceptsInput(rect)) m.On_Resume_Button();
             return;
         }
         if (m.Modal_Up) return;
+        bool run = Input.GetKeyDown(RunKey) || Input.GetPadDown(RunPad), slow = Input.GetKeyDown(SlowKey) || Input.GetPadDown(SlowPad);
+        if (!(pauseKey || run || slow) || !ui.AcceptsInput(this)) return;
         if (pauseKey)
         {
             m.On_Pause_Button();
             return;
         }
-        if (Input.GetKeyDown(RunKey) || Input.GetPadDown(RunPad)) Press(RunButton);
-        if (Input.GetKeyDown(SlowKey) || Input.GetPadDown(SlowPad)) Press(SlowButton);
+        if (run) Press(RunButton);
+        if (slow) Press(SlowButton);
     }
 
     static void Press(Button? b)

@@ -74,6 +74,7 @@ public sealed class CrossyRailCanvas
         knob.CornerRadius = 40;
         knob.RaycastTarget = false;
         ui.Stick = stickBase.SceneObject.AddComponent<CT_Joystick>();
+        stickBase.SceneObject.AddComponent<OnScreenControl>();      // keyboard and pad players run without it
         ui.Stick.Knob = knob.GetComponent<RectTransform>();
 
         // The coins that fly from the runner to the cash label.
@@ -249,6 +250,7 @@ public sealed class CrossyRailCanvas
         m.Player_Fast_Btn = RunButton.SceneObject;
         m.Train_Slow_Btn = SlowButton.SceneObject;
         m._Animation_Coins = FlyingCoins;
+        Root.AddComponent<Core.FocusPause>().Pause = m.Pause_On_Focus_Loss;
         var keys = Root.AddComponent<CT_Keys>();
         keys.Manager = m;
         keys.RunButton = RunButton;

@@ -133,11 +133,23 @@ public sealed class GamePlayController : Behaviour, IOutfitsPark
     {
         if (loadStarted) return;
         SoundManager.Instance?.ButtonClickSound();
+        Open_Pause();
+        AddsCalling.Show_Ads();
+    }
+
+    /// <summary>The window went to the background: the same pause, without the press's interstitial.</summary>
+    public void Pause_On_Focus_Loss()
+    {
+        if (loadStarted || Game_Pause_Panel is { ActiveSelf: true }) return;
+        Open_Pause();
+    }
+
+    void Open_Pause()
+    {
         if (CanvasAnim is { } a && a.IsPlaying(ParkNames.InfoClip)) a.Stop(ParkNames.InfoClip);
         Main_Panel?.SetActive(true);
         Game_Pause_Panel?.SetActive(true);
         Time.TimeScale = 0f;
-        AddsCalling.Show_Ads();
     }
 
     public void On_Resume_Button()

@@ -111,9 +111,11 @@ public sealed class ParkCanvas
         knob.CornerRadius = 40;
         knob.RaycastTarget = false;
         ui.Stick = stickBase.SceneObject.AddComponent<Joystick>();
+        stickBase.SceneObject.AddComponent<OnScreenControl>();      // keyboard and pad players walk without it
         ui.Stick.Knob = knob.GetComponent<RectTransform>();
         ui.CamTurn = Ui.Slider(controls, "Camera Turn", -180, 180, 0, null, Anchor.Bottom, new Vector2(0, -24), new Vector2(360, 44));
         ui.CamTurn.Navigable = false;
+        ui.CamTurn.SceneObject.AddComponent<OnScreenControl>();     // Q and R turn the view
         Ui.Text(ui.CamTurn, "Label", "Turn view", Anchor.Top, new Vector2(0, -26), new Vector2(200, 24), 16, TextAlign.MiddleCenter, UiStyle.TextDark).Bold = true;
         var ss = Ui.Button(controls, "Slides_Swings_Btn", "Slides & Swings", null, Anchor.Left, new Vector2(16, -40), new Vector2(200, 56), Palette.Coral, 20);
         ui.SlidesSwingsBtn = ss.SceneObject;
@@ -274,6 +276,7 @@ public sealed class ParkCanvas
     public void Wire(GamePlayController c, PlayerManager p, Arrow a)
     {
         foreach (var (button, act) in bindings) button.OnClick.AddListener(() => act(c, p, a));
+        Root.AddComponent<Core.FocusPause>().Pause = c.Pause_On_Focus_Loss;
         CamTurn.OnValueChanged.AddListener(_ => c.camSlider());
         RunCamTurn.OnValueChanged.AddListener(v => { if (p.cam != null) p.cam.OrbitYaw = v; });
     }

@@ -205,6 +205,7 @@ public sealed class GeneratorCanvas
         foreach (var (button, call) in bindings) button.OnClick.AddListener(() => call(g));
         Steps.Generator = g;
         PausePanel.AddComponent<ResumeOnBack>().Generator = g;
+        Keys.SceneObject.AddComponent<Core.FocusPause>().Pause = g.PauseOnFocusLoss;
     }
 
     void Bind(Button b, Action<SlideGenerator> call) => bindings.Add((b, call));

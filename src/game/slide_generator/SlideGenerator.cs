@@ -462,6 +462,14 @@ public sealed class SlideGenerator : Behaviour
         AddsCalling.Show_Ads();
     }
 
+    /// <summary>The window went to the background: the same pause, without the press's interstitial.</summary>
+    public void PauseOnFocusLoss()
+    {
+        if (loading || EndPanel is { ActiveSelf: true } || PausePanel is { ActiveSelf: true }) return;
+        Time.TimeScale = 0f;
+        PausePanel?.SetActive(true);
+    }
+
     public void OnResume()
     {
         Time.TimeScale = 1f;

@@ -69,6 +69,7 @@ public static class EssentialsScene
         var load = LoadCover(root);
         var pause = PausePanel(root, manager, load);
         pauseButton.OnClick.AddListener(pause.Pause);
+        canvas.AddComponent<FocusPause>().Pause = pause.PauseOnFocusLoss;
         var keys = canvas.AddComponent<LevelKeys>();
         keys.PauseButton = pauseButton;
         keys.pause = pause;
@@ -84,6 +85,7 @@ public static class EssentialsScene
         img.BorderColor = Color.White;
         Ui.Text(img, "Arrow", arrow, 64, TextAlign.MiddleCenter, Palette.DeepWater).Bold = true;
         var hold = img.SceneObject.AddComponent<HoldButton>();
+        img.SceneObject.AddComponent<OnScreenControl>();            // A and D, the arrows or the stick steer as well
         hold.Down = down;
         hold.Up = up;
     }

@@ -34,8 +34,13 @@ public sealed class LevelKeys : Behaviour, IBackHandler
 
     void TogglePause()
     {
-        if (pause != null && pause.IsPaused) pause.Resume();
-        else if (PauseButton != null) UiSystem.Of(Engine.Current).Press(PauseButton);
+        var ui = UiSystem.Of(Engine.Current);
+        // Resume only from the pause panel itself: with an ad or another pop-up over it, that one has the keys.
+        if (pause != null && pause.IsPaused)
+        {
+            if (pause.pauseD?.GetComponent<RectTransform>() is { } panel && ui.AcceptsInput(panel)) pause.Resume();
+        }
+        else if (PauseButton != null) ui.Press(PauseButton);
     }
 
     protected override void OnEnable() => UiSystem.Of(Engine.Current).AddBackHandler(this);

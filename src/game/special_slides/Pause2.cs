@@ -29,6 +29,14 @@ public sealed class Pause2 : Behaviour
         AddsCalling.Show_Ads();
     }
 
+    /// <summary>The window went to the background: the same pause, without the press's interstitial; never over the load cover.</summary>
+    public void PauseOnFocusLoss()
+    {
+        if (leaving || IsPaused || manager is { ResultShowing: true } || load is { ActiveSelf: true }) return;
+        pauseD?.SetActive(true);
+        Time.TimeScale = PausedScale;
+    }
+
     public void Resume()
     {
         if (leaving) return;

@@ -27,6 +27,9 @@ public sealed class AudioSystem : IFrameSystem
     {
         this.engine = engine;
         this.device = device;
+        // In the background the game is silent; back in front it sounds as it did (the mutes of the game's own stay put).
+        device.Mixer.FocusMuted = !engine.HasFocus;
+        engine.FocusChanged += focused => device.Mixer.FocusMuted = !focused;
     }
 
     public static AudioSystem Of(Engine engine)

@@ -78,7 +78,7 @@ public sealed class Mixer
     readonly float[] busMix = new float[BusCount * Block * 2];
     float masterVolume = 1f, masterApplied = 1f, limiterGain = 1f;
     readonly float limiterRelease;
-    bool muted;
+    bool muted, focusMuted;
     long clock, starts;
     float peak;
     long clipped;
@@ -103,6 +103,16 @@ public sealed class Mixer
     {
         get => muted;
         set { lock (sync) muted = value; }
+    }
+
+    /// <summary>
+    /// Silences everything while the window is in the background, with the same short fade; a gain of its own,
+    /// so whatever the game or the player muted stays as it was when the focus comes back.
+    /// </summary>
+    public bool FocusMuted
+    {
+        get => focusMuted;
+        set { lock (sync) focusMuted = value; }
     }
 
     public float GetVolume(AudioBus bus) => buses[(int)bus].Volume;
@@ -466,7 +476,7 @@ public sealed class Mixer
             if (ended) Free(i);
         }
 
-        float masterFrom = masterApplied, masterTo = muted ? 0f : masterVolume;
+        float masterFrom = masterApplied, masterTo = muted || focusMuted ? 0f : masterVolume;
         masterApplied = masterTo;
         float inv = 1f / n;
         for (int f = 0; f < n; f++)

@@ -4,7 +4,7 @@ namespace Brookvane.Platform;
 /// All engine state of one running game: clock, scenes, behaviours, timed sequences, the saved store and the
 /// device-facing systems. The host owns it and runs its frames; the static facades read <see cref="Current"/>.
 /// </summary>
-public sealed class Engine : IDisposable
+public sealed partial class Engine : IDisposable
 {
     static Engine? current;
 

@@ -16,7 +16,7 @@ public enum Key
 public enum PadButton { A, B, X, Y, LeftShoulder, RightShoulder, Start, Back, DPadUp, DPadDown, DPadLeft, DPadRight, Count }
 
 /// <summary>The input of one frame: filled by the host (real devices or a test's injection), read by the game.</summary>
-public sealed class InputState : IFrameSystem
+public sealed partial class InputState : IFrameSystem
 {
     readonly bool[] keys = new bool[(int)Platform.Key.Count], prevKeys = new bool[(int)Platform.Key.Count];
     readonly bool[] pad = new bool[(int)PadButton.Count], prevPad = new bool[(int)PadButton.Count];
@@ -66,6 +66,7 @@ public sealed class InputState : IFrameSystem
         PointerPosition = nextPointer;
         Scroll = nextScroll; nextScroll = 0;
         LeftStick = nextLeftStick; RightStick = nextRightStick; GamepadConnected = nextPadConnected;
+        TrackDevice();
     }
 
     // ---- reading (game side) ----

@@ -51,6 +51,8 @@ public sealed class UiSystem : IFrameSystem
     bool keysInUse = true;
     /// <summary>The topmost modal panel as of the last navigation step, and the focus held before it came up.</summary>
     SceneObject? lastTopModal;
+    /// <summary>The keyboard or a pad is in use: <see cref="OnScreenControl"/>s are neither drawn nor touched.</summary>
+    bool onScreenHidden;
     readonly List<Selectable?> focusBeforeModal = new();
 
     UiSystem(Engine engine)
@@ -146,6 +148,7 @@ public sealed class UiSystem : IFrameSystem
         nodeCount = 0;
         scopeStart = -1;
         canvasEnd.Clear();
+        onScreenHidden = input.LastDevice == InputDevice.KeysOrPad;
         var screen = input.ScreenSize;
         var full = new ScreenRect(0, 0, screen.X, screen.Y);
         for (int ci = 0; ci < sorted.Count; ci++)
@@ -178,6 +181,13 @@ public sealed class UiSystem : IFrameSystem
             alpha *= group.Alpha;
             interactable &= group.Interactable;
             raycasts &= group.BlocksRaycasts;
+        }
+        // Keyboard and pad players do not see the on-screen stand-ins for their keys, nor can they touch them.
+        if (onScreenHidden && obj.HasComponent<OnScreenControl>())
+        {
+            alpha = 0f;
+            interactable = false;
+            raycasts = false;
         }
         if (nodeCount == nodes.Length) Array.Resize(ref nodes, nodes.Length * 2);
         nodes[nodeCount++] = new Node

@@ -153,6 +153,39 @@ public class MixerTests : IDisposable
         Assert.Equal(after, Levels(), (x, y) => Math.Abs(x - y) < 1e-3);
     }
 
+    /// <summary>
+    /// Losing the window's focus silences the mix and its return brings it back, on a gain of its own: a mute the
+    /// game set meanwhile (the arena's sound switch) is still in force once the focus is back.
+    /// </summary>
+    [Fact]
+    public void Losing_the_focus_silences_the_mix_apart_from_the_games_own_mute()
+    {
+        var s = Source();
+        s.Clip = Sine("tone", 400, 1f, 0.1f);
+        s.Loop = true;
+        s.Play();
+        host.StepSeconds(0.2f);
+        double Level()
+        {
+            host.StepSeconds(0.1f);                   // past the fade
+            Device.StartCapture(0.3f);
+            host.StepSeconds(0.3f);
+            return Amplitude(Device.Captured, 400);
+        }
+        double playing = Level();
+        Assert.True(playing > 0.05);
+        host.Engine.SetFocus(false);
+        Assert.Equal(0, Level(), 4);
+        Assert.True(s.IsPlaying);                     // silent, not stopped
+        host.Engine.SetFocus(true);
+        Assert.Equal(playing, Level(), 3);
+        host.Engine.SetFocus(false);
+        Mix.Muted = true;
+        host.Engine.SetFocus(true);
+        Assert.Equal(0, Level(), 4);
+        Assert.True(Mix.Muted);
+    }
+
     /// <summary>Amplitude of one frequency in the left channel (a single-bin Fourier sum).</summary>
     static double Amplitude(ReadOnlySpan<float> stereo, double hz)
     {
