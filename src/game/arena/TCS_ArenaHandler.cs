@@ -104,7 +104,7 @@ public sealed class TCS_ArenaHandler : Behaviour
             g.StartGame();
         }
         else UI_LevelSelection?.SetActive(true);
-        if (IsNetwork) { UI_LevelSelection?.SetActive(false); Searchtypemenu?.SetActive(true); }
+        if (IsNetwork) UI_LevelSelection?.SetActive(false);     // the sign-in opens the search menu
     }
 
     public void StartGame()
