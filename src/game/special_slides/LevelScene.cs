@@ -38,6 +38,9 @@ public static class LevelScene
         var root = new SceneObject("Level " + (stage + 1));
         root.AddComponent<LevelLook>().Theme = design.Theme;
         var parts = root.AddComponent<LevelParts>();
+        // the level's card for its video: title, difficulty and number
+        root.AddComponent(new VideoInfo { videoTitle = design.Theme.Title, difficulty = VideoInfo.DifficultyOf(stage), levelNumber = stage + 1 });
+        if (stage == 2) root.AddComponent<Ads.cu>();       // reaching the third level is an event of its own
 
         // the track, its first piece lifted so the finish lands just above the pool
         var track = new SceneObject("Track", root.Transform);
