@@ -185,6 +185,17 @@ public static class LevelScene
         box.Size = new Vector3(LevelDesigns.RailRadius * 2.4f, LevelDesigns.RailRadius * 2.4f, 1.2f);
         box.IsTrigger = true;
 
+        // the slide's lip: a whoosh as the boat flies off it
+        var lip = new SceneObject("Lip Whoosh", root);
+        var lipAt = parts.At(parts.Length - 0.6f);
+        lip.Transform.SetPositionAndRotation(lipAt.Position, lipAt.Rotation);
+        var lipZone = lip.AddComponent<BoxCollider>();
+        lipZone.Size = new Vector3(LevelDesigns.RailRadius * 2.4f, LevelDesigns.RailRadius * 2.4f, 1.2f);
+        lipZone.IsTrigger = true;
+        var whoosh = lip.AddComponent<AudioSource>();
+        whoosh.Clip = Clips.SlideWhoosh;
+        lip.AddComponent<Core.SoundPlayer>().Audio = whoosh;
+
         // the finish pool, where the boat lands after leaving the slide's end
         float water = 1.0f;
         var centre = end.Position + end.Tangent * 9f;

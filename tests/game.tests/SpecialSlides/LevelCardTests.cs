@@ -22,4 +22,17 @@ public sealed class LevelCardTests
         s.Game.Seconds(0.4f);
         Assert.Equal(logs, Analytics.Events.Contains("level_3"));
     }
+
+    [Fact]
+    public void The_boat_leaving_the_slides_lip_whooshes_once()
+    {
+        using var s = new Slides();
+        s.Play(0);
+        var device = AudioSystem.Of(s.Game.Engine).Recording!;
+        s.NearTheEnd(8f);
+        device.ClearRecords();
+        Assert.True(s.Game.RunUntil(() => s.Cart!.IsFlying, 5f), "the boat never left the slide");
+        s.Game.Step(2);
+        Assert.Equal(1, device.CountOf(Art.Clips.SlideWhoosh.Name));
+    }
 }
