@@ -147,6 +147,8 @@ public sealed class TCS_ArenaHandler : Behaviour
         yield return Wait.EndOfFrame;
         gameplayCanvas?.SetActive(false);
         yield return Wait.Seconds(countDownTimer);
+        // a match won inside the countdown (the intro skipped) keeps its trophy shot and result panel
+        if (gameOver) yield break;
         LetGo(checkPlayer: true);
     }
 

@@ -133,4 +133,19 @@ public sealed class ArenaHelperTests
             Assert.True(apart, b.SceneObject.Name + " crowds the key hint");
         }
     }
+
+    /// <summary>A win inside the countdown (intro skipped) used to get the driving camera and display back over the trophy and the result.</summary>
+    [Fact]
+    public void A_match_won_before_the_countdown_ends_keeps_its_trophy_shot_and_result_panel()
+    {
+        using var w = new ArenaWorld();
+        w.StartLevel(1);
+        w.Arena.SkipIntro();
+        w.DestroyAll();
+        w.Game.Seconds(1f);
+        Assert.True(w.Arena.introCamera!.SceneObject.ActiveSelf);        // the trophy shot
+        w.Game.Seconds(4.5f);                                            // past the countdown's end
+        Assert.True(w.H.Hud.Result.ActiveSelf);
+        Assert.False(w.H.Hud.Gameplay.ActiveSelf);
+    }
 }
