@@ -12,14 +12,22 @@ public sealed class ArenaBoundsKeeper : Behaviour
     /// <summary>The play space: the floor inside the walls, up to well above a ramp's jump.</summary>
     public Bounds Arena = new(new Vector3(0, 8f, 0), new Vector3(2 * ArenaArt.HalfSize, 20f, 2 * ArenaArt.HalfSize));
 
+    ArenaPlayerHandler? measured;
+    Vector3 carBox;
+
     protected override void Update()
     {
-        var player = ArenaGameplay.Instance?.Player;
+        var gameplay = ArenaGameplay.Instance;
+        var player = gameplay?.Player;
         if (player == null || player.Dead) return;
-        var car = player.Transform;
-        var size = player.GetComponent<BoxCollider>()?.Size ?? Vector3.One;
-        float reach = MathF.Max(size.X, size.Z);
-        if (!Transform.ContainBounds(Arena, new Bounds(car.Position, new Vector3(reach, size.Y, reach))))
-            ArenaGameplay.Instance!.ResetPlayer();
+        if (player != measured)
+        {
+            // the car's box, whichever way it faces: as wide as it is long
+            measured = player;
+            var size = player.GetComponent<BoxCollider>()?.Size ?? Vector3.One;
+            float reach = MathF.Max(size.X, size.Z);
+            carBox = new Vector3(reach, size.Y, reach);
+        }
+        if (!Transform.ContainBounds(Arena, new Bounds(player.Transform.Position, carBox))) gameplay!.ResetPlayer();
     }
 }
