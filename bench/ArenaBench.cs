@@ -14,7 +14,8 @@ namespace Brookvane.Bench;
 /// </summary>
 public static class ArenaBench
 {
-    const int WarmupFrames = 600, MeasuredFrames = 1800;
+    // the JIT keeps recompiling hot code (and allocating for it) well past the first 600 frames of a fight
+    const int WarmupFrames = 4000, MeasuredFrames = 1800;
 
     public static int Run()
     {

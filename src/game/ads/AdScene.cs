@@ -19,6 +19,7 @@ public static class AdScene
         {
             var o = new SceneObject(AdObjectNames.AdmobCopy, parent);
             o.AddComponent<AdmobScript>();
+            o.AddComponent<AdmobNative>();
             return o;
         }));
         StoredTemplates.Add(new Template(AdObjectNames.Ban, parent =>

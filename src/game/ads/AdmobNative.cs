@@ -2,5 +2,5 @@ using Brookvane.Platform;
 
 namespace Brookvane.Game.Ads;
 
-/// <summary>A placeholder the scenes carry; it has no behaviour.</summary>
+/// <summary>The marker of native ads on the ad service's object; it has no behaviour.</summary>
 public sealed class AdmobNative : Behaviour { }

@@ -52,10 +52,41 @@ public static class PromotionArt
         dim.SceneObject.AddComponent<Modal>();
         var panel = Ui.Panel(dim, "Promo Card", Anchor.Center, Vector2.Zero, new Vector2(560, 340), Color.White);
         Ui.Text(panel, "Heading", "Try our other games", Anchor.Top, new Vector2(0, 16), new Vector2(500, 36), 24).Bold = true;
-        var tile = Ui.Rect(panel, "App", Anchor.Top, new Vector2(0, 60), new Vector2(300, 200));
+        var list = Ui.Rect(panel, "Promo List", Anchor.Top, new Vector2(0, 60), new Vector2(520, 200));
+        list.SceneObject.AddComponent<PromotionRow>();
+        var tile = Ui.Rect(list, "App", Anchor.Center, Vector2.Zero, new Vector2(260, 200));
         Tile(tile, app, 100);
-        Ui.Button(panel, "Close Promo", "Close", close, Anchor.Bottom, new Vector2(0, -14), new Vector2(200, 52)).DefaultFocus = true;
+        AdTile(list);
+        var closeButton = Ui.Button(panel, "Close Promo", "Close", close, Anchor.Bottom, new Vector2(0, -14), new Vector2(200, 52));
+        closeButton.DefaultFocus = true;
+        closeButton.SceneObject.AddComponent<BackButton>();
         return canvas;
+    }
+
+    /// <summary>
+    /// The promotion list's ad tile "ScrollView icon": child 0 its ad slot (filled by the "AdLoad" copy with an app
+    /// item, and fitted to the tile at start), child 1 its frame, child 2 its "Ad" badge. It leaves the list at
+    /// once and comes back when its slot has an item; in family builds and with ads off it goes altogether.
+    /// </summary>
+    static void AdTile(RectTransform list)
+    {
+        var ad = Ui.Panel(list, AdObjectNames.ScrollViewIcon, Anchor.Center, Vector2.Zero, new Vector2(220, 200), Palette.PromoTile);
+        ad.CornerRadius = UiStyle.CornerRadius;
+        var slot = Ui.Rect(ad, "Ad Slot", Anchor.Stretch, Vector2.Zero, new Vector2(-24, -24));
+        slot.SceneObject.AddComponent<ScrollViewAdd>();
+        slot.SceneObject.AddComponent<LevelAdSet>();
+        var frame = Ui.Image(ad, "Frame", Anchor.Stretch, Vector2.Zero, Vector2.Zero, Color.Clear);
+        frame.CornerRadius = UiStyle.CornerRadius;
+        frame.BorderWidth = 2;
+        frame.BorderColor = Palette.PanelEdge;
+        frame.RaycastTarget = false;
+        var badge = Ui.Image(ad, "Badge", Anchor.TopRight, new Vector2(-6, 6), new Vector2(40, 24), Palette.Warning);
+        badge.CornerRadius = 8;
+        badge.RaycastTarget = false;
+        Ui.Text(badge, "Label", "Ad", 14, TextAlign.MiddleCenter, Palette.TextDark).Bold = true;
+        badge.SceneObject.SetActive(false);
+        ad.SceneObject.AddComponent<DOYU1>();
+        ad.SceneObject.AddComponent<LevelsAdsHandler>();
     }
 
     /// <summary>The more-apps page: every app as a tile opening its page, and a back button ("Close More Apps").</summary>

@@ -35,6 +35,7 @@ public sealed class PromotionLayer : Behaviour
     public static PromotionLayer Install(PromotionCalls calls)
     {
         var layer = new SceneObject("Promotion Layer").AddComponent<PromotionLayer>();
+        layer.SceneObject.AddComponent<InterNetChecker>();
         layer.Calls = calls;
         return layer;
     }

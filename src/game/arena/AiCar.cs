@@ -21,10 +21,15 @@ public sealed class AiCar : Behaviour
     /// <summary>Seconds between its rockets; 0 fires none.</summary>
     public float FireInterval;
     public Transform? LaunchPoint;
+    /// <summary>Its engine: a looping hum that rises with its speed and fades with the distance.</summary>
+    public AudioSource? Engine;
     float fireTimer;
     VehicleController? car;
 
     public VehicleController? Car => car;
+
+    /// <summary>The engine's pitch at a speed (m/s): an idle growl that climbs as the car speeds up.</summary>
+    public static float EnginePitch(float speed) => 0.5f + MathF.Min(MathF.Abs(speed), 30f) / 24f;
 
     protected override void Awake() => car = GetComponent<VehicleController>();
 
@@ -50,6 +55,7 @@ public sealed class AiCar : Behaviour
         if (Dead) return;
         Dead = true;
         if (car != null) { car.CanControl = false; car.Throttle = 0; car.Steer = 0; }
+        Engine?.Stop();
         Invoke(nameof(Destroyed), KillDelay);
     }
 
@@ -68,6 +74,7 @@ public sealed class AiCar : Behaviour
 
     protected override void Update()
     {
+        if (Engine != null && car != null && !Dead) Engine.Pitch = EnginePitch(car.Speed);
         if (Dead || FireInterval <= 0f || car == null || !car.CanControl) return;
         fireTimer += Time.DeltaTime;
         if (fireTimer < FireInterval) return;

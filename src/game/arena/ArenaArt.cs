@@ -74,13 +74,7 @@ public static class ArenaArt
 
         // ramps: a wedge each way in four places
         (Vector3 At, float Yaw)[] ramps = [(new(-24, 0, -12), 0), (new(24, 0, 12), 180), (new(-14, 0, 26), 90), (new(16, 0, -26), -90)];
-        foreach (var (rampAt, yaw) in ramps)
-        {
-            var ramp = Solid("Ramp", Meshes.Box, rampAt + new Vector3(0, 0.35f, 0), new Vector3(6, 0.5f, 9), Ramp, root);
-            ramp.Transform.Rotation = MathUtil.FromEuler(-9, yaw, 0);
-            var lip = Solid("Ramp stripe", Meshes.Box, Vector3.Zero, new Vector3(1.02f, 1.1f, 0.08f), Marking, ramp.Transform, collide: false);
-            lip.Transform.LocalPosition = new Vector3(0, 0, 0.5f);
-        }
+        foreach (var (rampAt, yaw) in ramps) RampAt(root, rampAt, yaw);
 
         // pillars and crate stacks
         Vector3[] pillars = [new(-12, 0, 0), new(12, 0, 0), new(9, 0, -17), new(-32, 0, 32), new(32, 0, -32), new(32, 0, 30), new(-32, 0, -30)];
@@ -110,21 +104,111 @@ public static class ArenaArt
         }
     }
 
+    /// <summary>
+    /// A ramp: the cars drive on a tilted slab (its collider only), drawn as a solid wedge from where the slab
+    /// meets the floor up to its high end, with a filled back, hazard chevrons up the slope and a lit lip.
+    /// </summary>
+    static void RampAt(Transform root, Vector3 at, float yaw)
+    {
+        var slab = new SceneObject("Ramp", root);
+        slab.Transform.Position = at + new Vector3(0, 0.35f, 0);
+        slab.Transform.Rotation = MathUtil.FromEuler(-9, yaw, 0);
+        slab.Transform.LocalScale = new Vector3(6, 0.5f, 9);
+        slab.AddComponent<BoxCollider>().Size = Vector3.One;
+
+        // the slab's top face along its middle: the high end and where it dips under the floor
+        Vector3 a = slab.Transform.TransformPoint(new Vector3(0, 0.5f, 0.5f)), b = slab.Transform.TransformPoint(new Vector3(0, 0.5f, -0.5f));
+        var (high, low) = a.Y > b.Y ? (a, b) : (b, a);
+        var foot = high + (low - high) * (high.Y / (high.Y - low.Y));
+        var run = (high - foot) with { Y = 0 };
+        float length = run.Length(), height = high.Y;
+        var facing = MathUtil.FromEuler(0, MathF.Atan2(run.X, run.Z) * MathUtil.Rad2Deg, 0);
+        var body = SceneArt.Solid("Ramp body", RampWedge, ((foot + high) / 2) with { Y = 0 }, new Vector3(6, height, length), Ramp, root);
+        body.Transform.Rotation = facing;
+        // the back under the high end: nothing drives in under the slab
+        var back = new SceneObject("Ramp back", body.Transform);
+        back.Transform.LocalPosition = new Vector3(0, 0.35f, 0.32f);
+        back.Transform.LocalScale = new Vector3(1, 0.7f, 0.36f);
+        back.AddComponent<BoxCollider>().Size = Vector3.One;
+
+        // chevrons and side trims lie on the slope: children of a frame tilted like it
+        var slope = new SceneObject("Ramp slope", root);
+        slope.Transform.SetPositionAndRotation((foot + high) / 2, facing * MathUtil.FromEuler(-MathF.Atan2(height, length) * MathUtil.Rad2Deg, 0, 0));
+        float along = MathF.Sqrt(length * length + height * height);
+        for (int i = 0; i < 3; i++)
+        {
+            float z = (-0.25f + i * 0.22f) * along;
+            for (int side = -1; side <= 1; side += 2)
+            {
+                var chevron = SceneArt.Solid("Chevron", Meshes.Box, new Vector3(side * 1.1f, 0.02f, z), new Vector3(2.6f, 0.03f, 0.55f), Marking, slope.Transform);
+                chevron.Transform.LocalRotation = MathUtil.FromEuler(0, -side * 35f, 0);
+            }
+        }
+        for (int side = -1; side <= 1; side += 2)
+            SceneArt.Solid("Ramp trim", Meshes.Box, new Vector3(side * 2.9f, 0.04f, 0), new Vector3(0.22f, 0.06f, along), Stripe, slope.Transform);
+        SceneArt.Solid("Ramp lip", Meshes.Box, new Vector3(0, 0.03f, along / 2 - 0.2f), new Vector3(6.02f, 0.08f, 0.4f), Lamp, slope.Transform);
+    }
+
+    static readonly Lazy<Mesh> rampWedge = new(() => Wedge("Ramp wedge"));
+
+    /// <summary>A unit wedge: 1 wide and 1 long, 0 high at z = -0.5 rising to 1 at z = +0.5, open underneath.</summary>
+    public static Mesh RampWedge => rampWedge.Value;
+
+    static Mesh Wedge(string name)
+    {
+        var v = new List<Vector3>();
+        var n = new List<Vector3>();
+        var t = new List<Vector2>();
+        var idx = new List<int>();
+        Vector3 fl = new(-0.5f, 0, -0.5f), fr = new(0.5f, 0, -0.5f), bl = new(-0.5f, 0, 0.5f), br = new(0.5f, 0, 0.5f);
+        Vector3 tl = new(-0.5f, 1, 0.5f), tr = new(0.5f, 1, 0.5f);
+        void Tri(Vector3 normal, Vector3 a, Vector3 b, Vector3 c)
+        {
+            // wound to face its normal (counter-clockwise seen from outside)
+            if (Vector3.Dot(Vector3.Cross(b - a, c - a), normal) < 0) (b, c) = (c, b);
+            foreach (var p in (ReadOnlySpan<Vector3>)[a, b, c])
+            {
+                idx.Add(v.Count);
+                v.Add(p); n.Add(normal); t.Add(new Vector2(p.X + 0.5f, p.Z + 0.5f));
+            }
+        }
+        var up = Vector3.Normalize(new Vector3(0, 1, -1));
+        Tri(up, fl, tl, tr); Tri(up, fl, tr, fr);                               // the slope
+        Tri(Vector3.UnitZ, bl, br, tr); Tri(Vector3.UnitZ, bl, tr, tl);        // the back
+        Tri(-Vector3.UnitX, fl, bl, tl);
+        Tri(Vector3.UnitX, fr, tr, br);
+        var mesh = new Mesh(name);
+        mesh.Set(v.ToArray(), n.ToArray(), t.ToArray(), idx.ToArray());
+        return mesh;
+    }
+
     /// <summary>The trophy platform (sunk until the win) with its cup; returns the platform.</summary>
     public static (SceneObject Platform, Transform Cup) TrophyPlatform(Transform root)
     {
+        // its hatch in the floor: a red ring round the spot it rises from
+        SceneArt.Solid("Platform hatch", Meshes.Cylinder, PlatformSpot + new Vector3(0, 0.006f, 0), new Vector3(4.1f, 0.02f, 4.1f), Stripe, root);
+        SceneArt.Solid("Platform hatch inner", Meshes.Cylinder, PlatformSpot + new Vector3(0, 0.01f, 0), new Vector3(3.75f, 0.02f, 3.75f), Wall, root);
         var platform = new SceneObject("Trophey Platform", root);
         platform.Transform.LocalPosition = PlatformSpot with { Y = -3.2f };
-        SceneArt.Solid("Plinth", Meshes.Cylinder, new Vector3(0, -3f, 0), new Vector3(3.5f, 3.6f, 3.5f), PlatformTop, platform.Transform);
-        SceneArt.Solid("Plinth rim", Meshes.Torus, new Vector3(0, 0.6f, 0), new Vector3(3.5f, 3.5f, 1.2f), Trophy, platform.Transform)
-            .Transform.LocalRotation = MathUtil.FromEuler(90, 0, 0);
+        // a stepped podium: a dark base, the blue drum with a gold band, a white top with a gold rim
+        SceneArt.Solid("Plinth", Meshes.Cylinder, new Vector3(0, -3f, 0), new Vector3(3.6f, 3.2f, 3.6f), Wall, platform.Transform);
+        SceneArt.Solid("Plinth drum", Meshes.Cylinder, new Vector3(0, 0.2f, 0), new Vector3(3.1f, 0.3f, 3.1f), Pillar, platform.Transform);
+        SceneArt.Solid("Plinth band", Meshes.Cylinder, new Vector3(0, 0.3f, 0), new Vector3(3.16f, 0.1f, 3.16f), Trophy, platform.Transform);
+        SceneArt.Solid("Plinth top", Meshes.Cylinder, new Vector3(0, 0.5f, 0), new Vector3(2.5f, 0.12f, 2.5f), Marking, platform.Transform);
         var cup = new SceneObject("Cup", platform.Transform);
-        cup.Transform.LocalPosition = new Vector3(0, 0.6f, 0);
-        SceneArt.Solid("Cup foot", Meshes.Cylinder, new Vector3(0, 0, 0), new Vector3(0.7f, 0.4f, 0.7f), Trophy, cup.Transform);
-        SceneArt.Solid("Cup stem", Meshes.Cylinder, new Vector3(0, 0.4f, 0), new Vector3(0.2f, 1.2f, 0.2f), Trophy, cup.Transform);
-        SceneArt.Solid("Cup bowl", Meshes.Cylinder, new Vector3(0, 1.6f, 0), new Vector3(1.1f, 1.3f, 1.1f), Trophy, cup.Transform);
-        SceneArt.Solid("Cup handle L", Meshes.Torus, new Vector3(1.2f, 2.3f, 0), new Vector3(0.5f, 0.5f, 0.5f), Trophy, cup.Transform);
-        SceneArt.Solid("Cup handle R", Meshes.Torus, new Vector3(-1.2f, 2.3f, 0), new Vector3(0.5f, 0.5f, 0.5f), Trophy, cup.Transform);
+        cup.Transform.LocalPosition = new Vector3(0, 0.62f, 0);
+        // the cup: a square foot, a stem with a knot, a bowl flaring out to its rim, two upright handles
+        SceneArt.Solid("Cup foot", Meshes.Box, new Vector3(0, 0.2f, 0), new Vector3(1.3f, 0.4f, 1.3f), PlatformTop, cup.Transform);
+        SceneArt.Solid("Cup foot plate", Meshes.Cylinder, new Vector3(0, 0.4f, 0), new Vector3(0.55f, 0.12f, 0.55f), Trophy, cup.Transform);
+        SceneArt.Solid("Cup stem", Meshes.Cylinder, new Vector3(0, 0.5f, 0), new Vector3(0.16f, 0.9f, 0.16f), Trophy, cup.Transform);
+        SceneArt.Solid("Cup knot", Meshes.Sphere, new Vector3(0, 0.95f, 0), new Vector3(0.42f, 0.3f, 0.42f), Trophy, cup.Transform);
+        SceneArt.Solid("Cup bowl", Meshes.Cone, new Vector3(0, 2.2f, 0), new Vector3(0.95f, 1.1f, 0.95f), Trophy, cup.Transform)
+            .Transform.LocalRotation = MathUtil.FromEuler(180, 0, 0);
+        SceneArt.Solid("Cup rim", Meshes.Cylinder, new Vector3(0, 2.2f, 0), new Vector3(0.95f, 0.45f, 0.95f), Trophy, cup.Transform);
+        for (int side = -1; side <= 1; side += 2)
+            SceneArt.Solid(side < 0 ? "Cup handle L" : "Cup handle R", Meshes.Torus, new Vector3(side * 0.95f, 2.15f, 0), new Vector3(0.55f, 0.55f, 0.55f), Trophy, cup.Transform)
+                .Transform.LocalRotation = MathUtil.FromEuler(90, 0, 0);
+
         return (platform, cup.Transform);
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brookvane.Game.Art;
+using Brookvane.Game.Core;
 using Brookvane.Platform;
 
 namespace Brookvane.Game.Arena;
@@ -13,12 +14,12 @@ public static class ArenaHud
 {
     public const string LevelSelectionName = "UI_LevelSelection", GameplayName = "GameplayCanvas", OptionsName = "OptionsMenu",
         GameOverName = "GameoverCanvas", ResultName = "ResultCanvas", WeaponMenuName = "WeaponMenu", SkipName = "Skip",
-        SearchName = "Searchtypemenu";
+        SearchName = "Searchtypemenu", SignInName = "SignIn";
 
     public sealed class Parts
     {
         public SceneObject Gameplay = null!, Skip = null!, LevelSelection = null!, Options = null!, GameOver = null!, Result = null!, WeaponMenu = null!;
-        public SceneObject? SearchMenu;
+        public SceneObject? SearchMenu, SignIn;
         public Text? NetworkMessage;
         public Image FireRocket = null!, FireLaser = null!, FireGun = null!, SpeedTimer = null!, DamageTimer = null!;
         public TCS_MenuHandlerGameplay Menu = null!;
@@ -52,6 +53,7 @@ public static class ArenaHud
         var root = canvas.SceneObject;
         root.AddComponent<RectTransform>().Stretch();
         var menu = root.AddComponent<TCS_MenuHandlerGameplay>();
+        root.AddComponent<ArenaMainMenu>();
         p.Menu = menu;
         root.AddComponent<Core.FocusPause>().Pause = menu.OptionsOnFocusLoss;
         var controls = root.AddComponent<ArenaControls>();
@@ -99,10 +101,13 @@ public static class ArenaHud
         p.FireRocket = FireButton(play, "Fire_Rocket", "Rocket");
         p.FireLaser = FireButton(play, "Fire_Laser", "Laser");
         p.FireGun = FireButton(play, "Fire_MachineGun", "Gun");
-        Ui.Button(play, "Weapons", "Weapons", menu.OpenWeaponMenu, Anchor.BottomRight, new Vector2(-200, -30), new Vector2(170, 60), Palette.ArenaPillar, 22);
+        // a network game always fights with the rocket: no weapon menu there
+        Ui.Button(play, "Weapons", "Weapons", menu.OpenWeaponMenu, Anchor.BottomRight, new Vector2(-200, -30), new Vector2(170, 60), Palette.ArenaPillar, 22)
+            .SceneObject.AddComponent<DisableIfNetwork>().ActiveModeIfNetwork = false;
         Ui.Button(play, "Pause", "II", menu.OptionsMenu, Anchor.Top, new Vector2(230, 24), new Vector2(64, 56), Palette.ArenaPlatform, 24);
+        // the key hint keeps to the bottom left, clear of the weapon and fire buttons on the right
         Ui.Text(play, "Keys", "W/S drive  A/D steer  Shift nitro  Space fire  1-3 weapons  R reset  Esc menu",
-            Anchor.Bottom, new Vector2(-120, -40), new Vector2(760, 30), 16, TextAlign.MiddleCenter, Palette.TextLight);
+            Anchor.BottomLeft, new Vector2(24, -24), new Vector2(700, 30), 16, TextAlign.MiddleLeft, Palette.TextLight);
 
         // ---- intro: skip and countdown ----
         var skip = Ui.Button(root, SkipName, "Skip", null, Anchor.BottomRight, new Vector2(-30, -30), new Vector2(180, 64), Palette.ArenaStripe, 26);
@@ -211,11 +216,12 @@ public static class ArenaHud
             var level = lb.SceneObject.AddComponent<Game_LevelButton>();
             lb.OnClick.AddListener(level.Press);
             Ui.Text(lb, "Cars", (i + 1) + (i == 0 ? " car" : " cars"), Anchor.Bottom, new Vector2(0, -8), new Vector2(150, 30), 17, TextAlign.MiddleCenter, Palette.TextLight);
-            var locked = Ui.Image(lb, Game_LevelButton.LevelLock, Anchor.Stretch, Vector2.Zero, Vector2.Zero, Palette.Locked.WithAlpha(0.92f));
+            var locked = Ui.Image(lb, Game_LevelButton.LevelLock, Anchor.Stretch, Vector2.Zero, Vector2.Zero, Palette.Locked);
             locked.CornerRadius = 14;
             Ui.Text(locked, "Locked", "Locked", 22, TextAlign.MiddleCenter, Palette.TextLight).Bold = true;
         }
-        Ui.Button(lcard, "Back", "Main menu", () => menu.MainMenu(false), Anchor.BottomRight, new Vector2(-40, -30), new Vector2(240, 60), Palette.Locked);
+        Ui.Button(lcard, "Back", "Main menu", null, Anchor.BottomRight, new Vector2(-40, -30), new Vector2(240, 60), Palette.Locked)
+            .SceneObject.AddComponent<TCS_SelectScene>().sceneName = SceneNames.MainMenu;
         // free coins by video: the switch is off (the arena pays no cash), so its guard takes it away at start
         Ui.Button(lcard, "FreeCoins", "Free coins", null, Anchor.BottomLeft, new Vector2(40, -30), new Vector2(240, 60), Palette.Warning)
             .SceneObject.AddComponent<FreeCoinsVideoGuard>();
@@ -231,9 +237,21 @@ public static class ArenaHud
             Ui.Button(scard, "FriendInvite", "Invite a friend", () => TCS_ArenaHandler.Instance?.Network_SearchFriendInvite(), Anchor.Top, new Vector2(0, 190), new Vector2(340, 64), Palette.ArenaPillar);
             Ui.Button(scard, "Back", "Main menu", () => TCS_ArenaHandler.Instance?.CancelF(false), Anchor.Bottom, new Vector2(0, -28), new Vector2(240, 60), Palette.Locked);
         }
+        if (network)
+        {
+            var signIn = Layer(root.Transform, SignInName, false, Palette.HudDim);
+            signIn.AddComponent<Modal>();
+            p.SignIn = signIn;
+            var icard = Card(signIn, "Online match", new Vector2(560, 300));
+            Ui.Text(icard, "Line", ArenaSignIn.SigningIn, Anchor.Top, new Vector2(0, 110), new Vector2(500, 50), 28, TextAlign.MiddleCenter, Palette.TextDark);
+            var signer = root.AddComponent<ArenaSignIn>();
+            signer.Panel = signIn;
+            Ui.Button(icard, "CancelSignIn", "Cancel", signer.Cancel, Anchor.Bottom, new Vector2(0, -28), new Vector2(240, 60), Palette.Locked);
+        }
         var message = Ui.Text(root, "NetworkMessage", "", Anchor.Bottom, new Vector2(0, -120), new Vector2(900, 50), 26, TextAlign.MiddleCenter, Palette.TextLight);
         message.Bold = true;
         p.NetworkMessage = message;
+        foreach (var button in root.GetComponentsInChildren<Button>(includeInactive: true)) button.SceneObject.AddComponent<TCS_ButtonSound>();
         return p;
     }
 

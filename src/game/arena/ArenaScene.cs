@@ -51,6 +51,7 @@ public static class ArenaScene
         SoundManager.Create();
         var root = new SceneObject("Arena").Transform;
         ArenaArt.Build(root);
+        root.SceneObject.AddComponent<ArenaBoundsKeeper>();
 
         // cameras: the intro camera draws first; the driving camera waits
         var intro = new SceneObject(IntroCameraName) { Tag = withTags ? TCS_ArenaHandler.IntroCameraTag : "Untagged" };
@@ -276,6 +277,16 @@ public static class ArenaScene
         driver.Aggression = Math.Clamp(0.35f + level * 0.11f, 0f, 1f);
         var ai = o.AddComponent<AiCar>();
         ai.Health = ai.MaxHealth = 4 + 3 * level;
+        var engine = o.AddComponent<AudioSource>();
+        engine.Clip = Clips.ArenaEngine;
+        engine.Loop = true;
+        engine.PlayOnAwake = true;
+        engine.Volume = 0.55f;
+        engine.SpatialBlend = 1f;
+        engine.MinDistance = 6f;
+        engine.MaxDistance = 70f;
+        engine.Pitch = AiCar.EnginePitch(0f);
+        ai.Engine = engine;
         if (level >= 3)
         {
             ai.FireInterval = 6.5f - level * 0.5f + index * 0.4f;

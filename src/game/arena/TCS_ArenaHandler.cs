@@ -104,7 +104,7 @@ public sealed class TCS_ArenaHandler : Behaviour
             g.StartGame();
         }
         else UI_LevelSelection?.SetActive(true);
-        if (IsNetwork) { UI_LevelSelection?.SetActive(false); Searchtypemenu?.SetActive(true); }
+        if (IsNetwork) UI_LevelSelection?.SetActive(false);     // the sign-in opens the search menu
     }
 
     public void StartGame()
@@ -147,6 +147,8 @@ public sealed class TCS_ArenaHandler : Behaviour
         yield return Wait.EndOfFrame;
         gameplayCanvas?.SetActive(false);
         yield return Wait.Seconds(countDownTimer);
+        // a match won inside the countdown (the intro skipped) keeps its trophy shot and result panel
+        if (gameOver) yield break;
         LetGo(checkPlayer: true);
     }
 

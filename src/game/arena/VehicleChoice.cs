@@ -2,7 +2,7 @@ using Brookvane.Platform;
 
 namespace Brookvane.Game.Arena;
 
-/// <summary>The level panel's car buttons: choosing one writes "SelectedVehicleIndex" and marks it.</summary>
+/// <summary>The level panel's car buttons: choosing one writes "SelectedVehicleIndex" and marks it (the click is the button's own sound).</summary>
 public sealed class VehicleChoice : Behaviour
 {
     public readonly List<Image> Frames = new();
@@ -12,7 +12,6 @@ public sealed class VehicleChoice : Behaviour
     public void Choose(int index)
     {
         Store.SetInt(SavedKeys.SelectedVehicleIndex, index);
-        Core.SoundManager.Instance?.ButtonClickSound();
         Mark();
     }
 

@@ -22,7 +22,7 @@ public sealed class CT_Player_Manager : Behaviour
     public CT_Game_Manager? game_Manager;
     public SceneObject? PlayerSkin;
     /// <summary>The on-screen stick, let go whenever the runner takes no input.</summary>
-    public CT_Joystick? Stick;
+    public Joystick? Stick;
     /// <summary>The shown model's animator: walks while the runner moves.</summary>
     public Animator? Body_Animator;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brookvane.Game.Art;
+using Brookvane.Game.Core;
 using Brookvane.Platform;
 
 namespace Brookvane.Game.CrossyRail;
@@ -18,7 +19,7 @@ public sealed class CrossyRailCanvas
     public SceneObject RespawnButton = null!, DoubleCoinsButton = null!;
     public Button RunButton = null!, SlowButton = null!;
     public Text FailCheckPoints = null!, FailCoins = null!, WinCheckPoints = null!, WinCoins = null!;
-    public CT_Joystick Stick = null!;
+    public Joystick Stick = null!;
     public SceneObject[] FlyingCoins = Array.Empty<SceneObject>();
     readonly List<(Button Button, Action<CT_Game_Manager> Act)> bindings = new();
 
@@ -73,7 +74,7 @@ public sealed class CrossyRailCanvas
         var knob = Ui.Image(stickBase, "Knob", Anchor.Center, Vector2.Zero, new Vector2(80, 80), Palette.RailStickKnob);
         knob.CornerRadius = 40;
         knob.RaycastTarget = false;
-        ui.Stick = stickBase.SceneObject.AddComponent<CT_Joystick>();
+        ui.Stick = stickBase.SceneObject.AddComponent<Joystick>();
         stickBase.SceneObject.AddComponent<OnScreenControl>();      // keyboard and pad players run without it
         ui.Stick.Knob = knob.GetComponent<RectTransform>();
 

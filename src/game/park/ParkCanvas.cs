@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brookvane.Game.Art;
 using Brookvane.Game.Art.Park;
+using Brookvane.Game.Core;
 using Brookvane.Platform;
 
 namespace Brookvane.Game.Park;

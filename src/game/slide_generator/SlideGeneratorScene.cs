@@ -113,7 +113,10 @@ public static class SlideGeneratorScene
         rideRig.OffsetInTargetFrame = false;
         rideRig.LookOffset = new Vector3(0, 0.3f, 0);
         rideRig.Target = camTarget;
-        cart.SceneObject.AddComponent<TubeView>().Rig = rideRig;
+        var view = cart.SceneObject.AddComponent<RideView>();
+        view.Rig = rideRig;
+        view.Back = 3.2f;      // the generator frames its ride a little closer and higher than the park
+        view.Above = 0.45f;
         h.Cart = cart;
         h.RideRig = rideRig;
         var startPos = new SceneObject("TrackCartStartPos", slide);

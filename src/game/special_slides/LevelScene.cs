@@ -38,6 +38,9 @@ public static class LevelScene
         var root = new SceneObject("Level " + (stage + 1));
         root.AddComponent<LevelLook>().Theme = design.Theme;
         var parts = root.AddComponent<LevelParts>();
+        // the level's card for its video: title, difficulty and number
+        root.AddComponent(new VideoInfo { videoTitle = design.Theme.Title, difficulty = VideoInfo.DifficultyOf(stage), levelNumber = stage + 1 });
+        if (stage == 2) root.AddComponent<Ads.cu>();       // reaching the third level is an event of its own
 
         // the track, its first piece lifted so the finish lands just above the pool
         var track = new SceneObject("Track", root.Transform);
@@ -181,6 +184,17 @@ public static class LevelScene
         var box = trigger.AddComponent<BoxCollider>();
         box.Size = new Vector3(LevelDesigns.RailRadius * 2.4f, LevelDesigns.RailRadius * 2.4f, 1.2f);
         box.IsTrigger = true;
+
+        // the slide's lip: a whoosh as the boat flies off it
+        var lip = new SceneObject("Lip Whoosh", root);
+        var lipAt = parts.At(parts.Length - 0.6f);
+        lip.Transform.SetPositionAndRotation(lipAt.Position, lipAt.Rotation);
+        var lipZone = lip.AddComponent<BoxCollider>();
+        lipZone.Size = new Vector3(LevelDesigns.RailRadius * 2.4f, LevelDesigns.RailRadius * 2.4f, 1.2f);
+        lipZone.IsTrigger = true;
+        var whoosh = lip.AddComponent<AudioSource>();
+        whoosh.Clip = Clips.SlideWhoosh;
+        lip.AddComponent<Core.SoundPlayer>().Audio = whoosh;
 
         // the finish pool, where the boat lands after leaving the slide's end
         float water = 1.0f;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brookvane.Game.Art;
 using Brookvane.Game.Art.Characters;
 using Brookvane.Game.Art.Park;
+using Brookvane.Game.Outfits;
 using Brookvane.Platform;
 using Brookvane.Platform.Kits;
 
@@ -77,6 +78,12 @@ public static class Rider
         int index = Math.Clamp(Store.GetInt(SavedKeys.CurrentCharacter), 0, SavedKeys.CharacterCount - 1);
         var character = CharacterBuilder.Build(kit.Value, index, seat.Transform);
         PinToBoat(character, boat.Transform);
+        // the cap the player wears in the park, on the rider's head too
+        if (character.GetComponent<CharacterRig>()?.Head is { ChildCount: > 0 } head)
+        {
+            var caps = CapModels.BuildSet("Rider Caps", head.GetChild(0));
+            caps.AddComponent<CapSelectionGamePlay>().Caps_Parent = caps.Transform;
+        }
 
         var pivot = new SceneObject("CamPivot", o.Transform);
         pivot.AddComponent<RiderCameraPivot>().cart = cart;

@@ -2,7 +2,7 @@ using Brookvane.Platform;
 
 namespace Brookvane.Game.SpecialSlides;
 
-/// <summary>A small holder of a level video's title, difficulty and number; nothing else reads it.</summary>
+/// <summary>A level's video card: its title, difficulty and number, on the level's root; nothing else reads it.</summary>
 public sealed class VideoInfo : Behaviour
 {
     public string videoTitle = "";
@@ -12,4 +12,7 @@ public sealed class VideoInfo : Behaviour
     public string VideoTitle => videoTitle;
     public string Difficulty => difficulty;
     public int LevelNumber => levelNumber;
+
+    /// <summary>"Easy" for the first three stages, "Medium" up to the seventh, "Hard" after.</summary>
+    public static string DifficultyOf(int stage) => stage < 3 ? "Easy" : stage < 7 ? "Medium" : "Hard";
 }

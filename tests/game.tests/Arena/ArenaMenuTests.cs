@@ -151,6 +151,7 @@ public sealed class ArenaMenuTests
     {
         using var w = new ArenaWorld(scene: ArenaRegistration.ArenaMultiplayer);
         Assert.True(w.Arena.IsNetwork);
+        w.Game.Seconds(ArenaSignIn.SignInSeconds + 0.1f);        // the guest sign-in opens the search
         Assert.True(w.H.Hud.SearchMenu!.ActiveSelf);
         Assert.False(w.H.Hud.LevelSelection.ActiveSelf);
         w.Click("QuickMatch");

@@ -29,7 +29,8 @@ public sealed class MainMenuTests
             cashShownAtWrite.TryAdd(key, SceneObject.Find("Cash_Text")?.GetComponent<Text>()?.Value ?? "")));
 
         Assert.Equal(FirstRunKeys, world.Store.WriteOrder.Take(FirstRunKeys.Length));
-        Assert.All(world.Store.WriteOrder.Skip(FirstRunKeys.Length), key => Assert.Equal("update", key));   // the promotion banner's own flag
+        // then only the promotion's own flags: the banner holder's and the promotion list's ad tile's
+        Assert.All(world.Store.WriteOrder.Skip(FirstRunKeys.Length), key => Assert.Contains(key, (string[])["update", "IHBR"]));
         Assert.All(FirstRunKeys, key => Assert.Equal("", cashShownAtWrite[key]));
         Assert.Equal(40, world.Store.GetInt("Cash"));
         Assert.Equal("YellowTube", world.Store.GetString("CurrentBoatSelection"));

@@ -217,4 +217,19 @@ public class AudioTests : IDisposable
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0f)]    // a click in a paused menu is cleared away too
+    public void A_one_shot_source_plays_at_once_and_is_gone_when_its_clip_has_run_out(float timeScale)
+    {
+        host.Engine.Clock.TimeScale = timeScale;
+        var s = OneShotAudio.Create(null, "click", 0f, 0f, 1f, Clip("click", 0.3f), loop: false, playNow: true, destroyWhenFinished: true);
+        var o = s.SceneObject;
+        Assert.True(s.IsPlaying);
+        Assert.Equal("click", o.Name);
+        host.Step(25);
+        Assert.False(o.IsDestroyed);
+        host.Step(10);
+        Assert.True(o.IsDestroyed);
+    }
 }

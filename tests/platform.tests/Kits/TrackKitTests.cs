@@ -251,4 +251,29 @@ public sealed class TrackKitTests : IDisposable
         Assert.All(piece.Meshes, m => Assert.True(m.Vertices.Length <= ushort.MaxValue));
         Assert.Equal(piece.Meshes.Count, piece.RailObjects.Count);
     }
+    [Fact]
+    public void The_ride_view_keeps_the_eye_on_the_centre_line_behind_the_cart_back_over_the_bend_it_has_just_left()
+    {
+        var pieces = Slide(TrackCurve.Right(6, 90), TrackCurve.Straight(10));
+        var cart = Cart(pieces[1]);
+        cart.Place(pieces[1], 0.5f, 0f);
+        var target = new SceneObject("Eye target", cart.Transform);
+        var rig = new SceneObject("Ride rig").AddComponent<FollowCamera>();
+        rig.Target = target.Transform;
+        var view = cart.SceneObject.AddComponent<RideView>();
+        view.Rig = rig;
+        view.Back = 3f;
+        view.Above = 0.3f;
+        host.Step();
+
+        var expected = pieces[0].Evaluate(pieces[0].Length - (view.Back - cart.Distance));
+        var eye = target.Transform.Position + rig.Offset;
+        Assert.True(Vector3.Distance(expected.Position + expected.Up * view.Above, eye) < 0.05f, $"the eye stands at {eye}, off the bend");
+
+        // a rig following another cart's target is left alone
+        rig.Offset = Vector3.Zero;
+        rig.Target = new SceneObject("Other cart's target").Transform;
+        host.Step();
+        Assert.Equal(Vector3.Zero, rig.Offset);
+    }
 }

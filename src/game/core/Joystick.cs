@@ -2,11 +2,12 @@ using System.Numerics;
 using Brookvane.Platform;
 using Brookvane.Platform.Kits;
 
-namespace Brookvane.Game.Park;
+namespace Brookvane.Game.Core;
 
 /// <summary>
-/// The on-screen stick: drag from its base to walk. The knob follows the finger within the base's radius and
-/// springs back on release.
+/// The on-screen stick of the modes that walk or run: drag from its base to move. The knob follows the finger
+/// within the base's radius and springs back on release. Its value feeds <see cref="Target"/> when one is set;
+/// otherwise the mode reads <see cref="Value"/> itself.
 /// </summary>
 public sealed class Joystick : Behaviour, IPointerDownHandler, IDragHandler, IPointerUpHandler
 {
@@ -14,12 +15,15 @@ public sealed class Joystick : Behaviour, IPointerDownHandler, IDragHandler, IPo
     public float Radius = 70f;
     public ThirdPersonController? Target;
 
+    /// <summary>x to the right, y forward, each -1..1.</summary>
     public Vector2 Value { get; private set; }
 
     public void OnPointerDown(PointerEventData e) => Follow(e.Position);
     public void OnDrag(PointerEventData e) => Follow(e.Position);
+    public void OnPointerUp(PointerEventData e) => Release();
 
-    public void OnPointerUp(PointerEventData e)
+    /// <summary>Lets go: no value, the knob back in the middle, the target standing.</summary>
+    public void Release()
     {
         Value = Vector2.Zero;
         if (Knob != null) Knob.AnchoredPosition = Vector2.Zero;
@@ -35,13 +39,9 @@ public sealed class Joystick : Behaviour, IPointerDownHandler, IDragHandler, IPo
         var d = (pointer - r.Center) / scale;
         if (d.Length() > Radius) d = Vector2.Normalize(d) * Radius;
         if (Knob != null) Knob.AnchoredPosition = d;
-        Value = new Vector2(d.X / Radius, -d.Y / Radius);   // screen y runs down, walking forward is up
+        Value = new Vector2(d.X / Radius, -d.Y / Radius);   // screen y runs down, forward is up
         if (Target != null) Target.Move = Value;
     }
 
-    protected override void OnDisable()
-    {
-        Value = Vector2.Zero;
-        if (Target != null) Target.Move = Vector2.Zero;
-    }
+    protected override void OnDisable() => Release();
 }
