@@ -40,6 +40,9 @@ public sealed class PeoplePath : Behaviour
     /// <summary>Visitors waiting in the pool.</summary>
     public int PooledCount => free.Count;
 
+    /// <summary>How many visitors have left a lane and been replaced so far.</summary>
+    public int Replacements { get; private set; }
+
     /// <summary>Adds a lane; <paramref name="anim"/> is the animation its spawned visitors walk with.</summary>
     public int AddLane(IReadOnlyList<Vector3> points, string anim = "walk")
     {
@@ -111,6 +114,7 @@ public sealed class PeoplePath : Behaviour
     /// <summary>A leaver makes way for a fresh visitor at its lane's entry; the fresh one may be the leaver itself.</summary>
     public SceneObject? Replace(SceneObject leaver, int w, bool forward, float speed)
     {
+        Replacements++;
         Release(leaver);
         return Spawn(w, forward, speed);
     }
