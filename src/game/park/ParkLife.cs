@@ -80,7 +80,7 @@ public static class ParkLife
         var o = new SceneObject(FountainName, root);
         o.Transform.Position = at;
         Part("Basin rim", Meshes.LowTorus, new Vector3(0, 0.18f, 0), new Vector3(2.6f, 0.6f, 2.6f), Materials.TowerWhite, o.Transform);
-        var water = Part("Basin water", Meshes.LowCylinder, new Vector3(0, 0.02f, 0), new Vector3(4.9f, 0.16f, 4.9f), Materials.PoolWater, o.Transform);
+        var water = Part("Basin water", Meshes.Cylinder, new Vector3(0, 0.02f, 0), new Vector3(3.3f, 0.2f, 3.3f), Materials.PoolWater, o.Transform);
         var scroll = water.AddComponent<BlobScrollUVs>();
         scroll.scrollRate = 0.15f;
 
