@@ -22,6 +22,10 @@ public static class ParkLife
     static readonly Material Glow = new("Lamp glow", Palette.Sunlight) { Emission = 0.9f };
     static readonly Material JetWater = new("Fountain jet", Palette.SplashFoam.WithAlpha(0.75f)) { Blend = BlendMode.Transparent, Emission = 0.3f, DoubleSided = true };
 
+    // A switch answers any collider, so its zone starts clear of the ground (which would set it off at once)
+    // and reaches a walker's head.
+    const float SwitchHeight = 1.8f, SwitchCentre = 0.3f + SwitchHeight / 2;
+
     public static void Build(Transform parent, ParkScene.Handles h)
     {
         var root = new SceneObject("Park Life", parent).Transform;
@@ -97,8 +101,8 @@ public static class ParkLife
         o.AddComponent<Env_Active>()._env = jets;
         var zone = o.AddComponent<BoxCollider>();
         zone.IsTrigger = true;
-        zone.Size = new Vector3(3.4f, 2f, 3.4f);
-        zone.Center = new Vector3(0, 1f, 0);
+        zone.Size = new Vector3(3.4f, SwitchHeight, 3.4f);
+        zone.Center = new Vector3(0, SwitchCentre, 0);
         o.AddComponent<DeActivator>().obj = jets;
         o.AddComponent<TurnObjectsOn>().Objects.Add(jets);
 
@@ -115,10 +119,10 @@ public static class ParkLife
             .Rotation("", new Vector3(0, 0, 110), Vector3.Zero, 1.1f, 0.9f, Ease.InOutCubic));
         tip.Clip = tip.GetClip("Tip");
         var pad = new SceneObject("Bucket splash pad", post.Transform);
-        pad.Transform.LocalPosition = new Vector3(0, 1f, 0.9f);
+        pad.Transform.LocalPosition = new Vector3(0, SwitchCentre, 0.9f);
         var pz = pad.AddComponent<BoxCollider>();
         pz.IsTrigger = true;
-        pz.Size = new Vector3(1.6f, 2f, 1.6f);
+        pz.Size = new Vector3(1.6f, SwitchHeight, 1.6f);
         pad.AddComponent<AnimationPlayer>().obj = pivot;
     }
 
@@ -135,8 +139,8 @@ public static class ParkLife
         var model = man.Transform.Find(VisitorModels.Full)!.SceneObject;
         var box = zone.AddComponent<BoxCollider>();
         box.IsTrigger = true;
-        box.Size = new Vector3(5f, 2f, 5f);
-        box.Center = new Vector3(0, 1f, 0);
+        box.Size = new Vector3(5f, SwitchHeight, 5f);
+        box.Center = new Vector3(0, SwitchCentre, 0);
         var light = zone.AddComponent<PointLight21>();
         light.toActivate = model;
         light.character = man;
@@ -164,8 +168,8 @@ public static class ParkLife
         pulse.Clip = pulse.GetClip("Pulse");
         var zone = o.AddComponent<BoxCollider>();
         zone.IsTrigger = true;
-        zone.Size = new Vector3(2.4f, 2.2f, 1.6f);
-        zone.Center = new Vector3(0, 1.1f, 0);
+        zone.Size = new Vector3(2.4f, SwitchHeight, 1.6f);
+        zone.Center = new Vector3(0, SwitchCentre, 0);
         o.AddComponent<CarLights>().lightToActivate = bulbs;
     }
 
@@ -216,10 +220,10 @@ public static class ParkLife
                 Part("Lamp glow", Meshes.LowSphere, p + new Vector3(0, 3.55f, 0), new Vector3(0.3f, 0.3f, 0.3f), Glow, glows.Transform);
             }
         var zone = new SceneObject("Avenue lamp switch", o.Transform);
-        zone.Transform.Position = new Vector3(0, 1f, ParkLayout.AvenueStartZ + 1f);
+        zone.Transform.Position = new Vector3(0, SwitchCentre, ParkLayout.AvenueStartZ + 1f);
         var box = zone.AddComponent<BoxCollider>();
         box.IsTrigger = true;
-        box.Size = new Vector3(ParkLayout.AvenueWidth, 2f, 1.2f);
+        box.Size = new Vector3(ParkLayout.AvenueWidth, SwitchHeight, 1.2f);
         zone.AddComponent<LightActivator>().toActivate = glows;
     }
 
