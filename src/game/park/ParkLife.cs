@@ -262,9 +262,12 @@ public static class ParkLife
         var toCentre = Vector3.Normalize(ParkLayout.LagoonCenter - (at with { Y = 0 }));
         o.Transform.Position = at with { Y = ParkLayout.GroundHeight(at.X, at.Z) };
         o.Transform.Rotation = MathUtil.LookRotation(toCentre, Vector3.UnitY);
-        Part("Rock", Meshes.LowSphere, new Vector3(0, 0.9f, -0.9f), new Vector3(3.4f, 2.6f, 2f), Paint(Palette.Hills), o.Transform);
-        var sheet = Part("Falling water", Meshes.Plane, new Vector3(0, 1.05f, 0.05f), new Vector3(1.4f, 1f, 2f), Materials.Water, o.Transform);
-        sheet.Transform.LocalRotation = MathUtil.FromEuler(75, 0, 0);
+        var stone = Paint(Palette.Steel);
+        Part("Rock", Meshes.LowSphere, new Vector3(0, 1.1f, -1f), new Vector3(3.6f, 3f, 2.2f), stone, o.Transform);
+        Part("Rock", Meshes.LowSphere, new Vector3(-1.3f, 0.5f, -0.4f), new Vector3(1.6f, 1.3f, 1.4f), stone, o.Transform);
+        Part("Rock", Meshes.LowSphere, new Vector3(1.4f, 0.4f, -0.3f), new Vector3(1.4f, 1.1f, 1.3f), stone, o.Transform);
+        var sheet = Part("Falling water", Meshes.Plane, new Vector3(0, 1.3f, 0.15f), new Vector3(1.3f, 1f, 2.6f), Materials.PoolWater, o.Transform);
+        sheet.Transform.LocalRotation = MathUtil.FromEuler(80, 0, 0);
         var scroll = sheet.AddComponent<WaterScrollUVs>();
         scroll.scrollRate = 0.8f;
         scroll.mat = sheet.GetComponent<MeshRenderer>()!.OwnMaterial();
