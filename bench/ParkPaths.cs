@@ -12,7 +12,7 @@ namespace Brookvane.Bench;
 /// </summary>
 public static class ParkPaths
 {
-    public static BenchPath[] All => new BenchPath[] { new Walk(), new Slides(), new Elevator(), new CharacterScreen() };
+    public static BenchPath[] All => new BenchPath[] { new Walk(), new Slides(), new Elevator(), new CharacterScreen(), new CrowdPath() };
 
     /// <summary>Footpaths from the plaza past two towers and round the back of the park (as the playthrough tests walk).</summary>
     static readonly Vector3[] Loop =

@@ -19,6 +19,10 @@ public sealed class ParkRegistration : ModeRegistration
         {
             if (ParkScene.Last is { } h) ParkShots.Install(h, shot);
         }))
+        .Concat(CrowdShots.Names.Select(shot => new StageView("park-" + shot, GamePlayDupe, () =>
+        {
+            if (ParkScene.Last is { } h) CrowdShots.Install(h, shot);
+        })))
         .ToArray();
 
     public override ModeTile Tile { get; } =

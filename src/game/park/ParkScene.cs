@@ -34,6 +34,8 @@ public static class ParkScene
         /// <summary>The shared character materials of the player, the riders and the character screen.</summary>
         public readonly CharacterKit Kit = new();
         public readonly Dictionary<string, SceneObject> Tracks = new();
+        public ParkCrowd Crowd = null!;
+        public LagoonWater Lagoon = null!;
     }
 
     public static Handles? Last { get; private set; }
@@ -142,6 +144,9 @@ public static class ParkScene
         h.Player = player;
         h.Menu = menu;
         h.Pools.AddRange(pools);
+        h.Crowd = ParkCrowd.Build(root, kit, pools);
+        h.Lagoon = LagoonWater.Build(root, player);
+        ParkLife.Build(root, h);
     }
 
     // ------------------------------------------------------------------ towers

@@ -139,12 +139,22 @@ public sealed class Animator : Behaviour
     public void Play(string state) => CrossFade(state, 0);
 
     /// <summary>Blends from the current state into the named one over <paramref name="seconds"/>.</summary>
-    public void CrossFade(string state, float seconds)
+    public void CrossFade(string state, float seconds) => CrossFade(state, seconds, 0f);
+
+    /// <summary>
+    /// Blends into the named state over <paramref name="seconds"/>, starting it at <paramref name="normalizedStart"/>
+    /// of its length (0 its beginning, 0.5 half-way), so a crowd started together does not step in time.
+    /// </summary>
+    public void CrossFade(string state, float seconds, float normalizedStart)
     {
         var s = GetState(state);
         if (s == null) { Log.Warning($"Animator on '{Name}' has no state '{state}'"); return; }
         Enter(s, seconds);
+        if (float.IsFinite(normalizedStart)) stateTime = MathUtil.Clamp01(normalizedStart) * StateLength(s);
     }
+
+    /// <summary>Drops every transition: the states then change only by <see cref="Play"/> and <see cref="CrossFade(string, float)"/>.</summary>
+    public void ClearTransitions() => transitions.Clear();
 
     void Enter(AnimatorState s, float seconds)
     {

@@ -162,25 +162,34 @@ public sealed class SceneSystem
 
     // ---- lookups over every loaded scene (active objects only, as the game expects) ----
 
-    public SceneObject? FindByName(string name)
+    // Name and tag lookups allocate nothing: a behaviour may look again every frame until its object appears.
+    public SceneObject? FindByName(string name) => FindActive(name, byTag: false);
+
+    public SceneObject? FindByTag(string tag) => FindActive(tag, byTag: true);
+
+    SceneObject? FindActive(string value, bool byTag)
     {
-        foreach (var s in AllScenes())
-            foreach (var root in s.Roots)
+        for (int i = 0; i <= loaded.Count; i++)
+        {
+            var roots = i < loaded.Count ? loaded[i].Roots : Survivors.Roots;
+            for (int r = 0; r < roots.Count; r++)
             {
-                var hit = FindActive(root, o => o.Name == name);
+                var hit = FindActive(roots[r], value, byTag);
                 if (hit != null) return hit;
             }
+        }
         return null;
     }
 
-    public SceneObject? FindByTag(string tag)
+    static SceneObject? FindActive(SceneObject o, string value, bool byTag)
     {
-        foreach (var s in AllScenes())
-            foreach (var root in s.Roots)
-            {
-                var hit = FindActive(root, o => o.Tag == tag);
-                if (hit != null) return hit;
-            }
+        if (!o.ActiveSelf || o.IsDestroyed || o.DestroyQueued) return null;
+        if ((byTag ? o.Tag : o.Name) == value) return o;
+        foreach (var c in o.Transform.Children)
+        {
+            var hit = FindActive(c.SceneObject, value, byTag);
+            if (hit != null) return hit;
+        }
         return null;
     }
 
@@ -209,18 +218,6 @@ public sealed class SceneSystem
         foreach (var s in AllScenes())
             foreach (var root in s.Roots) root.GetComponentsInChildren(list, includeInactive);
         return list.ToArray();
-    }
-
-    static SceneObject? FindActive(SceneObject o, Func<SceneObject, bool> match)
-    {
-        if (!o.ActiveSelf || o.IsDestroyed || o.DestroyQueued) return null;
-        if (match(o)) return o;
-        foreach (var c in o.Transform.Children)
-        {
-            var hit = FindActive(c.SceneObject, match);
-            if (hit != null) return hit;
-        }
-        return null;
     }
 
     static void CollectActive(SceneObject o, Func<SceneObject, bool> match, List<SceneObject> into)

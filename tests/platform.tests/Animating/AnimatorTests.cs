@@ -79,4 +79,21 @@ public class AnimatorTests
         Assert.Equal(("Walk", true), (a.CurrentStateName, a.IsInTransition));
         Assert.InRange(a.NormalizedTime, 0.01f, 0.05f);
     }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(2f, 1f)]          // held inside the clip
+    [InlineData(-1f, 0f)]
+    public void A_cross_fade_can_start_its_state_part_way_in(float start, float expected)
+    {
+        var (host, a, weights) = Character();
+        using var _ = host;
+        a.GetState("Walk")!.Length = 2f;
+        a.CrossFade("Walk", 0.1f, start);
+        Assert.Equal(expected * 2f, a.StateTime, 4);
+        Assert.True(a.IsInTransition);
+        host.Step();
+        Assert.True(weights["Idle"] > 0 && weights["Walk"] > 0);
+    }
 }

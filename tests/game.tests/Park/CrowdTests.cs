@@ -1,0 +1,108 @@
+using System.Numerics;
+using Brookvane.Game.Art.Park;
+using Brookvane.Game.Park;
+using Brookvane.Platform;
+
+namespace Brookvane.Game.Tests.Park;
+
+/// <summary>The park's visitors and the lagoon's water, in the real park.</summary>
+public sealed class CrowdTests
+{
+    [Fact]
+    public void The_crowd_keeps_its_size_for_ten_minutes_reusing_its_visitors()
+    {
+        using var park = new Park();
+        var crowd = park.H.Crowd;
+        int walking = crowd.Walks.ActiveCount + crowd.Queues.ActiveCount;
+        int objects = SceneObject.FindAll<MovePath>(includeInactive: true).Length;
+        Assert.True(crowd.Total >= 30, "crowd of " + crowd.Total);
+        Assert.Equal(walking, SceneObject.FindAll<MovePath>().Length);
+        for (int minute = 0; minute < 10; minute++)
+        {
+            park.Game.Seconds(60f);
+            Assert.Equal(walking, crowd.Walks.ActiveCount + crowd.Queues.ActiveCount);
+            Assert.Equal(walking, SceneObject.FindAll<MovePath>().Length);
+            Assert.Equal(objects, SceneObject.FindAll<MovePath>(includeInactive: true).Length);
+        }
+        Assert.True(crowd.Walks.Replacements > 10, "leavers replaced: " + crowd.Walks.Replacements);
+    }
+
+    [Fact]
+    public void Visitors_carry_no_collider_and_walk_through_a_deactivator_without_setting_it_off()
+    {
+        using var park = new Park();
+        var crowd = park.H.Crowd;
+        foreach (var v in crowd.Walkers.Select(w => w.SceneObject).Concat(crowd.Swimmers.Select(s => s.SceneObject)))
+            Assert.Empty(v.GetComponentsInChildren<Collider>(includeInactive: true));
+        // a switch on the plaza stroll, just ahead of a walker
+        var player = park.Player.Transform.Position;
+        var walker = crowd.Walkers.First(w => w.loop && w.animName == MovePath.Walk && Vector3.Distance(w.finishPos, player) > 10f);
+        var target = new SceneObject("Switched");
+        var zone = new SceneObject("Switch");
+        // clear of the ground: from knee to head height
+        zone.Transform.Position = walker.finishPos + new Vector3(0, 1.2f, 0);
+        var box = zone.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(3, 1.6f, 3);
+        zone.AddComponent<DeActivator>().obj = target;
+        var start = walker.Transform.Position;
+        park.Game.Seconds(8f);
+        Assert.True(Vector3.Distance(start, walker.Transform.Position) > 4f, "walked past");
+        Assert.True(target.ActiveSelf);
+    }
+
+    [Fact]
+    public void Swimming_in_the_lagoon_the_arrow_leads_to_the_nearest_shore_exit()
+    {
+        using var park = new Park();
+        var lagoon = park.H.Lagoon;
+        var c = ParkLayout.LagoonCenter;
+        SceneObject? first = null;
+        foreach (var spot in new[] { c + new Vector3(-14, 0, 2), c + new Vector3(12, 0, -6) })
+        {
+            park.Teleport(spot with { Y = ParkLayout.LagoonWaterHeight - 0.6f });
+            park.Game.Step(5);
+            Assert.True(lagoon.PlayerSwimming);
+            Assert.True(park.Arrow.In_Pool);
+            Assert.Equal(park.Player.SwimSpeedMultiplier, park.Walker.MoveSpeedMultiplier);
+            var way = park.Arrow.Pool_Exit_Point!;
+            Assert.Contains(way, lagoon.Exits);
+            float best = lagoon.Exits.Min(e => Flat(e.Transform.Position, park.Player.Transform.Position));
+            Assert.Equal(best, Flat(way.Transform.Position, park.Player.Transform.Position), 3);
+            Assert.Same(way.Transform, park.Arrow.PointAt());
+            Assert.NotSame(first, way);
+            first = way;
+        }
+        // swimming out by the nearest exit: out of the water and out of pool mode
+        var exit = first!.Transform.Position;
+        var outside = c + (exit - c) * 1.25f;
+        Assert.True(park.WalkTo(outside with { Y = 0 }, maxSeconds: 20f));
+        Assert.False(park.Arrow.In_Pool);
+        Assert.False(lagoon.PlayerSwimming);
+        Assert.Equal(park.Player.WalkSpeedMultiplier, park.Walker.MoveSpeedMultiplier);
+    }
+
+    [Fact]
+    public void Visitors_beyond_fifteen_metres_of_the_camera_show_their_low_detail_body()
+    {
+        using var park = new Park();
+        park.Game.Seconds(2f);
+        var cam = Camera.Main!.Transform.Position;
+        int near = 0, far = 0;
+        foreach (var d in SceneObject.FindAll<VisitorDetail>())
+        {
+            if (!d.Enabled) continue;
+            float dist = Vector3.Distance(cam, d.Transform.Position);
+            if (MathF.Abs(dist - VisitorDetail.Distance) < 1.5f) continue;     // within the switch's give
+            bool isFar = dist > VisitorDetail.Distance;
+            Assert.Equal(isFar, d.Far);
+            Assert.Equal(!isFar, d.Transform.Find(VisitorModels.Full)!.SceneObject.ActiveSelf);
+            Assert.Equal(isFar, d.Transform.Find(VisitorModels.Low)!.SceneObject.ActiveSelf);
+            if (isFar) far++;
+            else near++;
+        }
+        Assert.True(near > 0 && far > 0, $"near {near}, far {far}");
+    }
+
+    static float Flat(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
+}
