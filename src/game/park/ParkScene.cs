@@ -34,6 +34,8 @@ public static class ParkScene
         /// <summary>The shared character materials of the player, the riders and the character screen.</summary>
         public readonly CharacterKit Kit = new();
         public readonly Dictionary<string, SceneObject> Tracks = new();
+        public readonly List<BumperCar> BumperCars = new();
+        public DailySpin? DailySpin;
     }
 
     public static Handles? Last { get; private set; }
@@ -122,6 +124,8 @@ public static class ParkScene
         keys.PauseButton = ui.PauseBtn;
         keys.TurnSlider = ui.CamTurn;
         keys.Actions = ui.ActionButtons.ToArray();      // the character screen answers E itself
+        h.BumperCars.AddRange(BumperCarsBuilder.Build(ui, player, rig, kit, menu, keys));
+        h.DailySpin = DailySpinBuilder.Build(ui, player, keys);
 
         for (int i = 0; i < h.GuideTargets.Count; i++)
         {
