@@ -27,6 +27,8 @@ public static class BumperCarsBuilder
     /// <summary>The car's centre over the floor when it rests on its springs.</summary>
     public const float RideHeight = 0.55f;
     public const float CarSpacing = 2.5f;
+    /// <summary>The pole up to the roof stands at the back, off to the right so the view from behind sees the driver.</summary>
+    const float PoleX = 0.5f;
 
     public const string HallName = "Bumper Cars", DrivingPanelName = "DrivingPanel", ExitButtonName = "ExitBumperCar";
     public static string CarName(int i) => "Bumper Car " + (i + 1);
@@ -165,7 +167,7 @@ public static class BumperCarsBuilder
     static readonly Lazy<Mesh> lamps = new(() => MeshBuilder.Combine("Bumper car lamps",
         (Meshes.LowSphere, MeshBatch.Pose(new Vector3(0.38f, 0.05f, 1.02f), new Vector3(0.16f, 0.16f, 0.08f)), Palette.BumperBulb),
         (Meshes.LowSphere, MeshBatch.Pose(new Vector3(-0.38f, 0.05f, 1.02f), new Vector3(0.16f, 0.16f, 0.08f)), Palette.BumperBulb),
-        (Meshes.LowSphere, MeshBatch.Pose(new Vector3(0, RoofHeight - FloorTop - RideHeight - 0.12f, -0.85f), new Vector3(0.16f, 0.16f, 0.16f)), Palette.BumperSpark)));
+        (Meshes.LowSphere, MeshBatch.Pose(new Vector3(PoleX, RoofHeight - FloorTop - RideHeight - 0.12f, -0.85f), new Vector3(0.16f, 0.16f, 0.16f)), Palette.BumperSpark)));
 
     /// <summary>Chassis, bumper ring, cowl, seat, wheel and the pole up to the roof's grid, as one mesh in the car's frame (+z forward).</summary>
     static Mesh CarBody(string name, Color paint)
@@ -179,7 +181,7 @@ public static class BumperCarsBuilder
             (Meshes.Box, MeshBatch.Pose(new Vector3(0, 0.45f, -0.72f), new Vector3(0.9f, 0.6f, 0.14f), pitch: 8), paint),
             (Meshes.LowTorus, MeshBatch.Pose(new Vector3(0, 0.5f, 0.2f), new Vector3(0.22f, 0.5f, 0.22f), pitch: -60), Palette.BumperSeat),
             (Meshes.LowCylinder, MeshBatch.Pose(new Vector3(0, 0.3f, 0.28f), new Vector3(0.03f, 0.25f, 0.03f), pitch: 30), Palette.BumperSeat),
-            (Meshes.LowCylinder, MeshBatch.Pose(new Vector3(0, 0.1f, -0.85f), new Vector3(0.035f, pole, 0.035f)), Palette.BumperPole));
+            (Meshes.LowCylinder, MeshBatch.Pose(new Vector3(PoleX, 0.1f, -0.85f), new Vector3(0.035f, pole, 0.035f)), Palette.BumperPole));
     }
 
     static BumperCar Car(int i, Transform hall, Vector3 local, CharacterKit kit, out CharacterSelection driver)

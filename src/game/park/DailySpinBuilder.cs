@@ -11,7 +11,7 @@ namespace Brookvane.Game.Park;
 /// </summary>
 public static class DailySpinBuilder
 {
-    public const float WheelRadius = 3f, WheelHeight = 4.6f;
+    public const float WheelRadius = 2.6f, WheelHeight = 4.7f;
     public const string BoothName = "Daily Spin Booth", ZoneName = "Daily Spin Zone", CanvasName = "DailySpinCanvas",
         CameraName = "DailySpinCamera", GiftButtonName = "Daily Spin Gift", OfferButtonName = "Daily Spin Offer",
         SpinButtonName = "Spin", CloseButtonName = "Close Daily Spin";
@@ -34,10 +34,11 @@ public static class DailySpinBuilder
         player.dailyspinRaycaster = group;
 
         var cam = new SceneObject(CameraName);
-        cam.Transform.Position = booth.Position + new Vector3(0, WheelHeight - 0.2f, 10.5f);
-        cam.Transform.LookAt(booth.Position + new Vector3(0, WheelHeight - 0.2f, 0));
+        // close enough to the wheel that the player standing in the zone below stays out of the picture
+        cam.Transform.Position = booth.Position + new Vector3(0, WheelHeight + 0.2f, 7f);
+        cam.Transform.LookAt(booth.Position + new Vector3(0, WheelHeight + 0.1f, 0));
         var camera = cam.AddComponent<Camera>();
-        camera.FieldOfView = 48f;
+        camera.FieldOfView = 56f;
         camera.Depth = 5;
         cam.SetActive(false);
         player.DailySpinCamera = cam;
@@ -66,22 +67,23 @@ public static class DailySpinBuilder
     {
         var b = new MeshBatch();
         var p = Materials.Painted;
-        // the kiosk under the wheel, its counter facing the walk
-        b.Add(p, Meshes.Box, new Vector3(0, 1.3f, 0), new Vector3(3.4f, 2.6f, 2.2f), Palette.SpinBooth);
-        b.Add(p, Meshes.Box, new Vector3(0, 1.05f, 1.2f), new Vector3(3.6f, 0.12f, 0.5f), Palette.SpinBoothTrim);
-        b.Add(p, Meshes.Box, new Vector3(0, 2.75f, 0.1f), new Vector3(3.8f, 0.3f, 2.6f), Palette.SpinBoothTrim);
+        // the kiosk behind the wheel, the wheel on an A-frame in front of it
+        b.Add(p, Meshes.Box, new Vector3(0, 1.5f, -1.6f), new Vector3(4.2f, 3f, 2.2f), Palette.SpinBooth);
+        b.Add(p, Meshes.Box, new Vector3(0, 3.15f, -1.5f), new Vector3(4.6f, 0.3f, 2.6f), Palette.SpinBoothTrim);
+        b.Add(p, Meshes.Box, new Vector3(0, 1.0f, -0.45f), new Vector3(3.2f, 0.12f, 0.3f), Palette.SpinBoothTrim);
         for (int s = -1; s <= 1; s += 2)
         {
-            b.Beam(p, new Vector3(s * 2.6f, 0, -0.4f), new Vector3(s * 0.4f, WheelHeight, -0.4f), 0.28f, Palette.SpinBoothTrim);
-            b.Add(p, Meshes.Box, new Vector3(s * 2.6f, 0.1f, -0.4f), new Vector3(0.7f, 0.2f, 0.7f), Palette.BumperPost);
+            b.Beam(p, new Vector3(s * 2.2f, 0, 0), new Vector3(s * 0.3f, WheelHeight, 0), 0.26f, Palette.SpinBoothTrim);
+            b.Add(p, Meshes.Box, new Vector3(s * 2.2f, 0.1f, 0), new Vector3(0.6f, 0.2f, 0.6f), Palette.BumperPost);
         }
+        b.Add(p, Meshes.Box, new Vector3(0, WheelHeight, 0), new Vector3(0.9f, 0.3f, 0.3f), Palette.BumperPost);
         b.Build(booth, "Booth");
         var kiosk = new SceneObject("Kiosk", booth);
-        kiosk.Transform.LocalPosition = new Vector3(0, 1.3f, 0);
-        kiosk.AddComponent<BoxCollider>().Size = new Vector3(3.4f, 2.6f, 2.2f);
+        kiosk.Transform.LocalPosition = new Vector3(0, 1.5f, -1.6f);
+        kiosk.AddComponent<BoxCollider>().Size = new Vector3(4.2f, 3f, 2.2f);
 
         var wheel = new SceneObject("Prize Wheel", booth);
-        wheel.Transform.LocalPosition = new Vector3(0, WheelHeight, 0.1f);
+        wheel.Transform.LocalPosition = new Vector3(0, WheelHeight, 0.3f);
         var face = wheel.AddComponent<MeshRenderer>();
         face.Mesh = WheelMesh();
         face.Material = WheelFace;
@@ -102,10 +104,10 @@ public static class DailySpinBuilder
         }
         // the pointer over the top, pointing down at the prize
         var pointer = new SceneObject("Pointer", booth);
-        pointer.Transform.LocalPosition = new Vector3(0, WheelHeight + WheelRadius + 0.55f, 0.35f);
+        pointer.Transform.LocalPosition = new Vector3(0, WheelHeight + WheelRadius + 0.6f, 0.5f);
         pointer.Transform.LocalRotation = MathUtil.FromEuler(180, 0, 0);
         var pr = pointer.AddComponent<MeshRenderer>();
-        pr.Mesh = Meshes.Cone;
+        pr.Mesh = MeshBuilder.Combine("Spin pointer", (Meshes.Cone, Matrix4x4.Identity, Palette.SpinPointer));
         pr.Material = Materials.Painted;
         pointer.Transform.LocalScale = new Vector3(0.4f, 0.8f, 0.2f);
         return wheel.Transform;
@@ -122,8 +124,10 @@ public static class DailySpinBuilder
             float deg = 90f + i * DailySpin.SegmentDegrees - DailySpin.SegmentDegrees / 2;
             parts.Add((wedge, Matrix4x4.CreateRotationZ(deg * MathUtil.Deg2Rad), Palette.SpinSegments[i % Palette.SpinSegments.Length]));
         }
-        var ring = Matrix4x4.CreateScale(WheelRadius / 0.9f, WheelRadius / 0.9f, 0.8f) * Matrix4x4.CreateRotationX(MathF.PI / 2);
-        parts.Add((Meshes.Torus, ring, Palette.SpinRim));
+        // the rim: a larger gold face just behind the segments
+        var rim = Wedge(WheelRadius + 0.22f, DailySpin.SegmentDegrees, 6);
+        for (int i = 0; i < n; i++)
+            parts.Add((rim, Matrix4x4.CreateRotationZ(i * DailySpin.SegmentDegrees * MathUtil.Deg2Rad) * Matrix4x4.CreateTranslation(0, 0, -0.04f), Palette.SpinRim));
         parts.Add((Meshes.Cylinder, Matrix4x4.CreateScale(0.45f, 0.3f, 0.45f) * Matrix4x4.CreateRotationX(MathF.PI / 2), Palette.SpinHub));
         for (int i = 0; i < n; i++)
         {
@@ -168,9 +172,9 @@ public static class DailySpinBuilder
         group.Interactable = false;
         var screen = Ui.Rect(root, "Daily Spin Screen", Anchor.Stretch, Vector2.Zero, Vector2.Zero).SceneObject;
         screen.AddComponent<Modal>();        // keys and the pad move between SPIN and CLOSE; nothing behind reacts
-        var top = Ui.Panel(screen, "Title Card", Anchor.Top, new Vector2(0, 16), new Vector2(620, 110));
-        Ui.Text(top, "Title", "Daily Spin", Anchor.Top, new Vector2(0, 6), new Vector2(600, 50), 38).Bold = true;
-        var status = Ui.Text(top, "Status", "", Anchor.Bottom, new Vector2(0, -8), new Vector2(600, 44), 22);
+        var top = Ui.Panel(screen, "Title Card", Anchor.TopLeft, new Vector2(24, 24), new Vector2(330, 170));
+        Ui.Text(top, "Title", "Daily Spin", Anchor.Top, new Vector2(0, 10), new Vector2(310, 50), 38).Bold = true;
+        var status = Ui.Text(top, "Status", "", Anchor.Bottom, new Vector2(0, -12), new Vector2(300, 96), 22);
         status.Wrap = true;
         var spinBtn = Ui.Button(screen, SpinButtonName, "SPIN!", null, Anchor.Bottom, new Vector2(-130, -30), new Vector2(220, 72), Palette.Positive, 30);
         spinBtn.DefaultFocus = true;
