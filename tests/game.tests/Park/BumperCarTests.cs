@@ -146,11 +146,12 @@ public sealed class BumperCarTests : IDisposable
     {
         PlayerManager.Player_Cash = 0;
         StandAt(4);
+        park.Game.Host.PressKey(Key.E);
+        park.Game.Step(2);
+        Assert.Equal("You don't have enough cash.", park.Banner);      // E pressed the cash choice
         var offer = Car(4).EnterBumperCarUI!;
         foreach (var b in offer.GetComponentsInChildren<Button>())
             if (b.Name != BumperCarsBuilder.VideoButtonName(4)) Click(b.Name);
-        park.Game.Host.PressKey(Key.E);
-        park.Game.Step(2);
         Assert.False(Pm.RideRunning);
         Assert.True(Parked(Car(4)));
         Assert.Equal(0, park.Game.Store.GetInt(SavedKeys.TakenSwing2));
