@@ -56,6 +56,14 @@ public sealed class BumperCar : Behaviour
         if (PlayerManager is { RideRunning: true } && EnterBumperCarUI is { ActiveSelf: true } ui && !IsDriven) ui.SetActive(false);
     }
 
+    /// <summary>A bump this hard (m/s, closing speed) is heard.</summary>
+    public const float BumpSpeed = 1.5f;
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (IsDriven && collision.RelativeSpeed >= BumpSpeed) SoundManager.Instance?.PlayHitSound();
+    }
+
     protected override void OnTriggerEnter(Collider other) => ZoneEntered(other);
     protected override void OnTriggerExit(Collider other) => ZoneLeft(other);
 

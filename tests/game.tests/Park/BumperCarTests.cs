@@ -102,22 +102,33 @@ public sealed class BumperCarTests : IDisposable
         Assert.Equal(ads + 1, LogCount(Interstitial));
     }
 
-    [Fact]
-    public void The_car_drives_and_bounces_off_the_wall_and_the_parked_cars_stay_put()
+    /// <summary>Full ahead into the far wall, or turned round in front of the next car and into it.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_driven_car_bounces_off_the_walls_and_the_parked_cars_which_stay_put(bool intoParkedCar)
     {
         StandAt(2);
         var car = Car(2);
         car.EnterBumperCarVideoReward();
+        if (intoParkedCar)
+        {
+            car.Transform.SetPositionAndRotation(Car(1).startPos + new Vector3(0, 0, 5f), MathUtil.FromEuler(0, 180, 0));
+            park.Game.Step(2);
+        }
+        var audio = AudioSystem.Of(park.Game.Engine).Recording!;
+        int bumps = audio.Played.Count(p => p.ClipName == Art.Clips.RunnerHit.Name);
         park.Game.Host.HoldKey(Key.W);
         float fastest = 0;
         bool backed = park.Game.RunUntil(() =>
         {
             fastest = MathF.Max(fastest, car.controller!.ForwardSpeed);
-            return fastest > 3f && car.controller.ForwardSpeed < -0.3f;      // thrown back off the far wall
+            return fastest > 2.5f && car.controller.ForwardSpeed < -0.3f;      // thrown back
         }, 8f);
         park.Game.Host.ReleaseKey(Key.W);
         Assert.True(backed, $"fastest {fastest}, now {car.controller!.ForwardSpeed}");
         Assert.True(car.Transform.Position.Z < BumperCarsBuilder.Centre.Z + BumperCarsBuilder.FloorHalf.Y, "inside the hall");
+        Assert.True(audio.Played.Count(p => p.ClipName == Art.Clips.RunnerHit.Name) > bumps, "the bump is heard");
         foreach (var other in park.H.BumperCars.Where(c => c != car))
             Assert.True(Vector3.Distance(other.startPos, other.Transform.Position) < 0.01f && Parked(other));
     }
