@@ -37,6 +37,8 @@ public static class BumperCarsBuilder
     public static string VideoButtonName(int i) => "BumperCarVideo " + (i + 1);
 
     static readonly Material Bulb = new("Bumper bulbs", Color.White) { Emission = 0.9f };
+    /// <summary>The hall's bulbs are many and small: the five-sided sphere.</summary>
+    static Mesh BulbShape => Meshes.Far(Meshes.LowSphere);
 
     public static Vector3 Centre => Array.Find(ParkLayout.RidePlots, p => p.Name == "Bumper cars").Center;
 
@@ -111,13 +113,13 @@ public static class BumperCarsBuilder
                             (new Vector3(-rx, 0, -rz), new Vector3(-rx, 0, rz)), (new Vector3(rx, 0, -rz), new Vector3(rx, 0, rz)) };
         foreach (var (a, c) in edges)
         {
-            int n = (int)(Vector3.Distance(a, c) / 1.1f);
+            int n = (int)(Vector3.Distance(a, c) / 1.5f);
             for (int k = 0; k <= n; k++)
-                b.Add(Bulb, Meshes.LowSphere, Vector3.Lerp(a, c, k / (float)n) + new Vector3(0, RoofHeight - 0.05f, 0), new Vector3(0.22f, 0.22f, 0.22f), Palette.BumperBulb);
+                b.Add(Bulb, BulbShape, Vector3.Lerp(a, c, k / (float)n) + new Vector3(0, RoofHeight - 0.05f, 0), new Vector3(0.22f, 0.22f, 0.22f), Palette.BumperBulb);
         }
         for (int row = -1; row <= 1; row += 2)
             for (int k = -3; k <= 3; k++)
-                b.Add(Bulb, Meshes.LowSphere, new Vector3(k * hx / 3.5f, RoofHeight - 0.1f, row * hz / 2), new Vector3(0.3f, 0.18f, 0.3f), Palette.BumperBulb);
+                b.Add(Bulb, BulbShape, new Vector3(k * hx / 3.5f, RoofHeight - 0.1f, row * hz / 2), new Vector3(0.3f, 0.18f, 0.3f), Palette.BumperBulb);
         b.Build(hall, "Bumper Hall");
 
         var sign = new SceneObject("Bumper Sign", hall);
@@ -174,7 +176,7 @@ public static class BumperCarsBuilder
     {
         float pole = RoofHeight - FloorTop - RideHeight - 0.2f;
         return MeshBuilder.Combine(name,
-            (Meshes.Torus, MeshBatch.Pose(new Vector3(0, -0.12f, 0), new Vector3(0.8f, 0.75f, 1.12f)), Palette.BumperRubber),
+            (Meshes.LowTorus, MeshBatch.Pose(new Vector3(0, -0.12f, 0), new Vector3(0.8f, 0.75f, 1.12f)), Palette.BumperRubber),
             (Meshes.Box, MeshBatch.Pose(new Vector3(0, -0.02f, 0), new Vector3(1.35f, 0.3f, 1.95f)), paint),
             (Meshes.Box, MeshBatch.Pose(new Vector3(0, 0.2f, 0.62f), new Vector3(1.15f, 0.3f, 0.6f), pitch: -12), paint),
             (Meshes.Box, MeshBatch.Pose(new Vector3(0, 0.16f, -0.4f), new Vector3(0.85f, 0.12f, 0.6f)), Palette.BumperSeat),
