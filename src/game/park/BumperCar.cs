@@ -111,6 +111,8 @@ public sealed class BumperCar : Behaviour
         pm.DrivenCar = this;
         pm.RideRunning = true;
         pm.Slides_Swings_Btn?.SetActive(false);
+        // its menu too, if it was open: a jump from it would carry the hidden walker off
+        SceneObject.Find(ParkNames.Destinations)?.SetActive(false);
         Character?.SetActive(true);
         FollowCar();
         EnterBumperCarUI?.SetActive(false);

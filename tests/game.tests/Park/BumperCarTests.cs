@@ -58,8 +58,12 @@ public sealed class BumperCarTests : IDisposable
     {
         PlayerManager.Player_Cash = 0;
         StandAt(3);
+        Click("Slides_Swings_Btn");       // the destinations menu open...
+        var destinations = SceneObject.Find("Slides & Swings")!;
+        Assert.True(destinations.ActiveSelf);
         int videos = LogCount(Rewarded);
         Click(BumperCarsBuilder.VideoButtonName(3));
+        Assert.False(destinations.ActiveSelf, "...closes: its jumps would carry the hidden walker off");
         Assert.True(Car(3).IsDriven);
         Assert.False(Car(3).rb!.IsKinematic);
         Assert.True(Car(3).controller!.Enabled);
