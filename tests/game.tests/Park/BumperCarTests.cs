@@ -137,6 +137,20 @@ public sealed class BumperCarTests : IDisposable
             Assert.True(Vector3.Distance(other.startPos, other.Transform.Position) < 0.01f && Parked(other));
     }
 
+    [Fact]
+    public void The_driver_wears_the_players_character()
+    {
+        const int chosen = 5;
+        park.Game.Store.SetInt(SavedKeys.Character(chosen), 1);
+        while (park.H.Menu.currentIndex != chosen) park.H.Menu.SelectNext();
+        park.H.Menu.ConfirmSelection();
+        StandAt(2);
+        Click(BumperCarsBuilder.VideoButtonName(2));
+        var driver = Car(2).Character!.GetComponent<Game.Outfits.CharacterSelection>()!;
+        for (int i = 0; i < driver.Characters.Length; i++)
+            Assert.Equal(i == chosen, driver.Characters[i].CharacterObject!.ActiveInHierarchy);
+    }
+
     // ---- where the plain rules fall short ----
 
     [Theory]
