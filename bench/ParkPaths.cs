@@ -12,13 +12,13 @@ namespace Brookvane.Bench;
 /// </summary>
 public static class ParkPaths
 {
-    public static BenchPath[] All => new BenchPath[] { new Walk(), new Slides(), new Elevator(), new CharacterScreen(), new CrowdPath() };
+    public static BenchPath[] All => new BenchPath[] { new Walk(), new Slides(), new Elevator(), new CharacterScreen(), new CrowdPath(), new BumperPath() };
 
     /// <summary>Footpaths from the plaza past two towers and round the back of the park (as the playthrough tests walk).</summary>
     static readonly Vector3[] Loop =
     {
-        new(18, 0, -45), new(28, 0, -9), new(28, 0, 22), new(8, 0, 30), new(0, 0, 25),
-        new(8, 0, 30), new(28, 0, 22), new(28, 0, -9), new(18, 0, -45), new(-18, 0, -45), new(-25, 0, -9), new(-18, 0, -45),
+        new(0, 0, -30), new(26, 0, -29), new(28, 0, -9), new(28, 0, 22), new(8, 0, 30), new(0, 0, 25),
+        new(8, 0, 30), new(28, 0, 22), new(28, 0, -9), new(26, 0, -29), new(0, 0, -30), new(-18, 0, -45), new(-25, 0, -9), new(-18, 0, -45),
     };
 
     public abstract class ParkPath : BenchPath

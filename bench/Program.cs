@@ -13,7 +13,7 @@ namespace Brookvane.Bench;
 ///
 ///     dotnet run --project bench -c Release -- [--frames N] [--warmup SECONDS] [NAME ...]
 ///
-/// NAME is a scene of the build list, a path ("park:walk", "park:slide", "park:elevator", "park:character",
+/// NAME is a scene of the build list, a path ("park:walk", "park:slide", "park:elevator", "park:character", "park:bumper",
 /// "ride:slide05", "ride:slide05-no-coins"), "scenes", "paths", "ride", "engine" or "generator" (the slide builder
 /// while building and riding, and the cost of one piece). "sound" writes and measures every clip instead (see
 /// <see cref="SoundReport"/>). With no name everything runs. "render" runs the rendered benchmark instead

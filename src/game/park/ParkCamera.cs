@@ -91,11 +91,11 @@ public sealed class ParkCamera
         if (Rig != null && Rig.Target == PlayerTarget && PlayerTarget != null) Rig.Offset = high ? TopView : WalkView;
     }
 
-    /// <summary>Puts the rig on the walking player's target.</summary>
-    public void SetPlayerView()
-    {
-        if (Rig != null) Rig.Target = PlayerTarget;
-    }
+    /// <summary>
+    /// Puts the rig back on the walking player's target with the walking view's offsets, coming in behind the
+    /// player (whatever view had the rig before, such as a bumper car's, which sits in the car's frame).
+    /// </summary>
+    public void SetPlayerView(float turn) => Follow(PlayerTarget, turn);
 
     /// <summary>
     /// Turns the player, as little as it can, so the walking view behind it sees the player standing at

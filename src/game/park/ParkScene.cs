@@ -36,6 +36,8 @@ public static class ParkScene
         public readonly Dictionary<string, SceneObject> Tracks = new();
         public ParkCrowd Crowd = null!;
         public LagoonWater Lagoon = null!;
+        public readonly List<BumperCar> BumperCars = new();
+        public DailySpin? DailySpin;
     }
 
     public static Handles? Last { get; private set; }
@@ -124,6 +126,8 @@ public static class ParkScene
         keys.PauseButton = ui.PauseBtn;
         keys.TurnSlider = ui.CamTurn;
         keys.Actions = ui.ActionButtons.ToArray();      // the character screen answers E itself
+        h.BumperCars.AddRange(BumperCarsBuilder.Build(ui, player, rig, kit, menu, keys));
+        h.DailySpin = DailySpinBuilder.Build(ui, player, keys);
 
         for (int i = 0; i < h.GuideTargets.Count; i++)
         {

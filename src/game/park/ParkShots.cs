@@ -9,7 +9,8 @@ namespace Brookvane.Game.Park;
 /// Jumps for screenshots, from the stages "park-park" .. "park-rider": "park" enters the park, "tower" stands on the first
 /// tower's top before its rings, "slide" starts a run on the family slide, "splash" drops a ring into its pool just
 /// before the picture, "skip" presses SKIP on the character screen, "rider" chooses another character with a cap
-/// (owning them first) and starts a run on the family slide. Unset, the park starts at the character screen as usual.
+/// (owning them first) and starts a run on the family slide, "bumper" drives the middle bumper car round the hall,
+/// "spin" opens the daily spin and spins the wheel. Unset, the park starts at the character screen as usual.
 /// </summary>
 public sealed class ParkShots : Behaviour
 {
@@ -17,7 +18,7 @@ public sealed class ParkShots : Behaviour
     ParkScene.Handles h = null!;
     int frames;
 
-    public static readonly string[] Names = { "park", "tower", "slide", "splash", "skip", "rider" };
+    public static readonly string[] Names = { "park", "tower", "slide", "splash", "skip", "rider", "bumper", "spin" };
 
     /// <summary>The character and the cap the "rider" shot chooses.</summary>
     public const int RiderCharacter = 5, RiderCap = 2;
@@ -40,6 +41,8 @@ public sealed class ParkShots : Behaviour
         // The rider shot dresses first and confirms once the cap section has refreshed.
         int late = Shot == "rider" ? 18 : 0;
         if (Shot == "rider" && frames == 2) Dress();
+        if (frames == 8 && Shot == "bumper") Drive();
+        if (frames == 12 && Shot == "spin") h.DailySpin?.Spin();
         if (frames == 8 + late && Shot is "slide" or "splash" or "rider")
         {
             h.Player.On_Slide_Button();
@@ -83,7 +86,24 @@ public sealed class ParkShots : Behaviour
                 pm.Has_Tube = true;
                 pm.Current_Track = track;
                 break;
+            case "bumper":
+                pm.Teleport(SceneObject.Find(BumperCarsBuilder.CarName(2) + " Zone")!.Transform.Position with { Y = BumperCarsBuilder.FloorTop });
+                break;
+            case "spin":
+                pm.Teleport(SceneObject.Find(DailySpinBuilder.ZoneName)!.Transform.Position with { Y = 0.05f });
+                pm.EnableDailySpin();
+                break;
         }
+    }
+
+    // Into the middle car, round the hall on a steady curve (the shot holds the wheel, not the keys).
+    void Drive()
+    {
+        var car = h.BumperCars[2];
+        car.EnterBumperCar();
+        if (car.DrivingPanel?.GetComponent<BumperKeys>() is { } keys) keys.Enabled = false;
+        car.controller!.Throttle = 1f;
+        car.controller.Steer = 0.45f;
     }
 
     // Owns the rider shot's character and cap and turns the turntable to it.

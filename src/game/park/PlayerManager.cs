@@ -209,7 +209,8 @@ public sealed partial class PlayerManager : Behaviour, IItemUnlockNotifier, IMov
         Transform.Rotation = MathUtil.FromEuler(e.X, rotation, e.Z);
     }
 
-    public void SetPlayerCam() => View.SetPlayerView();
+    /// <summary>Back to the walking player, with the walking view's set-up (a car's view sets its own).</summary>
+    public void SetPlayerCam() => View.SetPlayerView(Turn);
 
     // ---- helpers ----
 

@@ -33,13 +33,14 @@ public static partial class ParkLayout
 
     /// <summary>
     /// The footpaths from the plaza to the walk-up of each tower's station, clear of the rides and the splash pools:
-    /// the guidance arrow's target walks ahead of the player along them.
+    /// the guidance arrow's target walks ahead of the player along them. The east routes go up the avenue and along
+    /// the south walk, round the bumper-car hall.
     /// </summary>
     public static readonly Vector3[][] GuideRoutes =
     {
         new[] { new Vector3(0, 0, -62), new Vector3(-18, 0, -45), new Vector3(-25, 0, -9), new Vector3(-25, 0, 0) },
-        new[] { new Vector3(0, 0, -62), new Vector3(18, 0, -45), new Vector3(28, 0, -9), new Vector3(28, 0, 22), new Vector3(8, 0, 30), new Vector3(0, 0, 25) },
-        new[] { new Vector3(0, 0, -62), new Vector3(18, 0, -45), new Vector3(25, 0, -9), new Vector3(25, 0, 0) },
+        new[] { new Vector3(0, 0, -62), new Vector3(0, 0, -30), new Vector3(26, 0, -29), new Vector3(28, 0, -9), new Vector3(28, 0, 22), new Vector3(8, 0, 30), new Vector3(0, 0, 25) },
+        new[] { new Vector3(0, 0, -62), new Vector3(0, 0, -30), new Vector3(20, 0, -29), new Vector3(25, 0, -9), new Vector3(25, 0, 0) },
     };
 
     public static readonly Vector3 PlazaCenter = new(0, 0, -70);
