@@ -142,6 +142,7 @@ public static class ParkScene
         h.Player = player;
         h.Menu = menu;
         h.Pools.AddRange(pools);
+        CameraRideBuilder.Build(art.Scenery, ui, player, ctrl, keys);
     }
 
     // ------------------------------------------------------------------ towers

@@ -9,7 +9,8 @@ namespace Brookvane.Game.Park;
 /// Jumps for screenshots, from the stages "park-park" .. "park-rider": "park" enters the park, "tower" stands on the first
 /// tower's top before its rings, "slide" starts a run on the family slide, "splash" drops a ring into its pool just
 /// before the picture, "skip" presses SKIP on the character screen, "rider" chooses another character with a cap
-/// (owning them first) and starts a run on the family slide. Unset, the park starts at the character screen as usual.
+/// (owning them first) and starts a run on the family slide; "train", "ferris", "teacups", "swing1" and "swing2" board
+/// that camera ride. Unset, the park starts at the character screen as usual.
 /// </summary>
 public sealed class ParkShots : Behaviour
 {
@@ -17,7 +18,7 @@ public sealed class ParkShots : Behaviour
     ParkScene.Handles h = null!;
     int frames;
 
-    public static readonly string[] Names = { "park", "tower", "slide", "splash", "skip", "rider" };
+    public static readonly string[] Names = { "park", "tower", "slide", "splash", "skip", "rider", "train", "ferris", "teacups", "swing1", "swing2" };
 
     /// <summary>The character and the cap the "rider" shot chooses.</summary>
     public const int RiderCharacter = 5, RiderCap = 2;
@@ -83,6 +84,11 @@ public sealed class ParkShots : Behaviour
                 pm.Has_Tube = true;
                 pm.Current_Track = track;
                 break;
+            case "train": pm.OnEnterTrainButton(); break;
+            case "ferris": pm.OnEnterFerrisWheelButton(); break;
+            case "teacups": pm.OnEnterTeacupButton(); break;
+            case "swing1": pm.OnEnterSwingRide1Button(); break;
+            case "swing2": pm.OnEnterSwingRide2Button(); break;
         }
     }
 
