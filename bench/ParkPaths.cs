@@ -18,7 +18,7 @@ public static class ParkPaths
     static readonly Vector3[] Loop =
     {
         new(18, 0, -45), new(28, 0, -9), new(28, 0, 22), new(8, 0, 30), new(0, 0, 25),
-        new(8, 0, 30), new(28, 0, 22), new(28, 0, -9), new(18, 0, -45), new(-18, 0, -45), new(-25, 0, -9), new(-18, 0, -45),
+        new(8, 0, 30), new(28, 0, 22), new(28, 0, -9), new(18, 0, -45), new(-6, 0, -30), new(-25, 0, -9), new(-6, 0, -30),
     };
 
     public abstract class ParkPath : BenchPath
@@ -126,7 +126,7 @@ public static class ParkPaths
     /// <summary>Walks into the first tower's cabin, rides up, is put back on the ground and waits for the cabin.</summary>
     sealed class Elevator : ParkPath
     {
-        static readonly Vector3[] Route = { new(-18, 0, -45), new(-25, 0, -9), new(-25, 0, 0) };
+        static readonly Vector3[] Route = { new(-6, 0, -30), new(-25, 0, -9), new(-25, 0, 0) };
         int step, frames;
         public override string Name => "park:elevator";
         public override string EventName => "rides";
