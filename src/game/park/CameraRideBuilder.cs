@@ -128,6 +128,8 @@ public static class CameraRideBuilder
         int first = ctrl._player_postions.Length;
         int rows = Math.Max(first, spots.Count);
         menu.SizeDelta = new Vector2(500, 62 + rows * 58);
+        // low enough that the first-run hint over the middle of the screen (which sends the player here) covers no button
+        menu.AnchoredPosition = menu.AnchoredPosition with { Y = 16 };
         foreach (var child in menu.Transform.Children)
             if (child.SceneObject.Name.StartsWith("Go ", StringComparison.Ordinal) && child.SceneObject.GetComponent<RectTransform>() is { } r)
                 r.AnchoredPosition = r.AnchoredPosition with { X = -120 };
