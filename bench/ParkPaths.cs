@@ -8,11 +8,11 @@ namespace Brookvane.Bench;
 /// <summary>
 /// The park played as a visitor plays it, looped for as many frames as the bench wants: walking the footpaths,
 /// a run on each slide in turn (ending in its splash and a swim), an elevator ride up a tower, and the character
-/// screen the park opens on, flipping through the characters.
+/// screen the park opens on, flipping through the characters, and each camera ride in turn.
 /// </summary>
 public static class ParkPaths
 {
-    public static BenchPath[] All => new BenchPath[] { new Walk(), new Slides(), new Elevator(), new CharacterScreen() };
+    public static BenchPath[] All => new BenchPath[] { new Walk(), new Slides(), new Elevator(), new CharacterScreen(), new Rides() };
 
     /// <summary>Footpaths from the plaza past two towers and round the back of the park (as the playthrough tests walk).</summary>
     static readonly Vector3[] Loop =
@@ -184,6 +184,42 @@ public static class ParkPaths
             {
                 H.Menu.SelectNext();
                 EventCount++;
+            }
+        }
+    }
+
+    /// <summary>Each camera ride in turn, boarded at its gate: five seconds on it, then off and on to the next.</summary>
+    sealed class Rides : ParkPath
+    {
+        static readonly string[] Zones = { "TrainTrigger", "FerrisWheelTrigger", "TeacupTrigger", "SwingRide1Trigger", "SwingRide2Trigger" };
+        (Action Enter, Action Exit)[] rides = Array.Empty<(Action, Action)>();
+        int ride, frames;
+        public override string Name => "park:rides";
+        public override string EventName => "rides";
+
+        public override void Prepare(HeadlessHost host)
+        {
+            base.Prepare(host);
+            var p = Player;
+            rides = new (Action, Action)[]
+            {
+                (p.OnEnterTrainButton, p.OnExitTrainButton), (p.OnEnterFerrisWheelButton, p.OnExitFerrisWheelButton),
+                (p.OnEnterTeacupButton, p.OnExitTeacupButton), (p.OnEnterSwingRide1Button, p.OnExitSwingRide1Button),
+                (p.OnEnterSwingRide2Button, p.OnExitSwingRide2Button),
+            };
+        }
+
+        public override void BeforeFrame(HeadlessHost host)
+        {
+            if (H == null) return;
+            if (frames++ == 0) Player.Teleport(ZoneCentre(SceneObject.Find(Zones[ride])!));
+            else if (frames == 10) rides[ride].Enter();
+            else if (frames >= 10 + 60 * 5)
+            {
+                rides[ride].Exit();
+                EventCount++;
+                ride = (ride + 1) % rides.Length;
+                frames = 0;
             }
         }
     }

@@ -31,7 +31,7 @@ public static class CameraRideBuilder
         foreach (var station in scenery.TrainStations)
             foreach (float x in new[] { -2f, 2f })
                 Zone(ParkNames.TrainTrigger, station, new Vector3(x, 1.5f, 2.8f), new Vector3(6f, 2f, 2.6f));
-        spots.Add(ParkScene.Marker("Train spot", new Vector3(0, 0.6f, 2.8f), 180, scenery.TrainStations[0]).Transform);
+        spots.Add(ParkScene.Marker("Train spot", new Vector3(0, 0.6f, 2.8f), 0, scenery.TrainStations[0]).Transform);
         pm.TrainCam = RideCamera("TrainCam", train.Seat);
         (pm.EnterTrainButton, pm.ExitTrainButton) = Controls(ui, actions, new Ride("Train", "Park train", pm.TrainCash, pm.TrainVideo, pm.OnExitTrainButton));
 
