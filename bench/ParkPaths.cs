@@ -200,6 +200,8 @@ public static class ParkPaths
         public override void Prepare(HeadlessHost host)
         {
             base.Prepare(host);
+            // No ad service runs here: with ads on, every exit's interstitial request would log an error line.
+            host.Engine.Store.SetInt(Brookvane.Game.SavedKeys.Adspur, 1);
             var p = Player;
             rides = new (Action, Action)[]
             {
