@@ -14,7 +14,7 @@ public static partial class RideArt
     {
         var root = Root("Ferris wheel", parent, at, yaw);
         const float R = WheelRadius, H = WheelHub;
-        var frame = new MeshBatch();
+        var frame = new MeshBatch(0, FarRide);
         foreach (float z in new[] { -1.9f, 1.9f })
         {
             foreach (float x in new[] { -5.5f, 5.5f })
@@ -32,7 +32,7 @@ public static partial class RideArt
         Deck(root, new Vector3(0, 0.12f, 4.6f), new Vector3(3.2f, 0.24f, 5.6f));
 
         var wheel = Part("Wheel", root, new Vector3(0, H, 0));
-        var w = new MeshBatch();
+        var w = new MeshBatch(0, FarRide);
         const int rim = 24;
         Vector3 OnRim(float r, int i, float z)
         {
@@ -71,7 +71,7 @@ public static partial class RideArt
     /// <summary>An open gondola hanging below its pivot: roof on four posts, a floor, low walls and a bench.</summary>
     static void Gondola(Transform gondola, Color colour)
     {
-        var b = new MeshBatch();
+        var b = new MeshBatch(0, FarRide);
         b.Beam(P, Vector3.Zero, new Vector3(0, -0.85f, 0), 0.12f, Palette.FerrisHub);
         b.Add(P, Meshes.Box, new Vector3(0, -0.85f, 0), new Vector3(1.9f, 0.14f, 1.7f), colour);
         foreach (float x in new[] { -0.84f, 0.84f })

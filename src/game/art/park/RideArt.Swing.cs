@@ -11,10 +11,13 @@ public static partial class RideArt
     /// <summary>How far the chains swing out from the vertical at the crown's speed, in degrees.</summary>
     public const float FlungAngle = 32f;
 
+    static readonly Lazy<Mesh> crownBand = new(() => MeshBuilder.Cylinder(1f, 1f, 16, caps: false, name: "Swing crown band"));
+    static readonly Lazy<Mesh> bandInside = new(() => Inside(crownBand.Value));
+
     public static RideParts SwingRide(Transform parent, Vector3 at, float yaw, Color canopy, Color band, Color chair, string name)
     {
         var root = Root(name, parent, at, yaw);
-        var ground = new MeshBatch();
+        var ground = new MeshBatch(0, FarRide);
         ground.Add(P, Meshes.Cylinder, MeshBatch.Pose(Vector3.Zero, new Vector3(7.6f, 0.2f, 7.6f)), Palette.FerrisDeck);
         ground.Add(P, Meshes.Cylinder, MeshBatch.Pose(new Vector3(0, 0.2f, 0), new Vector3(1.3f, 0.6f, 1.3f)), band);
         ground.Add(P, Meshes.Cylinder, MeshBatch.Pose(new Vector3(0, 0.8f, 0), new Vector3(0.42f, CrownHeight - 0.6f, 0.42f)), Palette.SwingMast);
@@ -24,9 +27,10 @@ public static partial class RideArt
         Deck(root, new Vector3(0, 0.1f, 0), new Vector3(10.5f, 0.2f, 10.5f));
 
         var crown = Part("Crown", root, new Vector3(0, CrownHeight, 0));
-        var c = new MeshBatch();
+        var c = new MeshBatch(0, FarRide);
         c.Add(P, Meshes.Cone, MeshBatch.Pose(new Vector3(0, 0.1f, 0), new Vector3(CrownRadius + 0.5f, 1.5f, CrownRadius + 0.5f)), canopy);
-        c.Add(P2, Meshes.Cylinder, MeshBatch.Pose(new Vector3(0, -0.4f, 0), new Vector3(CrownRadius + 0.5f, 0.5f, CrownRadius + 0.5f)), band);
+        c.Add(P, crownBand.Value, MeshBatch.Pose(new Vector3(0, -0.4f, 0), new Vector3(CrownRadius + 0.5f, 0.5f, CrownRadius + 0.5f)), band);
+        c.Add(P, bandInside.Value, MeshBatch.Pose(new Vector3(0, -0.4f, 0), new Vector3(CrownRadius + 0.48f, 0.5f, CrownRadius + 0.48f)), band);
         c.Add(P, Meshes.LowSphere, MeshBatch.Pose(new Vector3(0, 1.75f, 0), new Vector3(0.6f, 0.6f, 0.6f)), band);
         float phi = FlungAngle * MathUtil.Deg2Rad;
         Vector3 seatAt = default, seatUp = default, seatForward = default, seatOut = default;

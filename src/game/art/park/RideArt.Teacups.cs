@@ -10,11 +10,12 @@ public static partial class RideArt
     public const float CupCircle = 4.3f;
 
     static readonly Lazy<Mesh> bowl = new(() => MeshBuilder.Cylinder(1f, 1f, 14, caps: false, name: "Teacup bowl"));
+    static readonly Lazy<Mesh> bowlInside = new(() => Inside(bowl.Value));
 
     public static RideParts Teacups(Transform parent, Vector3 at, float yaw)
     {
         var root = Root("Teacups", parent, at, yaw);
-        var ground = new MeshBatch();
+        var ground = new MeshBatch(0, FarRide);
         ground.Add(P, Meshes.Cylinder, MeshBatch.Pose(Vector3.Zero, new Vector3(7.2f, 0.22f, 7.2f)), Palette.FerrisDeck);
         var gate = new Vector3(0, 0, 7.6f);
         Gate(ground, gate, 3.2f);
@@ -22,7 +23,7 @@ public static partial class RideArt
         Deck(root, new Vector3(0, 0.11f, 0), new Vector3(10f, 0.22f, 10f));
 
         var platform = Part("Platform", root, new Vector3(0, 0.22f, 0));
-        var p = new MeshBatch();
+        var p = new MeshBatch(0, FarRide);
         p.Add(P, Meshes.Cylinder, MeshBatch.Pose(Vector3.Zero, new Vector3(6.8f, 0.12f, 6.8f)), Palette.TeacupDeck);
         for (int i = 0; i < 12; i++)
         {
@@ -53,10 +54,11 @@ public static partial class RideArt
     /// <summary>A cup on its saucer, open at the top (seen from inside too), with a handle and the wheel in its middle.</summary>
     static void Teacup(Transform cup, Color colour)
     {
-        var b = new MeshBatch();
+        var b = new MeshBatch(0, FarRide);
         b.Add(P, Meshes.Cylinder, MeshBatch.Pose(Vector3.Zero, new Vector3(1.4f, 0.1f, 1.4f)), Palette.TeapotBody);
         b.Add(P, Meshes.Cylinder, MeshBatch.Pose(new Vector3(0, 0.1f, 0), new Vector3(0.95f, 0.1f, 0.95f)), colour);
-        b.Add(P2, bowl.Value, MeshBatch.Pose(new Vector3(0, 0.1f, 0), new Vector3(1.12f, 0.85f, 1.12f)), colour);
+        b.Add(P, bowl.Value, MeshBatch.Pose(new Vector3(0, 0.1f, 0), new Vector3(1.12f, 0.85f, 1.12f)), colour);
+        b.Add(P, bowlInside.Value, MeshBatch.Pose(new Vector3(0, 0.1f, 0), new Vector3(1.1f, 0.85f, 1.1f)), colour);
         b.Add(P, Meshes.LowTorus, MeshBatch.Pose(new Vector3(0, 0.95f, 0), new Vector3(1.5f, 0.35f, 1.5f)), Palette.TeapotBody);
         b.Add(P, Meshes.LowTorus, MeshBatch.Pose(new Vector3(1.25f, 0.55f, 0), new Vector3(0.45f, 0.45f, 0.45f), 0, 90), colour);
         b.Add(P, Meshes.LowCylinder, MeshBatch.Pose(new Vector3(0, 0.1f, 0), new Vector3(0.12f, 0.6f, 0.12f)), Palette.TeapotTrim);

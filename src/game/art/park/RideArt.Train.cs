@@ -26,7 +26,7 @@ public static partial class RideArt
     static Transform Engine(Transform root)
     {
         var car = Part("Engine", root, Vector3.Zero);
-        var b = new MeshBatch();
+        var b = new MeshBatch(0, FarRide);
         const float half = EngineLength / 2;
         b.Add(P, Meshes.Box, new Vector3(0, 0.45f, 0), new Vector3(1.5f, 0.3f, EngineLength), Palette.TrainChassis);
         foreach (float z in new[] { -1.4f, 0f, 1.4f })
@@ -53,7 +53,7 @@ public static partial class RideArt
     static Transform Carriage(Transform root, int index, Color colour)
     {
         var car = Part("Carriage " + (index + 1), root, Vector3.Zero);
-        var b = new MeshBatch();
+        var b = new MeshBatch(0, FarRide);
         const float half = CarriageLength / 2;
         b.Add(P, Meshes.Box, new Vector3(0, 0.45f, 0), new Vector3(1.5f, 0.25f, CarriageLength), Palette.TrainChassis);
         foreach (float z in new[] { -1.3f, 1.3f })

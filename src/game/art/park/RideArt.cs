@@ -11,7 +11,19 @@ namespace Brookvane.Game.Art.Park;
 public static partial class RideArt
 {
     static readonly Material P = Materials.Painted;
-    static readonly Material P2 = Materials.PaintedTwoSided;
+    /// <summary>Beyond this distance a ride's parts draw their low-detail shapes.</summary>
+    const float FarRide = 45f;
+
+    /// <summary>A shape's inside: the same surface facing the other way (a cup's bowl, a crown's band, seen from within).</summary>
+    static Mesh Inside(Mesh outside)
+    {
+        var n = outside.Normals.Select(v => -v).ToArray();
+        var i = (int[])outside.Indices.Clone();
+        for (int k = 0; k < i.Length; k += 3) (i[k + 1], i[k + 2]) = (i[k + 2], i[k + 1]);
+        var mesh = new Mesh(outside.Name + " (inside)");
+        mesh.Set(outside.Vertices, n, outside.UVs, i);
+        return mesh;
+    }
 
     static Transform Root(string name, Transform parent, Vector3 at, float yaw)
     {
