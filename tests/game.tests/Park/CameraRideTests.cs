@@ -277,7 +277,7 @@ public sealed class CameraRideTests : IDisposable
         Assert.True(Angle(before.Item4, cup.Rotation) > 20f, "the cups spin");
         Assert.True(Angle(before.Item5, crown.Rotation) > 60f, "the swing ride's crown turns");
         Assert.InRange(Vector3.Distance(before.Item6, engine.Position), 10f, 15f);
-        Assert.Empty(engine.SceneObject.GetComponentsInChildren<Collider>());
+        Assert.Empty(engine.Parent!.SceneObject.GetComponentsInChildren<Collider>());     // the train shoves nobody
     }
 
     static float Angle(Quaternion a, Quaternion b) =>
