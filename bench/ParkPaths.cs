@@ -8,17 +8,17 @@ namespace Brookvane.Bench;
 /// <summary>
 /// The park played as a visitor plays it, looped for as many frames as the bench wants: walking the footpaths,
 /// a run on each slide in turn (ending in its splash and a swim), an elevator ride up a tower, and the character
-/// screen the park opens on, flipping through the characters.
+/// screen the park opens on, flipping through the characters, and each camera ride in turn.
 /// </summary>
 public static class ParkPaths
 {
-    public static BenchPath[] All => new BenchPath[] { new Walk(), new Slides(), new Elevator(), new CharacterScreen(), new CrowdPath(), new BumperPath() };
+    public static BenchPath[] All => new BenchPath[] { new Walk(), new Slides(), new Elevator(), new CharacterScreen(), new CrowdPath(), new BumperPath(), new Rides() };
 
     /// <summary>Footpaths from the plaza past two towers and round the back of the park (as the playthrough tests walk).</summary>
     static readonly Vector3[] Loop =
     {
         new(0, 0, -30), new(26, 0, -29), new(28, 0, -9), new(28, 0, 22), new(8, 0, 30), new(0, 0, 25),
-        new(8, 0, 30), new(28, 0, 22), new(28, 0, -9), new(26, 0, -29), new(0, 0, -30), new(-18, 0, -45), new(-25, 0, -9), new(-18, 0, -45),
+        new(8, 0, 30), new(28, 0, 22), new(28, 0, -9), new(26, 0, -29), new(0, 0, -30), new(-6, 0, -30), new(-25, 0, -9), new(-6, 0, -30),
     };
 
     public abstract class ParkPath : BenchPath
@@ -126,7 +126,7 @@ public static class ParkPaths
     /// <summary>Walks into the first tower's cabin, rides up, is put back on the ground and waits for the cabin.</summary>
     sealed class Elevator : ParkPath
     {
-        static readonly Vector3[] Route = { new(-18, 0, -45), new(-25, 0, -9), new(-25, 0, 0) };
+        static readonly Vector3[] Route = { new(-6, 0, -30), new(-25, 0, -9), new(-25, 0, 0) };
         int step, frames;
         public override string Name => "park:elevator";
         public override string EventName => "rides";
@@ -184,6 +184,44 @@ public static class ParkPaths
             {
                 H.Menu.SelectNext();
                 EventCount++;
+            }
+        }
+    }
+
+    /// <summary>Each camera ride in turn, boarded at its gate: five seconds on it, then off and on to the next.</summary>
+    sealed class Rides : ParkPath
+    {
+        static readonly string[] Zones = { "TrainTrigger", "FerrisWheelTrigger", "TeacupTrigger", "SwingRide1Trigger", "SwingRide2Trigger" };
+        (Action Enter, Action Exit)[] rides = Array.Empty<(Action, Action)>();
+        int ride, frames;
+        public override string Name => "park:rides";
+        public override string EventName => "rides";
+
+        public override void Prepare(HeadlessHost host)
+        {
+            base.Prepare(host);
+            // No ad service runs here: with ads on, every exit's interstitial request would log an error line.
+            host.Engine.Store.SetInt(Brookvane.Game.SavedKeys.Adspur, 1);
+            var p = Player;
+            rides = new (Action, Action)[]
+            {
+                (p.OnEnterTrainButton, p.OnExitTrainButton), (p.OnEnterFerrisWheelButton, p.OnExitFerrisWheelButton),
+                (p.OnEnterTeacupButton, p.OnExitTeacupButton), (p.OnEnterSwingRide1Button, p.OnExitSwingRide1Button),
+                (p.OnEnterSwingRide2Button, p.OnExitSwingRide2Button),
+            };
+        }
+
+        public override void BeforeFrame(HeadlessHost host)
+        {
+            if (H == null) return;
+            if (frames++ == 0) Player.Teleport(ZoneCentre(SceneObject.Find(Zones[ride])!));
+            else if (frames == 10) rides[ride].Enter();
+            else if (frames >= 10 + 60 * 5)
+            {
+                rides[ride].Exit();
+                EventCount++;
+                ride = (ride + 1) % rides.Length;
+                frames = 0;
             }
         }
     }

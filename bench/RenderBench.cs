@@ -28,6 +28,9 @@ public static class RenderBench
         new("main-menu", new[] { "--scene", "MainMenu" }, "MainMenu", null),
         new("park-tower", new[] { "--stage", "park-tower" }, "GamePlayDupe", "park-tower"),
         new("park-slide", new[] { "--stage", "park-slide" }, "GamePlayDupe", "park-slide"),
+        new("park-train", new[] { "--stage", "park-train" }, "GamePlayDupe", "park-train"),
+        new("park-ferris", new[] { "--stage", "park-ferris" }, "GamePlayDupe", "park-ferris"),
+        new("park-swing1", new[] { "--stage", "park-swing1" }, "GamePlayDupe", "park-swing1"),
     };
 
     sealed record Sample(double Median, double P99, double Bytes, double Load, double First);

@@ -151,6 +151,7 @@ public static class ParkScene
         h.Crowd = ParkCrowd.Build(root, kit, pools);
         h.Lagoon = LagoonWater.Build(root, player);
         ParkLife.Build(root, h);
+        CameraRideBuilder.Build(art.Scenery, ui, player, ctrl, keys);
     }
 
     // ------------------------------------------------------------------ towers

@@ -10,7 +10,8 @@ namespace Brookvane.Game.Park;
 /// tower's top before its rings, "slide" starts a run on the family slide, "splash" drops a ring into its pool just
 /// before the picture, "skip" presses SKIP on the character screen, "rider" chooses another character with a cap
 /// (owning them first) and starts a run on the family slide, "bumper" drives the middle bumper car round the hall,
-/// "spin" opens the daily spin and spins the wheel. Unset, the park starts at the character screen as usual.
+/// "spin" opens the daily spin and spins the wheel; "train", "ferris", "teacups", "swing1" and "swing2" board that
+/// camera ride. Unset, the park starts at the character screen as usual.
 /// </summary>
 public sealed class ParkShots : Behaviour
 {
@@ -18,7 +19,7 @@ public sealed class ParkShots : Behaviour
     ParkScene.Handles h = null!;
     int frames;
 
-    public static readonly string[] Names = { "park", "tower", "slide", "splash", "skip", "rider", "bumper", "spin" };
+    public static readonly string[] Names = { "park", "tower", "slide", "splash", "skip", "rider", "bumper", "spin", "train", "ferris", "teacups", "swing1", "swing2" };
 
     /// <summary>The character and the cap the "rider" shot chooses.</summary>
     public const int RiderCharacter = 5, RiderCap = 2;
@@ -93,6 +94,11 @@ public sealed class ParkShots : Behaviour
                 pm.Teleport(SceneObject.Find(DailySpinBuilder.ZoneName)!.Transform.Position with { Y = 0.05f });
                 pm.EnableDailySpin();
                 break;
+            case "train": pm.OnEnterTrainButton(); break;
+            case "ferris": pm.OnEnterFerrisWheelButton(); break;
+            case "teacups": pm.OnEnterTeacupButton(); break;
+            case "swing1": pm.OnEnterSwingRide1Button(); break;
+            case "swing2": pm.OnEnterSwingRide2Button(); break;
         }
     }
 

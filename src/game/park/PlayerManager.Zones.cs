@@ -80,7 +80,4 @@ public sealed partial class PlayerManager
     {
         if (collision.SceneObject.CompareTag(ParkNames.DeadTag)) Controller?.Game_Over(collision.SceneObject.Name);
     }
-
-    // The rides of the park come with their own buttons; until they are built there is nothing to show.
-    static void RideButton(string name, bool show) => SceneObject.Find(name)?.SetActive(show);
 }

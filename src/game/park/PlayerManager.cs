@@ -11,7 +11,8 @@ namespace Brookvane.Game.Park;
 /// <summary>
 /// The park player: its scene references, the info banner, the cash read-out and its pose. The rest lives in
 /// partial files by concern: the trigger zones (PlayerManager.Zones.cs), the elevator (.Elevator.cs), the water
-/// (.Water.cs), and rings, boats and slide runs (.Rides.cs); the camera's framing is the ParkCamera's.
+/// (.Water.cs), rings, boats and slide runs (.Rides.cs), and the camera rides (.CameraRides.cs); the camera's framing
+/// is the ParkCamera's.
 /// </summary>
 public sealed partial class PlayerManager : Behaviour, IItemUnlockNotifier, IMoveSpeedMultiplier, IFollowTarget
 {

@@ -23,7 +23,7 @@ public sealed class SlideRunTests
         // Along the avenue into the first tower's station, then into its cabin.
         var station = park.H.Stations[0];
         var cabin = station.Transform.Find("Elevator_System")!.SceneObject;
-        Assert.True(park.WalkVia(new[] { new Vector3(-18, 0, -45), new Vector3(-25, 0, -9) }, Park.ZoneCentre(station),
+        Assert.True(park.WalkVia(new[] { new Vector3(-6, 0, -30), new Vector3(-25, 0, -9) }, Park.ZoneCentre(station),
             () => park.Banner == "Enter in elevator to go up."), $"at the station, from {park.Player.Transform.Position}");
         Assert.True(park.WalkTo(cabin.Transform.Position, () => park.Banner == "Going up..."));
         var boarded = park.Player.Transform.Position;

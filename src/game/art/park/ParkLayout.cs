@@ -38,7 +38,7 @@ public static partial class ParkLayout
     /// </summary>
     public static readonly Vector3[][] GuideRoutes =
     {
-        new[] { new Vector3(0, 0, -62), new Vector3(-18, 0, -45), new Vector3(-25, 0, -9), new Vector3(-25, 0, 0) },
+        new[] { new Vector3(0, 0, -62), new Vector3(-6, 0, -30), new Vector3(-25, 0, -9), new Vector3(-25, 0, 0) },
         new[] { new Vector3(0, 0, -62), new Vector3(0, 0, -30), new Vector3(26, 0, -29), new Vector3(28, 0, -9), new Vector3(28, 0, 22), new Vector3(8, 0, 30), new Vector3(0, 0, 25) },
         new[] { new Vector3(0, 0, -62), new Vector3(0, 0, -30), new Vector3(20, 0, -29), new Vector3(25, 0, -9), new Vector3(25, 0, 0) },
     };
