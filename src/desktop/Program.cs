@@ -152,6 +152,7 @@ public static class Program
             }
             var services = HostServices.OfThisMachine(() => new RaylibAudioDevice());
             services.TextMeasure = window.TextMeasure;
+            services.Display = window.Display;
             using var engine = new Engine(OpenStore(savePath, saveLock), services);
             engine.Scenes.SetBuildList(buildList);
             AudioSystem.Of(engine);

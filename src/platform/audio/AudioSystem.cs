@@ -27,6 +27,7 @@ public sealed class AudioSystem : IFrameSystem
     {
         this.engine = engine;
         this.device = device;
+        engine.GetSystem<DesktopSettings>()?.ApplyTo(device.Mixer);
     }
 
     public static AudioSystem Of(Engine engine)

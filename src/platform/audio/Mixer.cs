@@ -78,7 +78,7 @@ public sealed class Mixer
     readonly float[] busMix = new float[BusCount * Block * 2];
     float masterVolume = 1f, masterApplied = 1f, limiterGain = 1f;
     readonly float limiterRelease;
-    bool muted;
+    bool muted, settingsMuted;
     long clock, starts;
     float peak;
     long clipped;
@@ -103,6 +103,13 @@ public sealed class Mixer
     {
         get => muted;
         set { lock (sync) muted = value; }
+    }
+
+    /// <summary>The player's mute in the settings: a gain of its own, apart from <see cref="Muted"/> (a mode's sound switch).</summary>
+    public bool SettingsMuted
+    {
+        get => settingsMuted;
+        set { lock (sync) settingsMuted = value; }
     }
 
     public float GetVolume(AudioBus bus) => buses[(int)bus].Volume;
@@ -466,7 +473,7 @@ public sealed class Mixer
             if (ended) Free(i);
         }
 
-        float masterFrom = masterApplied, masterTo = muted ? 0f : masterVolume;
+        float masterFrom = masterApplied, masterTo = muted || settingsMuted ? 0f : masterVolume;
         masterApplied = masterTo;
         float inv = 1f / n;
         for (int f = 0; f < n; f++)

@@ -17,6 +17,8 @@ public sealed class Engine : IDisposable
         Scenes = new SceneSystem(this);
         Store = store ?? new MemoryStore();
         current = this;
+        // The player's settings are in force before the first frame: the display now, the sound and the UI as they start.
+        DesktopSettings.Of(this);
     }
 
     public static Engine Current => current ?? throw new InvalidOperationException("No engine is running");
