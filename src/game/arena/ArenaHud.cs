@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brookvane.Game.Art;
+using Brookvane.Game.Settings;
 using Brookvane.Platform;
 
 namespace Brookvane.Game.Arena;
@@ -151,6 +152,7 @@ public static class ArenaHud
         p.Options = options;
         menu.optionsMenu = options;
         var ocard = Card(options, "Paused", new Vector2(460, 480));
+        SettingsButton.Add(ocard);
         Ui.Button(ocard, "Resume", "Resume", menu.OptionsMenu, Anchor.Top, new Vector2(0, 100), new Vector2(320, 60), Palette.Positive);
         var sound = Ui.Button(ocard, "Sound", "Sound", menu.EnableSound, Anchor.Top, new Vector2(0, 172), new Vector2(320, 60), Palette.ArenaPillar);
         p.SoundLabel = sound.Transform.Find("Text")!.SceneObject.GetComponent<Text>()!;

@@ -1,3 +1,4 @@
+using Brookvane.Game.Settings;
 using Brookvane.Platform;
 
 namespace Brookvane.Game.CrossyRail;
@@ -8,20 +9,17 @@ namespace Brookvane.Game.CrossyRail;
 /// </summary>
 public sealed class CT_Keys : Behaviour
 {
-    public const Key RunKey = Key.R, SlowKey = Key.T;
-    public const PadButton RunPad = PadButton.X, SlowPad = PadButton.Y;
-
     public CT_Game_Manager? Manager;
     public Button? RunButton, SlowButton;
 
     protected override void Update()
     {
         var m = Manager;
-        if (m == null) return;
-        bool pauseKey = Input.GetKeyDown(Key.P) || Input.GetKeyDown(Key.Escape) || Input.GetPadDown(PadButton.Start);
+        if (m == null || SettingsScreen.IsOpen) return;
+        bool pauseKey = Input.Pressed(CrossyActions.Pause);
         if (m.GamePausePanel is { ActiveSelf: true })
         {
-            if (pauseKey || Input.GetPadDown(PadButton.B)) m.On_Resume_Button();
+            if (pauseKey || Input.PadPressed(InputActions.Back)) m.On_Resume_Button();
             return;
         }
         if (m.Modal_Up) return;
@@ -30,8 +28,8 @@ public sealed class CT_Keys : Behaviour
             m.On_Pause_Button();
             return;
         }
-        if (Input.GetKeyDown(RunKey) || Input.GetPadDown(RunPad)) Press(RunButton);
-        if (Input.GetKeyDown(SlowKey) || Input.GetPadDown(SlowPad)) Press(SlowButton);
+        if (Input.Pressed(CrossyActions.RunBoost)) Press(RunButton);
+        if (Input.Pressed(CrossyActions.SlowTrains)) Press(SlowButton);
     }
 
     static void Press(Button? b)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brookvane.Game.Art;
+using Brookvane.Game.Settings;
 using Brookvane.Platform;
 
 namespace Brookvane.Game.CrossyRail;
@@ -211,6 +212,7 @@ public sealed class CrossyRailCanvas
         Bind(Ui.Button(card, "Resume", "RESUME", null, Anchor.Top, new Vector2(0, 118), new Vector2(300, 64), Palette.Positive), m => m.On_Resume_Button());
         Bind(Ui.Button(card, "Pause Restart", "RESTART", null, Anchor.Top, new Vector2(0, 198), new Vector2(300, 60)), m => m.On_Restart_Button());
         Bind(Ui.Button(card, "Pause Main Menu", "MAIN MENU", null, Anchor.Top, new Vector2(0, 274), new Vector2(300, 60)), m => m.On_Main_Menu());
+        SettingsButton.Add(card);
         PausePanel = layer;
         layer.SetActive(false);
     }

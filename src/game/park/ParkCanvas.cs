@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brookvane.Game.Art;
 using Brookvane.Game.Art.Park;
+using Brookvane.Game.Settings;
 using Brookvane.Platform;
 
 namespace Brookvane.Game.Park;
@@ -219,6 +220,7 @@ public sealed class ParkCanvas
             if (i == 0) pause.SceneObject.AddComponent<Core.BackPress>().Target = item;
             ui.Bind(item, (c, _, _) => act(c));
         }
+        SettingsButton.Add(pause);
         ui.PausePanel = pause.SceneObject;
         ui.PausePanel.SetActive(false);
 

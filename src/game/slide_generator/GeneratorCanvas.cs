@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brookvane.Game.Art;
 using Brookvane.Game.Core;
+using Brookvane.Game.Settings;
 using Brookvane.Platform;
 
 namespace Brookvane.Game.SlideGenerator;
@@ -149,6 +150,7 @@ public sealed class GeneratorCanvas
         ui.PauseMenu = Ui.Button(pcard, "Main Menu", "Main menu", null, Anchor.Top, new Vector2(0, 252), new Vector2(320, 64), Palette.PanelEdge);
         ui.PauseModes = Ui.Button(pcard, "Modes", "Modes", null, Anchor.Top, new Vector2(0, 328), new Vector2(320, 64), Tile);
         ui.Bind(ui.Resume, g => g.OnResume());
+        SettingsButton.Add(pcard);
         ui.Bind(ui.PauseRestart, g => g.OnRestart());
         ui.Bind(ui.PauseMenu, g => g.OnMainMenu());
         ui.Bind(ui.PauseModes, g => g.OnModeSelection());

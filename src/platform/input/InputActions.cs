@@ -11,5 +11,8 @@ public static class InputActions
     public static readonly InputAction MoveRight = new("move.right", "Right", MovingGroup, Key.D, alternate: Key.Right, padLabel: "Left stick", everywhere: true);
     public static readonly InputAction Nitro = new("drive.nitro", "Nitro", DrivingGroup, Key.LeftShift, PadButton.A, Key.RightShift);
 
+    /// <summary>Going back in menus and panels: Escape and the pad's B. Fixed, like the rest of menu navigation.</summary>
+    public static readonly InputAction Back = new("ui.back", "Back", "Menus", Key.Escape, PadButton.B);
+
     public static readonly InputAction[] Moving = [MoveForward, MoveBack, MoveLeft, MoveRight];
 }
