@@ -41,6 +41,9 @@ public static class SettingsScreenBuilder
         return screen;
     }
 
+    /// <summary>The name of an action's key button on the controls page ("park.pause Key").</summary>
+    public static string KeyButtonName(InputAction action) => action.Id + " Key";
+
     static Text Label(SceneObject page, string name, string text, float y, float width = 260) =>
         Ui.Text(page, name + " Label", text, Anchor.TopLeft, new Vector2(0, y), new Vector2(width, 52), 24, TextAlign.MiddleLeft);
 
@@ -117,7 +120,7 @@ public static class SettingsScreenBuilder
             row.CornerRadius = 8;
             Ui.Text(row, "Action", action.Label, Anchor.Left, new Vector2(16, 0), new Vector2(360, 44), 22, TextAlign.MiddleLeft);
             var act = action;
-            var key = Ui.Button(row, "Key", KeyNames.Of(action.DefaultKey), () => screen.StartRebind(act), Anchor.Left, new Vector2(390, 0), new Vector2(190, 48), Palette.SettingsKey, 22);
+            var key = Ui.Button(row, KeyButtonName(action), KeyNames.Of(action.DefaultKey), () => screen.StartRebind(act), Anchor.Left, new Vector2(390, 0), new Vector2(190, 48), Palette.SettingsKey, 22);
             key.DefaultFocus = ReferenceEquals(action, SettingsActions.All[0]);
             screen.Rows.Add((action, key));
             if (action.AlternateKey != Key.None)

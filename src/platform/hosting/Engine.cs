@@ -19,6 +19,7 @@ public sealed class Engine : IDisposable
         current = this;
         // The player's settings are in force before the first frame: the display now, the sound and the UI as they start.
         DesktopSettings.Of(this);
+        ActionMap.Of(this);
     }
 
     public static Engine Current => current ?? throw new InvalidOperationException("No engine is running");
