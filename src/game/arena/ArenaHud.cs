@@ -101,8 +101,10 @@ public static class ArenaHud
         p.FireGun = FireButton(play, "Fire_MachineGun", "Gun");
         Ui.Button(play, "Weapons", "Weapons", menu.OpenWeaponMenu, Anchor.BottomRight, new Vector2(-200, -30), new Vector2(170, 60), Palette.ArenaPillar, 22);
         Ui.Button(play, "Pause", "II", menu.OptionsMenu, Anchor.Top, new Vector2(230, 24), new Vector2(64, 56), Palette.ArenaPlatform, 24);
-        Ui.Text(play, "Keys", "W/S drive  A/D steer  Shift nitro  Space fire  1-3 weapons  R reset  Esc menu",
-            Anchor.Bottom, new Vector2(-120, -40), new Vector2(760, 30), 16, TextAlign.MiddleCenter, Palette.TextLight);
+        KeyHint.On(Ui.Text(play, "Keys", "", Anchor.Bottom, new Vector2(-120, -40), new Vector2(760, 30), 16, TextAlign.MiddleCenter, Palette.TextLight),
+            "{0}/{1} drive  {2}/{3} steer  {4} nitro  {5} fire  {6}-{7} weapons  {8} reset  Esc menu",
+            InputActions.MoveForward, InputActions.MoveBack, InputActions.MoveLeft, InputActions.MoveRight, InputActions.Nitro,
+            ArenaActions.Fire, ArenaActions.Weapon1, ArenaActions.Weapon3, ArenaActions.ResetCar);
 
         // ---- intro: skip and countdown ----
         var skip = Ui.Button(root, SkipName, "Skip", null, Anchor.BottomRight, new Vector2(-30, -30), new Vector2(180, 64), Palette.ArenaStripe, 26);
@@ -152,7 +154,6 @@ public static class ArenaHud
         p.Options = options;
         menu.optionsMenu = options;
         var ocard = Card(options, "Paused", new Vector2(460, 480));
-        SettingsButton.Add(ocard);
         Ui.Button(ocard, "Resume", "Resume", menu.OptionsMenu, Anchor.Top, new Vector2(0, 100), new Vector2(320, 60), Palette.Positive);
         var sound = Ui.Button(ocard, "Sound", "Sound", menu.EnableSound, Anchor.Top, new Vector2(0, 172), new Vector2(320, 60), Palette.ArenaPillar);
         p.SoundLabel = sound.Transform.Find("Text")!.SceneObject.GetComponent<Text>()!;
@@ -160,6 +161,7 @@ public static class ArenaHud
         Ui.Button(ocard, "ResetCar", "Reset car", menu.ResetCar, Anchor.Top, new Vector2(0, 244), new Vector2(320, 60), Palette.Warning);
         Ui.Button(ocard, "Restart", "Restart", menu.RestartScene, Anchor.Top, new Vector2(0, 316), new Vector2(320, 60), Palette.ArenaStripe);
         Ui.Button(ocard, "MainMenu", "Main menu", () => menu.MainMenu(true), Anchor.Top, new Vector2(0, 388), new Vector2(320, 60), Palette.Locked);
+        SettingsButton.Add(ocard);     // after the others: the options still open on Resume
 
         // ---- game over ----
         var over = Layer(root.Transform, GameOverName, false, Palette.HudDim);

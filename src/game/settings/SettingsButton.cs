@@ -10,5 +10,5 @@ public static class SettingsButton
     public const string Name = "Settings";
 
     public static Button Add(UiParent card) =>
-        Ui.Button(card, Name, "Settings", SettingsScreen.Open, Anchor.TopRight, new Vector2(-14, 14), new Vector2(124, 48), Palette.PanelEdge, 20);
+        Ui.Button(card, Name, "Settings", SettingsScreen.Open, Anchor.TopRight, new Vector2(-10, 10), new Vector2(112, 48), Palette.PanelEdge, 18);
 }

@@ -16,7 +16,9 @@ public static class SettingsScreenBuilder
     public static SettingsScreen Build()
     {
         var root = new SceneObject(SettingsScreen.ObjectName);
-        root.AddComponent<Canvas>().SortingOrder = SettingsScreen.SortingOrder;
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortingOrder = SettingsScreen.SortingOrder;
+        canvas.FollowsUserScale = false;     // the screen that sets the UI scale always fits the window
         root.AddComponent<RectTransform>().Stretch();
         root.AddComponent<Modal>();
         var screen = root.AddComponent<SettingsScreen>();

@@ -124,8 +124,8 @@ public static class EssentialsScene
         card.CornerRadius = 22;
         Ui.Text(card, "Title", "Paused", Anchor.Top, new Vector2(0, 26), new Vector2(400, 60), 44).Bold = true;
         Ui.Button(card, "Resume", "Resume", pause.Resume, Anchor.Top, new Vector2(0, 120), new Vector2(320, 76), Palette.Positive, 30);
-        SettingsButton.Add(card);
         Ui.Button(card, "Menu", "Main menu", pause.Menu, Anchor.Top, new Vector2(0, 220), new Vector2(320, 76), Palette.Coral, 30);
+        SettingsButton.Add(card);
         panel.SetActive(false);
         pause.pauseD = panel;
         pause.load = load;

@@ -75,8 +75,12 @@ public sealed class ActionMap : IFrameSystem
         foreach (var a in actions) Bind(a, a.DefaultKey);
     }
 
+    /// <summary>Goes up with every binding written: labels that show keys redo their text when it moves.</summary>
+    public int Version { get; private set; }
+
     void Bind(InputAction action, Key key)
     {
+        Version++;
         keys[action] = key;
         engine.Store.SetDesktopSetting(action.SettingName, key.ToString());
     }

@@ -7,6 +7,17 @@ public static class KeyNames
     static readonly string[] Pads = BuildPads();
 
     public static string Of(Key key) => (uint)key < (uint)Keys.Length ? Keys[(int)key] : "";
+    /// <summary>The name as a small key hint on a button shows it ("Bksp", "Shift").</summary>
+    public static string Short(Key key) => key switch
+    {
+        Key.Backspace => "Bksp",
+        Key.Delete => "Del",
+        Key.LeftShift or Key.RightShift => "Shift",
+        Key.LeftControl or Key.RightControl => "Ctrl",
+        Key.LeftAlt or Key.RightAlt => "Alt",
+        _ => Of(key),
+    };
+
     public static string Of(PadButton b) => (uint)b < (uint)Pads.Length ? Pads[(int)b] : "";
 
     static string[] BuildKeys()

@@ -175,7 +175,7 @@ public sealed class UiSystem : IFrameSystem
         for (int ci = 0; ci < sorted.Count; ci++)
         {
             var c = sorted[ci];
-            float scale = Canvas.ScaleFor(screen, c.ReferenceResolution) * userScale;
+            float scale = Canvas.ScaleFor(screen, c.ReferenceResolution) * (c.FollowsUserScale ? userScale : 1f);
             c.ScaleFactor = scale;
             var root = new UiFrame { Offset = Vector2.Zero, Scale = new Vector2(scale), Width = screen.X / scale, Height = screen.Y / scale };
             Visit(c.SceneObject, root, full, 1f, true, true, ci, isCanvasRoot: true);
@@ -694,7 +694,7 @@ public sealed class UiSystem : IFrameSystem
         cmd.Color = color;
         cmd.Text = number.IsEmpty ? txt.Value : null;
         cmd.Chars = number;
-        cmd.FontSize = TextPixels(txt.FontSize, n.Frame.UniformScale);
+        cmd.FontSize = sorted[n.CanvasIndex].FollowsUserScale ? TextPixels(txt.FontSize, n.Frame.UniformScale) : txt.FontSize * n.Frame.UniformScale;
         cmd.Align = txt.Align;
         cmd.Bold = txt.Bold;
         cmd.WrapText = txt.Wrap;

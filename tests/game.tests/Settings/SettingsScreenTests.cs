@@ -210,6 +210,17 @@ public sealed class SettingsScreenTests
         Assert.True(park.Controller.Game_Pause_Panel!.ActiveSelf);
     }
 
+    /// <summary>A hint that names a key follows the binding.</summary>
+    [Fact]
+    public void A_key_hint_names_the_rebound_key()
+    {
+        using var crossy = new Crossy();
+        Assert.Equal("P  pause", crossy.Game.Host.FindText("Keys")!.Value);
+        Assert.True(ActionMap.Of(crossy.Game.Engine).Rebind(CrossyActions.Pause, Key.K, SettingsActions.All).Done);
+        crossy.Game.Step();
+        Assert.Equal("K  pause", crossy.Game.Host.FindText("Keys")!.Value);
+    }
+
     [Fact]
     public void With_the_shake_turned_off_the_camera_holds_still()
     {
