@@ -69,6 +69,7 @@ public sealed class SettingsScreen : Behaviour, IBackHandler
     public void ShowPage(SettingsPage page)
     {
         Page = page;
+        Log.Info($"Settings screen: {page}");
         for (int i = 0; i < Pages.Length; i++)
         {
             Pages[i].SetActive(i == (int)page);
@@ -130,6 +131,7 @@ public sealed class SettingsScreen : Behaviour, IBackHandler
         if (Waiting != null && ReferenceEquals(Waiting, action)) return;
         Waiting = action;
         waitingFrom = Engine.Current.Clock.FrameCount;
+        Log.Info($"Settings screen: waiting for a key for {action.Id}");
         Say($"Press a key for {action.Label} ({action.Group}). Escape cancels.", Art.Palette.TextDark);
         RefreshKeys();
     }
@@ -151,6 +153,7 @@ public sealed class SettingsScreen : Behaviour, IBackHandler
         if (result.Done)
         {
             Say($"{action.Label} is now on {KeyNames.Of(key)}.", Art.Palette.SettingsDone);
+            Log.Info($"Key bound: {action.Id} = {key}");
             Waiting = null;
         }
         else if (result.HeldBy is { } holder)
