@@ -46,8 +46,14 @@ public static class SettingsScreenBuilder
     /// <summary>The name of an action's key button on the controls page ("park.pause Key").</summary>
     public static string KeyButtonName(InputAction action) => action.Id + " Key";
 
-    static Text Label(SceneObject page, string name, string text, float y, float width = 260) =>
-        Ui.Text(page, name + " Label", text, Anchor.TopLeft, new Vector2(0, y), new Vector2(width, 52), 24, TextAlign.MiddleLeft);
+    /// <summary>A row's label, on a light band across the page (made before the row's controls, so it lies under them).</summary>
+    static Text Label(SceneObject page, string name, string text, float y, float width = 260, float height = 60)
+    {
+        var band = Ui.Image(page, name + " Row", Anchor.TopLeft, new Vector2(-12, y - 4), new Vector2(PageWidth + 24, height), Palette.SettingsRow);
+        band.CornerRadius = 10;
+        band.RaycastTarget = false;
+        return Ui.Text(page, name + " Label", text, Anchor.TopLeft, new Vector2(12, y), new Vector2(width, 52), 24, TextAlign.MiddleLeft);
+    }
 
     static Text Value(SceneObject page, string name, float x, float y) =>
         Ui.Text(page, name + " Value", "", Anchor.TopLeft, new Vector2(x, y), new Vector2(120, 52), 24, TextAlign.MiddleLeft, Palette.TextMuted);
@@ -66,14 +72,15 @@ public static class SettingsScreenBuilder
             screen.Volumes[i] = slider;
             screen.VolumeValues[i] = Value(page, VolumeLabels[i], 830, y);
         }
+        Label(page, "Sound", "Sound", 16 + 4 * 84);
         screen.Mute = Ui.Toggle(page, "Mute", "Mute all sound", false, on => DesktopSettings.Current.Mute = on, Anchor.TopLeft, new Vector2(280, 16 + 4 * 84), new Vector2(360, 52));
     }
 
     static void DisplayPage(SettingsScreen screen, SceneObject page)
     {
+        Label(page, "Window", "Window", 16);
         screen.Fullscreen = Ui.Toggle(page, "Fullscreen", "Fullscreen (F11)", false, on => DesktopSettings.Current.Fullscreen = on, Anchor.TopLeft, new Vector2(280, 16), new Vector2(420, 52));
         screen.Fullscreen.DefaultFocus = true;
-        Label(page, "Window", "Window", 16);
         Label(page, "Sync", "Vertical sync", 90);
         screen.VSync = Ui.Toggle(page, "VSync", "Wait for the screen", true, on => DesktopSettings.Current.VSync = on, Anchor.TopLeft, new Vector2(280, 90), new Vector2(420, 52));
         Label(page, "Frame Cap", "Frame cap", 164);
@@ -83,7 +90,7 @@ public static class SettingsScreenBuilder
             screen.FrameCapButtons[i] = Ui.Button(page, "Frame Cap " + FrameCapLabels[i], FrameCapLabels[i], () => screen.SetFrameCap(index), Anchor.TopLeft,
                 new Vector2(280 + i * 136, 164), new Vector2(120, 52), Palette.Locked, 22);
         }
-        Label(page, "UI Scale", "UI scale", 238);
+        Label(page, "UI Scale", "UI scale", 238, height: 90);
         var scale = Ui.Slider(page, "UI Scale", 75, 150, 100, screen.SetUiScale, Anchor.TopLeft, new Vector2(280, 240), new Vector2(520, 48));
         scale.WholeNumbers = true;
         scale.KeyStep = 5;
@@ -96,7 +103,7 @@ public static class SettingsScreenBuilder
 
     static void ControlsPage(SettingsScreen screen, SceneObject page)
     {
-        Label(page, "Sensitivity", "Free look", 0, 200);
+        Label(page, "Sensitivity", "Free look", 0, 190);
         var sens = Ui.Slider(page, "Sensitivity", DesktopSettings.MinMouseSensitivity * 100, DesktopSettings.MaxMouseSensitivity * 100, 100,
             screen.SetSensitivity, Anchor.TopLeft, new Vector2(200, 2), new Vector2(300, 48));
         sens.WholeNumbers = true;
