@@ -156,6 +156,7 @@ public static class Program
             }
             var services = HostServices.OfThisMachine(() => new RaylibAudioDevice());
             services.TextMeasure = window.TextMeasure;
+            services.Display = window.Display;
             using var engine = new Engine(store, services);
             engine.Scenes.SetBuildList(buildList);
             AudioSystem.Of(engine);

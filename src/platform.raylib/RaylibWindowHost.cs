@@ -62,7 +62,13 @@ public sealed partial class RaylibWindowHost : IDisposable
         scene = new SceneRenderer(gpu);
         ui = new UiRenderer(gpu, fonts);
         TextMeasure = new RaylibTextMeasurer(fonts);
+        Display = new RaylibDisplay(this, options.Timing);
     }
+
+    /// <summary>Fullscreen, vsync and frame cap for the engine's <see cref="HostServices.Display"/>.</summary>
+    public IDisplay Display { get; }
+
+    internal bool IsFullscreen => fullscreen;
 
     /// <summary>Measures text as this window's fonts draw it: hand it to the engine's <see cref="HostServices.TextMeasure"/>.</summary>
     public ITextMeasurer TextMeasure { get; }
@@ -187,7 +193,7 @@ public sealed partial class RaylibWindowHost : IDisposable
         if (alt && enter) input.Swallow(Key.Enter);
     }
 
-    void ToggleFullscreenWindow()
+    internal void ToggleFullscreenWindow()
     {
         if (!fullscreen)
         {

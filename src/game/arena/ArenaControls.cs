@@ -1,3 +1,4 @@
+using Brookvane.Game.Settings;
 using Brookvane.Platform;
 
 namespace Brookvane.Game.Arena;
@@ -16,14 +17,15 @@ public sealed class ArenaControls : Behaviour
 
     protected override void Update()
     {
-        if (Menu != null && Input.GetPadDown(PadButton.Start)) { Menu.OptionsMenu(); return; }
+        if (SettingsScreen.IsOpen) return;
+        if (Menu != null && Input.Pressed(ArenaActions.Options)) { Menu.OptionsMenu(); return; }
         if (gameplayCanvas is not { ActiveSelf: true } || Time.TimeScale == 0f) return;
         var ui = UiSystem.Of(Engine.Current);
-        bool fire = Input.GetKey(Key.Space) || Input.GetPad(PadButton.RightShoulder)
+        bool fire = Input.Held(ArenaActions.Fire)
                     || Input.GetMouseButton(0) && !ui.IsPointerOverUi;
         if (fire) Weapons?.FireSelected();
         for (int i = 0; i < WeaponButtons.Length; i++)
-            if (Input.GetKeyDown(Key.Digit1 + i)) WeaponButtons[i]?.Press();
-        if (Input.GetKeyDown(Key.R)) Menu?.ResetCar();
+            if (Input.Pressed(ArenaActions.Weapons[i])) WeaponButtons[i]?.Press();
+        if (Input.Pressed(ArenaActions.ResetCar)) Menu?.ResetCar();
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brookvane.Game.Art;
 using Brookvane.Game.Core;
+using Brookvane.Game.Settings;
 using Brookvane.Platform;
 
 namespace Brookvane.Game.Arena;
@@ -106,8 +107,10 @@ public static class ArenaHud
             .SceneObject.AddComponent<DisableIfNetwork>().ActiveModeIfNetwork = false;
         Ui.Button(play, "Pause", "II", menu.OptionsMenu, Anchor.Top, new Vector2(230, 24), new Vector2(64, 56), Palette.ArenaPlatform, 24);
         // the key hint keeps to the bottom left, clear of the weapon and fire buttons on the right
-        Ui.Text(play, "Keys", "W/S drive  A/D steer  Shift nitro  Space fire  1-3 weapons  R reset  Esc menu",
-            Anchor.BottomLeft, new Vector2(24, -24), new Vector2(700, 30), 16, TextAlign.MiddleLeft, Palette.TextLight);
+        KeyHint.On(Ui.Text(play, "Keys", "", Anchor.BottomLeft, new Vector2(24, -24), new Vector2(700, 30), 16, TextAlign.MiddleLeft, Palette.TextLight),
+            "{0}/{1} drive  {2}/{3} steer  {4} nitro  {5} fire  {6}-{7} weapons  {8} reset  Esc menu",
+            InputActions.MoveForward, InputActions.MoveBack, InputActions.MoveLeft, InputActions.MoveRight, InputActions.Nitro,
+            ArenaActions.Fire, ArenaActions.Weapon1, ArenaActions.Weapon3, ArenaActions.ResetCar);
 
         // ---- intro: skip and countdown ----
         var skip = Ui.Button(root, SkipName, "Skip", null, Anchor.BottomRight, new Vector2(-30, -30), new Vector2(180, 64), Palette.ArenaStripe, 26);
@@ -166,6 +169,7 @@ public static class ArenaHud
         Ui.Button(ocard, "ResetCar", "Reset car", menu.ResetCar, Anchor.Top, new Vector2(0, 244), new Vector2(320, 60), Palette.Warning);
         Ui.Button(ocard, "Restart", "Restart", menu.RestartScene, Anchor.Top, new Vector2(0, 316), new Vector2(320, 60), Palette.ArenaStripe);
         Ui.Button(ocard, "MainMenu", "Main menu", () => menu.MainMenu(true), Anchor.Top, new Vector2(0, 388), new Vector2(320, 60), Palette.Locked);
+        SettingsButton.Add(ocard);     // after the others: the options still open on Resume
 
         // ---- game over ----
         var over = Layer(root.Transform, GameOverName, false, Palette.HudDim);

@@ -26,6 +26,8 @@ public sealed class ArenaRegistration : ModeRegistration
         .Select(shot => new StageView("arena-" + shot, Arena2, () => ArenaShots.Install(shot)))
         .ToArray();
 
+    public override IReadOnlyList<InputAction> Actions => ArenaActions.All;
+
     public override ModeTile Tile { get; } =
         new(5, "Car_Arena", "Car Arena", "Wreck the computer cars", Palette.ArenaTile, Arena2);
 }

@@ -18,6 +18,9 @@ public abstract class ModeRegistration
     /// <summary>Views deep inside the mode's flow, for screenshots and the window suite.</summary>
     public virtual IReadOnlyList<StageView> Stages => [];
 
+    /// <summary>The mode's own actions, for the controls page (walking and driving are the kits').</summary>
+    public virtual IReadOnlyList<InputAction> Actions => [];
+
     /// <summary>The mode's button in the mode panel, or null for a mode reached some other way (the arena).</summary>
     public virtual ModeTile? Tile => null;
 }

@@ -1,3 +1,4 @@
+using Brookvane.Game.Settings;
 using Brookvane.Platform;
 
 namespace Brookvane.Game.CrossyRail;
@@ -8,26 +9,23 @@ namespace Brookvane.Game.CrossyRail;
 /// </summary>
 public sealed class CT_Keys : Behaviour
 {
-    public const Key RunKey = Key.R, SlowKey = Key.T;
-    public const PadButton RunPad = PadButton.X, SlowPad = PadButton.Y;
-
     public CT_Game_Manager? Manager;
     public Button? RunButton, SlowButton;
 
     protected override void Update()
     {
         var m = Manager;
-        if (m == null) return;
-        bool pauseKey = Input.GetKeyDown(Key.P) || Input.GetKeyDown(Key.Escape) || Input.GetPadDown(PadButton.Start);
+        if (m == null || SettingsScreen.IsOpen) return;
+        bool pauseKey = Input.Pressed(CrossyActions.Pause);
         var ui = UiSystem.Of(Engine.Current);
         if (m.GamePausePanel is { ActiveSelf: true } panel)
         {
             // Only from the panel itself: with an ad or another pop-up over it, that one has the keys.
-            if ((pauseKey || Input.GetPadDown(PadButton.B)) && panel.GetComponent<RectTransform>() is { } rect && ui.AcceptsInput(rect)) m.On_Resume_Button();
+            if ((pauseKey || Input.PadPressed(InputActions.Back)) && panel.GetComponent<RectTransform>() is { } rect && ui.AcceptsInput(rect)) m.On_Resume_Button();
             return;
         }
         if (m.Modal_Up) return;
-        bool run = Input.GetKeyDown(RunKey) || Input.GetPadDown(RunPad), slow = Input.GetKeyDown(SlowKey) || Input.GetPadDown(SlowPad);
+        bool run = Input.Pressed(CrossyActions.RunBoost), slow = Input.Pressed(CrossyActions.SlowTrains);
         if (!(pauseKey || run || slow) || !ui.AcceptsInput(this)) return;
         if (pauseKey)
         {

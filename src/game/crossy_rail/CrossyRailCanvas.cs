@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brookvane.Game.Art;
 using Brookvane.Game.Core;
+using Brookvane.Game.Settings;
 using Brookvane.Platform;
 
 namespace Brookvane.Game.CrossyRail;
@@ -61,10 +62,11 @@ public sealed class CrossyRailCanvas
             m => m.On_Pause_Button());
         var keysHint = Ui.Text(hud, "Keys", "P  pause", Anchor.TopRight, new Vector2(-88, 26), new Vector2(110, 30), 16, TextAlign.MiddleRight, UiStyle.TextLight);
         keysHint.Bold = true;
+        KeyHint.On(keysHint, "{0}  pause", CrossyActions.Pause);
 
         // The two boosts, bottom right.
-        ui.RunButton = ui.Boost(hud, "Player_Fast_Btn", "RUN", ">>", "R", new Vector2(-182, -40), m => m.On_Player_Double_Speed());
-        ui.SlowButton = ui.Boost(hud, "Train_Slow_Btn", "SLOW TRAIN", "||", "T", new Vector2(-36, -40), m => m.On_Train_Half_Speed());
+        ui.RunButton = ui.Boost(hud, "Player_Fast_Btn", "RUN", ">>", CrossyActions.RunBoost, new Vector2(-182, -40), m => m.On_Player_Double_Speed());
+        ui.SlowButton = ui.Boost(hud, "Train_Slow_Btn", "SLOW TRAIN", "||", CrossyActions.SlowTrains, new Vector2(-36, -40), m => m.On_Train_Half_Speed());
 
         // The stick, bottom left.
         var stickBase = Ui.Image(hud, "Joystick", Anchor.BottomLeft, new Vector2(40, -40), new Vector2(180, 180), Palette.RailStickBase);
@@ -123,7 +125,7 @@ public sealed class CrossyRailCanvas
     }
 
     /// <summary>A boost button: child 0 the icon, 1 the video mark, 2 the running overlay, 3 the countdown label.</summary>
-    Button Boost(SceneObject hud, string name, string label, string glyph, string key, Vector2 at, Action<CT_Game_Manager> act)
+    Button Boost(SceneObject hud, string name, string label, string glyph, InputAction key, Vector2 at, Action<CT_Game_Manager> act)
     {
         var face = Ui.Image(hud, name, Anchor.BottomRight, at, new Vector2(132, 132), Palette.RailPowerFace);
         face.CornerRadius = 28;
@@ -137,7 +139,9 @@ public sealed class CrossyRailCanvas
         icon.CornerRadius = 18;
         icon.RaycastTarget = false;
         Ui.Text(icon, "Glyph", glyph, Anchor.Stretch, Vector2.Zero, Vector2.Zero, 36, TextAlign.MiddleCenter, UiStyle.TextLight).Bold = true;
-        Ui.Text(icon, "Label", label + "  (" + key + ")", Anchor.Bottom, new Vector2(0, 46), new Vector2(132, 30), 16, TextAlign.MiddleCenter, UiStyle.TextDark).Bold = true;
+        var keyLabel = Ui.Text(icon, "Label", "", Anchor.Bottom, new Vector2(0, 46), new Vector2(132, 30), 16, TextAlign.MiddleCenter, UiStyle.TextDark);
+        keyLabel.Bold = true;
+        KeyHint.On(keyLabel, label + "  ({0})", key);
 
         var video = Ui.Image(face, "Video", Anchor.TopRight, new Vector2(10, -10), new Vector2(54, 34), Palette.RailVideoMark);
         video.CornerRadius = 10;
@@ -213,6 +217,7 @@ public sealed class CrossyRailCanvas
         Bind(Ui.Button(card, "Resume", "RESUME", null, Anchor.Top, new Vector2(0, 118), new Vector2(300, 64), Palette.Positive), m => m.On_Resume_Button());
         Bind(Ui.Button(card, "Pause Restart", "RESTART", null, Anchor.Top, new Vector2(0, 198), new Vector2(300, 60)), m => m.On_Restart_Button());
         Bind(Ui.Button(card, "Pause Main Menu", "MAIN MENU", null, Anchor.Top, new Vector2(0, 274), new Vector2(300, 60)), m => m.On_Main_Menu());
+        SettingsButton.Add(card);
         PausePanel = layer;
         layer.SetActive(false);
     }

@@ -22,6 +22,8 @@ public sealed class CrossyRailRegistration : ModeRegistration
         }))
         .ToArray();
 
+    public override IReadOnlyList<InputAction> Actions => CrossyActions.All;
+
     public override ModeTile Tile { get; } =
         new(4, "Crossy_Rail", "Vevozo Veve", "Dash across the railway tracks", Palette.CrossyRailMenuTile, CrossyRail);
 }

@@ -14,7 +14,7 @@ public sealed class ActionKey : Behaviour
     {
         var ui = UiSystem.Of(Engine.Current);
         // the pad's A that already pressed the focused control is spent
-        if (!Input.GetKeyDown(Key.E) && !(Input.GetPadDown(PadButton.A) && !ui.TookSubmitThisFrame)) return;
+        if (!Input.KeyPressed(OutfitActions.SelectOrBuy) && !(Input.PadPressed(OutfitActions.SelectOrBuy) && !ui.TookSubmitThisFrame)) return;
         foreach (var b in Buttons)
             if (b != null && ui.Press(b)) return;
     }

@@ -5,7 +5,7 @@ namespace Brookvane.Game.Park;
 
 /// <summary>
 /// Keyboard, gamepad and the driving panel's stick while the player drives a bumper car: W/S (or the arrows, the
-/// left stick, the stick on screen up and down) drive forward and back, A/D steer; E or the pad's X presses the
+/// left stick, the stick on screen up and down) drive forward and back, A/D steer; the action key (E) or its pad button presses the
 /// exit button. Nothing reaches the car while a modal panel is up.
 /// </summary>
 public sealed class BumperKeys : Behaviour
@@ -24,6 +24,6 @@ public sealed class BumperKeys : Behaviour
         if (!UiSystem.BlocksWorldInput(Engine.Current)) axis += Input.MoveAxis;
         car.Throttle = Math.Clamp(axis.Y, -1f, 1f);
         car.Steer = Math.Clamp(axis.X, -1f, 1f);
-        if (ExitButton != null && (Input.GetKeyDown(Key.E) || Input.GetPadDown(PadButton.X))) ui.Press(ExitButton);
+        if (ExitButton != null && Input.Pressed(ParkActions.Action)) ui.Press(ExitButton);
     }
 }

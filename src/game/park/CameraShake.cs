@@ -26,6 +26,12 @@ public sealed class CameraShake : Behaviour
     protected override void Update()
     {
         if (bigX == null) return;
+        if (!DesktopSettings.Current.CameraShake)
+        {
+            // The player turned the shake off: the camera holds still where it was placed.
+            Transform.LocalPosition = initPos;
+            return;
+        }
         float dt = Time.DeltaTime;
         Transform.LocalPosition = initPos + new Vector3(
             bigX.Next(dt) * bigRadius + smallX!.Next(dt) * smallRadius,

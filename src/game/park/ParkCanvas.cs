@@ -2,6 +2,7 @@ using System.Numerics;
 using Brookvane.Game.Art;
 using Brookvane.Game.Art.Park;
 using Brookvane.Game.Core;
+using Brookvane.Game.Settings;
 using Brookvane.Platform;
 
 namespace Brookvane.Game.Park;
@@ -130,6 +131,7 @@ public sealed class ParkCanvas
         var unlock = Ui.Panel(root, "RewardVideoBoatUnlock", Anchor.BottomRight, new Vector2(-30, -110), new Vector2(300, 150));
         Ui.Text(unlock, "Text", "Watch a video to unlock this ring", Anchor.Top, new Vector2(0, 10), new Vector2(280, 60), 20).Wrap = true;
         var wv = Ui.Button(unlock, "Watch Video Unlock", "WATCH  (E)", null, Anchor.Bottom, new Vector2(0, -12), new Vector2(240, 56), Palette.Positive);
+        KeyHinted(wv, "WATCH  (E)");
         ui.Bind(wv, (_, p, _) => p.WatchAdForBoat());
         ui.ActionButtons.Add(wv);
         ui.VideoUnlock = unlock.SceneObject;
@@ -222,6 +224,7 @@ public sealed class ParkCanvas
             if (i == 0) pause.SceneObject.AddComponent<Core.BackPress>().Target = item;
             ui.Bind(item, (c, _, _) => act(c));
         }
+        SettingsButton.Add(pause);
         ui.PausePanel = pause.SceneObject;
         ui.PausePanel.SetActive(false);
 
@@ -250,11 +253,16 @@ public sealed class ParkCanvas
     SceneObject Action(SceneObject root, string name, string label, Color colour, Action<GamePlayController, PlayerManager, Arrow> act)
     {
         var b = Ui.Button(root, name, label, null, Anchor.BottomRight, new Vector2(-30, -110), new Vector2(300, 84), colour, 28);
+        KeyHinted(b, label);
         Bind(b, act);
         ActionButtons.Add(b);
         b.SceneObject.SetActive(false);
         return b.SceneObject;
     }
+
+    /// <summary>The "(E)" of an action button's label names the key the action is bound to.</summary>
+    static void KeyHinted(Button b, string label) =>
+        KeyHint.On(b.Transform.Find("Text")!.SceneObject.GetComponent<Text>()!, label.Replace("(E)", "({0})", StringComparison.Ordinal), ParkActions.Action);
 
     SceneObject Offer(SceneObject root, string name, string text, Vector2 position)
     {

@@ -19,12 +19,12 @@ public sealed class ParkKeys : Behaviour
     protected override void Update()
     {
         var ui = UiSystem.Of(Engine.Current);
-        bool press = Input.GetKeyDown(Key.E) || Input.GetPadDown(PadButton.A) && ui.Focused == null && !ui.TookSubmitThisFrame;
+        bool press = Input.KeyPressed(ParkActions.Action) || Input.PadPressed(ParkActions.Action) && ui.Focused == null && !ui.TookSubmitThisFrame;
         if (press)
             foreach (var b in Actions)
                 if (ui.Press(b)) break;
-        if (PauseButton != null && (Input.GetKeyDown(Key.P) || Input.GetPadDown(PadButton.Start))) ui.Press(PauseButton);
-        int turn = (Input.GetKey(Key.R) ? 1 : 0) - (Input.GetKey(Key.Q) ? 1 : 0);
+        if (PauseButton != null && Input.Pressed(ParkActions.Pause)) ui.Press(PauseButton);
+        int turn = (Input.Held(ParkActions.TurnRight) ? 1 : 0) - (Input.Held(ParkActions.TurnLeft) ? 1 : 0);
         if (turn != 0 && TurnSlider is { } slider && slider.SceneObject.ActiveInHierarchy && ui.AcceptsInput(slider))
         {
             // round past the ends: the view keeps turning

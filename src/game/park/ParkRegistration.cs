@@ -25,6 +25,8 @@ public sealed class ParkRegistration : ModeRegistration
         })))
         .ToArray();
 
+    public override IReadOnlyList<InputAction> Actions => ParkActions.All;
+
     public override ModeTile Tile { get; } =
         new(1, "Water_Slides", "Water Park", "Roam the park and ride the slides", Palette.Water, GamePlayDupe);
 }

@@ -3,6 +3,7 @@ using Brookvane.Game.Achievements;
 using Brookvane.Game.Ads;
 using Brookvane.Game.Art;
 using Brookvane.Game.Core;
+using Brookvane.Game.Settings;
 using Brookvane.Game.SpecialSlides;
 using Brookvane.Platform;
 
@@ -103,6 +104,7 @@ public static class MainMenuScene
 
         var trophies = Ui.Button(root, "Achievements", "Achievements", menu.Open_Achievements, Anchor.TopRight, new Vector2(-32, 152), new Vector2(230, 60), Palette.MenuGold, 24);
         trophies.GetComponentInChildrenText().Color = Palette.TextDark;
+        Ui.Button(root, SettingsButton.Name, "Settings", SettingsScreen.Open, Anchor.TopRight, new Vector2(-32, 226), new Vector2(230, 60), Palette.PanelEdge, 24);
         var badge = Ui.Rect(trophies, "Achievements Badge", Anchor.TopRight, new Vector2(14, -14), new Vector2(40, 40));
         menu.AchievementsBadge = badge;
 

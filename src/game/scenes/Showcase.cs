@@ -50,6 +50,7 @@ public static class Showcase
         MenuStages.Register();
         OutfitStages.Register();
         SoundStages.Register();
+        SettingsStages.Register();
         foreach (var mode in ModeRegistrations.All)
             foreach (var stage in mode.Stages)
                 Add(stage.Name, stage.Scene, stage.SetUp);

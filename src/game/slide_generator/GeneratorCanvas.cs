@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brookvane.Game.Art;
 using Brookvane.Game.Core;
+using Brookvane.Game.Settings;
 using Brookvane.Platform;
 
 namespace Brookvane.Game.SlideGenerator;
@@ -79,11 +80,11 @@ public sealed class GeneratorCanvas
         bar.CornerRadius = 22;
         bar.RaycastTarget = false;
         bar.SceneObject.AddComponent<ShowWhileAnyChild>();
-        (string Name, string Label, Texture Icon, string Key)[] kinds =
+        (string Name, string Label, Texture Icon, InputAction Key)[] kinds =
         {
-            ("Straight", "Straight", GeneratorIcons.Straight, "1"), ("Left", "Left", GeneratorIcons.Left, "2"),
-            ("Right", "Right", GeneratorIcons.Right, "3"), ("Staright-Down", "Tilt down", GeneratorIcons.TiltDown, "4"),
-            ("Down-Straight", "Level out", GeneratorIcons.LevelOut, "5"), ("Delete", "Delete", GeneratorIcons.Delete, "Bksp"),
+            ("Straight", "Straight", GeneratorIcons.Straight, GeneratorActions.Straight), ("Left", "Left", GeneratorIcons.Left, GeneratorActions.Left),
+            ("Right", "Right", GeneratorIcons.Right, GeneratorActions.Right), ("Staright-Down", "Tilt down", GeneratorIcons.TiltDown, GeneratorActions.Down),
+            ("Down-Straight", "Level out", GeneratorIcons.LevelOut, GeneratorActions.Up), ("Delete", "Delete", GeneratorIcons.Delete, GeneratorActions.Delete),
         };
         var buttons = new Button[kinds.Length];
         for (int i = 0; i < kinds.Length; i++)
@@ -91,7 +92,7 @@ public sealed class GeneratorCanvas
             var k = kinds[i];
             var color = i == 5 ? Palette.Locked : Tile;
             var b = IconButton(bar, k.Name + " Button", k.Label, k.Icon, Anchor.Left, new Vector2(14 + i * 123, 0), new Vector2(113, 104), color);
-            Ui.Text(b, "Key", k.Key, Anchor.TopRight, new Vector2(-6, 4), new Vector2(44, 20), 14, TextAlign.MiddleRight, Palette.GeneratorKeyHint);
+            KeyHint.On(Ui.Text(b, "Key", "", Anchor.TopRight, new Vector2(-6, 4), new Vector2(44, 20), 14, TextAlign.MiddleRight, Palette.GeneratorKeyHint), "{0}", k.Key);
             buttons[i] = b;
         }
         (ui.Straight, ui.Left, ui.Right, ui.TiltDown, ui.LevelOut, ui.Delete) = (buttons[0], buttons[1], buttons[2], buttons[3], buttons[4], buttons[5]);
@@ -149,6 +150,7 @@ public sealed class GeneratorCanvas
         ui.PauseMenu = Ui.Button(pcard, "Main Menu", "Main menu", null, Anchor.Top, new Vector2(0, 252), new Vector2(320, 64), Palette.PanelEdge);
         ui.PauseModes = Ui.Button(pcard, "Modes", "Modes", null, Anchor.Top, new Vector2(0, 328), new Vector2(320, 64), Tile);
         ui.Bind(ui.Resume, g => g.OnResume());
+        SettingsButton.Add(pcard);
         ui.Bind(ui.PauseRestart, g => g.OnRestart());
         ui.Bind(ui.PauseMenu, g => g.OnMainMenu());
         ui.Bind(ui.PauseModes, g => g.OnModeSelection());

@@ -19,24 +19,26 @@ public sealed class GeneratorKeys : Behaviour, IBackHandler
         var ui = UiSystem.Of(Engine.Current);
         // The arrows and Enter belong to a focused control, also in the frame its press let the focus go.
         bool free = ui.Focused == null && !ui.TookSubmitThisFrame;
-        if (Input.GetKeyDown(Key.Digit1)) Press(ui, Straight);
-        if (Input.GetKeyDown(Key.Digit2)) Press(ui, Left);
-        if (Input.GetKeyDown(Key.Digit3)) Press(ui, Right);
-        if (Input.GetKeyDown(Key.Digit4)) Press(ui, Down);
-        if (Input.GetKeyDown(Key.Digit5)) Press(ui, Up);
+        if (Input.BoundKeyPressed(GeneratorActions.Straight)) Press(ui, Straight);
+        if (Input.BoundKeyPressed(GeneratorActions.Left)) Press(ui, Left);
+        if (Input.BoundKeyPressed(GeneratorActions.Right)) Press(ui, Right);
+        if (Input.BoundKeyPressed(GeneratorActions.Down)) Press(ui, Down);
+        if (Input.BoundKeyPressed(GeneratorActions.Up)) Press(ui, Up);
         if (free)
         {
-            if (Input.GetKeyDown(Key.Up) || Input.GetPadDown(PadButton.DPadUp)) Press(ui, Straight);
-            if (Input.GetKeyDown(Key.Left) || Input.GetPadDown(PadButton.DPadLeft)) Press(ui, Left);
-            if (Input.GetKeyDown(Key.Right) || Input.GetPadDown(PadButton.DPadRight)) Press(ui, Right);
-            if (Input.GetKeyDown(Key.Down) || Input.GetPadDown(PadButton.DPadDown))
+            if (ArrowOrPad(GeneratorActions.Straight)) Press(ui, Straight);
+            if (ArrowOrPad(GeneratorActions.Left)) Press(ui, Left);
+            if (ArrowOrPad(GeneratorActions.Right)) Press(ui, Right);
+            if (ArrowOrPad(GeneratorActions.Down))
                 if (!Press(ui, Down)) Press(ui, Up);
-            if (Input.GetKeyDown(Key.Enter) || Input.GetPadDown(PadButton.A)) Press(ui, TakeSlide);
+            if (Input.Pressed(GeneratorActions.TakeSlide)) Press(ui, TakeSlide);
         }
-        if (Input.GetKeyDown(Key.Backspace) || Input.GetKeyDown(Key.Delete) || Input.GetPadDown(PadButton.X)) Press(ui, Delete);
-        if (Input.GetKeyDown(Key.P) || Input.GetPadDown(PadButton.Start)) Press(ui, Pause);
-        if (Input.GetKeyDown(Key.V) || Input.GetPadDown(PadButton.Y)) Press(ui, View);
+        if (Input.Pressed(GeneratorActions.Delete)) Press(ui, Delete);
+        if (Input.Pressed(GeneratorActions.Pause)) Press(ui, Pause);
+        if (Input.Pressed(GeneratorActions.View)) Press(ui, View);
     }
+
+    static bool ArrowOrPad(InputAction a) => Input.AlternatePressed(a) || Input.PadPressed(a);
 
     static bool Press(UiSystem ui, Button? b) => b != null && ui.Press(b);
 

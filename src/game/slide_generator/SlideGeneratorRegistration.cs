@@ -21,6 +21,8 @@ public sealed class SlideGeneratorRegistration : ModeRegistration
         .Select(shot => new StageView("generator-" + shot, SlideGenerator, () => GeneratorShots.Install(shot)))
         .ToArray();
 
+    public override IReadOnlyList<InputAction> Actions => GeneratorActions.All;
+
     public override ModeTile Tile { get; } =
         new(3, "Slide_Generator", "Slide Generator", "Build a slide, then ride it", Palette.SlideGeneratorMenuTile, SceneNames.Environment, "SlideGeneratorMode");
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brookvane.Game.Achievements;
 using Brookvane.Game.Art;
 using Brookvane.Game.Core;
+using Brookvane.Game.Settings;
 using Brookvane.Platform;
 
 namespace Brookvane.Game.SpecialSlides;
@@ -126,6 +127,7 @@ public static class EssentialsScene
         Ui.Text(card, "Title", "Paused", Anchor.Top, new Vector2(0, 26), new Vector2(400, 60), 44).Bold = true;
         Ui.Button(card, "Resume", "Resume", pause.Resume, Anchor.Top, new Vector2(0, 120), new Vector2(320, 76), Palette.Positive, 30);
         Ui.Button(card, "Menu", "Main menu", pause.Menu, Anchor.Top, new Vector2(0, 220), new Vector2(320, 76), Palette.Coral, 30);
+        SettingsButton.Add(card);
         panel.SetActive(false);
         pause.pauseD = panel;
         pause.load = load;

@@ -1,4 +1,5 @@
 using Brookvane.Game.Core;
+using Brookvane.Game.Settings;
 using Brookvane.Platform;
 
 namespace Brookvane.Game.SpecialSlides;
@@ -17,8 +18,8 @@ public sealed class LevelKeys : Behaviour, IBackHandler
     protected override void Update()
     {
         var stick = Input.LeftStick;
-        bool l = Input.GetKey(Key.A) || Input.GetKey(Key.Left) || stick.X < -0.4f;
-        bool r = Input.GetKey(Key.D) || Input.GetKey(Key.Right) || stick.X > 0.4f;
+        bool l = Input.Held(InputActions.MoveLeft) || stick.X < -0.4f;
+        bool r = Input.Held(InputActions.MoveRight) || stick.X > 0.4f;
         if (l != left)
         {
             left = l;
@@ -29,7 +30,7 @@ public sealed class LevelKeys : Behaviour, IBackHandler
             right = r;
             if (r) EventManager.RightDown(); else EventManager.RightUp();
         }
-        if (Input.GetKeyDown(Key.P) || Input.GetPadDown(PadButton.Start)) TogglePause();
+        if (Input.Pressed(LevelActions.Pause) && !SettingsScreen.IsOpen) TogglePause();
     }
 
     void TogglePause()

@@ -23,6 +23,8 @@ public sealed class SpecialSlidesRegistration : ModeRegistration
 
     public override IReadOnlyList<StageView> Stages { get; } = SpecialSlidesStages.All();
 
+    public override IReadOnlyList<InputAction> Actions => LevelActions.All;
+
     public override ModeTile Tile { get; } =
         new(2, "Special_Slides", "Special Slides", "Ten slides, coins and obstacles", Palette.Coral, SceneNames.MainMenu, "gp2p");
 

@@ -30,6 +30,7 @@ public sealed class AudioSystem : IFrameSystem
         // In the background the game is silent; back in front it sounds as it did (the mutes of the game's own stay put).
         device.Mixer.FocusMuted = !engine.HasFocus;
         engine.FocusChanged += focused => device.Mixer.FocusMuted = !focused;
+        engine.GetSystem<DesktopSettings>()?.ApplyTo(device.Mixer);
     }
 
     public static AudioSystem Of(Engine engine)

@@ -78,7 +78,7 @@ public sealed class Mixer
     readonly float[] busMix = new float[BusCount * Block * 2];
     float masterVolume = 1f, masterApplied = 1f, limiterGain = 1f;
     readonly float limiterRelease;
-    bool muted, focusMuted;
+    bool muted, focusMuted, settingsMuted;
     long clock, starts;
     float peak;
     long clipped;
@@ -113,6 +113,13 @@ public sealed class Mixer
     {
         get => focusMuted;
         set { lock (sync) focusMuted = value; }
+    }
+
+    /// <summary>The player's mute in the settings: a gain of its own, apart from <see cref="Muted"/> (a mode's sound switch).</summary>
+    public bool SettingsMuted
+    {
+        get => settingsMuted;
+        set { lock (sync) settingsMuted = value; }
     }
 
     public float GetVolume(AudioBus bus) => buses[(int)bus].Volume;
@@ -476,7 +483,7 @@ public sealed class Mixer
             if (ended) Free(i);
         }
 
-        float masterFrom = masterApplied, masterTo = muted || focusMuted ? 0f : masterVolume;
+        float masterFrom = masterApplied, masterTo = muted || focusMuted || settingsMuted ? 0f : masterVolume;
         masterApplied = masterTo;
         float inv = 1f / n;
         for (int f = 0; f < n; f++)

@@ -17,6 +17,9 @@ public sealed partial class Engine : IDisposable
         Scenes = new SceneSystem(this);
         Store = store ?? new MemoryStore();
         current = this;
+        // The player's settings are in force before the first frame: the display now, the sound and the UI as they start.
+        DesktopSettings.Of(this);
+        ActionMap.Of(this);
     }
 
     public static Engine Current => current ?? throw new InvalidOperationException("No engine is running");

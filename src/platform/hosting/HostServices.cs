@@ -23,6 +23,9 @@ public sealed class HostServices
     /// <summary>Whether the network can be reached now. The default says no, the same answer everywhere.</summary>
     public Func<bool> NetworkReachable { get; set; } = () => false;
 
+    /// <summary>The window's fullscreen, vsync and frame cap; without a window, a display that only keeps them.</summary>
+    public IDisplay Display { get; set; } = new RecordingDisplay();
+
     /// <summary>Dots per inch of the screen; desktop screens report about 96.</summary>
     public float Dpi { get; set; } = 96f;
 

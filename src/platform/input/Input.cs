@@ -79,6 +79,14 @@ public sealed partial class InputState : IFrameSystem
     public bool MouseDown(int button) => mouse[button] && !prevMouse[button];
     public bool MouseUp(int button) => !mouse[button] && prevMouse[button];
 
+    /// <summary>The first key (in the order of <see cref="Key"/>) that went down this frame, or <see cref="Key.None"/>.</summary>
+    public Key FirstKeyPressed()
+    {
+        for (int i = 1; i < keys.Length; i++)
+            if (keys[i] && !prevKeys[i]) return (Key)i;
+        return Key.None;
+    }
+
     public static InputState Of(Engine engine)
     {
         var s = engine.GetSystem<InputState>();
@@ -109,14 +117,27 @@ public static class Input
     public static Vector2 RightStick => S.RightStick;
     public static float Scroll => S.Scroll;
 
-    /// <summary>Movement wish from WASD, the arrow keys and the left stick, each axis -1..1.</summary>
+    static ActionMap Map => ActionMap.Of(Engine.Current);
+
+    /// <summary>The action's bound key, its alternate or its pad button is held.</summary>
+    public static bool Held(InputAction a) => Map.Held(a);
+    /// <summary>The action's bound key, its alternate or its pad button went down this frame.</summary>
+    public static bool Pressed(InputAction a) => Map.Pressed(a);
+    /// <summary>The action's bound key or its alternate went down this frame (not the pad).</summary>
+    public static bool KeyPressed(InputAction a) => Map.BoundKeyPressed(a) || Map.AlternatePressed(a);
+    public static bool BoundKeyPressed(InputAction a) => Map.BoundKeyPressed(a);
+    public static bool AlternatePressed(InputAction a) => Map.AlternatePressed(a);
+    public static bool PadPressed(InputAction a) => Map.PadPressed(a);
+
+    /// <summary>Movement wish from the moving actions (WASD and the arrows by default) and the left stick, each axis -1..1.</summary>
     public static Vector2 MoveAxis
     {
         get
         {
             var s = S;
-            float x = (s.IsDown(Key.D) || s.IsDown(Key.Right) ? 1 : 0) - (s.IsDown(Key.A) || s.IsDown(Key.Left) ? 1 : 0);
-            float y = (s.IsDown(Key.W) || s.IsDown(Key.Up) ? 1 : 0) - (s.IsDown(Key.S) || s.IsDown(Key.Down) ? 1 : 0);
+            var m = Map;
+            float x = (m.KeyHeld(InputActions.MoveRight) ? 1 : 0) - (m.KeyHeld(InputActions.MoveLeft) ? 1 : 0);
+            float y = (m.KeyHeld(InputActions.MoveForward) ? 1 : 0) - (m.KeyHeld(InputActions.MoveBack) ? 1 : 0);
             var v = new Vector2(x, y) + s.LeftStick;
             return v.LengthSquared() > 1 ? Vector2.Normalize(v) : v;
         }

@@ -123,7 +123,7 @@ public class VehicleController : Behaviour
             var axis = Input.MoveAxis;
             throttle = Math.Clamp(throttle + axis.Y, -1f, 1f);
             steer = Math.Clamp(steer + axis.X, -1f, 1f);
-            nitro |= Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift) || Input.GetPad(PadButton.A);
+            nitro |= Input.Held(InputActions.Nitro);
         }
         bool braked = !CanControl || Held;
         if (braked) { throttle = 0; steer = 0; nitro = false; }

@@ -9,6 +9,11 @@ public interface ISavedStore : IDisposable
     void SetString(string key, string value);
     bool HasKey(string key);
     void Flush();
+
+    /// <summary>A desktop setting (volume, window, a key binding), kept apart from the game's keys; null when never set.</summary>
+    string? GetDesktopSetting(string name) => null;
+    /// <summary>Writes a desktop setting; a store that keeps none drops it.</summary>
+    void SetDesktopSetting(string name, string value) { }
 }
 
 /// <summary>Whether progress reaches the disk, for the game to tell the player when it does not.</summary>
@@ -39,7 +44,10 @@ public static class Store
 public sealed class MemoryStore : ISavedStore
 {
     readonly Dictionary<string, object> values = new();
+    readonly Dictionary<string, string> desktop = new(StringComparer.Ordinal);
     public IReadOnlyDictionary<string, object> Values => values;
+    /// <summary>The desktop settings, apart from the game's keys.</summary>
+    public IReadOnlyDictionary<string, string> DesktopSettings => desktop;
     /// <summary>Keys in the order they were first written (tests check the first-run order).</summary>
     public List<string> WriteOrder { get; } = new();
     public int Writes { get; private set; }
@@ -67,6 +75,9 @@ public sealed class MemoryStore : ISavedStore
         Writes++;
         if (!values.ContainsKey(key)) WriteOrder.Add(key);
     }
+
+    public string? GetDesktopSetting(string name) => desktop.TryGetValue(name, out var v) ? v : null;
+    public void SetDesktopSetting(string name, string value) => desktop[name] = value;
 
     public void Flush() { }
     public void Dispose() { }

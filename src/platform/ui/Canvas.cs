@@ -23,6 +23,12 @@ public sealed class Canvas : Component
     /// </summary>
     public bool ArrowNavigation { get; set; } = true;
 
+    /// <summary>
+    /// Whether the player's UI scale (<see cref="UiSystem.UserScale"/>) applies. The screen that sets it keeps its
+    /// fit to the window, so it never grows past the window's edges while the player tries a size.
+    /// </summary>
+    public bool FollowsUserScale { get; set; } = true;
+
     /// <summary>Screen pixels per reference pixel, for the current window.</summary>
     public float ScaleFactor { get; internal set; } = 1f;
 

@@ -59,6 +59,7 @@ public sealed class UiSystem : IFrameSystem
     {
         this.engine = engine;
         input = InputState.Of(engine);
+        userScale = engine.GetSystem<DesktopSettings>()?.UiScale ?? 1f;
     }
 
     public static UiSystem Of(Engine engine)
@@ -112,6 +113,29 @@ public sealed class UiSystem : IFrameSystem
 
     public IReadOnlyList<Canvas> Canvases => canvases;
 
+    /// <summary>Smallest text, in screen pixels, that a UI scale below 100 % may bring text down to.</summary>
+    public const float MinScaledTextPixels = 12f;
+    public const float MinUserScale = 0.75f, MaxUserScale = 1.5f;
+    float userScale = 1f;
+
+    /// <summary>The player's UI scale (0.75..1.5) on top of the window's fit: every canvas grows or shrinks by it.</summary>
+    public float UserScale
+    {
+        get => userScale;
+        set => userScale = Math.Clamp(value, MinUserScale, MaxUserScale);
+    }
+
+    /// <summary>
+    /// The drawn size of text of <paramref name="fontSize"/> reference pixels at <paramref name="scale"/>. A UI
+    /// scale below 100 % never takes it under <see cref="MinScaledTextPixels"/>, nor under its size at 100 %.
+    /// </summary>
+    public float TextPixels(float fontSize, float scale)
+    {
+        float px = fontSize * scale;
+        if (userScale >= 1f) return px;
+        return MathF.Max(px, MathF.Min(MinScaledTextPixels, px / userScale));
+    }
+
     public void SetFocus(Selectable? s)
     {
         Focused = s;
@@ -154,7 +178,7 @@ public sealed class UiSystem : IFrameSystem
         for (int ci = 0; ci < sorted.Count; ci++)
         {
             var c = sorted[ci];
-            float scale = Canvas.ScaleFor(screen, c.ReferenceResolution);
+            float scale = Canvas.ScaleFor(screen, c.ReferenceResolution) * (c.FollowsUserScale ? userScale : 1f);
             c.ScaleFactor = scale;
             var root = new UiFrame { Offset = Vector2.Zero, Scale = new Vector2(scale), Width = screen.X / scale, Height = screen.Y / scale };
             Visit(c.SceneObject, root, full, 1f, true, true, ci, isCanvasRoot: true);
@@ -680,7 +704,7 @@ public sealed class UiSystem : IFrameSystem
         cmd.Color = color;
         cmd.Text = number.IsEmpty ? txt.Value : null;
         cmd.Chars = number;
-        cmd.FontSize = txt.FontSize * n.Frame.UniformScale;
+        cmd.FontSize = sorted[n.CanvasIndex].FollowsUserScale ? TextPixels(txt.FontSize, n.Frame.UniformScale) : txt.FontSize * n.Frame.UniformScale;
         cmd.Align = txt.Align;
         cmd.Bold = txt.Bold;
         cmd.WrapText = txt.Wrap;

@@ -11,7 +11,7 @@ public sealed partial class SourceTests
     /// <summary>The folders that keep these habits (a folder's own files, not its subfolders').</summary>
     public static TheoryData<string> Folders() =>
         new("core", "ads", "achievements", "outfits", "scenes", "art", "art/characters", "art/sound", "park", "art/park",
-            "arena", "crossy_rail", "special_slides", "slide_generator", "scenery");
+            "arena", "crossy_rail", "special_slides", "slide_generator", "scenery", "settings");
 
     /// <summary>Files that still hold several top-level types while work on them is under way elsewhere.</summary>
     static readonly HashSet<string> SeveralTypesForNow =

@@ -154,7 +154,7 @@ public sealed class CrossyRailTests
         var m = c.Manager;
         var button = run ? m.Player_Fast_Btn! : m.Train_Slow_Btn!;
         var b = button.GetComponent<Button>()!;
-        var key = run ? CT_Keys.RunKey : CT_Keys.SlowKey;
+        var key = run ? CrossyActions.RunBoost.DefaultKey : CrossyActions.SlowTrains.DefaultKey;
         var tpc = c.Runner.Controller!;
         c.H.Spawners[2].Trains_Min_Speed = c.H.Spawners[2].Trains_Max_Speed = 2f;     // still under way when the boost ends
         var train = c.Send(2);
@@ -223,7 +223,7 @@ public sealed class CrossyRailTests
         var at = c.Runner.Transform.Position;
         float trainX = train.Transform.Position.X;
         c.Game.Host.HoldKey(Key.W);
-        c.Game.Host.PressKey(CT_Keys.RunKey);
+        c.Game.Host.PressKey(CrossyActions.RunBoost.DefaultKey);
         c.Game.Seconds(1f);
         Assert.True(Vector3.Distance(at, c.Runner.Transform.Position) < 0.05f);
         Assert.NotEqual(trainX, train.Transform.Position.X);

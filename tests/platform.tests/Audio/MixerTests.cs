@@ -186,6 +186,30 @@ public class MixerTests : IDisposable
         Assert.True(Mix.Muted);
     }
 
+    /// <summary>The settings' mute is a gain of its own: a mode's sound switch turned back on does not lift it.</summary>
+    [Fact]
+    public void The_settings_mute_holds_apart_from_a_modes_mute()
+    {
+        var s = Source();
+        s.Clip = Sine("tone", 440, 1f, 0.2f);
+        s.Loop = true;
+        s.Play();
+        host.StepSeconds(0.2f);
+        double Level()
+        {
+            host.StepSeconds(0.05f);
+            Device.StartCapture(0.2f);
+            host.StepSeconds(0.2f);
+            return Amplitude(Device.Captured, 440);
+        }
+        Mix.SettingsMuted = true;
+        Mix.Muted = true;
+        Mix.Muted = false;
+        Assert.Equal(0, Level(), 4);
+        Mix.SettingsMuted = false;
+        Assert.Equal(0.2, Level(), 2);
+    }
+
     /// <summary>Amplitude of one frequency in the left channel (a single-bin Fourier sum).</summary>
     static double Amplitude(ReadOnlySpan<float> stereo, double hz)
     {
