@@ -42,6 +42,7 @@ public static class ParkScene
     {
         var h = new Handles();
         Last = h;
+        var cameraManager = CameraManagerBuilder.Create();
         var camObj = new SceneObject("Main Camera") { Tag = "MainCamera" };
         var camera = camObj.AddComponent<Camera>();
         camera.FieldOfView = 62f;
@@ -64,6 +65,7 @@ public static class ParkScene
         var ui = ParkCanvas.Build();
         var kit = h.Kit;
         var player = PlayerObject(ui, rig, kit, art.Scenery.Turntable, out var arrow);
+        CameraManagerBuilder.Wire(cameraManager, player, rig, camObj.GetComponent<CameraBrain>()!);
         var splash = SplashArt.Template();
         foreach (var p in pools)
         {
@@ -86,18 +88,16 @@ public static class ParkScene
         screen.Root.AddComponent<Hbanner>();
         screen.Root.AddComponent<HideBanner>();
         // The screen's own view: a camera pose the brain cuts to while the screen is up.
-        var screenView = new SceneObject("Character View", screen.CameraTarget).AddComponent<VirtualCamera>();
-        screenView.Priority = 10;
-        screenView.SceneObject.SetActive(false);
+        var screenView = CharacterViewBuilder.Build(screen.CameraTarget);
         var menu = screen.Menu;
-        menu.OnConfirm += () => screenView.SceneObject.SetActive(false);
+        menu.OnConfirm += () => screenView.SetActive(false);
 
         var ctrlObj = new SceneObject("GamePlayController");
         var ctrl = ctrlObj.AddComponent<GamePlayController>();
         ctrl.Player = player.SceneObject;
         ctrl.player_controls = ui.PlayerControls;
         ctrl.CharacterSelectionMenu = menu;
-        ctrl.CharacterView = screenView.SceneObject;
+        ctrl.CharacterView = screenView;
         ctrl.CapsPrefab = screen.CapsTemplate;
         ctrl.car = IntroCar(art.Scenery.EntranceRoad);
         ctrl.SkipAnim = ui.SkipAnim;
@@ -120,7 +120,6 @@ public static class ParkScene
 
         var keys = ui.Root.AddComponent<ParkKeys>();
         keys.PauseButton = ui.PauseBtn;
-        keys.TurnSlider = ui.CamTurn;
         keys.Actions = ui.ActionButtons.ToArray();      // the character screen answers E itself
 
         for (int i = 0; i < h.GuideTargets.Count; i++)
