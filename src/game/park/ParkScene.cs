@@ -238,6 +238,7 @@ public static class ParkScene
         lockMarker.Transform.LocalPosition = new Vector3(0, 1.75f, 0.1f);
         lockMarker.Transform.LocalScale = new Vector3(0.45f, 0.45f, 0.45f);
         lockMarker.AddComponent<LockedItem>().lockType = Enum.Parse<LockType>(ring.Tag);
+        RingPriceSign.Add(display.Transform, ring);
     }
 
     // ------------------------------------------------------------------ slides and pools
@@ -262,6 +263,7 @@ public static class ParkScene
         if (cart.Transform.Find(ParkNames.Rider)?.SceneObject.GetComponent<CharacterSelection>() is { } rider) h.Riders.Add(rider);
         cart.SceneObject.AddComponent<RideView>().Rig = rig;
         SlideLock(track, tower);
+        ChuteGate.Add(track, tower.Top, cart);
         var parking = new SceneObject(ParkNames.Parking, track.Transform);
         parking.Transform.Position = pool.Transform.Position + new Vector3(0, 1.2f, 0);
         cart.Transform.Position = parking.Transform.Position;
