@@ -24,4 +24,21 @@ public sealed class ChuteGateTests
         Assert.True(Vector3.Dot(at - start, onward) < 1f, $"{slide}: the player walked {Vector3.Dot(at - start, onward):F1} m on past the start");
         Assert.True(park.InZone(zone), $"{slide}: the player left the start zone and its prompt");
     }
+
+    [Fact]
+    public void The_bar_stands_down_while_a_ring_goes_through_and_is_back_once_it_is_parked()
+    {
+        using var park = new Park(new MemoryStore());
+        var track = park.H.Tracks["Track1"];
+        var bar = park.H.Stations[0].Transform.Parent!.SceneObject.GetComponentsInChildren<BoxCollider>(true)
+            .Single(c => c.Name == Brookvane.Game.Park.ChuteGate.ObjectName + " Track1");
+        Assert.True(bar.Enabled);
+        park.Player.Has_Tube = true;
+        park.Teleport(Park.ZoneCentre(track));
+        Assert.True(park.Game.Host.ClickButton("Slide"));
+        park.Game.Step();
+        Assert.False(bar.Enabled, "the bar stands in the ring's way");
+        Assert.True(park.Game.RunUntil(() => park.Game.Store.GetInt(SavedKeys.SlidesCount) == 1, 30f));
+        Assert.True(bar.Enabled, "the bar did not come back after the run");
+    }
 }
