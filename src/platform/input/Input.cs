@@ -10,6 +10,7 @@ public enum Key
     Space, Enter, Escape, Tab, Backspace, Up, Down, Left, Right,
     LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt, F1, F11, F12,
     Delete,
+    PageUp, PageDown, Home, End,
     Count,
 }
 
