@@ -48,7 +48,7 @@ public sealed class RaylibWindowHost : IDisposable
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         InitWindow(options.Width, options.Height, options.Title);
-        SetWindowMinSize(640, 360);
+        SetWindowMinSize((int)Canvas.SmallestWindow.X, (int)Canvas.SmallestWindow.Y);
         SetExitKey(KeyboardKey.Null);
         SetTargetFPS(options.Timing ? 0 : 60);
         gpu = new GpuResources();

@@ -72,7 +72,7 @@ public static partial class Palette
 
     // ---- the park's screen ----
     public static readonly Color ParkDim = Color.Hex("#0B2230", 0.55f);
-    public static readonly Color InfoBanner = Color.Hex("#1A8FA8", 0.92f);
+    public static readonly Color InfoBanner = Color.Hex("#13768B", 0.94f);
     public static readonly Color Coin = Color.Hex("#F2B33D");
     public static readonly Color TubeCard = Color.Hex("#FFF6D6");
     public static readonly Color OfferPanel = Color.Hex("#FFF6D6", 0.95f);

@@ -140,7 +140,7 @@ public static class MainMenuScene
         root.AddComponent<Modal>();
         root.AddComponent<BackAction>().OnBackPressed = menu.Close_Achievements;
         var dim = Ui.Image(root, "Dim", Anchor.Stretch, Vector2.Zero, Vector2.Zero, new Color(0.04f, 0.16f, 0.24f, 0.6f));
-        var card = Ui.Panel(dim, "Card", Anchor.Center, new Vector2(0, 36), new Vector2(1040, 600), Palette.DeepWater);
+        var card = Ui.Panel(dim, "Card", Anchor.Center, new Vector2(0, 36), new Vector2(1040, 600), Palette.DeepCard);
         card.CornerRadius = 20;
         card.BorderColor = Color.White;
         Ui.Text(card, "Title", "Achievements", Anchor.Top, new Vector2(0, 14), new Vector2(600, 56), 40, TextAlign.MiddleCenter, Palette.TextLight).Bold = true;
