@@ -33,7 +33,7 @@ public sealed partial class RaylibWindowHost : IDisposable
 {
     static readonly (KeyboardKey From, Key To)[] KeyMap = BuildKeyMap();
     const float StickDeadZone = 0.2f;
-    const int MinWidth = 640, MinHeight = 360;
+    static readonly int MinWidth = (int)Canvas.SmallestWindow.X, MinHeight = (int)Canvas.SmallestWindow.Y;
 
     readonly WindowOptions options;
     readonly GpuResources gpu;
@@ -286,6 +286,7 @@ public sealed partial class RaylibWindowHost : IDisposable
             (KeyboardKey.LeftAlt, Key.LeftAlt), (KeyboardKey.RightAlt, Key.RightAlt),
             (KeyboardKey.F1, Key.F1), (KeyboardKey.F11, Key.F11), (KeyboardKey.F12, Key.F12),
             (KeyboardKey.Delete, Key.Delete),
+            (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown), (KeyboardKey.Home, Key.Home), (KeyboardKey.End, Key.End),
         });
         return map.ToArray();
     }

@@ -48,15 +48,15 @@ public sealed class WindowPlacementTests(ITestOutputHelper output)
         var save = folder.File("brookvane.db");
         Run(save, () =>
         {
-            XWindow.MoveResize(Title, 140, 90, 900, 540);
+            XWindow.MoveResize(Title, 140, 90, 1000, 560);
             Thread.Sleep(500);
-            Assert.Equal((140, 90, 900, 540), XWindow.Geometry(Title));
+            Assert.Equal((140, 90, 1000, 560), XWindow.Geometry(Title));
         });
-        Assert.Equal(("140", "90", "900", "540", "0"), (Setting(save, WindowPlacement.XName), Setting(save, WindowPlacement.YName),
+        Assert.Equal(("140", "90", "1000", "560", "0"), (Setting(save, WindowPlacement.XName), Setting(save, WindowPlacement.YName),
             Setting(save, WindowPlacement.WidthName), Setting(save, WindowPlacement.HeightName), Setting(save, WindowPlacement.FullscreenName)));
         (int, int, int, int) again = default;
         Run(save, () => again = XWindow.Geometry(Title));
-        Assert.Equal((140, 90, 900, 540), again);
+        Assert.Equal((140, 90, 1000, 560), again);
     }
 
     [DisplayFact]
@@ -64,11 +64,11 @@ public sealed class WindowPlacementTests(ITestOutputHelper output)
     {
         using var folder = new TestFolder();
         var save = folder.File("brookvane.db");
-        Seed(save, (WindowPlacement.XName, "6000"), (WindowPlacement.YName, "-3000"), (WindowPlacement.WidthName, "800"),
-            (WindowPlacement.HeightName, "500"), (WindowPlacement.MonitorName, "2"));
+        Seed(save, (WindowPlacement.XName, "6000"), (WindowPlacement.YName, "-3000"), (WindowPlacement.WidthName, "1000"),
+            (WindowPlacement.HeightName, "600"), (WindowPlacement.MonitorName, "2"));
         (int X, int Y, int W, int H) at = default;
         Run(save, () => at = XWindow.Geometry(Title));
-        Assert.Equal((240, 110, 800, 500), at);         // centred on the one monitor there is
+        Assert.Equal((140, 60, 1000, 600), at);         // centred on the one monitor there is
     }
 
     [DisplayFact]
@@ -76,12 +76,12 @@ public sealed class WindowPlacementTests(ITestOutputHelper output)
     {
         using var folder = new TestFolder();
         var save = folder.File("brookvane.db");
-        Seed(save, (WindowPlacement.XName, "100"), (WindowPlacement.YName, "50"), (WindowPlacement.WidthName, "900"),
-            (WindowPlacement.HeightName, "540"), (WindowPlacement.FullscreenName, "1"));
+        Seed(save, (WindowPlacement.XName, "100"), (WindowPlacement.YName, "50"), (WindowPlacement.WidthName, "1000"),
+            (WindowPlacement.HeightName, "560"), (WindowPlacement.FullscreenName, "1"));
         (int X, int Y, int W, int H) at = default;
         Run(save, () => at = XWindow.Geometry(Title));
         Assert.Equal((0, 0, 1280, 720), at);
-        Assert.Equal(("1", "900", "540", "100"), (Setting(save, WindowPlacement.FullscreenName), Setting(save, WindowPlacement.WidthName),
+        Assert.Equal(("1", "1000", "560", "100"), (Setting(save, WindowPlacement.FullscreenName), Setting(save, WindowPlacement.WidthName),
             Setting(save, WindowPlacement.HeightName), Setting(save, WindowPlacement.XName)));
     }
 }

@@ -55,7 +55,7 @@ public static class AchievementsList
         Ui.Text(medal, "Star", info.BigReward ? "★★" : "★", 22, TextAlign.MiddleCenter, Palette.TextLight).Bold = true;
         var title = Ui.Text(row, "Title", info.MessageName, Anchor.TopLeft, new Vector2(90, 12), new Vector2(560, 34), 24, TextAlign.MiddleLeft);
         title.Bold = true;
-        Ui.Text(row, "Description", info.Description, Anchor.TopLeft, new Vector2(90, 46), new Vector2(560, 30), 18, TextAlign.MiddleLeft, Palette.TextMuted);
+        Ui.Text(row, AchievementsType.DescriptionName, info.Description, Anchor.TopLeft, new Vector2(90, 46), new Vector2(560, 30), 18, TextAlign.MiddleLeft, Palette.TextMuted);
         var reward = Ui.Image(row, "Reward", Anchor.Right, new Vector2(-204, 0), new Vector2(110, 44), Palette.RewardChip);
         reward.CornerRadius = 22;
         reward.RaycastTarget = false;

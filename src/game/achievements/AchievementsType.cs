@@ -140,7 +140,12 @@ public class AchievementsType : Behaviour
     void SetColor(Color c)
     {
         if (GetComponent<Image>() is { } img) img.Color = c;
+        // The muted description reads on a white row only; on a green or grey one it goes dark.
+        if (Transform.Find(DescriptionName)?.SceneObject.GetComponent<Text>() is { } description)
+            description.Color = c == AchievementsList.OpenColor ? Palette.TextMuted : Palette.TextDark;
     }
+
+    public const string DescriptionName = "Description";
 
     public void On_Claim_Btn_Click()
     {

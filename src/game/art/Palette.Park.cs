@@ -37,6 +37,8 @@ public static partial class Palette
     public static readonly Color PoolDeepTile = Color.Hex("#4DB8C9");
     public static readonly Color PoolCoping = Color.Hex("#FAF7F0");
     public static readonly Color SplashFoam = Color.Hex("#FFFFFF", 0.85f);
+    /// <summary>The splash's thrown water: pale pool blue, half see-through; and its sheet, thinner still.</summary>
+    public static readonly Color SplashWater = Color.Hex("#DDF8FC", 0.82f), SplashSheet = Color.Hex("#D8F8FC", 0.45f);
 
     // ---- ground, lagoon and light ----
     public static readonly Color Sunlight = Color.Hex("#FFF1D6");
@@ -72,7 +74,7 @@ public static partial class Palette
 
     // ---- the park's screen ----
     public static readonly Color ParkDim = Color.Hex("#0B2230", 0.55f);
-    public static readonly Color InfoBanner = Color.Hex("#1A8FA8", 0.92f);
+    public static readonly Color InfoBanner = Color.Hex("#13768B", 0.94f);
     public static readonly Color Coin = Color.Hex("#F2B33D");
     public static readonly Color TubeCard = Color.Hex("#FFF6D6");
     public static readonly Color OfferPanel = Color.Hex("#FFF6D6", 0.95f);

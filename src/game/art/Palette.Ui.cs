@@ -15,8 +15,12 @@ public static partial class Palette
     public static readonly Color TextMuted = Color.Hex("#4A5868");
     /// <summary>The cream chip that holds an achievement's reward.</summary>
     public static readonly Color RewardChip = Color.Hex("#FFF4D6");
-    /// <summary>The dark gold of amounts and the dollar sign on a coin.</summary>
-    public static readonly Color CoinInk = Color.Hex("#B07A10");
+    /// <summary>The dark gold of amounts and the dollar sign on a coin (dark enough to read at 4.5:1 on cream).</summary>
+    public static readonly Color CoinInk = Color.Hex("#8A5A00");
+    /// <summary>Teal text on a light card (a price, "Unlocked"), at 4.5:1 or more.</summary>
+    public static readonly Color AccentInk = Color.Hex("#13768B");
+    /// <summary>The deep teal card behind light headings and hints (the achievements list), at 4.5:1 or more under white.</summary>
+    public static readonly Color DeepCard = Color.Hex("#13768B");
     /// <summary>A drawn coin's face and its rim.</summary>
     public static readonly Color CoinFace = Color.Hex("#F7D046"), CoinRim = Color.Hex("#E0A526");
     /// <summary>The menu's Vevozo Veve and More Modes buttons.</summary>

@@ -143,7 +143,7 @@ public static class CharacterScreen
         menu.Name_Text = Ui.Text(namePanel, "Name Text", "", Anchor.StretchTop, new Vector2(0, 8), new Vector2(-20, 44), 34);
         menu.Name_Text.Bold = true;
         Coin(namePanel, new Vector2(128, 58), 26);
-        menu.Price_Text = Ui.Text(namePanel, "Price Text", "", Anchor.TopLeft, new Vector2(160, 54), new Vector2(160, 34), 24, TextAlign.MiddleLeft, UiStyle.Edge);
+        menu.Price_Text = Ui.Text(namePanel, "Price Text", "", Anchor.TopLeft, new Vector2(160, 54), new Vector2(160, 34), 24, TextAlign.MiddleLeft, Palette.AccentInk);
 
         Ui.Button(ui, "Previous Character", "<", menu.SelectPrevious, Anchor.TopLeft, new Vector2(CharacterX - 250, 300), new Vector2(76, 76), fontSize: 40);
         Ui.Button(ui, "Next Character", ">", menu.SelectNext, Anchor.TopLeft, new Vector2(CharacterX + 174, 300), new Vector2(76, 76), fontSize: 40);
@@ -187,7 +187,7 @@ public static class CharacterScreen
             models[c].GetComponent<SkinsSelection>()!._Buttons = panel;
         }
         menu.Skins_Parent = panels;
-        menu.Skin_Price_Text = Ui.Text(side, "Skin Price Text", "", Anchor.TopLeft, new Vector2(22, 124), new Vector2(200, 40), 22, TextAlign.MiddleLeft, UiStyle.Edge);
+        menu.Skin_Price_Text = Ui.Text(side, "Skin Price Text", "", Anchor.TopLeft, new Vector2(22, 124), new Vector2(200, 40), 22, TextAlign.MiddleLeft, Palette.AccentInk);
         menu.Skin_Buy_Btn = Ui.Button(side, "Skin Buy Button", "Buy skin", menu.On_Buy_Skin, Anchor.TopLeft, new Vector2(244, 116), new Vector2(180, 52), Palette.Warning, 22).SceneObject;
 
         Ui.Image(side, "Divider", Anchor.TopLeft, new Vector2(20, 182), new Vector2(400, 2), UiStyle.Track).RaycastTarget = false;
@@ -212,7 +212,7 @@ public static class CharacterScreen
         Ui.Button(capObj, "Previous Cap", "<", caps.Previous_Cap, Anchor.TopLeft, new Vector2(0, 128), new Vector2(56, 56), fontSize: 30);
         caps.Cap_Name = Ui.Text(capObj, "Cap Name", "", Anchor.TopLeft, new Vector2(64, 122), new Vector2(280, 36), 24);
         caps.Cap_Name.Bold = true;
-        caps.Cap_Price = Ui.Text(capObj, "Cap Price", "", Anchor.TopLeft, new Vector2(64, 156), new Vector2(280, 30), 20, TextAlign.MiddleCenter, UiStyle.Edge);
+        caps.Cap_Price = Ui.Text(capObj, "Cap Price", "", Anchor.TopLeft, new Vector2(64, 156), new Vector2(280, 30), 20, TextAlign.MiddleCenter, Palette.AccentInk);
         Ui.Button(capObj, "Next Cap", ">", caps.Next_Cap, Anchor.TopLeft, new Vector2(352, 128), new Vector2(56, 56), fontSize: 30);
         caps.BuyBtn = Ui.Button(capObj, "Cap Buy Button", "Buy cap", caps.On_Buy_Cap, Anchor.TopLeft, new Vector2(6, 204), new Vector2(190, 56), Palette.Warning, 22).SceneObject;
         Ui.Button(capObj, "Wear Cap", "Wear cap", caps.On_Select_Button, Anchor.TopLeft, new Vector2(212, 204), new Vector2(190, 56), fontSize: 22);

@@ -89,7 +89,7 @@ public sealed class GamePlayController : Behaviour, IOutfitsPark
 
     public void Set_Cash_Text()
     {
-        if (Player_Cash_Text != null) Player_Cash_Text.Value = CashLabel.Format(Player_Cash);
+        CashCountUp.Show(Player_Cash_Text, Player_Cash);
     }
 
     public void AddCash()

@@ -69,6 +69,7 @@ public sealed class ParkCanvas
         coin.CornerRadius = 17;
         ui.CashText = Ui.Text(cash, "Cash_Text", CashLabel.Format(SavedKeys.CashDefault), Anchor.Stretch, new Vector2(24, 0), new Vector2(-60, 0), 26, TextAlign.MiddleCenter);
         ui.CashText.Bold = true;
+        ui.CashText.SceneObject.AddComponent<CashCountUp>();
         anim.AddClip(new AnimationClip(ParkNames.CashClip)
             .Scale("HUD/Cash", Vector3.One, new Vector3(1.12f, 1.12f, 1), 0, 0.12f, Ease.OutQuad)
             .Scale("HUD/Cash", new Vector3(1.12f, 1.12f, 1), Vector3.One, 0.12f, 0.2f, Ease.InQuad));

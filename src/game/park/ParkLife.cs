@@ -40,7 +40,7 @@ public static class ParkLife
         AvenueLamps(root);
         WaterWheel(root, ParkLayout.LagoonPoint(1.02f, 320f));
         Waterfall(root, ParkLayout.LagoonPoint(1.08f, 300f));
-        Lifeguard(root, ParkLayout.LagoonPoint(1.14f, 235f), h);
+        Lifeguard(root, ParkLayout.LagoonPoint(1.14f, 260f), h);      // clear of the first tower's route
         if (h.Crowd.Swimmers.Count > 0) Duck(root, h.Crowd.Swimmers[^1].Transform);
         for (int i = 0; i < h.GuideTargets.Count; i++) LightPillar(root, (h.GuideTargets[i].Transform.Position with { Y = 0 }), i, h);
     }

@@ -46,6 +46,7 @@ public static class ParkScene
     {
         var h = new Handles();
         Last = h;
+        var cameraManager = CameraManagerBuilder.Create();
         var camObj = new SceneObject("Main Camera") { Tag = "MainCamera" };
         var camera = camObj.AddComponent<Camera>();
         camera.FieldOfView = 62f;
@@ -68,6 +69,7 @@ public static class ParkScene
         var ui = ParkCanvas.Build();
         var kit = h.Kit;
         var player = PlayerObject(ui, rig, kit, art.Scenery.Turntable, out var arrow);
+        CameraManagerBuilder.Wire(cameraManager, player, rig, camObj.GetComponent<CameraBrain>()!);
         var splash = SplashArt.Template();
         foreach (var p in pools)
         {
@@ -90,18 +92,16 @@ public static class ParkScene
         screen.Root.AddComponent<Hbanner>();
         screen.Root.AddComponent<HideBanner>();
         // The screen's own view: a camera pose the brain cuts to while the screen is up.
-        var screenView = new SceneObject("Character View", screen.CameraTarget).AddComponent<VirtualCamera>();
-        screenView.Priority = 10;
-        screenView.SceneObject.SetActive(false);
+        var screenView = CharacterViewBuilder.Build(screen.CameraTarget);
         var menu = screen.Menu;
-        menu.OnConfirm += () => screenView.SceneObject.SetActive(false);
+        menu.OnConfirm += () => screenView.SetActive(false);
 
         var ctrlObj = new SceneObject("GamePlayController");
         var ctrl = ctrlObj.AddComponent<GamePlayController>();
         ctrl.Player = player.SceneObject;
         ctrl.player_controls = ui.PlayerControls;
         ctrl.CharacterSelectionMenu = menu;
-        ctrl.CharacterView = screenView.SceneObject;
+        ctrl.CharacterView = screenView;
         ctrl.CapsPrefab = screen.CapsTemplate;
         ctrl.car = IntroCar(art.Scenery.EntranceRoad);
         ctrl.SkipAnim = ui.SkipAnim;
@@ -124,7 +124,6 @@ public static class ParkScene
 
         var keys = ui.Root.AddComponent<ParkKeys>();
         keys.PauseButton = ui.PauseBtn;
-        keys.TurnSlider = ui.CamTurn;
         keys.Actions = ui.ActionButtons.ToArray();      // the character screen answers E itself
         h.BumperCars.AddRange(BumperCarsBuilder.Build(ui, player, rig, kit, menu, keys));
         h.DailySpin = DailySpinBuilder.Build(ui, player, keys);
@@ -249,6 +248,7 @@ public static class ParkScene
         lockMarker.Transform.LocalPosition = new Vector3(0, 1.75f, 0.1f);
         lockMarker.Transform.LocalScale = new Vector3(0.45f, 0.45f, 0.45f);
         lockMarker.AddComponent<LockedItem>().lockType = Enum.Parse<LockType>(ring.Tag);
+        RingPriceSign.Add(display.Transform, ring);
     }
 
     // ------------------------------------------------------------------ slides and pools
@@ -273,6 +273,7 @@ public static class ParkScene
         if (cart.Transform.Find(ParkNames.Rider)?.SceneObject.GetComponent<CharacterSelection>() is { } rider) h.Riders.Add(rider);
         cart.SceneObject.AddComponent<RideView>().Rig = rig;
         SlideLock(track, tower);
+        ChuteGate.Add(track, tower.Top, cart);
         var parking = new SceneObject(ParkNames.Parking, track.Transform);
         parking.Transform.Position = pool.Transform.Position + new Vector3(0, 1.2f, 0);
         cart.Transform.Position = parking.Transform.Position;

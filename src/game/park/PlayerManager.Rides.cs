@@ -186,8 +186,11 @@ public sealed partial class PlayerManager
             var model = Slide.Transform.GetChild(child).SceneObject;
             if (colour != null && model.GetComponent<MeshRenderer>() is { } r) r.Material = colour;
             model.SetActive(true);
+            RiderSeat.Place(Slide.Transform, child);
         }
         Show_Info_Anim("Enjoy the slide.");
+        // The rider in the ring is the player now: the walker's body goes from the start, the object stays.
+        PlayerRendererToggle?.SetActive(false);
         var cart = Slide.GetComponent<TrackCart>();
         if (cart != null && cart.CurrentPiece == null && Current_Track.GetComponentInChildren<TrackPiece>() is { } first)
             cart.Place(first);
@@ -213,6 +216,7 @@ public sealed partial class PlayerManager
         Tube_Image?.SetActive(false);
         Show_Info_Anim("Well done. Cash rewarded 20.");
         Invoke(nameof(Set_Cash_Text), 4f);
+        PlayerRendererToggle?.SetActive(true);      // the pool has put him where the ring landed
         Has_Tube = false;
         if (Slide != null)
         {

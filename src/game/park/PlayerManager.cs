@@ -155,7 +155,7 @@ public sealed partial class PlayerManager : Behaviour, IItemUnlockNotifier, IMov
     public void Set_Cash_Text()
     {
         canvas?.GetComponent<Animation>()?.Play(ParkNames.CashClip);
-        if (Cash_Text != null) Cash_Text.Value = CashLabel.Format(Player_Cash);
+        CashCountUp.Show(Cash_Text, Player_Cash);
     }
 
     public void Call_Water_Exit() => Show_Info_Anim("Follow the arrow to exit pool.");

@@ -142,7 +142,7 @@ public static class MainMenuScene
         root.AddComponent<Modal>();
         root.AddComponent<BackAction>().OnBackPressed = menu.Close_Achievements;
         var dim = Ui.Image(root, "Dim", Anchor.Stretch, Vector2.Zero, Vector2.Zero, new Color(0.04f, 0.16f, 0.24f, 0.6f));
-        var card = Ui.Panel(dim, "Card", Anchor.Center, new Vector2(0, 36), new Vector2(1040, 600), Palette.DeepWater);
+        var card = Ui.Panel(dim, "Card", Anchor.Center, new Vector2(0, 36), new Vector2(1040, 600), Palette.DeepCard);
         card.CornerRadius = 20;
         card.BorderColor = Color.White;
         Ui.Text(card, "Title", "Achievements", Anchor.Top, new Vector2(0, 14), new Vector2(600, 56), 40, TextAlign.MiddleCenter, Palette.TextLight).Bold = true;
@@ -179,27 +179,31 @@ public static class MainMenuScene
     }
 
     /// <summary>"Achievement Panel": child 0 the trophy, child 1 the strip whose child 0 is the message.</summary>
+    /// <summary>The claim message's strip: its top when down (on the list's hint line) and its height.</summary>
+    const float ClaimStripTop = 186f, ClaimStripHeight = 54f;
+
     static void AchievementMessage(SceneObject menuObj)
     {
         var canvas = new SceneObject("Achievement Canvas", menuObj.Transform);
         canvas.AddComponent<Canvas>().SortingOrder = MessageOrder;
         canvas.AddComponent<RectTransform>().Stretch();
-        var panel = Ui.Rect(canvas, AchievementsType.AchievementPanelName, Anchor.Top, new Vector2(0, -120), new Vector2(1000, 84));
-        var trophy = Ui.Image(panel, "Trophy", Anchor.Left, Vector2.Zero, new Vector2(84, 84), Palette.MenuGold);
-        trophy.CornerRadius = 42;
+        // It comes down onto the list's hint line, under the list's title and Close, which it would cover higher up.
+        var panel = Ui.Rect(canvas, AchievementsType.AchievementPanelName, Anchor.Top, new Vector2(0, -120), new Vector2(1000, ClaimStripHeight));
+        var trophy = Ui.Image(panel, "Trophy", Anchor.Left, Vector2.Zero, new Vector2(ClaimStripHeight, ClaimStripHeight), Palette.MenuGold);
+        trophy.CornerRadius = ClaimStripHeight / 2;
         trophy.BorderWidth = 3;
         trophy.BorderColor = Color.White;
         trophy.RaycastTarget = false;
-        Ui.Text(trophy, "Star", "★", 40, TextAlign.MiddleCenter, Palette.TextLight).Bold = true;
-        var strip = Ui.Panel(panel, "Strip", Anchor.Stretch, new Vector2(50, 0), new Vector2(-100, -12), Palette.Positive);
+        Ui.Text(trophy, "Star", "★", 28, TextAlign.MiddleCenter, Palette.TextLight).Bold = true;
+        var strip = Ui.Panel(panel, "Strip", Anchor.Stretch, new Vector2(34, 0), new Vector2(-68, -6), Palette.Positive);
         strip.BorderColor = Color.White;
-        strip.CornerRadius = 30;
+        strip.CornerRadius = 22;
         strip.RaycastTarget = false;
         Ui.Text(strip, "Text", "", Anchor.Stretch, new Vector2(10, 0), new Vector2(-60, 0), 22, TextAlign.MiddleCenter, Palette.TextLight).Bold = true;
         var clips = panel.SceneObject.AddComponent<Animation>();
         clips.PlayAutomatically = false;
-        clips.AddClip(new AnimationClip(MenuClips.MessageDown).AnchoredPosition("", new Vector2(0, -120), new Vector2(0, 70), 0, 0.4f, Ease.OutBack));
-        clips.AddClip(new AnimationClip(MenuClips.MessageUp).AnchoredPosition("", new Vector2(0, 70), new Vector2(0, -120), 0, 0.3f, Ease.InQuad));
+        clips.AddClip(new AnimationClip(MenuClips.MessageDown).AnchoredPosition("", new Vector2(0, -120), new Vector2(0, ClaimStripTop), 0, 0.4f, Ease.OutBack));
+        clips.AddClip(new AnimationClip(MenuClips.MessageUp).AnchoredPosition("", new Vector2(0, ClaimStripTop), new Vector2(0, -120), 0, 0.3f, Ease.InQuad));
     }
 
     static SceneObject LoadingPanel(SceneObject menuObj)

@@ -87,7 +87,7 @@ internal static class OutfitStages
         {
             var model = CharacterBuilder.Build(kit, c);
             int row = c / 5, col = c % 5;
-            model.Transform.Position = new Vector3((col - 2) * 0.62f, row == 0 ? 0.45f : 0, row * 1.2f);
+            model.Transform.Position = new Vector3((col - 2) * 0.62f, row == 0 ? 0.62f : 0, row * 1.2f);     // the back row stands high enough that the front caps leave its faces clear
             model.Transform.Rotation = MathUtil.FromEuler(0, (col - 2) * -12f, 0);
             var set = CapModels.BuildSet("Caps Set", AssignCap.HeadBone(model)!.GetChild(AssignCap.HolderChild));
             set.Transform.GetChild((c + row) % CapModels.Names.Length).SceneObject.SetActive(true);

@@ -10,10 +10,16 @@ public enum Key
     Space, Enter, Escape, Tab, Backspace, Up, Down, Left, Right,
     LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt, F1, F11, F12,
     Delete,
+    PageUp, PageDown, Home, End,
     Count,
 }
 
 public enum PadButton { A, B, X, Y, LeftShoulder, RightShoulder, Start, Back, DPadUp, DPadDown, DPadLeft, DPadRight, Count }
+
+public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
+
+/// <summary>One finger on a touch screen this frame: where it is (screen pixels, y down) and how far it moved since the last frame.</summary>
+public readonly record struct Touch(int FingerId, Vector2 Position, Vector2 Delta, TouchPhase Phase);
 
 /// <summary>The input of one frame: filled by the host (real devices or a test's injection), read by the game.</summary>
 public sealed partial class InputState : IFrameSystem
@@ -23,6 +29,7 @@ public sealed partial class InputState : IFrameSystem
     readonly bool[] mouse = new bool[3], prevMouse = new bool[3];
     readonly bool[] nextKeys = new bool[(int)Platform.Key.Count], nextPad = new bool[(int)PadButton.Count], nextMouse = new bool[3];
     readonly List<Key> pressedThisFrame = new();
+    readonly List<Touch> touches = new(), nextTouches = new();
 
     public Vector2 PointerPosition { get; private set; }
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
@@ -30,6 +37,12 @@ public sealed partial class InputState : IFrameSystem
     public Vector2 LeftStick { get; private set; }
     public Vector2 RightStick { get; private set; }
     public bool GamepadConnected { get; private set; }
+    /// <summary>How far the pointer moved since the last frame, in screen pixels (y down).</summary>
+    public Vector2 PointerDelta { get; private set; }
+    /// <summary>The fingers on a touch screen this frame (none on the desktop).</summary>
+    public IReadOnlyList<Touch> Touches => touches;
+    /// <summary>The game runs on a touch device: set by the host (false on the desktop and headless unless a test says so).</summary>
+    public bool IsMobile { get; set; }
 
     Vector2 nextPointer;
     float nextScroll;
@@ -49,6 +62,8 @@ public sealed partial class InputState : IFrameSystem
         nextLeftStick = left; nextRightStick = right; nextPadConnected = connected;
     }
     public void Swallow(Key k) => swallowed[(int)k] = true;
+    /// <summary>Adds a finger to the next frame's touches (the host feeds every finger each frame).</summary>
+    public void AddTouch(Touch t) => nextTouches.Add(t);
 
     /// <summary>Frame start: what was fed since the last frame becomes this frame's state.</summary>
     public void BeginFrame()
@@ -63,7 +78,11 @@ public sealed partial class InputState : IFrameSystem
         }
         Array.Copy(nextPad, pad, pad.Length);
         Array.Copy(nextMouse, mouse, mouse.Length);
+        PointerDelta = nextPointer - PointerPosition;
         PointerPosition = nextPointer;
+        touches.Clear();
+        touches.AddRange(nextTouches);
+        nextTouches.Clear();
         Scroll = nextScroll; nextScroll = 0;
         LeftStick = nextLeftStick; RightStick = nextRightStick; GamepadConnected = nextPadConnected;
         TrackDevice();
@@ -116,6 +135,21 @@ public static class Input
     public static Vector2 LeftStick => S.LeftStick;
     public static Vector2 RightStick => S.RightStick;
     public static float Scroll => S.Scroll;
+    public static IReadOnlyList<Touch> Touches => S.Touches;
+    public static int TouchCount => S.Touches.Count;
+    public static Touch GetTouch(int i) => S.Touches[i];
+    public static bool IsMobile => S.IsMobile;
+
+    /// <summary>Mouse movement as an axis: a tenth of the pixels moved this frame; "Mouse Y" is positive upwards.</summary>
+    public const float MouseAxisScale = 0.1f;
+
+    /// <summary>A named axis: "Mouse X" and "Mouse Y" (the pointer's movement this frame); any other name reads 0.</summary>
+    public static float GetAxis(string name) => name switch
+    {
+        "Mouse X" => S.PointerDelta.X * MouseAxisScale,
+        "Mouse Y" => -S.PointerDelta.Y * MouseAxisScale,
+        _ => 0f,
+    };
 
     static ActionMap Map => ActionMap.Of(Engine.Current);
 

@@ -61,7 +61,8 @@ public sealed class AdOverlayView : Behaviour
         track.CornerRadius = 6;
         progress = Ui.Image(track, "Progress", Anchor.StretchLeft, Vector2.Zero, new Vector2(0, 0), UiStyle.Button);
         progress.CornerRadius = 6;
-        countdown = Ui.Text(card, "Countdown", "", Anchor.TopRight, new Vector2(-24, 18), new Vector2(220, 34), 20, TextAlign.MiddleRight);
+        // Left of the close button's corner, so "Reward earned" stays whole once the button shows.
+        countdown = Ui.Text(card, "Countdown", "", Anchor.TopRight, new Vector2(-84, 18), new Vector2(220, 34), 20, TextAlign.MiddleRight);
         close = Ui.Button(card, CloseButtonName, "X", () => network.Overlay.Close(), Anchor.TopRight, new Vector2(-16, 12), new Vector2(56, 56), UiStyle.TextDark, 26);
         AdBadge(card);
 

@@ -35,6 +35,12 @@ public sealed class Canvas : Component
     /// <summary>Order the canvas was registered in, so equal sorting orders stay stable (later on top).</summary>
     internal long RegistrationStamp;
 
+    /// <summary>
+    /// The smallest window the host allows: the layout scales with the window, and below three quarters of the
+    /// 1280x720 reference the smallest text (12 px there) would drop under 9 px.
+    /// </summary>
+    public static readonly Vector2 SmallestWindow = new(960, 540);
+
     public static float ScaleFor(Vector2 screen, Vector2 reference) =>
         MathF.Max(1e-4f, MathF.Min(screen.X / reference.X, screen.Y / reference.Y));
 

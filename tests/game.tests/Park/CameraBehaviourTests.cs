@@ -29,7 +29,9 @@ public sealed class CameraBehaviourTests
     public void The_shared_glide_is_the_first_live_one_and_a_destroyed_one_counts_as_none()
     {
         using var park = new Park(new MemoryStore(), enter: false);
-        var first = new SceneObject("Glide A").AddComponent<CamLerp>();
+        // The park's own glide (the character screen's view) came first; a later one does not take its place.
+        var first = CamLerp.Shared_Instance!;
+        Assert.Equal("Character View", first.Name);
         var second = new SceneObject("Glide B").AddComponent<CamLerp>();
         Assert.Same(first, CamLerp.Shared_Instance);
         SceneObject.DestroyImmediate(first.SceneObject);
@@ -43,5 +45,24 @@ public sealed class CameraBehaviourTests
         park.Game.Step(400);
         Assert.False(glide.move);
         Assert.True(Vector3.Distance(target.Position, glide.Transform.Position) < 1e-3f);
+    }
+
+    [Fact]
+    public void The_character_screen_glides_in_to_its_framing_and_the_eye_drifts_round_it()
+    {
+        using var park = new Park(new MemoryStore(), enter: false);
+        var home = park.H.Menu.CameraTarget!;
+        float startGap = Vector3.Distance(Camera.Main!.Transform.Position, home.Position);
+        park.Game.Seconds(3f);
+        float gap = Vector3.Distance(Camera.Main!.Transform.Position, home.Position);
+        Assert.True(startGap > 1.5f, $"started {startGap} m from the framing");
+        Assert.True(gap < 0.1f, $"still {gap} m from the framing");
+        var drift = new List<Vector3>();
+        for (int i = 0; i < 4; i++)
+        {
+            park.Game.Seconds(0.5f);
+            drift.Add(Camera.Main!.Transform.Position);
+        }
+        Assert.True(drift.Distinct().Count() > 1, "the held eye never moved");
     }
 }

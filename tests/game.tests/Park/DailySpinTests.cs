@@ -62,6 +62,7 @@ public sealed class DailySpinTests : IDisposable
         Assert.False(Spin.Spinning);
         Assert.Equal(3, DailySpin.SegmentAt(Spin.Angle));
         Assert.True(Spin.Angle <= -DailySpin.Turns * 360f, "the wheel turned a few times first");
+        park.Game.Seconds(1f);                      // the read-out counts up to the new balance
         Assert.Equal((40 + prize).ToString(System.Globalization.CultureInfo.InvariantCulture), Pm.Cash_Text!.Value);
 
         // the same day: no second spin, not even after closing and opening again
@@ -82,6 +83,7 @@ public sealed class DailySpinTests : IDisposable
         Click(DailySpinBuilder.CloseButtonName);       // mid-spin: the wheel stops on its prize at once
         Assert.Equal(0, DailySpin.SegmentAt(Spin.Angle));
         Assert.Equal(40 + prize + DailySpin.Prizes[0], park.Cash);
+        park.Game.Seconds(1f);
         Assert.Equal((40 + prize + DailySpin.Prizes[0]).ToString(System.Globalization.CultureInfo.InvariantCulture), Pm.Cash_Text!.Value);
     }
 

@@ -77,6 +77,14 @@ public sealed class Park : IDisposable
         return c with { Y = c.Y - box.Size.Y * zone.Transform.LossyScale.Y / 2 + 0.05f };
     }
 
+    /// <summary>Whether the player stands inside a trigger zone's box (seen from above).</summary>
+    public bool InZone(SceneObject zone)
+    {
+        var box = zone.GetComponent<BoxCollider>()!;
+        var local = zone.Transform.InverseTransformPoint(Player.Transform.Position + new Vector3(0, 0.5f, 0)) - box.Center;
+        return MathF.Abs(local.X) < box.Size.X / 2 && MathF.Abs(local.Z) < box.Size.Z / 2;
+    }
+
     /// <summary>A ring display of the first tower.</summary>
     public SceneObject Ring(string tag) =>
         SceneObject.FindAllWithTag(tag).First(o => o.Transform.IsChildOf(H.Stations[0].Transform.Parent!));

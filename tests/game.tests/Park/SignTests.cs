@@ -1,5 +1,7 @@
 using System.Numerics;
+using Brookvane.Game.Art;
 using Brookvane.Game.Art.Park;
+using Brookvane.Game.Park;
 using Brookvane.Platform;
 
 namespace Brookvane.Game.Tests.Park;
@@ -25,6 +27,47 @@ public sealed class SignTests
                 .Min(c => new Vector2(c.Position.X - start.X, c.Position.Z - start.Z).Length());
             Assert.True(nearest < 2f, $"{d.Name}: its sign is {nearest:F1} m from the start");
         }
+    }
+
+    public static TheoryData<string> SlideNames => new(SlideDesigns.All.Select(d => d.Name));
+
+    /// <summary>Walking the chevrons from the rings, and nothing else, ends in the slide's start zone.</summary>
+    [Theory]
+    [MemberData(nameof(SlideNames))]
+    public void The_deck_trail_leads_from_the_rings_into_the_slide_start(string slide)
+    {
+        using var park = new Park(new MemoryStore());
+        var d = SlideDesigns.Get(slide);
+        var points = DeckTrails.Points(d);
+        var ring = park.H.RingGroups[d.Tower].Transform.Position;
+        Assert.True(Vector2.Distance(new(points[0].X, points[0].Z), new(ring.X, ring.Z)) < 6.5f, "the trail starts away from the rings");
+        park.Teleport(points[0] + new Vector3(0, 0.1f, 0));
+        Assert.True(park.WalkVia(points.Skip(1).SkipLast(1), points[^1]), "the trail could not be walked");
+        Assert.True(park.InZone(park.H.Tracks[slide]), $"the trail ends beside {slide}'s start zone");
+    }
+
+    [Theory]
+    [InlineData(SavedKeys.YellowTube, true, "OWNED")]
+    [InlineData(SavedKeys.RedTube, false, "FREE")]
+    [InlineData(SavedKeys.BlueTube, true, "OWNED")]
+    [InlineData(SavedKeys.BlueTube2, false, "120")]
+    [InlineData(SavedKeys.SlimeBoat, false, "100")]
+    public void A_ring_board_says_its_price_free_or_owned(string tag, bool owned, string label) =>
+        Assert.Equal(label, RingPriceSign.Label(RideRing.ForTag(tag)!, owned));
+
+    [Fact]
+    public void Buying_a_ring_turns_its_board_from_the_price_to_owned()
+    {
+        using var park = new Park(new MemoryStore());
+        park.Game.Store.SetInt(SavedKeys.Cash, 500);
+        var ring = park.Ring(SavedKeys.BlueTube2);
+        var board = ring.Transform.Find(RingPriceSign.ObjectName)!.SceneObject.GetComponent<MeshRenderer>()!;
+        Assert.EndsWith(" 120", board.Material!.Name);
+        park.Teleport(Park.ZoneCentre(ring));
+        Assert.True(park.Game.Host.ClickButton("Buy"), "no buy button to press");
+        park.Game.Step(2);
+        Assert.Equal(1, park.Game.Store.GetInt(SavedKeys.BlueTube2));
+        Assert.EndsWith(" OWNED", board.Material!.Name);
     }
 }
 

@@ -50,4 +50,35 @@ public sealed class SplashTests
         Assert.True(first.ActiveSelf);
         Assert.True(first.GetComponent<Animation>()!.IsPlaying());
     }
+
+    [Fact]
+    public void A_landing_throws_droplets_of_many_sizes_on_falling_arcs_and_spreads_foam()
+    {
+        using var park = new Park();
+        Land(park, "Track6");
+        var splash = Assert.Single(Splashes());
+        var centre = splash.Transform.Position;
+        var drops = Enumerable.Range(0, splash.Transform.ChildCount).Select(splash.Transform.GetChild)
+            .Where(c => c.Name.StartsWith(SplashArt.DropName + " ", StringComparison.Ordinal)).ToList();
+        var foam = Enumerable.Range(0, splash.Transform.ChildCount).Select(splash.Transform.GetChild)
+            .Where(c => c.Name.StartsWith(SplashArt.FoamName + " ", StringComparison.Ordinal)).ToList();
+        Assert.True(drops.Count >= 20, $"only {drops.Count} droplets");
+        // Water, not white balls: pale blue and see-through, each its own size, stretched along its flight.
+        var colour = drops[0].SceneObject.GetComponent<MeshRenderer>()!.Material!.Color;
+        Assert.True(colour.B > colour.R && colour.A < 1f, $"the droplets are {colour}");
+        park.Game.Step(6);
+        Assert.True(drops.Select(d => MathF.Round(d.LocalScale.X, 3)).Distinct().Count() >= 8, "the droplets are all one size");
+        Assert.All(drops, d => Assert.True(d.LocalScale.Z > d.LocalScale.X * 1.2f, $"{d.Name} is a ball ({d.LocalScale})"));
+
+        float highest = 0, spreadEarly = foam.Average(f => Vector3.Distance(f.Position with { Y = 0 }, centre with { Y = 0 }));
+        for (float t = 0; t < 2f; t += park.Game.Host.FrameTime)
+        {
+            park.Game.Step();
+            foreach (var d in drops) if (d.SceneObject.ActiveSelf) highest = MathF.Max(highest, d.Position.Y - centre.Y);
+        }
+        Assert.True(highest > 1f, $"the droplets rose only {highest:F2} m");
+        Assert.All(drops, d => Assert.False(d.SceneObject.ActiveSelf, $"{d.Name} still hangs in the air at {d.Position.Y - centre.Y:F2} m"));
+        float spreadLate = foam.Where(f => f.SceneObject.ActiveSelf).DefaultIfEmpty(foam[0]).Average(f => Vector3.Distance(f.Position with { Y = 0 }, centre with { Y = 0 }));
+        Assert.True(spreadLate > spreadEarly + 1f, $"the foam spread from {spreadEarly:F2} m to {spreadLate:F2} m only");
+    }
 }

@@ -24,6 +24,7 @@ public static class ParkArt
         {
             slides.Add(SlideArt.Build(towers[d.Tower].Root, d));
             ParkSigns.Slide(towers[d.Tower], d, ParkLayout.TowerHeight);
+            DeckTrails.Build(towers[d.Tower], d, ParkLayout.TowerHeight);
         }
         return new ParkArtParts(scenery, towers, slides);
     }

@@ -46,7 +46,57 @@ public static class SlideArt
         var batch = new MeshBatch();
         Pillars(batch, root.Transform, pieces, SlideDesigns.Radius);
         batch.Build(pillars.Transform, "Slide pillars");
+        Mouth(root.Transform, pieces[^1], Style(design.Color, design.HalfPipe));
         return new SlideParts(root, pieces, pillars);
+    }
+
+    public const string MouthName = "Mouth";
+    /// <summary>How thick the rolled rim round a slide's mouth is (its tube's radius).</summary>
+    public const float MouthRim = 0.14f;
+    static readonly Material MouthMaterial = new("Slide mouth", Palette.SlideLip);
+
+    /// <summary>
+    /// A rolled white rim round the slide's end over its pool, so it ends in a finished mouth rather than a raw
+    /// cut through the rail: round the whole tube, or along the half-pipe's arc.
+    /// </summary>
+    static void Mouth(Transform root, TrackPiece last, RailStyle style)
+    {
+        var end = last.Evaluate(last.Length);
+        float arc = style.ArcDegrees * MathUtil.Deg2Rad, r = style.Radius + MouthRim * 0.4f;
+        int along = style.Shape == RailShape.Tube ? 32 : 20, round = 8;
+        var v = new Vector3[(along + 1) * (round + 1)];
+        var n = new Vector3[v.Length];
+        var uv = new Vector2[v.Length];
+        var inverse = Quaternion.Inverse(root.Rotation);
+        for (int i = 0; i <= along; i++)
+        {
+            float a = -arc / 2 + arc * i / along;
+            var dir = -end.Up * MathF.Cos(a) + end.Right * MathF.Sin(a);
+            for (int j = 0; j <= round; j++)
+            {
+                float b = MathF.Tau * j / round;
+                var normal = dir * MathF.Cos(b) + end.Tangent * MathF.Sin(b);
+                int k = i * (round + 1) + j;
+                v[k] = root.InverseTransformPoint(end.Position + dir * r + normal * MouthRim);
+                n[k] = Vector3.Transform(normal, inverse);
+                uv[k] = new Vector2((float)i / along, (float)j / round);
+            }
+        }
+        var idx = new int[along * round * 6];
+        int q = 0;
+        for (int i = 0; i < along; i++)
+            for (int j = 0; j < round; j++)
+            {
+                int a0 = i * (round + 1) + j, a1 = a0 + 1, b0 = a0 + round + 1, b1 = b0 + 1;
+                idx[q++] = a0; idx[q++] = a1; idx[q++] = b0;
+                idx[q++] = a1; idx[q++] = b1; idx[q++] = b0;
+            }
+        var mesh = new Mesh("Slide mouth");
+        mesh.Set(v, n, uv, idx);
+        var mouth = new SceneObject(MouthName, root);
+        var renderer = mouth.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = MouthMaterial;
     }
 
     static void Pillars(MeshBatch batch, Transform root, IReadOnlyList<TrackPiece> pieces, float radius)
