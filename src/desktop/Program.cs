@@ -112,6 +112,7 @@ public static class Program
         using var saveLock = SaveLock.TryTake(savePath);
         if (saveLock == null) return Refuse(options, savePath);
         using var host = new HeadlessHost(buildList, OpenStore(savePath, saveLock), services: HostServices.OfThisMachine());
+        if (scene != buildList[0].Name) GameScenes.BeforeDirectStart();
         host.LoadScene(scene);
         if (!Stage(options)) return 2;
         host.StepSeconds(options.Seconds);
@@ -160,6 +161,7 @@ public static class Program
             using var engine = new Engine(store, services);
             engine.Scenes.SetBuildList(buildList);
             AudioSystem.Of(engine);
+            if (scene != buildList[0].Name) GameScenes.BeforeDirectStart();
             engine.Scenes.LoadNow(scene);
             if (!Stage(options)) return 2;
             // One line once the asked-for view is on screen: whoever drives the window waits for it.

@@ -22,7 +22,7 @@ internal static class AdStages
         settings.FillByFormat[AdFormat.AppOpen] = AdFill.Never;
         if (which == "rewarded") settings.FillByFormat[AdFormat.RewardedInterstitial] = AdFill.Never;
         if (which == "banner") Store.SetInt(SavedKeys.Banner, 1);
-        if (SceneObject.FindFirst<PromotionLayer>() == null) AdScene.AddTo(SceneManager.GetActiveScene());
+        GameScenes.EnsureAdService();
         new SceneObject("Ad stage").AddComponent(new AskForAd { Which = which });
     }
 

@@ -1,3 +1,4 @@
+using Brookvane.Game.Ads;
 using Brookvane.Game.Arena;
 using Brookvane.Game.Core;
 using Brookvane.Game.CrossyRail;
@@ -30,6 +31,23 @@ public static class GameScenes
     public static string SlideLevel(int stageIndex) => SpecialSlidesRegistration.SlideLevel(stageIndex);
 
     public static IReadOnlyList<SceneDefinition> BuildList { get; } = MakeBuildList();
+
+    /// <summary>
+    /// A start straight into a later scene (--scene, --stage) skips the menu, which brings the ad service for the
+    /// rest of the run: bring it before the scene is built, since its first objects already ask it for banners.
+    /// </summary>
+    public static void BeforeDirectStart()
+    {
+        AdScene.Register();
+        if (SceneObject.FindFirst<AdmobScript>() == null && StoredTemplates.Find(AdObjectNames.Admob) is { } service)
+            SceneObject.Instantiate(service);     // keeps itself alive across the load
+    }
+
+    /// <summary>The menu's ad service, unless one is alive.</summary>
+    public static void EnsureAdService()
+    {
+        if (SceneObject.FindFirst<PromotionLayer>() == null) AdScene.AddTo(SceneManager.GetActiveScene());
+    }
 
     static List<SceneDefinition> MakeBuildList()
     {
