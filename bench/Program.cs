@@ -27,6 +27,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "soak") return Soak.Run(args[1..]);
         if (args.Length > 0 && args[0] == "render") return RenderBench.Run(args[1..]);
         if (args.Length > 0 && args[0] == "triangles") return ViewReport.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "diff") return ImageDiff.Run(args[1..]);
         int frames = 10_000;
         double warmup = 2.0;
         var only = new HashSet<string>();
