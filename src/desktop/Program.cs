@@ -6,6 +6,7 @@ using Brookvane.Game.Core;
 using Brookvane.Game.Scenes;
 using Brookvane.Platform;
 using Brookvane.Platform.Raylib;
+using Brookvane.Platform.Simulation;
 
 namespace Brookvane.Desktop;
 
@@ -133,7 +134,12 @@ public static class Program
             ScreenshotAfter = options.ScreenshotAfter,
             Timing = options.Timing,
             // The synthesiser runs behind the first frames; a clip played before it is done waits only for itself.
-            AfterFirstFrame = () => _ = SoundBank.PrewarmInBackground(),
+            // The physics' contact code is run once while the first frame is on screen, not at the first touch.
+            AfterFirstFrame = () =>
+            {
+                _ = SoundBank.PrewarmInBackground();
+                PhysicsWarmUp.Run();
+            },
         }, out var error);
         if (window == null)
         {
