@@ -29,6 +29,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "triangles") return ViewReport.Run(args[1..]);
         if (args.Length > 0 && args[0] == "diff") return ImageDiff.Run(args[1..]);
         if (args.Length > 0 && args[0] == "physics") return PhysicsBench.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "store") return StoreBench.Run(args[1..]);
         int frames = 10_000;
         double warmup = 2.0;
         bool coldPhysics = false;

@@ -100,7 +100,7 @@ public sealed class Engine : IDisposable
         Draw?.Invoke();                                          // the window host draws here
         Sequences.RunEndOfFrame();
         Lifecycle.RunDeferredDestroys();
-        Store.Flush();
+        Store.FlushSoon();
     }
 
     double fixedAccumulator;

@@ -9,6 +9,12 @@ public interface ISavedStore : IDisposable
     void SetString(string key, string value);
     bool HasKey(string key);
     void Flush();
+
+    /// <summary>
+    /// The end-of-frame flush: like <see cref="Flush"/>, but a store whose commit may wait on the disk starts it
+    /// and returns; what changes meanwhile goes with the next one. <see cref="Flush"/> waits for it.
+    /// </summary>
+    void FlushSoon() => Flush();
 }
 
 /// <summary>Whether progress reaches the disk, for the game to tell the player when it does not.</summary>
