@@ -24,6 +24,9 @@ public sealed partial class GpuResources
     public const int DetailLevels = 7;
     /// <summary>Time a frame may spend uploading finished sets.</summary>
     const double DetailUploadBudgetMs = 1.5;
+    /// <summary>Builds started per frame: a scene's first frame (its uploads) is not slowed by a worker on every mesh.</summary>
+    const int DetailStartsPerFrame = 3;
+    int detailStarts;
 
     public sealed class DetailChunk
     {
@@ -67,7 +70,8 @@ public sealed partial class GpuResources
             details.Remove(mesh);
             detailChanges[mesh] = detailChanges.GetValueOrDefault(mesh) + 1;
         }
-        if (detailChanges.GetValueOrDefault(mesh) >= 2) return null;
+        if (detailChanges.GetValueOrDefault(mesh) >= 2 || detailStarts >= DetailStartsPerFrame) return null;
+        detailStarts++;
         set = new DetailSet { Version = mesh.Version };
         details.Add(mesh, set);
         StartBuild(mesh, set);
@@ -126,9 +130,10 @@ public sealed partial class GpuResources
         return Math.Min(DetailLevels, 1 + (int)MathF.Floor(MathF.Log2(allowed / DetailBaseCell)));
     }
 
-    /// <summary>Uploads parts of finished sets within a small time budget; call while a frame is being drawn.</summary>
+    /// <summary>Uploads parts of finished sets within a small time budget; call once a frame, while it is being drawn.</summary>
     public void UploadDetail()
     {
+        detailStarts = 0;
         while (detailBuilt.TryDequeue(out var set))
             if (!set.Failed) detailUploading.Add(set);
         if (detailUploading.Count == 0) return;
