@@ -86,9 +86,10 @@ public sealed partial class GpuResources
             {
                 set.Chunks = BuildDetail(mesh);
             }
-            catch (Exception e) when (e is IndexOutOfRangeException or ArgumentException)
+            catch (Exception)
             {
-                // the mesh was changed while the worker read it: the version check drops this set
+                // the mesh was changed while the worker read it (arrays of two versions): the version check
+                // replaces this set; meanwhile the mesh draws whole
                 set.Failed = true;
             }
             detailBuilt.Enqueue(set);
