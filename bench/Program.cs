@@ -44,7 +44,7 @@ public static class Program
         bool All(string group, string name) => only.Count == 0 || only.Contains(group) || only.Contains(name);
 
         GameSetup.Install();
-        // as the game does while its first frame is on screen (--cold-physics leaves it out, to see the hitch)
+        // as the game does during its boot splash (--cold-physics leaves it out, to see the hitch)
         if (!coldPhysics) Brookvane.Platform.Simulation.PhysicsWarmUp.Run();
         if (args.Length > 0 && args[0] == "arena") return ArenaBench.Run();
         Log.SetSink((level, text) => { if (level == LogLevel.Error) Console.Error.WriteLine("ERROR " + text); });

@@ -134,11 +134,12 @@ public static class Program
             ScreenshotAfter = options.ScreenshotAfter,
             Timing = options.Timing,
             // The synthesiser runs behind the first frames; a clip played before it is done waits only for itself.
-            // The physics' contact code is run once while the first frame is on screen, not at the first touch.
+            // The physics' contact code is run once while the splash is on screen, not at the first touch. Only
+            // there: a start straight into a scene may be pressed at once, and a long frame then loses a tap.
             AfterFirstFrame = () =>
             {
                 _ = SoundBank.PrewarmInBackground();
-                PhysicsWarmUp.Run();
+                if (scene == GameScenes.Boot) PhysicsWarmUp.Run();
             },
         }, out var error);
         if (window == null)
