@@ -11,7 +11,7 @@ namespace Brookvane.Bench;
 /// bytes allocated per steady frame, collections, and how many frames allocated at all (the events: a sequence
 /// starting, a screen view). Figures to read, not pass/fail checks.
 ///
-///     dotnet run --project bench -c Release -- [--frames N] [--warmup SECONDS] [NAME ...]
+///     dotnet run --project bench -c Release -- [--frames N] [--warmup SECONDS] [--cold-physics] [NAME ...]
 ///
 /// NAME is a scene of the build list, a path ("park:walk", "park:slide", "park:elevator", "park:character", "park:bumper",
 /// "ride:slide05", "ride:slide05-no-coins"), "scenes", "paths", "ride", "engine" or "generator" (the slide builder
@@ -27,18 +27,25 @@ public static class Program
         if (args.Length > 0 && args[0] == "soak") return Soak.Run(args[1..]);
         if (args.Length > 0 && args[0] == "render") return RenderBench.Run(args[1..]);
         if (args.Length > 0 && args[0] == "triangles") return ViewReport.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "diff") return ImageDiff.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "physics") return PhysicsBench.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "store") return StoreBench.Run(args[1..]);
         int frames = 10_000;
         double warmup = 2.0;
+        bool coldPhysics = false;
         var only = new HashSet<string>();
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--frames" && i + 1 < args.Length) frames = int.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture);
             else if (args[i] == "--warmup" && i + 1 < args.Length) warmup = double.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture);
+            else if (args[i] == "--cold-physics") coldPhysics = true;
             else only.Add(args[i]);
         }
         bool All(string group, string name) => only.Count == 0 || only.Contains(group) || only.Contains(name);
 
         GameSetup.Install();
+        // as the game does during its boot splash (--cold-physics leaves it out, to see the hitch)
+        if (!coldPhysics) Brookvane.Platform.Simulation.PhysicsWarmUp.Run();
         if (args.Length > 0 && args[0] == "arena") return ArenaBench.Run();
         Log.SetSink((level, text) => { if (level == LogLevel.Error) Console.Error.WriteLine("ERROR " + text); });
         Console.WriteLine($"{frames} measured frames after a warm-up of {warmup:F1} s wall time (and at least {Measure.ColdFrames} frames); " +

@@ -6,6 +6,7 @@ using Brookvane.Game.Core;
 using Brookvane.Game.Scenes;
 using Brookvane.Platform;
 using Brookvane.Platform.Raylib;
+using Brookvane.Platform.Simulation;
 
 namespace Brookvane.Desktop;
 
@@ -137,7 +138,13 @@ public static class Program
             ScreenshotAfter = options.ScreenshotAfter,
             Timing = options.Timing,
             // The synthesiser runs behind the first frames; a clip played before it is done waits only for itself.
-            AfterFirstFrame = () => _ = SoundBank.PrewarmInBackground(),
+            // The physics' contact code is run once while the splash is on screen, not at the first touch. Only
+            // there: a start straight into a scene may be pressed at once, and a long frame then loses a tap.
+            AfterFirstFrame = () =>
+            {
+                _ = SoundBank.PrewarmInBackground();
+                if (scene == GameScenes.Boot) PhysicsWarmUp.Run();
+            },
         }, out var error);
         if (window == null)
         {

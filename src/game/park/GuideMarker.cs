@@ -70,14 +70,15 @@ public sealed class GuideMarker : Behaviour
         {
             shownMetres = metres;
             shownPointer = pointer;
-            Label.Value = pointer switch
+            // the number with its pointer, drawn from the label's own characters: no string per metre walked
+            switch (pointer)
             {
-                '<' => "< " + metres + " m",
-                '>' => metres + " m >",
-                '^' => "^ " + metres + " m",
-                'v' => metres + " m v",
-                _ => metres + " m",
-            };
+                case '<': Label.SetNumber(metres, "< ", " m"); break;
+                case '>': Label.SetNumber(metres, null, " m >"); break;
+                case '^': Label.SetNumber(metres, "^ ", " m"); break;
+                case 'v': Label.SetNumber(metres, null, " m v"); break;
+                default: Label.SetNumber(metres, null, " m"); break;
+            }
         }
         if (Rim != null && Arrow!.selectSlideButton is { } button) Rim.BorderColor = button.Color;
     }

@@ -103,7 +103,7 @@ public sealed partial class Engine : IDisposable
         Draw?.Invoke();                                          // the window host draws here
         Sequences.RunEndOfFrame();
         Lifecycle.RunDeferredDestroys();
-        Store.Flush();
+        Store.FlushSoon();
     }
 
     double fixedAccumulator;

@@ -88,7 +88,7 @@ public sealed class SettingsStore : ISavedStore, ISaveStatus
     public string? NotSavingReason => notSaving;
 
     /// <summary>Changes made this session that have not reached the disk yet.</summary>
-    public int UnsavedChanges => DirtyCount;
+    public int UnsavedChanges => DirtyCount + (commit != null ? commitKeys.Count + commitDesktop.Count : 0);
 
     /// <summary>Number of flushes that committed a transaction (in memory: that had something to commit).</summary>
     internal int FlushedTransactions { get; private set; }
@@ -172,14 +172,83 @@ public sealed class SettingsStore : ISavedStore, ISaveStatus
     /// </summary>
     public void Flush()
     {
+        FinishCommit(wait: true);
         if (dirtyKeys.Count == 0 && dirtyDesktop.Count == 0) return;
         if (neverWrite) return;
         if (failedAttempts > 0 && Stopwatch.GetElapsedTime(lastFailureTimestamp) < RetryInterval) return;
         FlushNow();
     }
 
+    // ---- the commit in the background
+    // A commit waits for the disk (an fsync), a few milliseconds and sometimes many more: too long for a frame.
+    // The end-of-frame flush takes the dirty rows' values as they are now, hands them to a worker that writes
+    // them through the open connection, and returns. Until the worker is done nothing else touches the
+    // connection: a second flush meanwhile leaves its changes dirty for the next one; Flush and Dispose wait.
+    // A commit that fails puts its keys back among the dirty ones, as a failed flush on the frame keeps them.
+    Task? commit;
+    Exception? commitError;
+    Action? commitInBackground;
+    readonly List<(string Key, Entry Value)> commitKeys = new();
+    readonly List<(string Name, string Value)> commitDesktop = new();
+
+    /// <summary>Commits what is dirty on a worker thread when the file is open and well; else as <see cref="Flush"/>.</summary>
+    public void FlushSoon()
+    {
+        if (!FinishCommit(wait: false)) return;
+        if (dirtyKeys.Count == 0 && dirtyDesktop.Count == 0) return;
+        if (neverWrite || disposed) return;
+        if (failedAttempts > 0 || connection == null || filePath == null || !File.Exists(filePath))
+        {
+            // First writes, retries and a file gone from under us take the careful path, on this thread.
+            Flush();
+            return;
+        }
+        foreach (var key in dirtyKeys) commitKeys.Add((key, values[key]));
+        foreach (var name in dirtyDesktop) commitDesktop.Add((name, desktop[name]));
+        dirtyKeys.Clear();
+        dirtyDesktop.Clear();
+        commitError = null;
+        commit = Task.Run(commitInBackground ??= CommitInBackground);
+    }
+
+    void CommitInBackground()
+    {
+        try
+        {
+            WriteRows(commitKeys, commitDesktop);
+        }
+        catch (Exception ex)
+        {
+            commitError = ex;
+        }
+    }
+
+    /// <summary>Takes in the outcome of a background commit; false while one is still running (and not waited for).</summary>
+    bool FinishCommit(bool wait)
+    {
+        if (commit == null) return true;
+        if (!commit.IsCompleted)
+        {
+            if (!wait) return false;
+            commit.Wait();
+        }
+        commit = null;
+        if (commitError == null) FlushedTransactions++;
+        else
+        {
+            // Whatever was written since is newer than the batch: only the batch's keys go back, with today's values.
+            foreach (var (key, _) in commitKeys) dirtyKeys.Add(key);
+            foreach (var (name, _) in commitDesktop) dirtyDesktop.Add(name);
+            NoteFailure(commitError);
+        }
+        commitKeys.Clear();
+        commitDesktop.Clear();
+        return true;
+    }
+
     bool FlushNow()
     {
+        FinishCommit(wait: true);
         if (disposed) return true;
         if (neverWrite) return false;
         if (filePath == null)
@@ -214,14 +283,35 @@ public sealed class SettingsStore : ISavedStore, ISaveStatus
 
     void WriteDirty()
     {
+        commitKeys.Clear();
+        commitDesktop.Clear();
+        foreach (var key in dirtyKeys) commitKeys.Add((key, values[key]));
+        foreach (var name in dirtyDesktop) commitDesktop.Add((name, desktop[name]));
+        try
+        {
+            WriteRows(commitKeys, commitDesktop);
+        }
+        finally
+        {
+            commitKeys.Clear();
+            commitDesktop.Clear();
+        }
+        // Only once the commit has returned: until then the disk may not have these values.
+        dirtyKeys.Clear();
+        dirtyDesktop.Clear();
+        FlushedTransactions++;
+    }
+
+    /// <summary>Writes the given rows in one transaction (any thread, one at a time); throws when that fails.</summary>
+    void WriteRows(List<(string Key, Entry Value)> keys, List<(string Name, string Value)> desktopRows)
+    {
         var conn = connection!;
         var tx = conn.BeginTransaction();
         try
         {
             upsertKey!.Transaction = tx;
-            foreach (var key in dirtyKeys)
+            foreach (var (key, e) in keys)
             {
-                var e = values[key];
                 keyParam!.Value = key;
                 intParam!.Value = e.IsString ? DBNull.Value : e.Int;
                 stringParam!.Value = e.IsString ? e.String : DBNull.Value;
@@ -230,11 +320,11 @@ public sealed class SettingsStore : ISavedStore, ISaveStatus
             }
 
             upsertDesktop!.Transaction = tx;
-            foreach (var name in dirtyDesktop)
+            foreach (var (name, value) in desktopRows)
             {
                 nameParam!.Value = name;
-                desktopValueParam!.Value = desktop[name];
-                desktopSumParam!.Value = DesktopChecksum(name, desktop[name]);
+                desktopValueParam!.Value = value;
+                desktopSumParam!.Value = DesktopChecksum(name, value);
                 upsertDesktop.ExecuteNonQuery();
             }
 
@@ -253,11 +343,6 @@ public sealed class SettingsStore : ISavedStore, ISaveStatus
             upsertDesktop!.Transaction = null;
             try { tx.Dispose(); } catch (Exception) { }
         }
-
-        // Only once the commit has returned: until then the disk may not have these values.
-        dirtyKeys.Clear();
-        dirtyDesktop.Clear();
-        FlushedTransactions++;
     }
 
     /// <summary>
@@ -1002,6 +1087,7 @@ public sealed class SettingsStore : ISavedStore, ISaveStatus
     public void Dispose()
     {
         if (disposed) return;
+        FinishCommit(wait: true);
         if (DirtyCount > 0 && !FlushNow())
             Log.Error($"Settings store: quitting with {DirtyCount} change(s) not saved: they could not be written to {filePath}.");
         disposed = true;

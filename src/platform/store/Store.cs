@@ -14,6 +14,11 @@ public interface ISavedStore : IDisposable
     string? GetDesktopSetting(string name) => null;
     /// <summary>Writes a desktop setting; a store that keeps none drops it.</summary>
     void SetDesktopSetting(string name, string value) { }
+    /// <summary>
+    /// The end-of-frame flush: like <see cref="Flush"/>, but a store whose commit may wait on the disk starts it
+    /// and returns; what changes meanwhile goes with the next one. <see cref="Flush"/> waits for it.
+    /// </summary>
+    void FlushSoon() => Flush();
 }
 
 /// <summary>Whether progress reaches the disk, for the game to tell the player when it does not.</summary>

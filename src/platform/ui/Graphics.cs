@@ -35,9 +35,11 @@ public sealed class Text : Graphic
     public Text() { RaycastTarget = false; Color = UiStyle.TextDark; }
 
     string value = "";
-    // a number shown through SetNumber: its digits, and whether Value still has to be made from them
-    readonly char[] digits = new char[11];
+    // a number shown through SetNumber: its characters (with the words around it), and whether Value still has
+    // to be made from them
+    readonly char[] digits = new char[40];
     int digitCount, number;
+    string? numberPrefix, numberSuffix;
     bool showsNumber, valueStale;
 
     public string Value
@@ -52,13 +54,26 @@ public sealed class Text : Graphic
 
     /// <summary>
     /// Shows an integer (invariant digits) without making a string: a score, a cash counter or a countdown can
-    /// change every frame for free. <see cref="Value"/> still reads the number (made on first read).
+    /// change every frame for free. <see cref="Value"/> still reads the number (made on first read). Fixed words
+    /// around it ("< ", " m") come as <paramref name="prefix"/> and <paramref name="suffix"/>: give the same
+    /// strings each time (literals), as they are compared by reference.
     /// </summary>
-    public void SetNumber(int n)
+    public void SetNumber(int n, string? prefix = null, string? suffix = null)
     {
-        if (showsNumber && n == number) return;
-        n.TryFormat(digits, out digitCount, default, System.Globalization.CultureInfo.InvariantCulture);
+        if (showsNumber && n == number && ReferenceEquals(prefix, numberPrefix) && ReferenceEquals(suffix, numberSuffix)) return;
+        int p = prefix?.Length ?? 0, s = suffix?.Length ?? 0;
+        if (p + s + 11 > digits.Length)
+        {
+            Value = prefix + n.ToString(System.Globalization.CultureInfo.InvariantCulture) + suffix;
+            return;
+        }
+        prefix?.CopyTo(digits);
+        n.TryFormat(digits.AsSpan(p), out int written, default, System.Globalization.CultureInfo.InvariantCulture);
+        suffix?.CopyTo(digits.AsSpan(p + written));
+        digitCount = p + written + s;
         number = n;
+        numberPrefix = prefix;
+        numberSuffix = suffix;
         showsNumber = true;
         valueStale = true;
     }

@@ -63,6 +63,36 @@ public class DrawTests
         Assert.Equal(("Game over", 0), (cmd.Text, cmd.Chars.Length));
     }
 
+    [Theory]
+    [InlineData(27, "< ", " m", "< 27 m")]
+    [InlineData(-3, null, " m >", "-3 m >")]
+    [InlineData(int.MinValue, "^ ", " m", "^ -2147483648 m")]
+    [InlineData(5, "a prefix far too long for the label's own characters ", "!", "a prefix far too long for the label's own characters 5!")]
+    public void A_number_with_words_around_it_is_drawn_without_a_string_per_change(int last, string? prefix, string? suffix, string expected)
+    {
+        Text? label = null;
+        using var host = UiTestScene.Host(_ => label = Ui.Text(Ui.Canvas(), "Distance", "", 28));
+        for (int i = 0; i < 120; i++) { label!.SetNumber(i, "< ", " m"); host.Step(); }
+        // a distance tag walked towards, its pointer turning now and then: no frame may allocate
+        int allocating = 0;
+        for (int i = 1000; i < 1100; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            if (i % 10 < 5) label!.SetNumber(i, "< ", " m"); else label!.SetNumber(i, null, " m v");
+            host.Step();
+            if (GC.GetAllocatedBytesForCurrentThread() != before) allocating++;
+        }
+        Assert.Equal(0, allocating);
+        var cmd = UiSystem.Of(host.Engine).DrawList.Commands.ToArray().Single(c => c.Kind == UiDrawKind.Text);
+        Assert.Equal("1099 m v", new string(cmd.Chars.Span));
+
+        label!.SetNumber(last, prefix, suffix);
+        host.Step();
+        Assert.Equal(expected, label.Value);
+        cmd = UiSystem.Of(host.Engine).DrawList.Commands.ToArray().Single(c => c.Kind == UiDrawKind.Text);
+        Assert.Equal(expected, cmd.Text ?? new string(cmd.Chars.Span));
+    }
+
     [Fact]
     public void Scale_pops_a_button_about_its_pivot_with_its_label()
     {
