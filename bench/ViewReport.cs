@@ -26,9 +26,6 @@ public static class ViewReport
         var pos = cam.Transform.Position;
         float far = MathF.Min(cam.Far, 2.6f / world.Lighting.FogDensity);
         var rows = new List<(string Name, int Tris, float Dist, float Radius)>();
-        float pixels = args.Length > 2 ? float.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 0;
-        float metresPerPixel = 2 * MathF.Tan(cam.FieldOfView * MathF.PI / 360f) / 720f;
-        int clustered = 0;
         foreach (var r in world.Renderers)
         {
             if (!r.Visible) continue;
@@ -37,41 +34,14 @@ public static class ViewReport
             float radius = (r.Mesh.BoundsMax - r.Mesh.BoundsMin).Length() * 0.5f * m.Translation.Length() * 0 + (r.Mesh.BoundsMax - r.Mesh.BoundsMin).Length() * 0.5f * new Vector3(m.M11, m.M12, m.M13).Length();
             float d = Vector3.Distance(centre, pos);
             if (d - radius > far) continue;
-            // as the renderer chooses: culled beyond its cull distance, its low-detail mesh beyond its LOD distance
-            float surface = MathF.Max(0, d - radius);
-            if (r.CullDistance > 0 && surface > r.CullDistance) continue;
-            var mesh = r.LodMesh != null && surface > r.LodDistance ? r.LodMesh : r.Mesh;
             var toC = Vector3.Normalize(centre - pos);
             if (Vector3.Dot(toC, cam.Transform.Forward) < 0.5f && d > radius) continue;   // roughly outside the view
-            if (pixels > 0 && args.Length > 3)
-            {
-                // chunked: each column culled and clustered by its own distance
-                float chunkScale = new Vector3(m.M11, m.M12, m.M13).Length();
-                foreach (var chunk in MeshSimplifier.Chunks(mesh, 24f / chunkScale, int.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture)))
-                {
-                    var cc = Vector3.Transform((chunk.BoundsMin + chunk.BoundsMax) * 0.5f, m);
-                    float cr = (chunk.BoundsMax - chunk.BoundsMin).Length() * 0.5f * chunkScale;
-                    float cd = Vector3.Distance(cc, pos);
-                    if (cd - cr > far) continue;
-                    if (Vector3.Dot(Vector3.Normalize(cc - pos), cam.Transform.Forward) < 0.5f && cd > cr) continue;
-                    var cm = MeshSimplifier.Cluster(chunk, pixels * metresPerPixel * MathF.Max(cd - cr, 1) / chunkScale, 1f);
-                    clustered += cm?.TriangleCount ?? chunk.TriangleCount;
-                }
-            }
-            else if (pixels > 0)
-            {
-                float scale = new Vector3(m.M11, m.M12, m.M13).Length();
-                var c = MeshSimplifier.Cluster(mesh, pixels * metresPerPixel * MathF.Max(surface, 1) / scale, 1f);
-                clustered += c?.TriangleCount ?? mesh.TriangleCount;
-                if (c != null && c.TriangleCount < mesh.TriangleCount) mesh = c;
-            }
-            rows.Add(($"{r.SceneObject.Name} / {r.Transform.Parent?.Name} [{mesh.Name}]", mesh.Indices.Length / 3, d, radius));
+            rows.Add(($"{r.SceneObject.Name} / {r.Transform.Parent?.Name} [{r.Mesh.Name}]", r.Mesh.Indices.Length / 3, d, radius));
         }
         var visible = world.Renderers.Where(r => r.Visible).ToList();
         Console.WriteLine($"{visible.Count} visible renderers in the scene, {visible.Sum(r => (r.Mesh!.Vertices.Length + ushort.MaxValue - 1) / ushort.MaxValue)} pieces, " +
                           $"{visible.Sum(r => r.Mesh!.Indices.Length / 3)} triangles");
         Console.WriteLine($"camera at {pos}, {rows.Count} meshes, {rows.Sum(r => r.Tris)} triangles");
-        if (pixels > 0) Console.WriteLine($"clustered at {pixels} px: {clustered} triangles");
         foreach (var g in rows.GroupBy(r => r.Name).OrderByDescending(g => g.Sum(r => r.Tris)).Take(40))
             Console.WriteLine($"{g.Sum(r => r.Tris),7} tris {g.Count(),4} x  dist {g.Min(r => r.Dist),6:F0}-{g.Max(r => r.Dist),4:F0} m  radius {g.Max(r => r.Radius),6:F1}  {g.Key}");
         return 0;

@@ -12,7 +12,7 @@ namespace Brookvane.Platform.Raylib;
 /// each scene load, and when the cache has grown well past what the last sweep kept); a mesh drawn again after
 /// that simply goes up again.
 /// </summary>
-public sealed unsafe partial class GpuResources : IDisposable
+public sealed unsafe class GpuResources : IDisposable
 {
     public const int MaxVerticesPerPiece = ushort.MaxValue;
 
@@ -113,8 +113,6 @@ public sealed unsafe partial class GpuResources : IDisposable
         {
             if (r.Mesh != null && meshes.TryGetValue(r.Mesh, out var g)) g.LastUsed = frame;
             if (r.LodMesh != null && meshes.TryGetValue(r.LodMesh, out g)) g.LastUsed = frame;
-            if (r.Mesh != null) KeepDetail(r.Mesh);
-            if (r.LodMesh != null) KeepDetail(r.LodMesh);
             if (r.Material?.Texture is { } tex && textures.TryGetValue(tex, out var t)) t.LastUsed = frame;
         }
         inUse.Clear();
@@ -130,7 +128,6 @@ public sealed unsafe partial class GpuResources : IDisposable
             g.Version = -1;
             meshes.Remove(mesh);
         }
-        ForgetDetailOfReleased();
         foreach (var (texture, t) in textures)
             if (t.LastUsed != frame) unusedTextures.Add(texture);
         foreach (var texture in unusedTextures)

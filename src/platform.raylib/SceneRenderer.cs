@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
@@ -145,8 +144,6 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         /// <summary>The material last given to this program (its uniforms stay with it).</summary>
         public Material? Applied;
-        /// <summary>The renderer whose matrices this program holds this frame (null: someone else's).</summary>
-        public MeshRenderer? MatricesOf;
 
         public readonly int Index;
 
@@ -192,8 +189,6 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>Beyond this distance (metres to an object's bounds) rounded surfaces are lit per vertex.</summary>
     public const float FarLighting = 25f;
-    /// <summary>How coarse a large mesh's far columns may get: their grid this many pixels across.</summary>
-    public const float DetailPixels = 3f;
     /// <summary>Width of the distance bands opaque meshes are sorted by, front to back.</summary>
     const float BandWidth = 12f;
     /// <summary>Meshes larger than this (ground, hills, water) are background: drawn after the rest.</summary>
@@ -211,8 +206,6 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly Vector4[] planes = new Vector4[6];
     readonly int locVertexColor;
     Matrix4x4 viewProjection;
-    /// <summary>Metres a pixel spans one metre in front of the camera, this frame.</summary>
-    float metresPerPixel;
     LitProgram program;
 
     public SceneRenderer(GpuResources resources)
@@ -240,9 +233,6 @@ public sealed unsafe class SceneRenderer : IDisposable
             c = a.Program.Index.CompareTo(b.Program.Index);
             if (c != 0) return c;
             c = a.MaterialKey.CompareTo(b.MaterialKey);
-            if (c != 0) return c;
-            // the columns of one mesh together: they share its matrices
-            c = RuntimeHelpers.GetHashCode(a.Renderer).CompareTo(RuntimeHelpers.GetHashCode(b.Renderer));
             return c != 0 ? c : a.Gpu.Id.CompareTo(b.Gpu.Id);
         };
         transparentOrder = (a, b) =>
@@ -319,8 +309,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         float fogReach = light.FogDensity > 0 ? 2.6f / light.FogDensity : float.MaxValue;
         float far = MathF.Min(cam.Far, fogReach);
         BuildFrustum(pos, forward, up, cam.FieldOfView, aspect, cam.Near, far);
-        metresPerPixel = 2f * MathF.Tan(cam.FieldOfView * MathF.PI / 360f) / Math.Max(1, height);
-        gpu.UploadDetail();
         Collect(world, pos, stats.Renderers, ref stats);
         opaque.Sort(opaqueOrder);
         transparent.Sort(transparentOrder);
@@ -338,7 +326,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         foreach (var p in programs)
         {
             p.Applied = null;
-            p.MatricesOf = null;
             // (dot(n, -dir) + 0.25) / 1.25 == dot(n, -dir * 0.8) + 0.2
             SetShaderValue(p.Shader, p.SunAxis, -dir * 0.8f, ShaderUniformDataType.Vec3);
             SetShaderValue(p.Shader, p.LightColor, sun, ShaderUniformDataType.Vec3);
@@ -387,62 +374,43 @@ public sealed unsafe class SceneRenderer : IDisposable
             float distance = Vector3.Distance(centre, pos), surface = MathF.Max(0, distance - radius);
             if (r.CullDistance > 0 && surface > r.CullDistance || !InFrustum(centre, radius)) { stats.Culled++; continue; }
             if (r.LodMesh != null && surface > r.LodDistance) mesh = r.LodMesh;
+            var material = r.Material!;
+            var g = gpu.Get(mesh);
+            bool tex = material.Texture != null;
+            // Small and far: lit and fogged per vertex, in one draw; else flat and rounded parts each their way.
+            bool far = surface > FarLighting && radius < distance * 0.5f;
+            var item = new DrawItem
+            {
+                Renderer = r,
+                Gpu = g,
+                World = m,
+                Distance = distance * distance,
+                MaterialKey = KeyOf(material),
+                Band = radius > BackgroundRadius ? int.MaxValue : (int)(surface / BandWidth),
+            };
+            var list = material.Blend == BlendMode.Transparent || material.Color.A < 0.999f ? transparent : opaque;
+            if (far)
+            {
+                item.Pieces = g.Pieces;
+                item.Program = tex ? texturedFar : plainFar;
+                list.Add(item);
+            }
+            else
+            {
+                if (g.FlatPieces.Length > 0)
+                {
+                    item.Pieces = g.FlatPieces;
+                    item.Program = tex ? textured : plain;
+                    list.Add(item);
+                }
+                if (g.SmoothPieces.Length > 0)
+                {
+                    item.Pieces = g.SmoothPieces;
+                    item.Program = tex ? texturedSmooth : plainSmooth;
+                    list.Add(item);
+                }
+            }
             stats.Drawn++;
-            var detail = gpu.Detail(mesh);
-            if (detail == null)
-            {
-                Add(r, gpu.Get(mesh), m, centre, radius, distance);
-                continue;
-            }
-            // A large or detailed mesh by its columns: each one out of view skipped, each drawn at the level
-            // whose grid is a pixel or so where its nearest point is.
-            foreach (var chunk in detail.Chunks)
-            {
-                var c = Vector3.Transform(chunk.Centre, m);
-                float cr = chunk.Radius * scale;
-                if (!InFrustum(c, cr)) continue;
-                float cd = Vector3.Distance(c, pos);
-                var part = chunk.Levels[GpuResources.DetailLevel(MathF.Max(0, cd - cr) * metresPerPixel / scale, DetailPixels)];
-                if (part.TriangleCount > 0) Add(r, gpu.Get(part), m, c, cr, cd);
-            }
-        }
-    }
-
-    void Add(MeshRenderer r, GpuResources.GpuMesh g, in Matrix4x4 m, Vector3 centre, float radius, float distance)
-    {
-        float surface = MathF.Max(0, distance - radius);
-        var material = r.Material!;
-        bool tex = material.Texture != null;
-        // Small and far: lit and fogged per vertex, in one draw; else flat and rounded parts each their way.
-        bool far = surface > FarLighting && radius < distance * 0.5f;
-        var item = new DrawItem
-        {
-            Renderer = r,
-            Gpu = g,
-            World = m,
-            Distance = distance * distance,
-            MaterialKey = KeyOf(material),
-            Band = radius > BackgroundRadius ? int.MaxValue : (int)(surface / BandWidth),
-        };
-        var list = material.Blend == BlendMode.Transparent || material.Color.A < 0.999f ? transparent : opaque;
-        if (far)
-        {
-            item.Pieces = g.Pieces;
-            item.Program = tex ? texturedFar : plainFar;
-            list.Add(item);
-            return;
-        }
-        if (g.FlatPieces.Length > 0)
-        {
-            item.Pieces = g.FlatPieces;
-            item.Program = tex ? textured : plain;
-            list.Add(item);
-        }
-        if (g.SmoothPieces.Length > 0)
-        {
-            item.Pieces = g.SmoothPieces;
-            item.Program = tex ? texturedSmooth : plainSmooth;
-            list.Add(item);
         }
     }
 
@@ -473,11 +441,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 culling = !mat.DoubleSided;
             }
         }
-        if (!ReferenceEquals(p.MatricesOf, item.Renderer))
-        {
-            SetMatrices(item.World);
-            p.MatricesOf = item.Renderer;
-        }
+        SetMatrices(item.World);
         foreach (var piece in item.Pieces)
         {
             DrawPiece(piece);
@@ -523,7 +487,6 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     void SetMatrices(in Matrix4x4 world)
     {
-        program.MatricesOf = null;
         Rlgl.SetUniformMatrix(program.Model, Matrix4x4.Transpose(world));
         // The normal matrix is the inverse transpose; in raylib's transposed layout that is the plain inverse.
         Matrix4x4.Invert(world, out var inverse);
