@@ -215,7 +215,8 @@ public static class ArenaHud
             locked.CornerRadius = 14;
             Ui.Text(locked, "Locked", "Locked", 22, TextAlign.MiddleCenter, Palette.TextLight).Bold = true;
         }
-        Ui.Button(lcard, "Back", "Main menu", () => menu.MainMenu(false), Anchor.BottomRight, new Vector2(-40, -30), new Vector2(240, 60), Palette.Locked);
+        var back = Ui.Button(lcard, "Back", "Main menu", () => menu.MainMenu(false), Anchor.BottomRight, new Vector2(-40, -30), new Vector2(240, 60), Palette.Locked);
+        levels.AddComponent<Core.BackPress>().Target = back;        // Escape or B goes back to the menu
         // free coins by video: the switch is off (the arena pays no cash), so its guard takes it away at start
         Ui.Button(lcard, "FreeCoins", "Free coins", null, Anchor.BottomLeft, new Vector2(40, -30), new Vector2(240, 60), Palette.Warning)
             .SceneObject.AddComponent<FreeCoinsVideoGuard>();
@@ -229,7 +230,8 @@ public static class ArenaHud
             var scard = Card(search, "Online match", new Vector2(560, 380));
             Ui.Button(scard, "QuickMatch", "Quick match", () => TCS_ArenaHandler.Instance?.Network_SearchQuickMatch(), Anchor.Top, new Vector2(0, 110), new Vector2(340, 64), Palette.Positive);
             Ui.Button(scard, "FriendInvite", "Invite a friend", () => TCS_ArenaHandler.Instance?.Network_SearchFriendInvite(), Anchor.Top, new Vector2(0, 190), new Vector2(340, 64), Palette.ArenaPillar);
-            Ui.Button(scard, "Back", "Main menu", () => TCS_ArenaHandler.Instance?.CancelF(false), Anchor.Bottom, new Vector2(0, -28), new Vector2(240, 60), Palette.Locked);
+            var cancel = Ui.Button(scard, "Back", "Main menu", () => TCS_ArenaHandler.Instance?.CancelF(false), Anchor.Bottom, new Vector2(0, -28), new Vector2(240, 60), Palette.Locked);
+            search.AddComponent<Core.BackPress>().Target = cancel;
         }
         var message = Ui.Text(root, "NetworkMessage", "", Anchor.Bottom, new Vector2(0, -120), new Vector2(900, 50), 26, TextAlign.MiddleCenter, Palette.TextLight);
         message.Bold = true;
