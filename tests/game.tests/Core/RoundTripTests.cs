@@ -86,6 +86,14 @@ public sealed class RoundTripTests
             InThePark(t);
             t.ClickTo("Main Menu", GameScenes.MainMenu);
         },
+        ["park: character screen, Escape, main menu"] = t =>
+        {
+            t.ClickTo("Play", SceneNames.GamePlayDupe);
+            Assert.True(t.Shown("Select Button"), "the park opens on the character screen");
+            t.Press(Key.Escape);
+            Assert.True(t.Shown("Game_Pause_Panel"), "Escape on the character screen pauses the park");
+            t.ClickTo("Main Menu", GameScenes.MainMenu);
+        },
         ["park: pause, special slides"] = t =>
         {
             InThePark(t);
