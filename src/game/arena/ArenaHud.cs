@@ -100,7 +100,8 @@ public static class ArenaHud
         p.FireLaser = FireButton(play, "Fire_Laser", "Laser");
         p.FireGun = FireButton(play, "Fire_MachineGun", "Gun");
         Ui.Button(play, "Weapons", "Weapons", menu.OpenWeaponMenu, Anchor.BottomRight, new Vector2(-200, -30), new Vector2(170, 60), Palette.ArenaPillar, 22);
-        Ui.Button(play, "Pause", "II", menu.OptionsMenu, Anchor.Top, new Vector2(230, 24), new Vector2(64, 56), Palette.ArenaPlatform, 24);
+        // below the top banner's strip: a banner carried over from the menu covered it, and a mouse player could not pause
+        Ui.Button(play, "Pause", "II", menu.OptionsMenu, Anchor.Top, new Vector2(230, UiStyle.BannerStrip + 10), new Vector2(64, 56), Palette.ArenaPlatform, 24);
         Ui.Text(play, "Keys", "W/S drive  A/D steer  Shift nitro  Space fire  1-3 weapons  R reset  Esc menu",
             Anchor.Bottom, new Vector2(-120, -40), new Vector2(760, 30), 16, TextAlign.MiddleCenter, Palette.TextLight);
 

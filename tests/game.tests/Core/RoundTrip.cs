@@ -15,8 +15,12 @@ sealed class RoundTrip : IDisposable
     public readonly TestGame Game;
     int loads;
 
-    public RoundTrip()
+    /// <summary>Pauses and puts panels away by the mouse (the on-screen buttons) instead of the keys.</summary>
+    public readonly bool Mouse;
+
+    public RoundTrip(bool mouse = false)
     {
+        Mouse = mouse;
         Game = new TestGame();
         Game.Load(GameScenes.Boot);
         Assert.True(Game.RunUntil(() => Game.ActiveScene == GameScenes.MainMenu, 20f), "the boot scene never opened the menu");
@@ -59,6 +63,20 @@ sealed class RoundTrip : IDisposable
     {
         CloseAds();
         Host.PressKey(key);
+    }
+
+    /// <summary>The mode's pause: its on-screen button, or the key (P, or Escape where P is not the mode's own).</summary>
+    public void Pause(Key key = Key.P)
+    {
+        if (Mouse) Click("Pause");
+        else Press(key);
+    }
+
+    /// <summary>Puts a panel away: its button by the mouse, Escape by the keys.</summary>
+    public void Dismiss(string button)
+    {
+        if (Mouse) Click(button);
+        else Press(Key.Escape);
     }
 
     public bool Shown(string name) => SceneObject.Find(name) is { ActiveInHierarchy: true };

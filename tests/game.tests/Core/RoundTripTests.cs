@@ -9,7 +9,7 @@ namespace Brookvane.Game.Tests.Core;
 /// Every mode beside the park, and the park's ways in and out, left by every way it offers and come back to, twice
 /// in one run from the boot scene: back in the menu time runs, the listener plays and the menu's music is on (once),
 /// no panel of the visit is left, nothing kept alive across loads is doubled, the log stays clean, and the menu
-/// answers the mouse and the keyboard.
+/// answers. Each way is played by the keys (P or Escape, Escape on pop-ups) and, where there are buttons for it, by the mouse.
 /// </summary>
 public sealed class RoundTripTests
 {
@@ -19,7 +19,7 @@ public sealed class RoundTripTests
         ["crossy rail: pause, main menu"] = t =>
         {
             t.ClickTo("Vevozo Veve", SceneNames.CrossyRail);
-            t.Press(Key.P);
+            t.Pause();
             t.ClickTo("Pause Main Menu", GameScenes.MainMenu);
         },
         ["crossy rail: run into a train, main menu"] = t =>
@@ -34,15 +34,15 @@ public sealed class RoundTripTests
         {
             t.Click("Modes");
             t.ClickTo("Slide_Generator", SceneNames.Environment);
-            if (t.Shown("TutorialPanel")) t.Press(Key.Escape);
-            t.Press(Key.P);
+            if (t.Shown("TutorialPanel")) t.Dismiss("Skip Tutorial");
+            t.Pause();
             t.ClickTo("Main Menu", GameScenes.MainMenu);
         },
         ["slide generator: ride to the end, modes"] = t =>
         {
             t.Click("Modes");
             t.ClickTo("Slide_Generator", SceneNames.Environment);
-            if (t.Shown("TutorialPanel")) t.Press(Key.Escape);
+            if (t.Shown("TutorialPanel")) t.Dismiss("Skip Tutorial");
             foreach (var k in new[] { Key.Digit1, Key.Digit1, Key.Digit2, Key.Enter }) t.Press(k);
             Assert.True(t.Game.RunUntil(() => t.Shown("Main Menu"), 60f), "the ride never ended");
             t.ClickTo("Modes", GameScenes.MainMenu);
@@ -56,7 +56,7 @@ public sealed class RoundTripTests
         ["special slides: level, pause, main menu"] = t =>
         {
             t.EnterLevel();
-            t.Press(Key.Escape);
+            t.Pause(Key.Escape);
             t.ClickTo("Menu", GameScenes.MainMenu);
         },
         ["special slides: level to the end, menu"] = t =>
@@ -78,7 +78,7 @@ public sealed class RoundTripTests
             t.ClickTo("Car_Arena", "Arena_2");
             t.Click("Level 1");
             t.Game.Seconds(6f);
-            t.Press(Key.Escape);
+            t.Pause(Key.Escape);
             t.ClickTo("MainMenu", GameScenes.MainMenu);
         },
         ["park: pause, main menu"] = t =>
@@ -108,17 +108,27 @@ public sealed class RoundTripTests
         t.ClickTo("Play", SceneNames.GamePlayDupe);
         if (t.Shown("Select Button")) t.Click("Select Button");
         if (t.Shown("Got It")) { t.Click("Got It"); t.Game.Seconds(1.2f); }
-        t.Press(Key.Escape);
-        Assert.True(t.Shown("Game_Pause_Panel"), "Escape pauses the park");
+        t.Pause(Key.Escape);
+        Assert.True(t.Shown("Game_Pause_Panel"), "the park is paused");
     }
 
-    public static TheoryData<string> All() => new(Ways.Keys);
+    /// <summary>Every way by the keys; by the mouse, every way whose pause or pop-up has an on-screen button.</summary>
+    public static TheoryData<string, bool> All()
+    {
+        var data = new TheoryData<string, bool>();
+        foreach (var way in Ways.Keys)
+        {
+            data.Add(way, false);
+            if (!way.Contains("Escape", StringComparison.Ordinal)) data.Add(way, true);
+        }
+        return data;
+    }
 
     [Theory]
     [MemberData(nameof(All))]
-    public void Out_and_back_twice_leaves_the_menu_as_it_was(string way)
+    public void Out_and_back_twice_leaves_the_menu_as_it_was(string way, bool mouse)
     {
-        using var t = new RoundTrip();
+        using var t = new RoundTrip(mouse);
         var kept = Survivors(t);
         for (int visit = 1; visit <= 2; visit++)
         {
@@ -135,14 +145,14 @@ public sealed class RoundTripTests
             Assert.True(bad.Count == 0, $"{when}: {string.Join("\n", bad)}");
 
             // what the way opened on its return is put away by Escape, then the menu is the menu
-            foreach (var panel in new[] { "ModesPanel", "Areaobj Back" })
-                if (t.Shown(panel)) { t.Press(Key.Escape); Assert.False(t.Shown(panel), $"Escape leaves {panel} up {when}"); }
+            foreach (var (panel, close) in new[] { ("ModesPanel", "Modes Close"), ("Areaobj Back", "Areaobj Back") })
+                if (t.Shown(panel)) { t.Dismiss(close); Assert.False(t.Shown(panel), $"{panel} is still up {when}"); }
             t.Settle();
             Assert.Null(UiSystem.Of(t.Game.Engine).TopModal?.Name);
             t.Click("Modes");
             Assert.True(t.Shown("ModesPanel"), $"the mode panel opens {when}");
-            t.Press(Key.Escape);
-            Assert.False(t.Shown("ModesPanel"), $"Escape closes the mode panel {when}");
+            t.Dismiss("Modes Close");
+            Assert.False(t.Shown("ModesPanel"), $"the mode panel does not close {when}");
             t.CloseAds();
         }
     }
