@@ -105,7 +105,8 @@ public static class ArenaHud
         // a network game always fights with the rocket: no weapon menu there
         Ui.Button(play, "Weapons", "Weapons", menu.OpenWeaponMenu, Anchor.BottomRight, new Vector2(-200, -30), new Vector2(170, 60), Palette.ArenaPillar, 22)
             .SceneObject.AddComponent<DisableIfNetwork>().ActiveModeIfNetwork = false;
-        Ui.Button(play, "Pause", "II", menu.OptionsMenu, Anchor.Top, new Vector2(230, 24), new Vector2(64, 56), Palette.ArenaPlatform, 24);
+        // below the top banner's strip: a banner carried over from the menu covered it, and a mouse player could not pause
+        Ui.Button(play, "Pause", "II", menu.OptionsMenu, Anchor.Top, new Vector2(230, UiStyle.BannerStrip + 10), new Vector2(64, 56), Palette.ArenaPlatform, 24);
         // the key hint keeps to the bottom left, clear of the weapon and fire buttons on the right
         KeyHint.On(Ui.Text(play, "Keys", "", Anchor.BottomLeft, new Vector2(24, -24), new Vector2(700, 30), 16, TextAlign.MiddleLeft, Palette.TextLight),
             "{0}/{1} drive  {2}/{3} steer  {4} nitro  {5} fire  {6}-{7} weapons  {8} reset  Esc menu",
@@ -224,8 +225,9 @@ public static class ArenaHud
             locked.CornerRadius = 14;
             Ui.Text(locked, "Locked", "Locked", 22, TextAlign.MiddleCenter, Palette.TextLight).Bold = true;
         }
-        Ui.Button(lcard, "Back", "Main menu", null, Anchor.BottomRight, new Vector2(-40, -30), new Vector2(240, 60), Palette.Locked)
-            .SceneObject.AddComponent<TCS_SelectScene>().sceneName = SceneNames.MainMenu;
+        var back = Ui.Button(lcard, "Back", "Main menu", null, Anchor.BottomRight, new Vector2(-40, -30), new Vector2(240, 60), Palette.Locked);
+        back.SceneObject.AddComponent<TCS_SelectScene>().sceneName = SceneNames.MainMenu;
+        levels.AddComponent<Core.BackPress>().Target = back;        // Escape or B goes back to the menu
         // free coins by video: the switch is off (the arena pays no cash), so its guard takes it away at start
         Ui.Button(lcard, "FreeCoins", "Free coins", null, Anchor.BottomLeft, new Vector2(40, -30), new Vector2(240, 60), Palette.Warning)
             .SceneObject.AddComponent<FreeCoinsVideoGuard>();
@@ -239,7 +241,8 @@ public static class ArenaHud
             var scard = Card(search, "Online match", new Vector2(560, 380));
             Ui.Button(scard, "QuickMatch", "Quick match", () => TCS_ArenaHandler.Instance?.Network_SearchQuickMatch(), Anchor.Top, new Vector2(0, 110), new Vector2(340, 64), Palette.Positive);
             Ui.Button(scard, "FriendInvite", "Invite a friend", () => TCS_ArenaHandler.Instance?.Network_SearchFriendInvite(), Anchor.Top, new Vector2(0, 190), new Vector2(340, 64), Palette.ArenaPillar);
-            Ui.Button(scard, "Back", "Main menu", () => TCS_ArenaHandler.Instance?.CancelF(false), Anchor.Bottom, new Vector2(0, -28), new Vector2(240, 60), Palette.Locked);
+            var cancel = Ui.Button(scard, "Back", "Main menu", () => TCS_ArenaHandler.Instance?.CancelF(false), Anchor.Bottom, new Vector2(0, -28), new Vector2(240, 60), Palette.Locked);
+            search.AddComponent<Core.BackPress>().Target = cancel;
         }
         if (network)
         {

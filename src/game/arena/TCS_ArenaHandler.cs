@@ -168,6 +168,8 @@ public sealed class TCS_ArenaHandler : Behaviour
         introCamera?.SceneObject.SetActive(false);
         gameplayCanvas?.SetActive(true);
         skipUIButton?.SetActive(false);
+        // The window went away during the intro, when there was nothing to pause yet: the match begins paused.
+        if (!Engine.Current.HasFocus) TCS_MenuHandlerGameplay.Instance?.OptionsOnFocusLoss();
     }
 
     /// <summary>The skip button: only while the countdown runs, once the player's car is there.</summary>

@@ -115,6 +115,7 @@ public static class ParkScene
         ctrl.Rate_Us_Panel = ui.RatePanel;
         ctrl.fade_in_panel = ui.FadeIn;
         ctrl.Loading_Panel = ui.LoadingPanel;
+        screen.Canvas.SceneObject.AddComponent<BackAction>().OnBackPressed = ctrl.On_Puase_Button;     // Escape on the character screen pauses
         var spots = new List<Transform>();
         foreach (var st in h.Stations) spots.Add(st.Transform.Find(ParkNames.EntranceSpot)!);
         spots.Add(Marker(ParkNames.PlazaSpot, player.Transform.Position, 0).Transform);

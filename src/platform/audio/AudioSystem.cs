@@ -20,7 +20,8 @@ public sealed class AudioSystem : IFrameSystem
     readonly Engine engine;
     readonly List<AudioSource> sources = new();
     readonly List<OneShot> oneShots = new();
-    bool listenerPaused, appliedListenerPause;
+    // The listener is held while the game pauses it or a full-screen ad is up; the two never overwrite each other.
+    bool listenerPaused, appliedListenerPause, pausedByGame, heldByAd;
     IAudioDevice device;
 
     AudioSystem(Engine engine, IAudioDevice device)
@@ -54,15 +55,37 @@ public sealed class AudioSystem : IFrameSystem
 
     public float ListenerVolume { get; set; } = 1f;
 
+    /// <summary>
+    /// Read: whether the listener is held now (by the game or by an ad). Written: the game's own pause, which an ad
+    /// that comes and goes meanwhile leaves as the game last set it.
+    /// </summary>
     public bool ListenerPaused
     {
         get => listenerPaused;
         set
         {
-            if (listenerPaused == value) return;
-            listenerPaused = value;
-            ApplyListenerPause();
+            pausedByGame = value;
+            UpdateListenerPause();
         }
+    }
+
+    /// <summary>A full-screen ad holds the game's sound while it is up.</summary>
+    internal bool ListenerHeldByAd
+    {
+        get => heldByAd;
+        set
+        {
+            heldByAd = value;
+            UpdateListenerPause();
+        }
+    }
+
+    void UpdateListenerPause()
+    {
+        bool paused = pausedByGame || heldByAd;
+        if (listenerPaused == paused) return;
+        listenerPaused = paused;
+        ApplyListenerPause();
     }
 
     internal void Add(AudioSource s)

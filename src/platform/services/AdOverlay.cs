@@ -36,7 +36,6 @@ public sealed class AdOverlay
 
     Action? onFinished, onClosed;
     double startedAt;
-    bool listenerWasPaused;
     int shownCount;
 
     public bool Showing { get; private set; }
@@ -62,8 +61,8 @@ public sealed class AdOverlay
         onFinished = finished;
         onClosed = closed;
         startedAt = Engine.Current.Clock.UnscaledTimeD;
-        listenerWasPaused = AudioListener.Pause;
-        AudioListener.Pause = true;
+        // A hold of its own: whatever the game does to the listener meanwhile (a scene left, a pause closed) stands.
+        AudioSystem.Of(Engine.Current).ListenerHeldByAd = true;
         SetGameSoundPaused(true);
         Log.Info($"Ad on screen: {kind} for {App.Title}");
         return true;
@@ -88,7 +87,7 @@ public sealed class AdOverlay
     {
         if (!Showing || !CanClose) return false;
         Showing = false;
-        AudioListener.Pause = listenerWasPaused;
+        AudioSystem.Of(Engine.Current).ListenerHeldByAd = false;
         SetGameSoundPaused(false);
         var c = onClosed;
         onClosed = null;

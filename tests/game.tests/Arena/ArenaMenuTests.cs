@@ -142,6 +142,19 @@ public sealed class ArenaMenuTests
         Assert.Single(Log.Lines(), l => l.Text == "MenuHandler Setting Gameover pop up to true !!");
     }
 
+    /// <summary>The arena's first panels (the level panel, the network search) have a Main menu button; Escape presses it.</summary>
+    [Theory]
+    [InlineData(ArenaRegistration.Arena2)]
+    [InlineData(ArenaRegistration.ArenaMultiplayer)]
+    public void Escape_on_the_arena_s_first_panel_goes_back_to_the_main_menu(string scene)
+    {
+        using var w = new ArenaWorld(scene: scene);
+        if (scene == ArenaRegistration.ArenaMultiplayer) w.Game.Seconds(ArenaSignIn.SignInSeconds + 0.1f);     // the sign-in opens the search
+        Assert.True((scene == ArenaRegistration.Arena2 ? w.H.Hud.LevelSelection : w.H.Hud.SearchMenu!).ActiveSelf);
+        w.Game.Host.PressKey(Key.Escape);
+        Assert.True(w.Game.RunUntil(() => w.Game.ActiveScene == GameScenes.MainMenu, 3f), "Escape left the panel up");
+    }
+
     /// <summary>
     /// Offline the network wait used to report a connection and start a match with nobody in it; now it says
     /// there is nobody and plays against the computer, and Restart goes back to the multiplayer scene once.

@@ -66,4 +66,25 @@ public sealed class FocusLossTests
         Assert.True(m.Game.RunUntil(() => m.Game.ActiveScene != from, 5f), "the load ended");
         Assert.Equal(1f, Time.TimeScale);
     }
+
+    /// <summary>
+    /// The arena has nothing to pause during a match's intro and countdown; a window that went away then comes back
+    /// to a match that began without the player unless the match begins paused.
+    /// </summary>
+    [Fact]
+    public void An_arena_match_whose_countdown_ends_while_the_window_is_away_begins_paused()
+    {
+        using var a = new Tests.Arena.ArenaWorld();
+        a.StartLevel(1);
+        a.Game.Engine.SetFocus(false);
+        Assert.True(a.Game.RunUntil(() => !a.Arena.CountingDown, 10f), "the countdown ran out");
+        a.Game.Step();
+        Assert.True(a.H.Hud.Options.ActiveSelf, "the options menu is up");
+        Assert.Equal(0f, Time.TimeScale);
+
+        a.Game.Engine.SetFocus(true);
+        a.Game.Host.PressKey(Key.Escape);
+        Assert.False(a.H.Hud.Options.ActiveSelf);
+        Assert.NotEqual(0f, Time.TimeScale);
+    }
 }
