@@ -33,7 +33,9 @@ public static class ColliderReport
                     string parent = c.Transform.Parent?.Name ?? "";
                     rows.Add(($"{parent} / {c.SceneObject.Name} [{mesh?.Name}]", mesh == null ? 0 : mesh.Indices.Length / 3));
                 }
-            Console.WriteLine($"{def.Name}: load {load:F1} ms, {rows.Count} mesh colliders, {rows.Sum(r => r.Tris)} triangles");
+            var kinds = scene.Roots.SelectMany(r => r.GetComponentsInChildren<Collider>(includeInactive: true))
+                .GroupBy(c => c.GetType().Name).Select(g => $"{g.Count()} {g.Key}");
+            Console.WriteLine($"{def.Name}: load {load:F1} ms, {rows.Sum(r => r.Tris)} mesh collider triangles; {string.Join(", ", kinds)}");
             foreach (var g in rows.GroupBy(r => r.Name).OrderByDescending(g => g.Sum(r => r.Tris)).Take(25))
                 Console.WriteLine($"  {g.Sum(r => r.Tris),7} tris {g.Count(),4} x  {g.Key}");
         }

@@ -37,16 +37,16 @@ public static class SlideArt
     /// What the physics takes of a park slide's rail: the same section with fewer facets (an odd count, so a flat
     /// facet lies along the floor) and rings only where the track turns, without the band edges. The rider follows
     /// the centre line; the collider is for what walks, looks or casts against the rail, and it stays within a few
-    /// centimetres of the drawn surface at a sixth of its triangles, which the physics tree takes one by one at load.
+    /// centimetres of the drawn surface at under a fifth of its triangles, which the physics tree takes one by one at load.
     /// </summary>
     public static RailStyle ColliderStyle(bool halfPipe) => new()
     {
         Shape = halfPipe ? RailShape.HalfPipe : RailShape.Tube,
         Radius = SlideDesigns.Radius,
         HalfPipeArc = 200f,
-        Sides = halfPipe ? 9 : 11,
-        Step = 3f,
-        BendDegrees = 12f,
+        Sides = halfPipe ? 7 : 9,
+        Step = 4f,
+        BendDegrees = 15f,
     };
 
     /// <summary>
