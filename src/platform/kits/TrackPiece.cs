@@ -18,7 +18,9 @@ public class TrackPiece : Behaviour
     TrackCurve curve = TrackCurve.Straight(10f);
     Material? material;
     RailStyle style = RailStyle.Default;
+    RailStyle? colliderStyle;
     List<Mesh> meshes = new();
+    List<Mesh> colliderMeshes = new();
     List<SceneObject> railObjects = new();
     SceneObject? end;
 
@@ -51,6 +53,17 @@ public class TrackPiece : Behaviour
     public int RailSides { get => style.Sides; set => Style = style with { Sides = value }; }
     public float RailStep { get => style.Step; set => Style = style with { Step = value }; }
     public bool HasCollider { get; set; } = true;
+
+    /// <summary>
+    /// A coarser rail for the collider than the drawn one (fewer facets and rings, no band edges), so the physics
+    /// takes a fraction of the triangles; null collides with the drawn rail itself. Its triangles go into one mesh on
+    /// the first rail object (the physics has no vertex limit). Setting it marks the piece dirty.
+    /// </summary>
+    public RailStyle? ColliderStyle
+    {
+        get => colliderStyle;
+        set { colliderStyle = value; SetDirty(); }
+    }
     /// <summary>Build no rail at all (an invisible guide, a ride's hidden path).</summary>
     public bool HasRail { get; set; } = true;
 
@@ -70,6 +83,8 @@ public class TrackPiece : Behaviour
 
     /// <summary>The rail meshes (more than one when a long rail passes the vertex limit of one mesh).</summary>
     public IReadOnlyList<Mesh> Meshes => meshes;
+    /// <summary>The collider's own meshes when <see cref="ColliderStyle"/> is set (else none: it uses <see cref="Meshes"/>).</summary>
+    public IReadOnlyList<Mesh> ColliderMeshes => colliderMeshes;
     /// <summary>Objects carrying the rail's renderers and colliders, children of the piece.</summary>
     public IReadOnlyList<SceneObject> RailObjects => railObjects;
 
@@ -134,6 +149,10 @@ public class TrackPiece : Behaviour
         PlaceEnd();
         int count = HasRail ? RailMeshBuilder.Build(path, style, meshes, Name + " rail", TrackDistance) : 0;
         if (!HasRail) meshes.Clear();
+        int colliderCount = HasRail && HasCollider && colliderStyle != null
+            ? RailMeshBuilder.Build(path, colliderStyle, colliderMeshes, Name + " rail collider", TrackDistance, int.MaxValue)
+            : 0;
+        if (colliderCount == 0) colliderMeshes.Clear();
         while (railObjects.Count > count)
         {
             SceneObject.DestroyImmediate(railObjects[^1]);
@@ -149,7 +168,8 @@ public class TrackPiece : Behaviour
             }
             var obj = railObjects[i];
             var collider = obj.GetComponent<MeshCollider>();
-            if (HasCollider)
+            bool collides = HasCollider && (colliderStyle == null || i < colliderCount);
+            if (collides)
             {
                 // added before its renderer has the new mesh, so the shape is made once, from the mesh set below
                 collider ??= obj.AddComponent<MeshCollider>();
@@ -159,7 +179,7 @@ public class TrackPiece : Behaviour
             var renderer = obj.GetComponent<MeshRenderer>()!;
             renderer.Mesh = meshes[i];
             renderer.Material = material;
-            if (HasCollider) collider!.Mesh = meshes[i];    // setting it again rebuilds the shape from the new triangles
+            if (collides) collider!.Mesh = colliderStyle == null ? meshes[i] : colliderMeshes[i];    // setting it again rebuilds the shape from the new triangles
         }
     }
 
@@ -190,7 +210,16 @@ public class TrackPiece : Behaviour
             meshes.Add(copy);
             if (i >= railObjects.Count) continue;
             if (railObjects[i].GetComponent<MeshRenderer>() is { } r) r.Mesh = copy;
-            if (railObjects[i].GetComponent<MeshCollider>() is { } c) c.Mesh = copy;
+            if (colliderStyle == null && railObjects[i].GetComponent<MeshCollider>() is { } c) c.Mesh = copy;
+        }
+        colliderMeshes = new List<Mesh>(template.colliderMeshes.Count);
+        for (int i = 0; i < template.colliderMeshes.Count; i++)
+        {
+            var m = template.colliderMeshes[i];
+            var copy = new Mesh(m.Name);
+            copy.Set((Vector3[])m.Vertices.Clone(), (Vector3[])m.Normals.Clone(), (Vector2[])m.UVs.Clone(), (int[])m.Indices.Clone());
+            colliderMeshes.Add(copy);
+            if (i < railObjects.Count && railObjects[i].GetComponent<MeshCollider>() is { } c) c.Mesh = copy;
         }
         if (meshes.Count != railObjects.Count) SetDirty();
     }

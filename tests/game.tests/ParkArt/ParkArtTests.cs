@@ -82,6 +82,19 @@ public sealed class ParkArtTests : IClassFixture<ParkArtScene>
     }
 
     [Fact]
+    public void Slide_rails_collide_with_a_coarser_mesh_than_they_draw()
+    {
+        foreach (var parts in scene.Park.Slides)
+            foreach (var piece in parts.Pieces)
+            {
+                var collider = piece.RailObjects[0].GetComponent<MeshCollider>()!;
+                Assert.DoesNotContain(collider.Mesh!, piece.Meshes);
+                Assert.True(collider.Mesh!.TriangleCount * 3 < piece.Meshes.Sum(m => m.TriangleCount),
+                    $"{parts.Root.Name}'s collider keeps {collider.Mesh.TriangleCount} triangles");
+            }
+    }
+
+    [Fact]
     public void Slides_keep_clear_of_each_other_and_of_the_towers()
     {
         var all = SlideDesigns.All;

@@ -63,6 +63,53 @@ public sealed class TrackPieceTests : IDisposable
         Assert.Equal(copyVertices, Snapshot(copy));
     }
 
+    static readonly RailStyle Coarse = RailStyle.Default with { Sides = 7, Step = 3f, BendDegrees = 15f };
+
+    [Theory]
+    [InlineData(RailShape.HalfPipe)]
+    [InlineData(RailShape.Tube)]
+    public void A_collider_style_gives_the_physics_a_coarser_rail_that_still_holds_the_rider_up(RailShape shape)
+    {
+        // a long, finely drawn bend: the drawn rail passes one mesh's vertex limit and comes in two
+        var piece = Slide(new Vector3(0, 30, 0), Quaternion.Identity, TrackCurve.Right(60, 350))[0];
+        piece.Style = new RailStyle { Shape = shape, Sides = 16, Step = 0.08f };
+        piece.ColliderStyle = Coarse with { Shape = shape };
+        piece.Rebuild();
+        Assert.True(piece.RailObjects.Count > 1, "the drawn rail should pass one mesh's limit");
+
+        var first = piece.RailObjects[0].GetComponent<MeshCollider>()!;
+        Assert.Same(piece.ColliderMeshes.Single(), first.Mesh);
+        Assert.Same(piece.Meshes[0], piece.RailObjects[0].GetComponent<MeshRenderer>()!.Mesh);
+        Assert.All(piece.RailObjects.Skip(1), o => Assert.False(o.GetComponent<MeshCollider>() is { Enabled: true }));
+        Assert.True(first.Mesh!.TriangleCount * 4 < piece.Meshes.Sum(m => m.TriangleCount));
+
+        host.Step();
+        for (float s = 0.5f; s < piece.Length - 0.5f; s += 1.3f)
+        {
+            var f = piece.Evaluate(s);
+            Assert.True(Physics.Raycast(f.Position, -f.Up, out var hit, 5f), $"no floor under {s:F1} m");
+            Assert.InRange(hit.Distance, piece.RailRadius * 0.85f, piece.RailRadius + 0.01f);
+        }
+    }
+
+    [Fact]
+    public void A_copy_owns_its_collider_rail_too()
+    {
+        var template = Slide(new Vector3(0, 30, 0), Quaternion.Identity, TrackCurve.Right(12, 60))[0];
+        template.ColliderStyle = Coarse;
+        template.Rebuild();
+        var templateCollider = template.ColliderMeshes.Single();
+        var before = templateCollider.Vertices.ToArray();
+
+        var copy = SceneObject.Instantiate(template.SceneObject).GetComponent<TrackPiece>()!;
+        Assert.Same(copy.ColliderMeshes.Single(), copy.RailObjects[0].GetComponent<MeshCollider>()!.Mesh);
+        Assert.NotSame(templateCollider, copy.ColliderMeshes[0]);
+        copy.RailRadius = 2f;
+        copy.Rebuild();
+        Assert.Equal(before, templateCollider.Vertices);
+        Assert.Same(templateCollider, template.RailObjects[0].GetComponent<MeshCollider>()!.Mesh);
+    }
+
     public enum Obstacle { Nothing, Rock, Trigger, FarRock, CrossingPiece, LinkedPieces }
 
     [Theory]

@@ -34,6 +34,22 @@ public static class SlideArt
     };
 
     /// <summary>
+    /// What the physics takes of a park slide's rail: the same section with fewer facets (an odd count, so a flat
+    /// facet lies along the floor) and rings only where the track turns, without the band edges. The rider follows
+    /// the centre line; the collider is for what walks, looks or casts against the rail, and it stays within a few
+    /// centimetres of the drawn surface at under a fifth of its triangles, which the physics tree takes one by one at load.
+    /// </summary>
+    public static RailStyle ColliderStyle(bool halfPipe) => new()
+    {
+        Shape = halfPipe ? RailShape.HalfPipe : RailShape.Tube,
+        Radius = SlideDesigns.Radius,
+        HalfPipeArc = 200f,
+        Sides = halfPipe ? 7 : 9,
+        Step = 4f,
+        BendDegrees = 15f,
+    };
+
+    /// <summary>
     /// The slide's object named after the design under <paramref name="parent"/>, standing at its start spot, with
     /// the design's track pieces built (rail and collider) and its pillars.
     /// </summary>
@@ -41,7 +57,8 @@ public static class SlideArt
     {
         var root = new SceneObject(design.Name, parent);
         root.Transform.SetPositionAndRotation(design.Start, design.Facing);
-        var pieces = TrackPiece.Build(root.Transform, design.Pieces, Materials.PaintedTwoSided, style: Style(design.Color, design.HalfPipe));
+        var pieces = TrackPiece.Build(root.Transform, design.Pieces, Materials.PaintedTwoSided,
+            p => p.ColliderStyle = ColliderStyle(design.HalfPipe), Style(design.Color, design.HalfPipe));
         var pillars = new SceneObject("Pillars", root.Transform);
         var batch = new MeshBatch();
         Pillars(batch, root.Transform, pieces, SlideDesigns.Radius);
