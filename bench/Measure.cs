@@ -26,6 +26,9 @@ public static class Measure
     public static Figures Run(string name, BenchPath path, int frames, double warmupSeconds)
     {
         using var host = new HeadlessHost(path.BuildList);
+        // The headless device keeps a record of every sound played, for tests: its growing list is no cost of the
+        // game's frame (a window runs with no record), so a bench keeps none, as the arena's does.
+        if (AudioSystem.Of(host.Engine).Recording is { } rec) rec.KeepRecords = false;
         var sw = Stopwatch.StartNew();
         path.Load(host);
         double loadMs = sw.Elapsed.TotalMilliseconds;

@@ -188,7 +188,10 @@ public static class ParkPaths
         }
     }
 
-    /// <summary>Each camera ride in turn, boarded at its gate: five seconds on it, then off and on to the next.</summary>
+    /// <summary>
+    /// Each camera ride in turn, boarded at its gate: five seconds on it, then off and on to the next. The whole park
+    /// runs meanwhile: the crowd on its lanes, the train, the wheel, the cups, both swings and the scenery moving.
+    /// </summary>
     sealed class Rides : ParkPath
     {
         static readonly string[] Zones = { "TrainTrigger", "FerrisWheelTrigger", "TeacupTrigger", "SwingRide1Trigger", "SwingRide2Trigger" };

@@ -28,8 +28,19 @@ public sealed class CapSelectionMainMenu : Behaviour
     public int CurrentCap { get => Store.GetInt(SavedKeys.CurrentCap); set => Store.SetInt(SavedKeys.CurrentCap, value); }
 
     /// <summary>The display name of a cap: its object name without the price.</summary>
-    public static string DisplayName(string capName) => capName.Length > 4 ? capName[..^4] : capName;
-    public static int Price(string capName) => OutfitKeys.ParsePrice(capName[^4..]);
+    public static string DisplayName(string capName)
+    {
+        if (capName.Length <= 4) return capName;
+        lock (displayNames)
+        {
+            if (!displayNames.TryGetValue(capName, out var name)) displayNames[capName] = name = capName[..^4];
+            return name;
+        }
+    }
+
+    // the caps' shown names, cut from their object names once: flipping characters refreshes them again and again
+    static readonly Dictionary<string, string> displayNames = new();
+    public static int Price(string capName) => int.Parse(capName.AsSpan()[^4..].Trim(), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture);
 
     protected override void OnEnable() => EnableEntry();
 

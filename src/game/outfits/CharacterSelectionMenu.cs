@@ -110,8 +110,16 @@ public sealed class CharacterSelectionMenu : CharacterSelection
         int key = missing > 0 ? -missing : cost;
         if (Buy_Text == null || key == buyShownFor) return;
         buyShownFor = key;
-        Buy_Text.Value = missing > 0 ? "Need " + OutfitKeys.Decimal(missing) + " more" : "Buy for " + OutfitKeys.Decimal(cost);
+        if (!buyLabels.TryGetValue(key, out var label))
+        {
+            label = missing > 0 ? "Need " + OutfitKeys.Decimal(missing) + " more" : "Buy for " + OutfitKeys.Decimal(cost);
+            if (buyLabels.Count < OutfitKeys.KeptNumbers) buyLabels.Add(key, label);
+        }
+        Buy_Text.Value = label;
     }
+
+    // the Buy labels shown so far, by price (or by minus the cash missing): flipping back makes none anew
+    readonly Dictionary<int, string> buyLabels = new();
 
     string PriceText(int value)
     {

@@ -8,9 +8,25 @@ public static class OutfitKeys
 {
 
     /// <summary>A button or cap name read as a price: a decimal integer, blanks allowed around it.</summary>
-    public static int ParsePrice(string text) => int.Parse(text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture);
+    public static int ParsePrice(string text) => int.Parse(text.AsSpan().Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture);
 
-    public static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
+    /// <summary>
+    /// A number as the screens show it. The texts are kept, so a screen flipping through its prices (or a cash
+    /// figure shown again) makes no new string; past <see cref="KeptNumbers"/> distinct values they are made anew.
+    /// </summary>
+    public static string Decimal(int value)
+    {
+        lock (numbers)
+        {
+            if (numbers.TryGetValue(value, out var text)) return text;
+            text = value.ToString(CultureInfo.InvariantCulture);
+            if (numbers.Count < KeptNumbers) numbers.Add(value, text);
+            return text;
+        }
+    }
+
+    public const int KeptNumbers = 1024;
+    static readonly Dictionary<int, string> numbers = new(KeptNumbers);
 
     /// <summary>The first skin button among a character's skin panel's children; the children before it are the panel's own.</summary>
     public const int FirstSkinChild = 2;

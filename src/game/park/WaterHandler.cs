@@ -18,21 +18,33 @@ public sealed class WaterHandler : Behaviour
     /// <summary>How long a splash shows before its copy is put away for the next landing.</summary>
     public const float SplashSeconds = 3f;
 
-    // The pool's copies of the splash: made on the first landings, then shown again (copying the template
-    // on every landing cost a hundred kilobytes a run).
+    // The pool's copies of the splash: one made with the pool, more on overlapping landings, then shown again
+    // (copying the template on every landing cost a hundred kilobytes a run, on the first one still 43 KB).
     readonly List<SceneObject> splashes = new();
     readonly List<float> splashEnds = new();
 
     /// <summary>How many splash copies this pool has made so far.</summary>
     public int SplashCopies => splashes.Count;
 
+    protected override void Start()
+    {
+        if (Splash != null && splashes.Count == 0) AddSplash().SetActive(false);
+    }
+
+    SceneObject AddSplash()
+    {
+        var copy = SceneObject.Instantiate(Splash!);
+        splashes.Add(copy);
+        splashEnds.Add(0);
+        return copy;
+    }
+
     void Throw_Splash(Vector3 at)
     {
         int free = splashes.FindIndex(s => !s.ActiveSelf);
         if (free < 0)
         {
-            splashes.Add(SceneObject.Instantiate(Splash!));
-            splashEnds.Add(0);
+            AddSplash();
             free = splashes.Count - 1;
         }
         var splash = splashes[free];

@@ -44,8 +44,21 @@ public sealed class PhysicsWorld : IDisposable
     bool rayIncludeTriggers;
     int queryStamp;
 
+    /// <summary>
+    /// Room made up front in the contact bookkeeping: the sets and lists of overlaps and contacts would otherwise grow
+    /// (and allocate) on the step where a new most of them first happens, a crowd walking into a zone, say.
+    /// </summary>
+    public const int ContactRoom = 1024;
+
     public PhysicsWorld()
     {
+        prevTriggerKeys.EnsureCapacity(ContactRoom);
+        curTriggerKeys.EnsureCapacity(ContactRoom);
+        prevTriggerPairs.Capacity = curTriggerPairs.Capacity = ContactRoom;
+        arbiterKeys.EnsureCapacity(ContactRoom);
+        arbiters.Capacity = pendingBegins.Capacity = touched.Capacity = events.Capacity = candidates.Capacity = ContactRoom;
+        pairs.EnsureCapacity(ContactRoom);
+        for (int i = 0; i < ContactRoom / 4; i++) pairPool.Push(new ContactPair());
         world = new World();
         world.Gravity = new JVector(0f, -9.81f, 0f);
         world.NarrowPhaseFilter = new TriggerFilter(this, world.NarrowPhaseFilter);

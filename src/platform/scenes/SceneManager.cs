@@ -201,14 +201,18 @@ public sealed class SceneSystem
         return list.ToArray();
     }
 
+    // Indexed loops, as the name lookups: a screen looks its helper up on every flip.
     public T? FindFirst<T>(bool includeInactive) where T : class
     {
-        foreach (var s in AllScenes())
-            foreach (var root in s.Roots)
+        for (int i = 0; i <= loaded.Count; i++)
+        {
+            var roots = i < loaded.Count ? loaded[i].Roots : Survivors.Roots;
+            for (int r = 0; r < roots.Count; r++)
             {
-                var hit = root.GetComponentInChildren<T>(includeInactive);
+                var hit = roots[r].GetComponentInChildren<T>(includeInactive);
                 if (hit != null && !(hit is Component c && c.SceneObject.DestroyQueued)) return hit;
             }
+        }
         return null;
     }
 

@@ -48,31 +48,34 @@ public static class Store
 /// <summary>A store that lives only in memory (tests, and the fallback when no folder can be written).</summary>
 public sealed class MemoryStore : ISavedStore
 {
-    readonly Dictionary<string, object> values = new();
+    // A value is an int or a string, kept unboxed: writing a changed number (a screen's current choice) makes no garbage.
+    readonly record struct Entry(int Int, string? String);
+    readonly Dictionary<string, Entry> values = new();
     readonly Dictionary<string, string> desktop = new(StringComparer.Ordinal);
-    public IReadOnlyDictionary<string, object> Values => values;
+    /// <summary>Every key with its value, an int or a string (a copy, made when asked).</summary>
+    public IReadOnlyDictionary<string, object> Values => values.ToDictionary(p => p.Key, p => p.Value.String ?? (object)p.Value.Int);
     /// <summary>The desktop settings, apart from the game's keys.</summary>
     public IReadOnlyDictionary<string, string> DesktopSettings => desktop;
     /// <summary>Keys in the order they were first written (tests check the first-run order).</summary>
     public List<string> WriteOrder { get; } = new();
     public int Writes { get; private set; }
 
-    public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
-    public string GetString(string key) => values.TryGetValue(key, out var v) && v is string s ? s : "";
+    public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out var v) && v.String == null ? v.Int : defaultValue;
+    public string GetString(string key) => values.TryGetValue(key, out var v) && v.String != null ? v.String : "";
     public bool HasKey(string key) => values.ContainsKey(key);
 
     public void SetInt(string key, int value)
     {
-        if (values.TryGetValue(key, out var v) && v is int i && i == value) return;
+        if (values.TryGetValue(key, out var v) && v.String == null && v.Int == value) return;
         Record(key);
-        values[key] = value;
+        values[key] = new Entry(value, null);
     }
 
     public void SetString(string key, string value)
     {
-        if (values.TryGetValue(key, out var v) && v is string s && s == value) return;
+        if (values.TryGetValue(key, out var v) && v.String == value) return;
         Record(key);
-        values[key] = value;
+        values[key] = new Entry(0, value);
     }
 
     void Record(string key)

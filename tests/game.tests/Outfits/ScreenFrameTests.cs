@@ -40,4 +40,22 @@ public sealed class ScreenFrameTests
         }
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void Flipping_round_the_characters_again_allocates_nothing_for_their_prices_and_labels()
+    {
+        using var s = new OutfitsScene();
+        s.Seconds(1f);
+        int count = s.Menu.Characters.Length;
+        for (int i = 0; i < count; i++) { s.Menu.SelectNext(); s.Step(10); }     // every price and label shown once
+        long allocated = 0;
+        for (int i = 0; i < count; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            s.Menu.SelectNext();
+            s.Step(10);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.Equal(0, allocated);
+    }
 }

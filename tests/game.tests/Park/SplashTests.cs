@@ -36,8 +36,8 @@ public sealed class SplashTests
         foreach (var key in Arrow.SlideKeys) park.Game.Store.SetInt(key, 1);
         Land(park, "Track6");
         park.Game.Step(1);
-        var first = Assert.Single(Splashes());
-        Assert.True(first.ActiveSelf);
+        int copies = Splashes().Length;
+        var first = Assert.Single(Splashes(), s => s.ActiveSelf);
         Assert.True(Vector2.Distance(new Vector2(first.Transform.Position.X, first.Transform.Position.Z),
                                      new Vector2(park.Player.Transform.Position.X, park.Player.Transform.Position.Z)) < 3f);
 
@@ -46,9 +46,21 @@ public sealed class SplashTests
 
         Land(park, "Track6");
         park.Game.Step(1);
-        Assert.Same(first, Assert.Single(Splashes()));
-        Assert.True(first.ActiveSelf);
+        Assert.Equal(copies, Splashes().Length);
+        Assert.Same(first, Assert.Single(Splashes(), s => s.ActiveSelf));
         Assert.True(first.GetComponent<Animation>()!.IsPlaying());
+    }
+
+    [Fact]
+    public void Every_pool_has_its_splash_made_with_the_park_so_a_first_landing_copies_nothing()
+    {
+        using var park = new Park();
+        var pools = SceneObject.FindAll<WaterHandler>(includeInactive: true).Where(w => w.Splash != null).ToArray();
+        Assert.NotEmpty(pools);
+        Assert.All(pools, w => Assert.Equal(1, w.SplashCopies));
+        Land(park, "Track6");
+        park.Game.Step(1);
+        Assert.All(pools, w => Assert.Equal(1, w.SplashCopies));
     }
 
     [Fact]
@@ -56,7 +68,7 @@ public sealed class SplashTests
     {
         using var park = new Park();
         Land(park, "Track6");
-        var splash = Assert.Single(Splashes());
+        var splash = Assert.Single(Splashes(), s => s.ActiveSelf);
         var centre = splash.Transform.Position;
         var drops = Enumerable.Range(0, splash.Transform.ChildCount).Select(splash.Transform.GetChild)
             .Where(c => c.Name.StartsWith(SplashArt.DropName + " ", StringComparison.Ordinal)).ToList();

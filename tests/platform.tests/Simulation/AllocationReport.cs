@@ -45,6 +45,46 @@ public class AllocationReport(ITestOutputHelper output)
     }
 
     [Fact]
+    public void A_crowd_entering_a_zone_at_once_allocates_almost_nothing()
+    {
+        // Two hundred visitors stand outside a zone, then all stand inside it: more overlaps than ever before
+        // (after a few of them went in and out, so the step's own code has run once).
+        using var w = new PhysicsWorld();
+        var q = Quaternion.Identity;
+        w.CreateBody(BodyMotion.Static, Vector3.Zero, q).AddBox(new Vector3(30, 2, 30), Vector3.Zero, true, "plaza");
+        var crowd = new List<PhysicsBody>();
+        for (int i = 0; i < 200; i++)
+        {
+            var b = w.CreateBody(BodyMotion.Static, Outside(i), q);
+            b.AddBox(new Vector3(0.5f, 1.8f, 0.5f), Vector3.Zero, false, i);
+            crowd.Add(b);
+        }
+        static Vector3 Outside(int i) => new(100 + i % 20, 0, i / 20);
+        static Vector3 Inside(int i) => new(i % 20 - 10, 0, i / 20 - 5);
+        int Entered()
+        {
+            int n = 0;
+            foreach (var e in w.Events) if (e.Kind == ContactKind.TriggerEnter) n++;
+            return n;
+        }
+        for (int i = 0; i < 20; i++) crowd[i].Position = Inside(i);
+        w.Step(0.02f);
+        Assert.Equal(20, Entered());
+        for (int i = 0; i < 20; i++) crowd[i].Position = Outside(i);
+        w.Step(0.02f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < crowd.Count; i++) crowd[i].Position = Inside(i);
+        w.Step(0.02f);
+        int entered = Entered();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(200, entered);
+        // The physics library's tree query may grow its own stack once (about 150 B); the overlap sets, pair
+        // lists and events stay put (they grew by about 47 KB here when they started small).
+        Assert.True(allocated < 1024, $"{allocated} B for the crowd's entry");
+    }
+
+    [Fact]
     public void Trigger_enters_and_exits_allocate_nothing()
     {
         // A train-like kinematic trigger runs back and forth through a station volume: events in many steps.
