@@ -52,6 +52,9 @@ public static class ViewReport
         Console.WriteLine($"about {draws.Sum(d => d.Draws)} draw calls (shadows apart) by owner:");
         foreach (var g in draws.GroupBy(d => d.Owner).OrderByDescending(g => g.Sum(d => d.Draws)).Take(15))
             Console.WriteLine($"{g.Sum(d => d.Draws),5} draws {g.Count(),4} meshes  {g.Key}");
+        if (Environment.GetEnvironmentVariable("BROOKVANE_OWNER") is { Length: > 0 } owner)
+            foreach (var g in rows.Where(r => r.Owner == owner).GroupBy(r => r.Name).OrderByDescending(g => g.Count()))
+                Console.WriteLine($"  > {g.Count(),4} x {g.Key}  dist {g.Min(r => r.Dist):F0}");
         return 0;
     }
 
