@@ -2,6 +2,7 @@ using System.Numerics;
 using Brookvane.Game.Core;
 using Brookvane.Game.Scenes;
 using Brookvane.Platform;
+using Brookvane.Platform.Raylib;
 
 namespace Brookvane.Bench;
 
@@ -25,7 +26,7 @@ public static class ViewReport
         var cam = world.ActiveCamera!;
         var pos = cam.Transform.Position;
         float far = MathF.Min(cam.Far, 2.6f / world.Lighting.FogDensity);
-        var rows = new List<(string Name, int Tris, float Dist, float Radius)>();
+        var rows = new List<(string Name, int Tris, float Dist, float Radius, string Owner, bool Split)>();
         foreach (var r in world.Renderers)
         {
             if (!r.Visible) continue;
@@ -36,7 +37,8 @@ public static class ViewReport
             if (d - radius > far) continue;
             var toC = Vector3.Normalize(centre - pos);
             if (Vector3.Dot(toC, cam.Transform.Forward) < 0.5f && d > radius) continue;   // roughly outside the view
-            rows.Add(($"{r.SceneObject.Name} / {r.Transform.Parent?.Name} [{r.Mesh.Name}]", r.Mesh.Indices.Length / 3, d, radius));
+            var (flat, smooth) = GpuResources.SplitByShading(r.Mesh);
+            rows.Add(($"{r.SceneObject.Name} / {r.Transform.Parent?.Name} [{r.Mesh.Name}]", r.Mesh.Indices.Length / 3, d, radius, Owner(r.Transform), flat.Length > 0 && smooth.Length > 0));
         }
         var visible = world.Renderers.Where(r => r.Visible).ToList();
         Console.WriteLine($"{visible.Count} visible renderers in the scene, {visible.Sum(r => (r.Mesh!.Vertices.Length + ushort.MaxValue - 1) / ushort.MaxValue)} pieces, " +
@@ -44,6 +46,23 @@ public static class ViewReport
         Console.WriteLine($"camera at {pos}, {rows.Count} meshes, {rows.Sum(r => r.Tris)} triangles");
         foreach (var g in rows.GroupBy(r => r.Name).OrderByDescending(g => g.Sum(r => r.Tris)).Take(40))
             Console.WriteLine($"{g.Sum(r => r.Tris),7} tris {g.Count(),4} x  dist {g.Min(r => r.Dist),6:F0}-{g.Max(r => r.Dist),4:F0} m  radius {g.Max(r => r.Radius),6:F1}  {g.Key}");
+        // Draw calls near the camera by owner: a mesh of flat and rounded triangles draws twice within the
+        // renderer's far-lighting distance, once beyond it.
+        var draws = rows.Select(r => (Owner: r.Owner, Draws: r.Dist > SceneRenderer.FarLighting ? 1 : r.Split ? 2 : 1)).ToList();
+        Console.WriteLine($"about {draws.Sum(d => d.Draws)} draw calls (shadows apart) by owner:");
+        foreach (var g in draws.GroupBy(d => d.Owner).OrderByDescending(g => g.Sum(d => d.Draws)).Take(15))
+            Console.WriteLine($"{g.Sum(d => d.Draws),5} draws {g.Count(),4} meshes  {g.Key}");
+        if (Environment.GetEnvironmentVariable("BROOKVANE_OWNER") is { Length: > 0 } owner)
+            foreach (var g in rows.Where(r => r.Owner == owner).GroupBy(r => r.Name).OrderByDescending(g => g.Count()))
+                Console.WriteLine($"  > {g.Count(),4} x {g.Key}  dist {g.Min(r => r.Dist):F0}");
         return 0;
+    }
+
+    // The nearest ancestor that names a thing (a visitor, a ride), else the object under the scene root.
+    static string Owner(Transform t)
+    {
+        for (var a = t; a != null; a = a.Parent)
+            if (a.Name.StartsWith("Visitor ", StringComparison.Ordinal) || a.Parent?.Parent == null) return a.Name.StartsWith("Visitor ", StringComparison.Ordinal) ? "visitors" : a.Name;
+        return t.Name;
     }
 }

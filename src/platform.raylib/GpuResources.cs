@@ -291,17 +291,32 @@ public sealed unsafe class GpuResources : IDisposable
     }
 
     /// <summary>
+    /// A small mesh (bounds under this many metres across) whose flat triangles cover less than
+    /// <see cref="FlatShareKept"/> of its surface draws whole as rounded: a limb's end caps are too few pixels
+    /// to pay for a draw call of their own, and a flat face lit per pixel looks the same.
+    /// </summary>
+    public const float SmallMesh = 3f, FlatShareKept = 0.3f;
+
+    /// <summary>
     /// The mesh's triangles in two lists of vertex indices: the flat ones (three equal normals) and the rounded
-    /// ones, each in the mesh's order. A mesh all of one kind gives its own index array and an empty one.
+    /// ones, each in the mesh's order. A mesh all of one kind gives its own index array and an empty one; so does
+    /// a small mesh that is mostly rounded (see <see cref="SmallMesh"/>), as rounded.
     /// </summary>
     public static (int[] Flat, int[] Smooth) SplitByShading(Mesh mesh)
     {
         var idx = mesh.Indices;
         int flatCount = 0;
+        float flatArea = 0, area = 0;
         for (int t = 0; t + 2 < idx.Length; t += 3)
-            if (FlatTriangle(mesh.Normals, idx, t)) flatCount += 3;
+        {
+            var v = mesh.Vertices;
+            float a = Vector3.Cross(v[idx[t + 1]] - v[idx[t]], v[idx[t + 2]] - v[idx[t]]).Length();
+            area += a;
+            if (FlatTriangle(mesh.Normals, idx, t)) { flatCount += 3; flatArea += a; }
+        }
         if (flatCount == idx.Length) return (idx, Array.Empty<int>());
         if (flatCount == 0) return (Array.Empty<int>(), idx);
+        if ((mesh.BoundsMax - mesh.BoundsMin).Length() < SmallMesh && flatArea < FlatShareKept * area) return (Array.Empty<int>(), idx);
         var flat = new int[flatCount];
         var smooth = new int[idx.Length - flatCount];
         int f = 0, r = 0;

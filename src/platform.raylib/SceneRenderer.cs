@@ -535,7 +535,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         SetUniform(textured.TwoSided, 0f);
         foreach (var s in world.Shadows)
         {
-            if (!s.IsAlive || !s.SceneObject.ActiveInHierarchy) continue;
+            // a radius of 0 is how an owner that casts none (a swimmer) turns it off
+            if (!s.IsAlive || s.Radius <= 0 || !s.SceneObject.ActiveInHierarchy) continue;
             var p = s.Transform.Position;
             float ground = s.FollowGround ? s.GroundHeight : p.Y;
             // The shadow fades and shrinks a little as its owner rises above the ground (jumps, slides).

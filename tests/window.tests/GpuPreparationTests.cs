@@ -27,6 +27,21 @@ public class GpuPreparationTests
         Assert.Same(ball.Indices, onlySmooth);
     }
 
+    // A limb (rounded sides, small flat caps) draws in one call; a big mixed batch, or one mostly flat, still
+    // splits so its flat faces keep the cheaper lighting.
+    [Theory]
+    [InlineData(0.05f, 0.4f, 1f, false)]     // an arm: caps an eighth of its surface
+    [InlineData(0.05f, 0.4f, 40f, true)]     // the same shape forty times larger
+    [InlineData(0.4f, 0.2f, 1f, true)]       // a disc: mostly cap
+    public void A_small_mostly_rounded_mesh_keeps_its_flat_caps_with_its_rounded_sides(float radius, float height, float scale, bool splits)
+    {
+        var limb = MeshBuilder.Cylinder(radius, height, 8);
+        var mesh = MeshBuilder.Combine("limb", (limb, Matrix4x4.CreateScale(scale), Color.White));
+        var (flat, smooth) = GpuResources.SplitByShading(mesh);
+        Assert.Equal(mesh.Indices.Length, flat.Length + smooth.Length);
+        Assert.Equal(splits, flat.Length > 0);
+    }
+
     [Theory]
     [InlineData(64, 64, 7)]
     [InlineData(4, 2, 3)]

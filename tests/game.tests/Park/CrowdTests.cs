@@ -83,25 +83,28 @@ public sealed class CrowdTests
     }
 
     [Fact]
-    public void Visitors_beyond_fifteen_metres_of_the_camera_show_their_low_detail_body()
+    public void Visitors_beyond_fifteen_metres_of_the_camera_show_their_low_detail_body_and_far_off_none()
     {
         using var park = new Park();
         park.Game.Seconds(2f);
         var cam = Camera.Main!.Transform.Position;
-        int near = 0, far = 0;
+        int near = 0, far = 0, hidden = 0;
         foreach (var d in SceneObject.FindAll<VisitorDetail>())
         {
             if (!d.Enabled) continue;
             float dist = Vector3.Distance(cam, d.Transform.Position);
-            if (MathF.Abs(dist - VisitorDetail.Distance) < 1.5f) continue;     // within the switch's give
-            bool isFar = dist > VisitorDetail.Distance;
+            // within a switch's give
+            if (MathF.Abs(dist - VisitorDetail.Distance) < 1.5f || MathF.Abs(dist - VisitorDetail.CullDistance) < 1.5f) continue;
+            bool isFar = dist > VisitorDetail.Distance, isHidden = dist > VisitorDetail.CullDistance;
             Assert.Equal(isFar, d.Far);
+            Assert.Equal(isHidden, d.Hidden);
             Assert.Equal(!isFar, d.Transform.Find(VisitorModels.Full)!.SceneObject.ActiveSelf);
-            Assert.Equal(isFar, d.Transform.Find(VisitorModels.Low)!.SceneObject.ActiveSelf);
-            if (isFar) far++;
+            Assert.Equal(isFar && !isHidden, d.Transform.Find(VisitorModels.Low)!.SceneObject.ActiveSelf);
+            if (isHidden) hidden++;
+            else if (isFar) far++;
             else near++;
         }
-        Assert.True(near > 0 && far > 0, $"near {near}, far {far}");
+        Assert.True(near > 0 && far > 0 && hidden > 0, $"near {near}, far {far}, hidden {hidden}");
     }
 
     static float Flat(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
