@@ -16,7 +16,7 @@ public sealed class Fonts : IDisposable
     public const int BaseSize = 64;
     public const float LineHeight = 1.2f;
 
-    static readonly string[] KnownRegular =
+    internal static readonly string[] KnownRegular =
     {
         "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
         "/usr/share/fonts/TTF/DejaVuSans.ttf",
@@ -24,7 +24,7 @@ public sealed class Fonts : IDisposable
         "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf",
     };
 
-    static readonly string[] KnownBold =
+    internal static readonly string[] KnownBold =
     {
         "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
         "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
@@ -35,6 +35,12 @@ public sealed class Fonts : IDisposable
     readonly bool ownsRegular, ownsBold;
     /// <summary>How many sized faces are kept at most.</summary>
     public const int MaxSizes = 48;
+    /// <summary>
+    /// The smallest size rasterised as its own face. raylib packs a face's atlas in rows one size tall; at 6 px the
+    /// tallest Latin-1 letter (ý, an accent over a descender) comes out 7 px and would bleed into the row below
+    /// (raylib warns of it). Smaller text, only ever seen mid-animation, uses the 64 px face scaled down.
+    /// </summary>
+    public const int SmallestSized = 7;
     readonly byte[]? regularBytes, boldBytes;
     readonly Dictionary<int, Font> sized = new();
 
@@ -60,7 +66,7 @@ public sealed class Fonts : IDisposable
     {
         int px = (int)MathF.Round(size);
         var bytes = bold ? boldBytes : regularBytes;
-        if (!HasSystemFont || bytes == null || px < 6 || px >= BaseSize) return Of(bold);
+        if (!HasSystemFont || bytes == null || px < SmallestSized || px >= BaseSize) return Of(bold);
         int key = bold ? -px : px;
         if (sized.TryGetValue(key, out var f)) return f;
         if (sized.Count >= MaxSizes) return Of(bold);
@@ -91,7 +97,7 @@ public sealed class Fonts : IDisposable
     public static bool IsTrueTypeOrOpenType(ReadOnlySpan<byte> data) =>
         data.Length >= 12 && (data[..4].SequenceEqual(new byte[] { 0, 1, 0, 0 }) || data[..4].SequenceEqual("true"u8) || data[..4].SequenceEqual("OTTO"u8));
 
-    static string? Find(string pattern, string[] known)
+    internal static string? Find(string pattern, string[] known)
     {
         try
         {

@@ -219,7 +219,7 @@ public sealed partial class RaylibWindowHost : IDisposable
 
     /// <summary>
     /// Reads this frame's input. A key tapped and let go between two frames still counts: raylib queues every
-    /// press, so a tap is fed as held for one frame. Mouse buttons and the wheel have no such queue in the
+    /// press, so each one is fed as a fresh press (see <see cref="FeedKeys"/>). Mouse buttons and the wheel have no such queue in the
     /// packaged raylib (it keeps the last button state and the last wheel value of a frame): a click shorter than
     /// one frame can be missed and several wheel notches in one frame count as one.
     /// </summary>
@@ -228,8 +228,7 @@ public sealed partial class RaylibWindowHost : IDisposable
         Array.Clear(Tapped);
         for (int k = GetKeyPressed(); k > 0; k = GetKeyPressed())
             if (k < Tapped.Length) Tapped[k] = true;
-        foreach (var (from, to) in KeyMap)
-            input.SetKey(to, IsKeyDown(from) || Tapped[(int)from] || to == Key.Enter && (IsKeyDown(KeyboardKey.KpEnter) || Tapped[(int)KeyboardKey.KpEnter]));
+        FeedKeys(input, static k => IsKeyDown(k), Tapped);
         input.SetMouseButton(0, IsMouseButtonDown(MouseButton.Left));
         input.SetMouseButton(1, IsMouseButtonDown(MouseButton.Right));
         input.SetMouseButton(2, IsMouseButtonDown(MouseButton.Middle));
@@ -260,6 +259,21 @@ public sealed partial class RaylibWindowHost : IDisposable
         input.SetPadButton(PadButton.DPadDown, IsGamepadButtonDown(pad, GamepadButton.LeftFaceDown));
         input.SetPadButton(PadButton.DPadLeft, IsGamepadButtonDown(pad, GamepadButton.LeftFaceLeft));
         input.SetPadButton(PadButton.DPadRight, IsGamepadButtonDown(pad, GamepadButton.LeftFaceRight));
+    }
+
+    /// <summary>
+    /// The keys of one frame: held ones as held, and every key in raylib's press queue (<paramref name="tapped"/>,
+    /// by raylib key code) as a fresh press, so a tap let go within the frame, or a key let go and pressed again
+    /// between two frames, still goes down once. The keypad's Enter is the game's Enter.
+    /// </summary>
+    internal static void FeedKeys(InputState input, Func<KeyboardKey, bool> isDown, bool[] tapped)
+    {
+        foreach (var (from, to) in KeyMap)
+        {
+            bool keypad = to == Key.Enter;
+            input.SetKey(to, isDown(from) || keypad && isDown(KeyboardKey.KpEnter));
+            if (tapped[(int)from] || keypad && tapped[(int)KeyboardKey.KpEnter]) input.PressKey(to);
+        }
     }
 
     /// <summary>A radial dead zone that rescales the rest of the range, so small tilts start from zero.</summary>

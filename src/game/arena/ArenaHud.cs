@@ -182,7 +182,8 @@ public static class ArenaHud
         var cont = Ui.Button(gcard, "Continue", "Continue (video)", menu.ContinueByVideo, Anchor.Top, new Vector2(0, 156), new Vector2(360, 64), Palette.Positive);
         cont.SceneObject.AddComponent<ContinueVideoGuard>();
         Ui.Button(gcard, "Restart", "Restart", menu.RestartScene, Anchor.BottomLeft, new Vector2(40, -36), new Vector2(220, 60), Palette.ArenaStripe);
-        Ui.Button(gcard, "MainMenu", "Main menu", () => menu.MainMenu(true), Anchor.BottomRight, new Vector2(-40, -36), new Vector2(220, 60), Palette.Locked);
+        over.AddComponent<Core.BackPress>().Target =        // Escape or B goes to the menu
+            Ui.Button(gcard, "MainMenu", "Main menu", () => menu.MainMenu(true), Anchor.BottomRight, new Vector2(-40, -36), new Vector2(220, 60), Palette.Locked);
 
         // ---- result ----
         var result = Layer(root.Transform, ResultName, false, Palette.HudDim);
@@ -194,7 +195,8 @@ public static class ArenaHud
         summary.SceneObject.AddComponent<ResultSummary>().Label = summary;
         Ui.Button(rcard, "NextLevel", "Next level", menu.NextLevel, Anchor.Top, new Vector2(0, 210), new Vector2(320, 64), Palette.Positive, 28);
         Ui.Button(rcard, "Restart", "Restart", menu.RestartScene, Anchor.BottomLeft, new Vector2(40, -30), new Vector2(240, 60), Palette.ArenaStripe);
-        Ui.Button(rcard, "MainMenu", "Main menu", () => menu.MainMenu(true), Anchor.BottomRight, new Vector2(-40, -30), new Vector2(240, 60), Palette.Locked);
+        result.AddComponent<Core.BackPress>().Target =      // Escape or B goes to the menu
+            Ui.Button(rcard, "MainMenu", "Main menu", () => menu.MainMenu(true), Anchor.BottomRight, new Vector2(-40, -30), new Vector2(240, 60), Palette.Locked);
 
         // ---- level panel ----
         var levels = Layer(root.Transform, LevelSelectionName, false, Palette.HudDim);

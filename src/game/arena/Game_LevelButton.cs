@@ -16,7 +16,10 @@ public sealed class Game_LevelButton : Behaviour
     protected override void OnEnable()
     {
         Num = NameNumber.Of(SceneObject.Name);
-        if (IsOpen) Transform.Find(LevelLock)?.SceneObject.SetActive(false);
+        // A locked button shows only its lock: its own texts ("Level 3", "3 cars") would show at the cover's edges.
+        bool open = IsOpen;
+        foreach (var child in Transform.Children)
+            child.SceneObject.SetActive(child.SceneObject.Name == LevelLock ? !open : open);
     }
 
     public void Press()

@@ -192,7 +192,9 @@ public sealed class CrossyRailCanvas
         Bind(dbl, m => m.On_Double_Coins());
         DoubleCoinsButton = dbl.SceneObject;
         Bind(Ui.Button(card, "Fail Restart", "RESTART", null, Anchor.Top, new Vector2(-140, 274), new Vector2(260, 60)), m => m.On_Restart_Button());
-        Bind(Ui.Button(card, "Fail Main Menu", "MAIN MENU", null, Anchor.Top, new Vector2(140, 274), new Vector2(260, 60)), m => m.On_Main_Menu());
+        var failMenu = Ui.Button(card, "Fail Main Menu", "MAIN MENU", null, Anchor.Top, new Vector2(140, 274), new Vector2(260, 60));
+        Bind(failMenu, m => m.On_Main_Menu());
+        layer.AddComponent<Core.BackPress>().Target = failMenu;        // Escape or B goes to the menu
         Bind(Ui.Button(card, "Fail Rate", "RATE US", null, Anchor.Top, new Vector2(0, 356), new Vector2(220, 56), Palette.Locked, 20), m => m.On_Rate_Us());
         FailPanel = layer;
         layer.SetActive(false);
@@ -204,7 +206,9 @@ public sealed class CrossyRailCanvas
         WinCheckPoints = Figure(card, "Win_Panel_Check_Points_Text", "Check points", -110, 84);
         WinCoins = Figure(card, "Win_Panel_Coins_Rewarded_Text", "Coins", 110, 84);
         Bind(Ui.Button(card, "Win Restart", "PLAY AGAIN", null, Anchor.Top, new Vector2(-140, 200), new Vector2(260, 64), Palette.Positive), m => m.On_Restart_Button());
-        Bind(Ui.Button(card, "Win Main Menu", "MAIN MENU", null, Anchor.Top, new Vector2(140, 200), new Vector2(260, 64)), m => m.On_Main_Menu());
+        var winMenu = Ui.Button(card, "Win Main Menu", "MAIN MENU", null, Anchor.Top, new Vector2(140, 200), new Vector2(260, 64));
+        Bind(winMenu, m => m.On_Main_Menu());
+        layer.AddComponent<Core.BackPress>().Target = winMenu;          // Escape or B goes to the menu
         Bind(Ui.Button(card, "Win Rate", "RATE US", null, Anchor.Top, new Vector2(0, 290), new Vector2(220, 56), Palette.Locked, 20), m => m.On_Rate_Us());
         WinPanel = layer;
         layer.SetActive(false);

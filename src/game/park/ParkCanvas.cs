@@ -204,6 +204,11 @@ public sealed class ParkCanvas
         ui.RatePanel.SetActive(false);
         anim.AddClip(new AnimationClip(ParkNames.FadeInClip).GroupAlpha("Rate_Us_Panel", 0, 1, 0, 0.4f));
 
+        // The intro skip, under the pause (its modal scope covers it).
+        var skip = Ui.Button(root, "SkipAnim", "SKIP", null, Anchor.BottomLeft, new Vector2(20, -20), new Vector2(140, 52), Palette.Locked);
+        ui.Bind(skip, (c, _, _) => c.Skip_Car_Animation());
+        ui.SkipAnim = skip.SceneObject;
+
         // Pause: a dimmed main panel behind the menu.
         var main = Ui.Image(root, "Main_Panel", Anchor.Stretch, Vector2.Zero, Vector2.Zero, Dim);
         ui.MainPanel = main.SceneObject;
@@ -228,11 +233,6 @@ public sealed class ParkCanvas
         SettingsButton.Add(pause);
         ui.PausePanel = pause.SceneObject;
         ui.PausePanel.SetActive(false);
-
-        // The intro skip.
-        var skip = Ui.Button(root, "SkipAnim", "SKIP", null, Anchor.BottomLeft, new Vector2(20, -20), new Vector2(140, 52), Palette.Locked);
-        ui.Bind(skip, (c, _, _) => c.Skip_Car_Animation());
-        ui.SkipAnim = skip.SceneObject;
 
         // Loading and the black screen, above everything.
         var loading = Ui.Image(root, "Loading_Panel", Anchor.Stretch, Vector2.Zero, Vector2.Zero, Palette.LoadingBackdrop);

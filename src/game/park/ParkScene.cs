@@ -116,6 +116,7 @@ public static class ParkScene
         ctrl.fade_in_panel = ui.FadeIn;
         ctrl.Loading_Panel = ui.LoadingPanel;
         screen.Canvas.SceneObject.AddComponent<BackAction>().OnBackPressed = ctrl.On_Puase_Button;     // Escape on the character screen pauses
+        screen.Canvas.SceneObject.AddComponent<PauseKeyOnScreen>().OnPause = ctrl.On_Puase_Button;     // and so do P and Start
         var spots = new List<Transform>();
         foreach (var st in h.Stations) spots.Add(st.Transform.Find(ParkNames.EntranceSpot)!);
         spots.Add(Marker(ParkNames.PlazaSpot, player.Transform.Position, 0).Transform);

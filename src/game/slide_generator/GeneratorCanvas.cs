@@ -172,6 +172,7 @@ public sealed class GeneratorCanvas
         ui.Bind(ui.EndRestart, g => g.OnRestart());
         ui.Bind(ui.EndMenu, g => g.OnMainMenu());
         ui.Bind(ui.EndModes, g => g.OnModeSelection());
+        end.AddComponent<Core.BackPress>().Target = ui.EndMenu;       // Escape or B goes to the menu
         end.SetActive(false);
         ui.EndPanel = end;
 

@@ -28,6 +28,8 @@ public sealed partial class InputState : IFrameSystem
     readonly bool[] pad = new bool[(int)PadButton.Count], prevPad = new bool[(int)PadButton.Count];
     readonly bool[] mouse = new bool[3], prevMouse = new bool[3];
     readonly bool[] nextKeys = new bool[(int)Platform.Key.Count], nextPad = new bool[(int)PadButton.Count], nextMouse = new bool[3];
+    /// <summary>Keys that went down this frame, and the fresh presses fed for the next one.</summary>
+    readonly bool[] wentDown = new bool[(int)Platform.Key.Count], nextPresses = new bool[(int)Platform.Key.Count];
     readonly List<Key> pressedThisFrame = new();
     readonly List<Touch> touches = new(), nextTouches = new();
 
@@ -53,6 +55,12 @@ public sealed partial class InputState : IFrameSystem
 
     // ---- feeding (host side) ----
     public void SetKey(Key k, bool down) => nextKeys[(int)k] = down;
+    /// <summary>
+    /// A press that came in since the last frame (the host's press queue). It goes down in the next frame even when
+    /// it was let go before that frame, or when it was down in the last frame too (let go and pressed again between
+    /// two frames): a tap always counts.
+    /// </summary>
+    public void PressKey(Key k) => nextPresses[(int)k] = true;
     public void SetMouseButton(int button, bool down) => nextMouse[button] = down;
     public void SetPointer(Vector2 p) => nextPointer = p;
     public void AddScroll(float s) => nextScroll += s;
@@ -73,7 +81,10 @@ public sealed partial class InputState : IFrameSystem
         Array.Copy(mouse, prevMouse, mouse.Length);
         for (int i = 0; i < keys.Length; i++)
         {
-            keys[i] = nextKeys[i] && !swallowed[i];
+            bool pressed = nextPresses[i] && !swallowed[i];
+            keys[i] = (nextKeys[i] || nextPresses[i]) && !swallowed[i];
+            wentDown[i] = keys[i] && (!prevKeys[i] || pressed);
+            nextPresses[i] = false;
             if (!nextKeys[i]) swallowed[i] = false;
         }
         Array.Copy(nextPad, pad, pad.Length);
@@ -90,7 +101,7 @@ public sealed partial class InputState : IFrameSystem
 
     // ---- reading (game side) ----
     public bool IsDown(Key k) => keys[(int)k];
-    public bool WentDown(Key k) => keys[(int)k] && !prevKeys[(int)k];
+    public bool WentDown(Key k) => wentDown[(int)k];
     public bool WentUp(Key k) => !keys[(int)k] && prevKeys[(int)k];
     public bool Pad(PadButton b) => pad[(int)b];
     public bool PadDown(PadButton b) => pad[(int)b] && !prevPad[(int)b];
@@ -102,7 +113,7 @@ public sealed partial class InputState : IFrameSystem
     public Key FirstKeyPressed()
     {
         for (int i = 1; i < keys.Length; i++)
-            if (keys[i] && !prevKeys[i]) return (Key)i;
+            if (wentDown[i]) return (Key)i;
         return Key.None;
     }
 

@@ -27,7 +27,7 @@ public sealed partial class InputState
             return;
         }
         bool keysOrPad = LeftStick != Vector2.Zero || RightStick != Vector2.Zero;
-        for (int i = 1; i < keys.Length && !keysOrPad; i++) keysOrPad = keys[i] && !prevKeys[i];
+        for (int i = 1; i < keys.Length && !keysOrPad; i++) keysOrPad = wentDown[i];
         for (int i = 0; i < pad.Length && !keysOrPad; i++) keysOrPad = pad[i] && !prevPad[i];
         if (!keysOrPad) return;
         LastDevice = InputDevice.KeysOrPad;

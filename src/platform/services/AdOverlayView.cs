@@ -64,6 +64,7 @@ public sealed class AdOverlayView : Behaviour
         // Left of the close button's corner, so "Reward earned" stays whole once the button shows.
         countdown = Ui.Text(card, "Countdown", "", Anchor.TopRight, new Vector2(-84, 18), new Vector2(220, 34), 20, TextAlign.MiddleRight);
         close = Ui.Button(card, CloseButtonName, "X", () => network.Overlay.Close(), Anchor.TopRight, new Vector2(-16, 12), new Vector2(56, 56), UiStyle.TextDark, 26);
+        fullScreen.SceneObject.AddComponent<AdCloseOnBack>().Close = close;
         AdBadge(card);
 
         inspector = Ui.Panel(root, "Ad Inspector", Anchor.Center, Vector2.Zero, new Vector2(640, 440));
