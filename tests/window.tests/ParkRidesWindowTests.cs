@@ -111,4 +111,54 @@ public sealed class ParkRidesWindowTests(ITestOutputHelper output)
         Assert.InRange(prize, 10, 100);
         Assert.NotEqual(0, saved.GetInt(SavedKeys.DailySpinDay, 0));
     }
+
+    /// <summary>
+    /// From the teacups' spot (where the menu puts the player, the view looking north) west to the bumper hall's gate,
+    /// then south through its left opening to the middle car: the walk a headless run of the same keys takes.
+    /// </summary>
+    [DisplayFact]
+    public void A_bumper_car_is_walked_to_paid_driven_and_left()
+    {
+        var at = Layout();
+        Directory.CreateDirectory(ProgramRunner.ShotFolder);
+        using var folder = new TestFolder();
+        var storePath = folder.File("brookvane.db");
+        const int Start = 100;
+        using (var store = SettingsStore.Open(storePath))
+        {
+            store.SetInt("adspur", 1);
+            store.SetInt(SavedKeys.Cash, Start);
+            store.Flush();
+        }
+        var (code, stdout, stderr) = new ProgramRunner(output).Run(
+            new[] { "--store", storePath, "--stage", "park-park" }, timeoutSeconds: 120, whileRunning: (program, log) =>
+            {
+                log.WaitFor(Desktop.Program.ReadyLine + "park-park");
+                Thread.Sleep(3000);
+                Click(at, "Slides_Swings_Btn");
+                Thread.Sleep(400);
+                Click(at, "Go " + Rides[2]);
+                Thread.Sleep(2000);
+                XTest.Hold("a", 6480);
+                Thread.Sleep(500);
+                XTest.Hold("s", 1900);
+                Thread.Sleep(800);
+                Shot("bumper-zone.png");
+                XTest.Tap("e");                             // pay and climb in
+                Thread.Sleep(1500);
+                XTest.Hold("w", 1500);
+                Shot("bumper-driving.png");
+                XTest.Hold("d", 1200);
+                Thread.Sleep(1000);
+                Shot("bumper-driven.png");
+                XTest.Tap("e");                             // out again
+                Thread.Sleep(1500);
+                Shot("bumper-left.png");
+                ProgramLog.Terminate(program);
+            });
+        Assert.True(code == 0, stderr);
+        Assert.DoesNotContain(stdout.Split('\n'), l => l.Contains("warn", StringComparison.OrdinalIgnoreCase) || l.Contains("error", StringComparison.OrdinalIgnoreCase));
+        using var saved = SettingsStore.Open(storePath);
+        Assert.Equal(Start - BumperCar.Price, saved.GetInt(SavedKeys.Cash, 0));
+    }
 }
