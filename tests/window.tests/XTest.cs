@@ -54,4 +54,22 @@ static class XTest
         }
         finally { XCloseDisplay(d); }
     }
+
+    /// <summary>Holds a key down for a while (a walk, a drive), then lets it go.</summary>
+    public static void Hold(string keysym, int milliseconds)
+    {
+        var d = XOpenDisplay(0);
+        if (d == 0) throw new InvalidOperationException("cannot open the X display");
+        try
+        {
+            uint code = XKeysymToKeycode(d, XStringToKeysym(keysym));
+            XTestFakeKeyEvent(d, code, 1, 0);
+            XFlush(d);
+            Thread.Sleep(milliseconds);
+            XTestFakeKeyEvent(d, code, 0, 0);
+            XFlush(d);
+            Thread.Sleep(80);
+        }
+        finally { XCloseDisplay(d); }
+    }
 }

@@ -87,11 +87,14 @@ public static class CameraRideBuilder
         box.Size = size;
     }
 
-    /// <summary>The ride's zone just outside its gate, and the spot on the walk in front of it for the destinations menu.</summary>
+    /// <summary>
+    /// The ride's zone just outside its gate, and the spot inside that zone for the destinations menu, so a player
+    /// who arrives by the menu finds the ride's enter control already showing.
+    /// </summary>
     static void GateZone(string name, RideParts ride, List<Transform> spots)
     {
         Zone(name, ride.Root, ride.Gate + new Vector3(0, 1f, 0.8f), new Vector3(3f, 2f, 1.6f));
-        spots.Add(ParkScene.Marker(name + " spot", ride.Gate + new Vector3(0, 0.1f, 2.6f), 180, ride.Root).Transform);
+        spots.Add(ParkScene.Marker(name + " spot", ride.Gate + new Vector3(0, 0.1f, 1.1f), 180, ride.Root).Transform);
     }
 
     static SceneObject RideCamera(string name, Transform seat)

@@ -256,9 +256,7 @@ public sealed class CameraRideTests : IDisposable
         Assert.True(Click("Slides_Swings_Btn"));
         Assert.True(Click("Go " + CameraRideBuilder.Destinations[spot - 4]));
         park.Game.Seconds(1.2f);
-        var zone = Zones(ride + "Trigger")[0];
-        if (ride != "Train") Assert.True(park.WalkTo(Park.ZoneCentre(zone), () => EnterControl(ride).ActiveSelf, 3f), "the spot is a few steps from the gate");
-        Assert.True(EnterControl(ride).ActiveSelf);
+        Assert.True(EnterControl(ride).ActiveSelf, "arrived by the menu, the ride's enter control shows without a step");
     }
 
     [Fact]
