@@ -51,6 +51,7 @@ public static class ParkScene
         var camera = camObj.AddComponent<Camera>();
         camera.FieldOfView = 62f;
         camObj.AddComponent<CameraBrain>().DefaultBlend = CameraBlend.EaseInOut(0.8f);
+        camObj.AddComponent<UnderWaterCamera>();
         var rigObj = new SceneObject("Follow Rig");
         var rig = rigObj.AddComponent<FollowCamera>();
         ParkCamera.SetUp(rig);
@@ -341,6 +342,9 @@ public static class ParkScene
         var tpc = obj.AddComponent<ThirdPersonController>();
         tpc.WalkSpeed = 5f;
         obj.AddComponent<Animator>();
+        // markers with no behaviour of their own, on the objects they name
+        obj.AddComponent<CharacterConyroller>();
+        obj.AddComponent<AnimatorPlayer>();
         obj.AddComponent<BlobShadow>().Radius = 0.55f;
         var camTarget = Marker(ParkNames.CamTarget, new Vector3(0, 1.5f, 0), 0, obj.Transform);
         var mount = Marker("ArrowPos", new Vector3(0, 2.6f, 0), 0, obj.Transform);
