@@ -14,7 +14,6 @@ namespace Brookvane.Window.Tests;
 /// </summary>
 public class GeneratorWindowTests
 {
-    static readonly string ShotFolder = Path.Combine(AppContext.BaseDirectory, "screenshots");
     readonly ITestOutputHelper output;
 
     public GeneratorWindowTests(ITestOutputHelper output) => this.output = output;
@@ -54,26 +53,12 @@ public class GeneratorWindowTests
         return spots;
     }
 
-    static void Click(Dictionary<string, Vector2> at, string name)
-    {
-        var p = at[name];
-        XTest.Click((int)p.X, (int)p.Y);
-        Thread.Sleep(400);
-    }
-
-    static void Shot(string name)
-    {
-        var file = Path.Combine(ShotFolder, name);
-        using var p = Process.Start(new ProcessStartInfo("import", $"-window root {file}") { UseShellExecute = false })!;
-        p.WaitForExit(10000);
-    }
-
     [DisplayFact]
     public void From_the_menu_build_a_slide_with_a_drop_ride_it_rebuild_and_restart()
     {
         var at = Layout();
-        Directory.CreateDirectory(ShotFolder);
-        var final = Path.Combine(ShotFolder, "generator-restarted.png");
+        Directory.CreateDirectory(ProgramRunner.ShotFolder);
+        var final = Path.Combine(ProgramRunner.ShotFolder, "generator-restarted.png");
         File.Delete(final);
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Brookvane.dll"));
@@ -92,32 +77,32 @@ public class GeneratorWindowTests
         var stderr = game.StandardError.ReadToEndAsync();
 
         Thread.Sleep(5000);                 // the window is up and the menu's buttons have popped in
-        Click(at, "Modes");
+        XTest.ClickAndWait(at["Modes"]);
         Thread.Sleep(600);
-        Shot("generator-window-modes.png");
-        Click(at, "Slide_Generator");
+        ProgramRunner.Screenshot("generator-window-modes.png");
+        XTest.ClickAndWait(at["Slide_Generator"]);
         Thread.Sleep(4500);                 // two seconds of loading, then the landscape and the builder
-        Click(at, "Skip Tutorial");
+        XTest.ClickAndWait(at["Skip Tutorial"]);
         foreach (var key in new[] { "1", "1", "4", "5", "2", "1", "3", "1" })
         {
             XTest.Tap(key);
             Thread.Sleep(350);
         }
         Thread.Sleep(800);
-        Shot("generator-window-building.png");
+        ProgramRunner.Screenshot("generator-window-building.png");
         XTest.Tap("Return");
         Thread.Sleep(3000);
-        Shot("generator-window-preparation.png");
+        ProgramRunner.Screenshot("generator-window-preparation.png");
         Thread.Sleep(7000);
-        Shot("generator-window-ride.png");
+        ProgramRunner.Screenshot("generator-window-ride.png");
         Thread.Sleep(11000);
-        Shot("generator-window-end.png");
-        Click(at, "End Rebuild");
+        ProgramRunner.Screenshot("generator-window-end.png");
+        XTest.ClickAndWait(at["End Rebuild"]);
         Thread.Sleep(1200);
-        Shot("generator-window-rebuilt.png");
+        ProgramRunner.Screenshot("generator-window-rebuilt.png");
         XTest.Tap("p");
         Thread.Sleep(800);
-        Click(at, "Pause Restart");
+        XTest.ClickAndWait(at["Pause Restart"]);
 
         Assert.True(game.WaitForExit(90_000), "the game did not exit");
         output.WriteLine(stdout.Result);

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Brookvane.Game;
 using Brookvane.Game.Core;
@@ -46,19 +45,6 @@ public sealed class ParkRidesWindowTests(ITestOutputHelper output)
         return spots;
     }
 
-    static void Click(Dictionary<string, Vector2> at, string name)
-    {
-        var p = at[name];
-        XTest.Click((int)p.X, (int)p.Y);
-        Thread.Sleep(400);
-    }
-
-    static void Shot(string name)
-    {
-        using var p = Process.Start(new ProcessStartInfo("import", $"-window root {Path.Combine(ProgramRunner.ShotFolder, name)}") { UseShellExecute = false })!;
-        p.WaitForExit(10000);
-    }
-
     [DisplayFact]
     public void Each_camera_ride_is_paid_ridden_and_left_then_the_daily_spin_spins()
     {
@@ -80,27 +66,27 @@ public sealed class ParkRidesWindowTests(ITestOutputHelper output)
                 Thread.Sleep(3000);
                 for (int i = 0; i < Rides.Length; i++)
                 {
-                    Click(at, "Slides_Swings_Btn");
+                    XTest.ClickAndWait(at["Slides_Swings_Btn"]);
                     Thread.Sleep(400);
-                    Click(at, "Go " + Rides[i]);
+                    XTest.ClickAndWait(at["Go " + Rides[i]]);
                     Thread.Sleep(2000);                     // there, and the menu has closed
-                    Shot($"ride-{i}-gate.png");
+                    ProgramRunner.Screenshot($"ride-{i}-gate.png");
                     XTest.Tap("e");                         // pay the fare and board
                     Thread.Sleep(3000);
-                    Shot($"ride-{i}-riding.png");
+                    ProgramRunner.Screenshot($"ride-{i}-riding.png");
                     XTest.Tap("e");                         // off again
                     Thread.Sleep(1500);
                 }
-                Click(at, DailySpinBuilder.GiftButtonName);
+                XTest.ClickAndWait(at[DailySpinBuilder.GiftButtonName]);
                 Thread.Sleep(1500);
-                Click(at, DailySpinBuilder.SpinButtonName);
+                XTest.ClickAndWait(at[DailySpinBuilder.SpinButtonName]);
                 Thread.Sleep(2500);
-                Shot("spin-turning.png");
+                ProgramRunner.Screenshot("spin-turning.png");
                 Thread.Sleep(5000);
-                Shot("spin-landed.png");
-                Click(at, DailySpinBuilder.CloseButtonName);
+                ProgramRunner.Screenshot("spin-landed.png");
+                XTest.ClickAndWait(at[DailySpinBuilder.CloseButtonName]);
                 Thread.Sleep(1500);
-                Shot("spin-closed.png");
+                ProgramRunner.Screenshot("spin-closed.png");
                 ProgramLog.Terminate(program);
             });
         Assert.True(code == 0, stderr);
@@ -135,25 +121,25 @@ public sealed class ParkRidesWindowTests(ITestOutputHelper output)
             {
                 log.WaitFor(Desktop.Program.ReadyLine + "park-park");
                 Thread.Sleep(3000);
-                Click(at, "Slides_Swings_Btn");
+                XTest.ClickAndWait(at["Slides_Swings_Btn"]);
                 Thread.Sleep(400);
-                Click(at, "Go " + Rides[2]);
+                XTest.ClickAndWait(at["Go " + Rides[2]]);
                 Thread.Sleep(2000);
                 XTest.Hold("a", 6480);
                 Thread.Sleep(500);
                 XTest.Hold("s", 1900);
                 Thread.Sleep(800);
-                Shot("bumper-zone.png");
+                ProgramRunner.Screenshot("bumper-zone.png");
                 XTest.Tap("e");                             // pay and climb in
                 Thread.Sleep(1500);
                 XTest.Hold("w", 1500);
-                Shot("bumper-driving.png");
+                ProgramRunner.Screenshot("bumper-driving.png");
                 XTest.Hold("d", 1200);
                 Thread.Sleep(1000);
-                Shot("bumper-driven.png");
+                ProgramRunner.Screenshot("bumper-driven.png");
                 XTest.Tap("e");                             // out again
                 Thread.Sleep(1500);
-                Shot("bumper-left.png");
+                ProgramRunner.Screenshot("bumper-left.png");
                 ProgramLog.Terminate(program);
             });
         Assert.True(code == 0, stderr);

@@ -9,6 +9,14 @@ public sealed class ProgramRunner(ITestOutputHelper output)
     /// <summary>Where the suite's screenshots go, kept for a person to look at.</summary>
     public static readonly string ShotFolder = Path.Combine(AppContext.BaseDirectory, "screenshots");
 
+    /// <summary>The whole X screen as it is now, into <see cref="ShotFolder"/> under <paramref name="name"/>.</summary>
+    public static void Screenshot(string name)
+    {
+        Directory.CreateDirectory(ShotFolder);
+        using var p = Process.Start(new ProcessStartInfo("import", $"-window root {Path.Combine(ShotFolder, name)}") { UseShellExecute = false })!;
+        p.WaitForExit(10000);
+    }
+
     /// <summary>Runs the program to its end; <paramref name="whileRunning"/> drives it meanwhile, reading its log as it comes (see <see cref="ProgramLog"/>).</summary>
     public (int ExitCode, string Out, string Err) Run(IEnumerable<string> args, Action<ProcessStartInfo>? setup = null, int timeoutSeconds = 90,
         Action<Process, ProgramLog>? whileRunning = null)

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Brookvane.Game.Core;
 using Brookvane.Game.Scenes;
@@ -45,19 +44,6 @@ public sealed class RoundTripWindowTests(ITestOutputHelper output)
         return spots;
     }
 
-    static void Click(Dictionary<string, Vector2> at, string name)
-    {
-        var p = at[name];
-        XTest.Click((int)p.X, (int)p.Y);
-        Thread.Sleep(400);
-    }
-
-    static void Shot(string name)
-    {
-        using var p = Process.Start(new ProcessStartInfo("import", $"-window root {Path.Combine(ProgramRunner.ShotFolder, name)}") { UseShellExecute = false })!;
-        p.WaitForExit(10000);
-    }
-
     [DisplayFact]
     public void Into_the_arena_and_back_by_Escape_on_the_level_panel_then_through_a_match_s_pause()
     {
@@ -77,28 +63,28 @@ public sealed class RoundTripWindowTests(ITestOutputHelper output)
             {
                 log.WaitFor(Desktop.Program.ReadyLine + "MainMenu");
                 Thread.Sleep(3000);                             // the buttons have popped in
-                Click(at, "Modes");
+                XTest.ClickAndWait(at["Modes"]);
                 Thread.Sleep(600);
-                Click(at, "Car_Arena");
+                XTest.ClickAndWait(at["Car_Arena"]);
                 log.WaitFor("Loaded scene Arena_2");
                 Thread.Sleep(1500);
-                Shot("roundtrip-arena-levels.png");
+                ProgramRunner.Screenshot("roundtrip-arena-levels.png");
                 XTest.Tap("Escape");
                 Thread.Sleep(2500);
-                Shot("roundtrip-menu-after-levels.png");
+                ProgramRunner.Screenshot("roundtrip-menu-after-levels.png");
 
-                Click(at, "Modes");
+                XTest.ClickAndWait(at["Modes"]);
                 Thread.Sleep(600);
-                Click(at, "Car_Arena");
+                XTest.ClickAndWait(at["Car_Arena"]);
                 Thread.Sleep(4000);
-                Click(at, "Level 1");
+                XTest.ClickAndWait(at["Level 1"]);
                 Thread.Sleep(7000);                             // the intro and the countdown
                 XTest.Tap("Escape");
                 Thread.Sleep(800);
-                Shot("roundtrip-arena-pause.png");
-                Click(at, "MainMenu");
+                ProgramRunner.Screenshot("roundtrip-arena-pause.png");
+                XTest.ClickAndWait(at["MainMenu"]);
                 Thread.Sleep(3000);
-                Shot("roundtrip-menu-after-match.png");
+                ProgramRunner.Screenshot("roundtrip-menu-after-match.png");
             });
         Assert.True(code == 0, stderr);
         Assert.Equal(3, stdout.Split('\n').Count(l => l.StartsWith("Loaded scene MainMenu", StringComparison.Ordinal)));

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 
 namespace Brookvane.Window.Tests;
@@ -13,6 +14,13 @@ static class XTest
     [DllImport("libXtst.so.6")] static extern int XTestFakeKeyEvent(nint display, uint keycode, int press, ulong delay);
     [DllImport("libXtst.so.6")] static extern int XTestFakeMotionEvent(nint display, int screen, int x, int y, ulong delay);
     [DllImport("libXtst.so.6")] static extern int XTestFakeButtonEvent(nint display, uint button, int press, ulong delay);
+
+    /// <summary>A click on a laid-out control's point, then time for the game to answer it.</summary>
+    public static void ClickAndWait(Vector2 at)
+    {
+        Click((int)at.X, (int)at.Y);
+        Thread.Sleep(400);
+    }
 
     /// <summary>A left click at a screen point: move there, then press and release.</summary>
     public static void Click(int x, int y)
