@@ -36,9 +36,6 @@ public sealed class SettingsStore : ISavedStore, ISaveStatus
     /// <summary>The last good copy of a save sits beside it under this suffix.</summary>
     public const string BackupSuffix = ".backup";
 
-    /// <summary>A clean start refreshes a backup older than this.</summary>
-    internal static TimeSpan BackupEvery { get; set; } = TimeSpan.FromMinutes(5);
-
     // A game key holds exactly one of the two: String == null means it is an int.
     readonly record struct Entry(int Int, string? String)
     {
@@ -402,9 +399,10 @@ public sealed class SettingsStore : ISavedStore, ISaveStatus
     /// healthy save or cannot be written; the game uses <see cref="OpenOrFallback"/> instead.
     /// Damaged rows in a healthy file are mended here (from the backup, else dropped), and a clean start
     /// refreshes the backup when it is due.
-    /// <paramref name="saveLock"/> is the lock the caller took on this save, if any (see <see cref="SaveLock"/>).
+    /// <paramref name="saveLock"/> is the lock the caller took on this save, if any (see <see cref="SaveLock"/>);
+    /// <paramref name="options"/> default to <see cref="SettingsStoreOptions.Default"/>.
     /// </summary>
-    public static SettingsStore Open(string path, SaveLock? saveLock = null)
+    public static SettingsStore Open(string path, SaveLock? saveLock = null, SettingsStoreOptions? options = null)
     {
         ArgumentNullException.ThrowIfNull(path);
         path = Path.GetFullPath(path);
@@ -418,7 +416,7 @@ public sealed class SettingsStore : ISavedStore, ISaveStatus
             var bad = new List<BadRow>();
             ReadRows(store.connection!, verify: true, store.values, store.desktop, bad);
             if (bad.Count > 0) store.Mend(bad);
-            else store.BackUpIfDue();
+            else store.BackUpIfDue((options ?? SettingsStoreOptions.Default).BackupEvery);
         }
         catch
         {
@@ -433,7 +431,7 @@ public sealed class SettingsStore : ISavedStore, ISaveStatus
     /// the game starts from the backup, else from a new save; a save that cannot be written is read and
     /// played on without saving, retried every few seconds. Either way one line in the log says what happened.
     /// </summary>
-    public static SettingsStore OpenOrFallback(string path, SaveLock? saveLock = null)
+    public static SettingsStore OpenOrFallback(string path, SaveLock? saveLock = null, SettingsStoreOptions? options = null)
     {
         ArgumentNullException.ThrowIfNull(path);
         string fullPath;
@@ -449,7 +447,7 @@ public sealed class SettingsStore : ISavedStore, ISaveStatus
 
         try
         {
-            return Open(fullPath, saveLock);
+            return Open(fullPath, saveLock, options);
         }
         catch (NewerSaveException ex)
         {
@@ -457,7 +455,7 @@ public sealed class SettingsStore : ISavedStore, ISaveStatus
         }
         catch (Exception ex) when (IsDamagedFile(ex))
         {
-            return StartOver(fullPath, saveLock, ex);
+            return StartOver(fullPath, saveLock, options, ex);
         }
         catch (Exception ex)
         {
@@ -474,7 +472,7 @@ public sealed class SettingsStore : ISavedStore, ISaveStatus
     }
 
     /// <summary>The main file is damaged: keep it aside, and start from the backup when there is a good one.</summary>
-    static SettingsStore StartOver(string path, SaveLock? saveLock, Exception damage)
+    static SettingsStore StartOver(string path, SaveLock? saveLock, SettingsStoreOptions? options, Exception damage)
     {
         string aside;
         try
@@ -498,13 +496,13 @@ public sealed class SettingsStore : ISavedStore, ISaveStatus
             SettingsStore fresh;
             try
             {
-                fresh = Open(path, saveLock);
+                fresh = Open(path, saveLock, options);
             }
             catch (Exception ex) when (backupTime != null && IsDamagedFile(ex))
             {
                 DeleteWithCompanions(path);
                 backupTime = null;
-                fresh = Open(path, saveLock);
+                fresh = Open(path, saveLock, options);
             }
             Log.Error(backupTime != null
                 ? $"Settings store: {path} is damaged ({Describe(damage)}); kept it as {aside} and started from its backup of {backupTime}."
@@ -718,17 +716,17 @@ public sealed class SettingsStore : ISavedStore, ISaveStatus
 
     /// <summary>
     /// Writes the backup (SQLite's online backup into a new file, then renamed over the old one) when the last
-    /// one is older than <see cref="BackupEvery"/>. Called only after a clean start, so it only ever copies a
+    /// one is older than <paramref name="every"/>. Called only after a clean start, so it only ever copies a
     /// save that opened and passed every check.
     /// </summary>
-    void BackUpIfDue()
+    void BackUpIfDue(TimeSpan every)
     {
         if (values.Count == 0 && desktop.Count == 0) return;
         string backup = BackupOf(filePath!);
         string temp = backup + ".new";
         try
         {
-            if (File.Exists(backup) && DateTime.UtcNow - File.GetLastWriteTimeUtc(backup) < BackupEvery) return;
+            if (File.Exists(backup) && DateTime.UtcNow - File.GetLastWriteTimeUtc(backup) < every) return;
             DeleteWithCompanions(temp);
             using (var dest = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = temp, Pooling = false }.ToString()))
             {

@@ -21,9 +21,6 @@ public sealed class NoSettableStaticTests
         ["Brookvane.Platform.Log.Record"] = "the process log",
         // libasound's error printer is a process-wide native hook, installed once.
         ["Brookvane.Platform.Raylib.AlsaErrors.done"] = "native hook installed once",
-        // How often a clean start refreshes the backup: internal, so only the store's tests shorten it, and they
-        // put it back. It belongs on the store's open options once those exist.
-        ["Brookvane.Platform.SettingsStore.BackupEvery"] = "the store tests' backup interval",
         // raylib's audio callback is a native function pointer with no instance: it finds the one live stream's
         // ring and counters through these, and the stream clears them when it closes.
         ["Brookvane.Platform.Raylib.MixerStream.ring"] = "native audio callback",

@@ -8,23 +8,20 @@ namespace Brookvane.Platform.Tests.Store;
 public sealed class StoreRowTests : IDisposable
 {
     readonly TempFolder folder = new();
-    readonly TimeSpan backupEvery = SettingsStore.BackupEvery;
 
     // Every clean start writes the backup here, rather than once in a few minutes.
-    public StoreRowTests() => SettingsStore.BackupEvery = TimeSpan.Zero;
+    static readonly SettingsStoreOptions BackUpAlways = new() { BackupEvery = TimeSpan.Zero };
+    static SettingsStore Open(string path) => SettingsStore.Open(path, options: BackUpAlways);
+    static SettingsStore OpenOrFallback(string path) => SettingsStore.OpenOrFallback(path, options: BackUpAlways);
 
-    public void Dispose()
-    {
-        SettingsStore.BackupEvery = backupEvery;
-        folder.Dispose();
-    }
+    public void Dispose() => folder.Dispose();
 
     string Path => folder.File("brookvane.db");
 
     /// <summary>A save with progress, opened once more so its backup holds the same.</summary>
     void WriteProgressWithBackup()
     {
-        using (var store = SettingsStore.Open(Path))
+        using (var store = Open(Path))
         {
             store.SetInt("Cash", 250);
             store.SetInt("SlimeBoat", 1);
@@ -32,7 +29,7 @@ public sealed class StoreRowTests : IDisposable
             store.SetString("Name", "Vale");
             store.SetDesktopSetting("volume", "0.4");
         }
-        using (SettingsStore.Open(Path)) { }
+        using (Open(Path)) { }
         Assert.True(File.Exists(SettingsStore.BackupOf(Path)));
     }
 
@@ -65,7 +62,7 @@ public sealed class StoreRowTests : IDisposable
         Sql(Path, sql);
         var lines = StoreLog.LinesAbout(Path);
 
-        using (var store = SettingsStore.OpenOrFallback(Path))
+        using (var store = OpenOrFallback(Path))
         {
             Assert.Null(store.NotSavingReason);
             Assert.False(store.HasKey("Cash"), kind);
@@ -81,7 +78,7 @@ public sealed class StoreRowTests : IDisposable
 
         // The clean file no longer holds the row: the next start is quiet.
         var quiet = StoreLog.LinesAbout(Path);
-        using var again = SettingsStore.OpenOrFallback(Path);
+        using var again = OpenOrFallback(Path);
         Assert.Equal("Vale", again.GetString("Name"));
         Assert.Empty(quiet());
     }
@@ -92,7 +89,7 @@ public sealed class StoreRowTests : IDisposable
         WriteProgressWithBackup();
         Sql(Path, "UPDATE desktop_settings SET value = X'01' WHERE name = 'volume';");
         var lines = StoreLog.LinesAbout(Path);
-        using var store = SettingsStore.OpenOrFallback(Path);
+        using var store = OpenOrFallback(Path);
         Assert.Equal("0.4", store.GetDesktopSetting("volume"));
         Assert.Equal(250, store.GetInt("Cash"));
         var named = Assert.Single(lines(), l => l.Text.Contains("'volume'"));
@@ -124,7 +121,7 @@ public sealed class StoreRowTests : IDisposable
         FlipByte(Path, where == "a value" ? "YellowTube" : "SlimeBoat", 0, (byte)'Z');
         var lines = StoreLog.LinesAbout(Path);
 
-        using (var store = SettingsStore.OpenOrFallback(Path))
+        using (var store = OpenOrFallback(Path))
         {
             Assert.Equal(250, store.GetInt("Cash"));
             Assert.Equal("Vale", store.GetString("Name"));
@@ -142,7 +139,7 @@ public sealed class StoreRowTests : IDisposable
         if (backup && where == "a key") Assert.Single(lines(), l => l.Text.Contains("took 1 more value(s) missing from"));
         Assert.Single(AsideFiles(folder.Path));
 
-        using var again = SettingsStore.Open(Path);
+        using var again = Open(Path);
         Assert.Equal(250, again.GetInt("Cash"));
     }
 
@@ -176,7 +173,7 @@ public sealed class StoreRowTests : IDisposable
         var damaged = File.ReadAllBytes(Path);
         var lines = StoreLog.LinesAbout(Path);
 
-        using (var store = SettingsStore.OpenOrFallback(Path))
+        using (var store = OpenOrFallback(Path))
         {
             Assert.Null(store.NotSavingReason);
             Assert.Equal(250, store.GetInt("Cash"));
@@ -189,7 +186,7 @@ public sealed class StoreRowTests : IDisposable
         Assert.Contains("started from its backup of", line.Text);
         Assert.Equal(damaged, File.ReadAllBytes(Assert.Single(AsideFiles(folder.Path))));
 
-        using var again = SettingsStore.Open(Path);
+        using var again = Open(Path);
         Assert.Equal(260, again.GetInt("Cash"));
     }
 
@@ -199,7 +196,7 @@ public sealed class StoreRowTests : IDisposable
         WriteProgressWithBackup();
         File.WriteAllText(SettingsStore.BackupOf(Path), "not a database either");
         File.WriteAllText(Path, "nor this");
-        using var store = SettingsStore.OpenOrFallback(Path);
+        using var store = OpenOrFallback(Path);
         Assert.Null(store.NotSavingReason);
         Assert.False(store.HasKey("Cash"));
     }
@@ -208,14 +205,14 @@ public sealed class StoreRowTests : IDisposable
     public void A_clean_start_refreshes_the_backup_only_when_it_is_due()
     {
         WriteProgressWithBackup();
-        SettingsStore.BackupEvery = TimeSpan.FromMinutes(5);
+        // The game's own interval: a backup written just now is not due again.
         using (var store = SettingsStore.Open(Path)) store.SetInt("Cash", 300);
         using (SettingsStore.Open(Path)) { }
-        using (var backup = SettingsStore.Open(CopyOfBackup())) Assert.Equal(250, backup.GetInt("Cash"));
+        using (var backup = Open(CopyOfBackup())) Assert.Equal(250, backup.GetInt("Cash"));
 
         File.SetLastWriteTimeUtc(SettingsStore.BackupOf(Path), DateTime.UtcNow.AddMinutes(-6));
         using (SettingsStore.Open(Path)) { }
-        using (var backup = SettingsStore.Open(CopyOfBackup())) Assert.Equal(300, backup.GetInt("Cash"));
+        using (var backup = Open(CopyOfBackup())) Assert.Equal(300, backup.GetInt("Cash"));
     }
 
     string CopyOfBackup()
@@ -244,7 +241,7 @@ public sealed class StoreRowTests : IDisposable
         }
         var lines = StoreLog.LinesAbout(Path);
 
-        using (var store = SettingsStore.OpenOrFallback(Path))
+        using (var store = OpenOrFallback(Path))
         {
             Assert.Equal(77, store.GetInt("Cash"));
             Assert.Equal("RedTube", store.GetString("CurrentBoatSelection"));
@@ -258,7 +255,7 @@ public sealed class StoreRowTests : IDisposable
 
         // The next start finds every checksum good, and says nothing.
         var quiet = StoreLog.LinesAbout(Path);
-        using var again = SettingsStore.OpenOrFallback(Path);
+        using var again = OpenOrFallback(Path);
         Assert.Equal(77, again.GetInt("Cash"));
         Assert.Empty(quiet());
     }

@@ -153,17 +153,9 @@ public sealed class StoreUnwritableTests : IDisposable
     public void Folder_in_place_of_the_file_still_shows_the_progress_in_the_backup()
     {
         string path = folder.File("brookvane.db");
-        var every = SettingsStore.BackupEvery;
-        SettingsStore.BackupEvery = TimeSpan.Zero;
-        try
-        {
-            WriteProgress(path);
-            using (SettingsStore.Open(path)) { } // a clean start: the backup is written
-        }
-        finally
-        {
-            SettingsStore.BackupEvery = every;
-        }
+        WriteProgress(path);
+        // A clean start that is always due writes the backup.
+        using (SettingsStore.Open(path, options: new SettingsStoreOptions { BackupEvery = TimeSpan.Zero })) { }
         foreach (var suffix in new[] { "", "-wal", "-shm" }) System.IO.File.Delete(path + suffix);
         Directory.CreateDirectory(path);
 
