@@ -143,7 +143,6 @@ public sealed partial class RaylibWindowHost : IDisposable
         {
             // Behind another window or minimised: the game pauses and goes quiet (it is told before the frame).
             engine.SetFocus(IsWindowFocused() && !IsWindowMinimized());
-            WindowKeys(input);
             FeedInput(input);
             engine.RunFrame(GetFrameTime());
             if (engine.Clock.FrameCount == 1) options.AfterFirstFrame?.Invoke();
@@ -182,15 +181,20 @@ public sealed partial class RaylibWindowHost : IDisposable
         else Log.Error($"Screenshot could not be written to {full}");
     }
 
-    void WindowKeys(InputState input)
+    /// <summary>
+    /// Whether this frame's keys toggle fullscreen: F11, or Enter with Alt held, pressed since the last frame
+    /// (from the press queue, so a tap let go within the frame counts too). The game never sees the keys that
+    /// toggle the window: they are swallowed while held and when tapped. Several presses in one frame toggle once.
+    /// </summary>
+    internal static bool WindowKeys(InputState input, Func<KeyboardKey, bool> isDown, byte[] tapped)
     {
-        bool alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
-        bool enter = IsKeyDown(KeyboardKey.Enter) || IsKeyDown(KeyboardKey.KpEnter);
-        if (IsKeyPressed(KeyboardKey.F11) || alt && (IsKeyPressed(KeyboardKey.Enter) || IsKeyPressed(KeyboardKey.KpEnter)))
-            ToggleFullscreenWindow();
-        // The game never sees the keys that toggled the window.
-        if (IsKeyDown(KeyboardKey.F11)) input.Swallow(Key.F11);
-        if (alt && enter) input.Swallow(Key.Enter);
+        bool alt = isDown(KeyboardKey.LeftAlt) || isDown(KeyboardKey.RightAlt);
+        bool f11 = tapped[(int)KeyboardKey.F11] > 0;
+        bool enterTapped = tapped[(int)KeyboardKey.Enter] > 0 || tapped[(int)KeyboardKey.KpEnter] > 0;
+        bool enterDown = isDown(KeyboardKey.Enter) || isDown(KeyboardKey.KpEnter);
+        if (f11 || isDown(KeyboardKey.F11)) input.Swallow(Key.F11);
+        if (alt && (enterTapped || enterDown)) input.Swallow(Key.Enter);
+        return f11 || alt && enterTapped;
     }
 
     internal void ToggleFullscreenWindow()
@@ -214,8 +218,8 @@ public sealed partial class RaylibWindowHost : IDisposable
         }
     }
 
-    /// <summary>Keys pressed since the last frame, from raylib's press queue (raylib's 512 key codes).</summary>
-    static readonly bool[] Tapped = new bool[512];
+    /// <summary>How often each key was pressed since the last frame, from raylib's press queue (raylib's 512 key codes).</summary>
+    static readonly byte[] Tapped = new byte[512];
 
     /// <summary>
     /// Reads this frame's input. A key tapped and let go between two frames still counts: raylib queues every
@@ -227,7 +231,8 @@ public sealed partial class RaylibWindowHost : IDisposable
     {
         Array.Clear(Tapped);
         for (int k = GetKeyPressed(); k > 0; k = GetKeyPressed())
-            if (k < Tapped.Length) Tapped[k] = true;
+            if (k < Tapped.Length && Tapped[k] < byte.MaxValue) Tapped[k]++;
+        if (WindowKeys(input, static k => IsKeyDown(k), Tapped)) ToggleFullscreenWindow();
         FeedKeys(input, static k => IsKeyDown(k), Tapped);
         input.SetMouseButton(0, IsMouseButtonDown(MouseButton.Left));
         input.SetMouseButton(1, IsMouseButtonDown(MouseButton.Right));
@@ -264,15 +269,16 @@ public sealed partial class RaylibWindowHost : IDisposable
     /// <summary>
     /// The keys of one frame: held ones as held, and every key in raylib's press queue (<paramref name="tapped"/>,
     /// by raylib key code) as a fresh press, so a tap let go within the frame, or a key let go and pressed again
-    /// between two frames, still goes down once. The keypad's Enter is the game's Enter.
+    /// between two frames, still goes down; a key pressed twice goes down twice. The keypad's Enter is the game's Enter.
     /// </summary>
-    internal static void FeedKeys(InputState input, Func<KeyboardKey, bool> isDown, bool[] tapped)
+    internal static void FeedKeys(InputState input, Func<KeyboardKey, bool> isDown, byte[] tapped)
     {
         foreach (var (from, to) in KeyMap)
         {
             bool keypad = to == Key.Enter;
             input.SetKey(to, isDown(from) || keypad && isDown(KeyboardKey.KpEnter));
-            if (tapped[(int)from] || keypad && tapped[(int)KeyboardKey.KpEnter]) input.PressKey(to);
+            int presses = tapped[(int)from] + (keypad ? tapped[(int)KeyboardKey.KpEnter] : 0);
+            for (int i = 0; i < presses; i++) input.PressKey(to);
         }
     }
 

@@ -28,8 +28,10 @@ public sealed partial class InputState : IFrameSystem
     readonly bool[] pad = new bool[(int)PadButton.Count], prevPad = new bool[(int)PadButton.Count];
     readonly bool[] mouse = new bool[3], prevMouse = new bool[3];
     readonly bool[] nextKeys = new bool[(int)Platform.Key.Count], nextPad = new bool[(int)PadButton.Count], nextMouse = new bool[3];
-    /// <summary>Keys that went down this frame, and the fresh presses fed for the next one.</summary>
-    readonly bool[] wentDown = new bool[(int)Platform.Key.Count], nextPresses = new bool[(int)Platform.Key.Count];
+    /// <summary>Keys that went down this frame.</summary>
+    readonly bool[] wentDown = new bool[(int)Platform.Key.Count];
+    /// <summary>Fresh presses fed and not yet delivered, per key: one goes down each frame, the rest wait.</summary>
+    readonly byte[] pendingPresses = new byte[(int)Platform.Key.Count];
     readonly List<Key> pressedThisFrame = new();
     readonly List<Touch> touches = new(), nextTouches = new();
 
@@ -58,9 +60,14 @@ public sealed partial class InputState : IFrameSystem
     /// <summary>
     /// A press that came in since the last frame (the host's press queue). It goes down in the next frame even when
     /// it was let go before that frame, or when it was down in the last frame too (let go and pressed again between
-    /// two frames): a tap always counts.
+    /// two frames): a tap always counts. A key pressed twice between two frames goes down in this frame and again
+    /// in the next one, so every press counts.
     /// </summary>
-    public void PressKey(Key k) => nextPresses[(int)k] = true;
+    public void PressKey(Key k)
+    {
+        ref byte pending = ref pendingPresses[(int)k];
+        if (pending < byte.MaxValue) pending++;
+    }
     public void SetMouseButton(int button, bool down) => nextMouse[button] = down;
     public void SetPointer(Vector2 p) => nextPointer = p;
     public void AddScroll(float s) => nextScroll += s;
@@ -81,10 +88,12 @@ public sealed partial class InputState : IFrameSystem
         Array.Copy(mouse, prevMouse, mouse.Length);
         for (int i = 0; i < keys.Length; i++)
         {
-            bool pressed = nextPresses[i] && !swallowed[i];
-            keys[i] = (nextKeys[i] || nextPresses[i]) && !swallowed[i];
+            bool pressed = pendingPresses[i] > 0 && !swallowed[i];
+            keys[i] = (nextKeys[i] || pressed) && !swallowed[i];
             wentDown[i] = keys[i] && (!prevKeys[i] || pressed);
-            nextPresses[i] = false;
+            // A swallowed key's presses were the host's; otherwise the next waiting press is the next frame's.
+            if (swallowed[i]) pendingPresses[i] = 0;
+            else if (pressed) pendingPresses[i]--;
             if (!nextKeys[i]) swallowed[i] = false;
         }
         Array.Copy(nextPad, pad, pad.Length);
