@@ -60,6 +60,9 @@ public static class DailySpinBuilder
         var z = zone.AddComponent<DailySpinZone>();
         z.Offer = offer.SceneObject;
         z.Player = player;
+        var watch = booth.SceneObject.AddComponent<DailySpinGift>();
+        watch.Spin = spin;
+        watch.Gift = gift.SceneObject;
         return spin;
     }
 

@@ -65,9 +65,10 @@ public sealed class DailySpinTests : IDisposable
         park.Game.Seconds(1f);                      // the read-out counts up to the new balance
         Assert.Equal((40 + prize).ToString(System.Globalization.CultureInfo.InvariantCulture), Pm.Cash_Text!.Value);
 
-        // the same day: no second spin, not even after closing and opening again
+        // the same day: no second spin, not even after closing and opening again (at the booth: the gift is gone)
         Click(DailySpinBuilder.CloseButtonName);
-        Click(DailySpinBuilder.GiftButtonName);
+        Pm.EnableDailySpin();
+        park.Game.Step(2);
         Assert.False(Spin.SpinButton!.Interactable);
         Spin.Spin();
         park.Game.Step(2);
@@ -85,6 +86,26 @@ public sealed class DailySpinTests : IDisposable
         Assert.Equal(40 + prize + DailySpin.Prizes[0], park.Cash);
         park.Game.Seconds(1f);
         Assert.Equal((40 + prize + DailySpin.Prizes[0]).ToString(System.Globalization.CultureInfo.InvariantCulture), Pm.Cash_Text!.Value);
+    }
+
+    [Fact]
+    public void The_gift_button_goes_once_the_day_is_spun_and_comes_back_the_next_day()
+    {
+        var gift = SceneObject.Find(DailySpinBuilder.GiftButtonName)!;
+        Assert.True(gift.ActiveInHierarchy);
+        Click(DailySpinBuilder.GiftButtonName);
+        Click(DailySpinBuilder.SpinButtonName);
+        Click(DailySpinBuilder.CloseButtonName);
+        Assert.True(Pm.UICanvas!.Enabled);
+        Assert.False(gift.ActiveSelf);
+        park.Game.Seconds(2f);
+        Assert.False(gift.ActiveSelf);
+        today++;                                    // past midnight, the game still running
+        park.Game.Step(2);
+        Assert.True(gift.ActiveInHierarchy);
+        Click(DailySpinBuilder.GiftButtonName);
+        Assert.True(Pm.DailySpinOpen);
+        Assert.True(Spin.SpinButton!.Interactable);
     }
 
     [Fact]
