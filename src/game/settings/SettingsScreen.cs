@@ -39,8 +39,19 @@ public sealed class SettingsScreen : Behaviour, IBackHandler
     /// <summary>The page on show.</summary>
     public SettingsPage Page { get; private set; }
 
-    /// <summary>The action waiting for its new key, or null.</summary>
-    public InputAction? Waiting { get; private set; }
+    /// <summary>The action waiting for its new key, or null. While one waits, the keys move no focus: they are the answer.</summary>
+    public InputAction? Waiting
+    {
+        get => waiting;
+        private set
+        {
+            waiting = value;
+            var ui = UiSystem.Of(Engine.Current);
+            if (value != null) ui.KeyCapture = this;
+            else if (ReferenceEquals(ui.KeyCapture, this)) ui.KeyCapture = null;
+        }
+    }
+    InputAction? waiting;
     int waitingFrom;
 
     /// <summary>Opens the screen on its Audio page in the active scene (the Settings buttons call this).</summary>
@@ -181,10 +192,21 @@ public sealed class SettingsScreen : Behaviour, IBackHandler
 
     protected override void Update()
     {
+        if (Waiting == null && IsOpen) ShoulderPages();
         // The key that started the wait (Enter or Space on the focused button) is not the answer.
         if (Waiting == null || Engine.Current.Clock.FrameCount <= waitingFrom) return;
         var key = InputState.Of(Engine.Current).FirstKeyPressed();
         if (key != Key.None && key != Key.Escape) Offer(key);
+    }
+
+    /// <summary>The pad's shoulder buttons turn the pages: LB to the one before, RB to the next, round the three.</summary>
+    void ShoulderPages()
+    {
+        var input = InputState.Of(Engine.Current);
+        int step = input.PadDown(PadButton.RightShoulder) ? 1 : input.PadDown(PadButton.LeftShoulder) ? -1 : 0;
+        if (step == 0) return;
+        int count = Pages.Length;
+        ShowPage((SettingsPage)(((int)Page + step + count) % count));
     }
 
     bool IBackHandler.OnBack()

@@ -90,7 +90,7 @@ public sealed class ScrollList : Behaviour
     {
         bool page = input.WentDown(Key.PageUp) || input.WentDown(Key.PageDown) || input.WentDown(Key.Home) || input.WentDown(Key.End);
         bool arrows = ui.Focused == null && (input.WentDown(Key.Up) || input.WentDown(Key.Down));
-        if (!page && !arrows || !ui.AcceptsInput(this)) return 0;
+        if (!page && !arrows || ui.KeysCaptured || !ui.AcceptsInput(this)) return 0;
         if (input.WentDown(Key.Home)) { Offset = 0; return -1; }
         if (input.WentDown(Key.End)) { Offset = float.MaxValue; return 1; }
         if (input.WentDown(Key.PageUp)) { Offset -= view * PageShare; return -1; }

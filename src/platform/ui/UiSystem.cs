@@ -102,6 +102,20 @@ public sealed class UiSystem : IFrameSystem
     public bool TookSubmitThisFrame => submitFrame == engine.Clock.FrameCount;
     int submitFrame = -1;
 
+    /// <summary>
+    /// A control waiting for a key of its own (a rebind): while it is alive and enabled, the keys and the pad move
+    /// no focus and press nothing; only Escape and the pad's B still go back (to cancel the wait).
+    /// </summary>
+    public Behaviour? KeyCapture { get; set; }
+
+    /// <summary>
+    /// A <see cref="KeyCapture"/> is waiting for its key, now or as the frame's keys were read: lists and focus leave
+    /// this frame's keys alone, also after the capture took its key and let go earlier in the frame.
+    /// </summary>
+    public bool KeysCaptured => capturedAtNavigation || CaptureLive;
+    bool CaptureLive => KeyCapture is { IsAlive: true, IsActiveAndEnabled: true };
+    bool capturedAtNavigation;
+
     /// <summary>Raised on Escape / pad B when no back handler took it.</summary>
     public event Action? BackPressed;
 
@@ -417,21 +431,25 @@ public sealed class UiSystem : IFrameSystem
     void HandleNavigation()
     {
         bool shift = input.IsDown(Key.LeftShift) || input.IsDown(Key.RightShift);
-        bool tab = input.WentDown(Key.Tab);
+        bool captured = capturedAtNavigation = CaptureLive;
+        bool tab = !captured && input.WentDown(Key.Tab);
         var stick = input.LeftStick;
         int dx = 0, dy = 0;
-        if (input.WentDown(Key.Left) || input.PadDown(PadButton.DPadLeft)) dx = -1;
-        else if (input.WentDown(Key.Right) || input.PadDown(PadButton.DPadRight)) dx = 1;
-        else if (input.WentDown(Key.Up) || input.PadDown(PadButton.DPadUp)) dy = -1;
-        else if (input.WentDown(Key.Down) || input.PadDown(PadButton.DPadDown)) dy = 1;
-        else if (stickArmed && stick.LengthSquared() > 0.25f)
+        if (!captured)
         {
-            stickArmed = false;
-            // Stick up is +y; screen up is -y.
-            if (MathF.Abs(stick.X) > MathF.Abs(stick.Y)) dx = MathF.Sign(stick.X); else dy = -MathF.Sign(stick.Y);
+            if (input.WentDown(Key.Left) || input.PadDown(PadButton.DPadLeft)) dx = -1;
+            else if (input.WentDown(Key.Right) || input.PadDown(PadButton.DPadRight)) dx = 1;
+            else if (input.WentDown(Key.Up) || input.PadDown(PadButton.DPadUp)) dy = -1;
+            else if (input.WentDown(Key.Down) || input.PadDown(PadButton.DPadDown)) dy = 1;
+            else if (stickArmed && stick.LengthSquared() > 0.25f)
+            {
+                stickArmed = false;
+                // Stick up is +y; screen up is -y.
+                if (MathF.Abs(stick.X) > MathF.Abs(stick.Y)) dx = MathF.Sign(stick.X); else dy = -MathF.Sign(stick.Y);
+            }
         }
         if (stick.LengthSquared() < 0.09f) stickArmed = true;
-        bool submit = input.WentDown(Key.Enter) || input.WentDown(Key.Space) || input.PadDown(PadButton.A);
+        bool submit = !captured && (input.WentDown(Key.Enter) || input.WentDown(Key.Space) || input.PadDown(PadButton.A));
         bool back = input.WentDown(Key.Escape) || input.PadDown(PadButton.B);
         if (tab || dx != 0 || dy != 0 || submit || back) keysInUse = true;
 

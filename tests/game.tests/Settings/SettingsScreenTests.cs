@@ -185,6 +185,54 @@ public sealed class SettingsScreenTests
         Assert.Null(Screen);
     }
 
+    /// <summary>While a key is awaited, the keys that move the focus elsewhere are the answer: the focus stays put.</summary>
+    [Theory]
+    [InlineData(Key.Down)]
+    [InlineData(Key.Up)]
+    [InlineData(Key.Right)]
+    [InlineData(Key.Left)]
+    [InlineData(Key.Tab)]
+    [InlineData(Key.PageDown)]
+    [InlineData(Key.End)]
+    public void While_a_key_is_awaited_the_navigation_keys_are_taken_as_the_key_not_as_a_move(Key key)
+    {
+        using var menu = new MenuWorld();
+        menu.ClosePromo();
+        menu.Host.PressKey(Key.Tab);
+        var screen = SettingsScreen.Open(SettingsPage.Controls);
+        menu.Game.Step(2);
+        var ui = UiSystem.Of(menu.Game.Engine);
+        string forward = SettingsScreenBuilder.KeyButtonName(InputActions.MoveForward);
+        Assert.Equal(forward, ui.Focused?.SceneObject.Name);
+        menu.Host.PressKey(Key.Enter);
+        Assert.Same(InputActions.MoveForward, screen.Waiting);
+        menu.Host.PressKey(key);
+        Assert.Equal(forward, ui.Focused?.SceneObject.Name);
+        Assert.Contains(KeyNames.Of(key), screen.Message!.Value);
+        Assert.Equal(SettingsPage.Controls, screen.Page);
+    }
+
+    /// <summary>The pad's shoulder buttons turn the pages, round the three, and the focus goes with the page.</summary>
+    [Fact]
+    public void The_pads_shoulder_buttons_turn_the_pages()
+    {
+        using var menu = OpenOnMenu(SettingsPage.Audio);
+        var screen = Screen!;
+        var ui = UiSystem.Of(menu.Game.Engine);
+        var pages = new List<SettingsPage>();
+        foreach (var b in new[] { PadButton.RightShoulder, PadButton.RightShoulder, PadButton.RightShoulder, PadButton.LeftShoulder, PadButton.DPadDown })
+        {
+            menu.Host.Input.SetPadButton(b, true);
+            menu.Game.Step();
+            menu.Host.Input.SetPadButton(b, false);
+            menu.Game.Step();
+            pages.Add(screen.Page);
+            Assert.True(screen.Pages[(int)screen.Page].ActiveSelf);
+            if (ui.Focused != null) Assert.True(ui.Focused.Transform.IsChildOf(screen.Pages[(int)screen.Page].Transform) || screen.Tabs.Contains(ui.Focused) || ui.Focused == screen.BackButton);
+        }
+        Assert.Equal([SettingsPage.Display, SettingsPage.Controls, SettingsPage.Audio, SettingsPage.Controls, SettingsPage.Controls], pages);
+    }
+
     /// <summary>Every action of every mode is on the page, once, with its key shown.</summary>
     [Fact]
     public void The_controls_page_lists_every_action_of_every_mode()

@@ -47,6 +47,36 @@ public class FocusTests
         Assert.Equal(expected, FocusedName(host));
     }
 
+    sealed class KeyWaiter : Behaviour { }
+
+    /// <summary>A control waiting for a key of its own: no key moves or presses anything, Escape still goes back, and once it is gone the keys work again.</summary>
+    [Theory]
+    [InlineData(Key.Right)]
+    [InlineData(Key.Down)]
+    [InlineData(Key.Tab)]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Space)]
+    public void A_key_capture_keeps_the_keys_from_moving_the_focus_or_pressing(Key key)
+    {
+        var clicks = new List<string>();
+        using var host = Menu(clicks);
+        var ui = UiSystem.Of(host.Engine);
+        ui.SetFocus(ui.FindSelectable("B"));
+        var capture = new SceneObject("Waiting for a key").AddComponent<KeyWaiter>();
+        ui.KeyCapture = capture;
+        int backs = 0;
+        ui.BackPressed += () => backs++;
+        host.PressKey(key);
+        Assert.Equal("B", FocusedName(host));
+        Assert.Empty(clicks);
+        host.PressKey(Key.Escape);
+        Assert.Equal(1, backs);
+
+        capture.Enabled = false;            // a capture that is off holds nothing
+        host.PressKey(Key.Right);
+        Assert.Equal("C", FocusedName(host));
+    }
+
     [Fact]
     public void Pad_and_keys_press_the_focused_button_and_a_pointer_press_hides_the_focus()
     {
