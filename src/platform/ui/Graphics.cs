@@ -86,6 +86,17 @@ public sealed class Text : Graphic
     public bool Bold { get; set; }
     public bool Wrap { get; set; }
 
+    /// <summary>
+    /// What <see cref="ReadableInk"/>'s rule last made of this text's colour on the fill under it and what that fill
+    /// lies on: the fill as drawn, and the ink as drawn. Kept so a steady screen works nothing out again.
+    /// </summary>
+    internal struct InkMemo
+    {
+        public bool Set;
+        public Color Ink, Fill, BelowDark, BelowLight, Drawn;
+    }
+    internal InkMemo FillMemo, TextMemo;
+
     /// <summary>Size of the text in reference pixels, measured by the backend's font (an estimate headless).</summary>
     public Vector2 PreferredSize => SceneObject.Engine.Host.TextMeasure.Measure(Value, FontSize, Bold);
 }

@@ -53,6 +53,9 @@ public sealed class UiDrawList
 
     public void Clear() => Count = 0;
 
+    /// <summary>A command already added this frame, for the UI system to adjust before the backend draws.</summary>
+    internal ref UiDrawCommand At(int index) => ref items[index];
+
     public ref UiDrawCommand Add()
     {
         if (Count == items.Length) Array.Resize(ref items, items.Length * 2);

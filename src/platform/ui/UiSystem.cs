@@ -655,6 +655,7 @@ public sealed class UiSystem : IFrameSystem
     void BuildDrawList()
     {
         drawList.Clear();
+        drawnTexts.Clear();
         bool held = input.Mouse(0);
         int focusNode = -1;
         for (int ci = 0; ci < sorted.Count; ci++)
@@ -688,6 +689,7 @@ public sealed class UiSystem : IFrameSystem
                 focusNode = -1;
             }
         }
+        KeepReadable();
     }
 
     void AddImage(Image img, in Node n)
@@ -727,6 +729,77 @@ public sealed class UiSystem : IFrameSystem
         cmd.Bold = txt.Bold;
         cmd.WrapText = txt.Wrap;
         cmd.Clip = n.Clip;
+        drawnTexts.Add((drawList.Count - 1, txt));
+    }
+
+    // the frame's texts by draw command, and the fills under one of them, topmost first (see KeepReadable)
+    readonly List<(int Index, Text Text)> drawnTexts = new();
+    readonly int[] inkLayers = new int[16];
+
+    /// <summary>
+    /// Holds every text of the frame to <see cref="ReadableInk"/>'s rule against the fills drawn under its centre
+    /// (a picture or the 3D view below them is not known: measured as both a dark and a light world). First the
+    /// fills that no ink could read on darken, then every text takes its ink against the fills as they are drawn,
+    /// so two texts on one fill agree. A text over a picture or the 3D view alone is left as it is.
+    /// </summary>
+    void KeepReadable()
+    {
+        foreach (var (index, txt) in drawnTexts)
+        {
+            if (!Backdrop(index, out int top, out var belowDark, out var belowLight)) continue;
+            ref var fill = ref drawList.At(top);
+            var ink = drawList.At(index).Color;
+            ref var memo = ref txt.FillMemo;
+            if (!memo.Set || memo.Ink != ink || memo.Fill != fill.Color || memo.BelowDark != belowDark || memo.BelowLight != belowLight)
+            {
+                memo = new Text.InkMemo { Set = true, Ink = ink, Fill = fill.Color, BelowDark = belowDark, BelowLight = belowLight, Drawn = fill.Color };
+                if (!ReadableInk.TryInk(ink, fill.Color.Over(belowDark), fill.Color.Over(belowLight), out _))
+                    memo.Drawn = ReadableInk.Darken(fill.Color, ink.A, belowDark, belowLight);
+            }
+            fill.Color = memo.Drawn;
+        }
+        foreach (var (index, txt) in drawnTexts)
+        {
+            if (!Backdrop(index, out int top, out var belowDark, out var belowLight)) continue;
+            ref var text = ref drawList.At(index);
+            var fill = drawList.At(top).Color;
+            ref var memo = ref txt.TextMemo;
+            if (!memo.Set || memo.Ink != text.Color || memo.Fill != fill || memo.BelowDark != belowDark || memo.BelowLight != belowLight)
+            {
+                memo = new Text.InkMemo { Set = true, Ink = text.Color, Fill = fill, BelowDark = belowDark, BelowLight = belowLight };
+                ReadableInk.TryInk(text.Color, fill.Over(belowDark), fill.Over(belowLight), out memo.Drawn);
+            }
+            text.Color = memo.Drawn;
+        }
+    }
+
+    /// <summary>
+    /// The fills under the centre of text <paramref name="index"/>: the topmost one's command, and what it lies on
+    /// (the fills below laid over each other, over a dark and over a light world). False when there is none.
+    /// </summary>
+    bool Backdrop(int index, out int top, out Color belowDark, out Color belowLight)
+    {
+        var p = drawList.At(index).Rect.Center;
+        int count = 0;
+        for (int j = index - 1; j >= 0 && count < inkLayers.Length; j--)
+        {
+            ref readonly var c = ref drawList.At(j);
+            if (c.Kind == UiDrawKind.Text || c.Color.A <= 0.001f || !c.Rect.Contains(p) || c.Clip.Width > 0 && !c.Clip.Contains(p)) continue;
+            if (c.Fill != FillMethod.None && c.FillAmount < 0.999f) continue;   // a bar filled part way: not known to be under
+            if (c.Texture != null) break;                                       // a picture: what it shows is not known
+            inkLayers[count++] = j;
+            if (c.Color.A >= 0.999f) break;
+        }
+        top = count > 0 ? inkLayers[0] : -1;
+        belowDark = Color.Black;
+        belowLight = Color.White;
+        for (int k = count - 1; k >= 1; k--)
+        {
+            var c = drawList.At(inkLayers[k]).Color;
+            belowDark = c.Over(belowDark);
+            belowLight = c.Over(belowLight);
+        }
+        return count > 0;
     }
 
     void AddFocusRing(in Node n)
