@@ -16,8 +16,17 @@ public static class ReadableInk
     public static readonly Color Dark = UiStyle.TextDark, Light = UiStyle.TextLight;
 
     /// <summary>How <paramref name="ink"/> (with its alpha) reads on a backdrop known as laid over a dark and a light world: the worse ratio.</summary>
-    public static float Ratio(Color ink, Color overDark, Color overLight) =>
-        MathF.Min(Color.Contrast(ink.Over(overDark), overDark), Color.Contrast(ink.Over(overLight), overLight));
+    public static float Ratio(Color ink, Color overDark, Color overLight) => new Backdrop(overDark, overLight).Ratio(ink);
+
+    /// <summary>A backdrop over a dark and a light world, its luminances worked out once for the inks tried on it.</summary>
+    readonly struct Backdrop(Color overDark, Color overLight)
+    {
+        readonly float darkLuminance = overDark.Luminance, lightLuminance = overLight.Luminance;
+
+        public float Ratio(Color ink) => MathF.Min(Of(ink.Over(overDark).Luminance, darkLuminance), Of(ink.Over(overLight).Luminance, lightLuminance));
+
+        static float Of(float a, float b) => (MathF.Max(a, b) + 0.05f) / (MathF.Min(a, b) + 0.05f);
+    }
 
     /// <summary>
     /// The colour nearest <paramref name="ink"/> that reads on the backdrop: the ink itself when it reads, else mixed
@@ -26,11 +35,13 @@ public static class ReadableInk
     public static bool TryInk(Color ink, Color overDark, Color overLight, out Color readable)
     {
         readable = ink;
-        if (Ratio(ink, overDark, overLight) >= MinContrast) return true;
+        var backdrop = new Backdrop(overDark, overLight);
+        if (backdrop.Ratio(ink) >= MinContrast) return true;
         var dark = Dark.WithAlpha(ink.A);
         var light = Light.WithAlpha(ink.A);
-        var target = Ratio(dark, overDark, overLight) >= Ratio(light, overDark, overLight) ? dark : light;
-        if (Ratio(target, overDark, overLight) < MinContrast)
+        float darkRatio = backdrop.Ratio(dark), lightRatio = backdrop.Ratio(light);
+        var target = darkRatio >= lightRatio ? dark : light;
+        if (MathF.Max(darkRatio, lightRatio) < MinContrast)
         {
             readable = target;
             return false;
@@ -40,7 +51,7 @@ public static class ReadableInk
         for (int i = 0; i < 7; i++)
         {
             float mid = (lo + hi) / 2;
-            if (Ratio(Color.Lerp(ink, target, mid), overDark, overLight) >= MinContrast) hi = mid; else lo = mid;
+            if (backdrop.Ratio(Color.Lerp(ink, target, mid)) >= MinContrast) hi = mid; else lo = mid;
         }
         readable = Color.Lerp(ink, target, hi);
         return true;
