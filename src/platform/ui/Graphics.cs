@@ -97,6 +97,16 @@ public sealed class Text : Graphic
     }
     internal InkMemo FillMemo, TextMemo;
 
+    /// <summary>The plate last worked out for this text over a picture or the 3D view: for its ink, size and words, the plate's colour and the words' width.</summary>
+    internal struct Plate
+    {
+        public bool Set;
+        public Color Ink, Color;
+        public float FontSize, Width;
+        public string? Value;
+    }
+    internal Plate PlateMemo;
+
     /// <summary>Size of the text in reference pixels, measured by the backend's font (an estimate headless).</summary>
     public Vector2 PreferredSize => SceneObject.Engine.Host.TextMeasure.Measure(Value, FontSize, Bold);
 }

@@ -58,6 +58,22 @@ public static class ReadableInk
     }
 
     /// <summary>
+    /// The plate behind a text that has only a picture or the 3D view under it: the ink opposite to the text's, just
+    /// solid enough that the text reads on it over a dark and a light world alike.
+    /// </summary>
+    public static Color PlateFor(Color ink)
+    {
+        var opaque = ink.WithAlpha(1f);
+        var plate = Color.Contrast(opaque, Dark) >= Color.Contrast(opaque, Light) ? Dark : Light;
+        for (float a = 0.5f; a < 1f; a += 0.05f)
+        {
+            var p = plate.WithAlpha(a);
+            if (Ratio(ink, p.Over(Color.Black), p.Over(Color.White)) >= MinContrast) return p;
+        }
+        return plate;
+    }
+
+    /// <summary>
     /// The fill under a text whose ink cannot read on it, darkened just enough for white ink of that alpha (or as far
     /// as it goes): its hue stays, and an opaque fill keeps its alpha. <paramref name="below"/> is what the fill is
     /// laid over (its dark and light world), for a translucent one.

@@ -718,18 +718,67 @@ public sealed class UiSystem : IFrameSystem
         if (number.IsEmpty && string.IsNullOrEmpty(txt.Value)) return;
         var color = txt.Color.WithAlpha(txt.Color.A * n.Alpha);
         if (color.A <= 0.001f) return;
+        float fontSize = sorted[n.CanvasIndex].FollowsUserScale ? TextPixels(txt.FontSize, n.Frame.UniformScale) : txt.FontSize * n.Frame.UniformScale;
+        if (!OnFill(n.Rect.Center, drawList.Count)) AddPlate(txt, n, fontSize, color);
         ref var cmd = ref drawList.Add();
         cmd.Kind = UiDrawKind.Text;
         cmd.Rect = n.Rect;
         cmd.Color = color;
         cmd.Text = number.IsEmpty ? txt.Value : null;
         cmd.Chars = number;
-        cmd.FontSize = sorted[n.CanvasIndex].FollowsUserScale ? TextPixels(txt.FontSize, n.Frame.UniformScale) : txt.FontSize * n.Frame.UniformScale;
+        cmd.FontSize = fontSize;
         cmd.Align = txt.Align;
         cmd.Bold = txt.Bold;
         cmd.WrapText = txt.Wrap;
         cmd.Clip = n.Clip;
         drawnTexts.Add((drawList.Count - 1, txt));
+    }
+
+    /// <summary>Whether the topmost thing drawn so far (before command <paramref name="end"/>) under <paramref name="p"/> is a plain fill, not a picture or the 3D view.</summary>
+    bool OnFill(Vector2 p, int end)
+    {
+        for (int j = end - 1; j >= 0; j--)
+        {
+            ref readonly var c = ref drawList.At(j);
+            if (!Under(c, p)) continue;
+            return c.Texture == null;
+        }
+        return false;
+    }
+
+    static bool Under(in UiDrawCommand c, Vector2 p) =>
+        c.Kind != UiDrawKind.Text && c.Color.A > 0.001f && c.Rect.Contains(p) && (c.Clip.Width <= 0 || c.Clip.Contains(p))
+        && (c.Fill == FillMethod.None || c.FillAmount >= 0.999f);   // a bar filled part way is not known to be under
+
+    /// <summary>
+    /// A text with nothing but a picture or the 3D view under it (a hint over the park) gets a soft plate of the
+    /// opposite ink behind its line, just solid enough that it reads whatever shows through: the plate is its fill.
+    /// A centred line's plate fits the words; another spans its rect, so the plate is always under its centre.
+    /// </summary>
+    void AddPlate(Text txt, in Node n, float fontSize, Color ink)
+    {
+        ref var memo = ref txt.PlateMemo;
+        string? value = txt.NumberChars.IsEmpty ? txt.Value : null;
+        if (!memo.Set || memo.Ink != ink || memo.FontSize != fontSize || !ReferenceEquals(memo.Value, value))
+        {
+            memo.Set = true;
+            memo.Ink = ink;
+            memo.FontSize = fontSize;
+            memo.Value = value;
+            memo.Color = ReadableInk.PlateFor(ink);
+            memo.Width = value != null ? engine.Host.TextMeasure.Measure(value, fontSize, txt.Bold).X : txt.NumberChars.Length * fontSize * 0.6f;
+        }
+        var r = n.Rect;
+        float padX = fontSize * 0.4f, padY = fontSize * 0.15f, line = fontSize * 1.25f + 2 * padY;
+        bool centred = (int)txt.Align % 3 == 1 && (!txt.Wrap || memo.Width <= r.Width);
+        float w = centred ? MathF.Min(r.Width + 2 * padX, memo.Width + 2 * padX) : r.Width + 2 * padX;
+        float h = (int)txt.Align / 3 == 1 && !txt.Wrap ? MathF.Min(r.Height + 2 * padY, line) : r.Height + 2 * padY;
+        ref var plate = ref drawList.Add();
+        plate.Kind = UiDrawKind.Rect;
+        plate.Rect = new ScreenRect(r.Center.X - w / 2, r.Center.Y - h / 2, w, h);
+        plate.Color = memo.Color;
+        plate.CornerRadius = MathF.Min(h / 2, fontSize * 0.5f);
+        plate.Clip = n.Clip;
     }
 
     // the frame's texts by draw command, and the fills under one of them, topmost first (see KeepReadable)
@@ -740,7 +789,7 @@ public sealed class UiSystem : IFrameSystem
     /// Holds every text of the frame to <see cref="ReadableInk"/>'s rule against the fills drawn under its centre
     /// (a picture or the 3D view below them is not known: measured as both a dark and a light world). First the
     /// fills that no ink could read on darken, then every text takes its ink against the fills as they are drawn,
-    /// so two texts on one fill agree. A text over a picture or the 3D view alone is left as it is.
+    /// so two texts on one fill agree. A text over a picture or the 3D view alone has its plate (see AddPlate) as fill.
     /// </summary>
     void KeepReadable()
     {
@@ -784,8 +833,7 @@ public sealed class UiSystem : IFrameSystem
         for (int j = index - 1; j >= 0 && count < inkLayers.Length; j--)
         {
             ref readonly var c = ref drawList.At(j);
-            if (c.Kind == UiDrawKind.Text || c.Color.A <= 0.001f || !c.Rect.Contains(p) || c.Clip.Width > 0 && !c.Clip.Contains(p)) continue;
-            if (c.Fill != FillMethod.None && c.FillAmount < 0.999f) continue;   // a bar filled part way: not known to be under
+            if (!Under(c, p)) continue;
             if (c.Texture != null) break;                                       // a picture: what it shows is not known
             inkLayers[count++] = j;
             if (c.Color.A >= 0.999f) break;

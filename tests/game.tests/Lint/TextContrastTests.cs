@@ -7,8 +7,8 @@ namespace Brookvane.Game.Tests.Lint;
 /// <summary>
 /// Every text drawn on every screen (each scene and stage, reached as the clean-log walk reaches them) reads at
 /// 4.5:1 or better against what is drawn behind it: the panels and buttons under its centre, laid over each other
-/// by their alpha, the worse of a dark and a light world showing through. A text over a picture or the 3D view
-/// alone has no fill to be measured against and is left out.
+/// by their alpha, the worse of a dark and a light world showing through. A text with only a picture or the 3D
+/// view under it has nothing it is sure to read on, and fails.
 /// </summary>
 public sealed class TextContrastTests
 {
@@ -64,7 +64,11 @@ public sealed class TextContrastTests
             if (t.Kind != UiDrawKind.Text) continue;
             string text = t.Text ?? new string(t.Chars.Span);
             if (string.IsNullOrWhiteSpace(text) || t.Clip.Width <= 0 || !t.Clip.Contains(t.Rect.Center)) continue;
-            if (Backdrop(commands, i) is not { } under) continue;
+            if (Backdrop(commands, i) is not { } under)
+            {
+                bad.Add(string.Create(CultureInfo.InvariantCulture, $"no fill  \"{text.Replace('\n', ' ')}\"  {Hex(t.Color)} on a picture or the 3D view alone  at {t.Rect.X:0},{t.Rect.Y:0}"));
+                continue;
+            }
             // over the 3D view showing through, the worst of a dark and a light world
             float ratio = MathF.Min(Color.Contrast(t.Color.Over(under.OverDark), under.OverDark), Color.Contrast(t.Color.Over(under.OverLight), under.OverLight));
             if (ratio < MinContrast)

@@ -45,7 +45,7 @@ public class ReadableInkTests
     }
 
     [Fact]
-    public void Two_texts_on_one_fill_both_read_and_a_text_over_the_world_alone_is_left_as_it_is()
+    public void Two_texts_on_one_fill_both_read_and_a_text_over_the_world_gets_a_plate_it_reads_on()
     {
         Text? dark = null, light = null, free = null;
         using var host = UiTestScene.Host(_ =>
@@ -63,7 +63,14 @@ public class ReadableInkTests
             var t = Array.Find(cmds, c => c.Text == name);
             Assert.True(Color.Contrast(t.Color, fill) >= ReadableInk.MinContrast, $"{name} drawn at {Color.Contrast(t.Color, fill):0.00}:1");
         }
-        Assert.Equal(UiStyle.TextLight, Array.Find(cmds, c => c.Text == "Free").Color);
+        // over the 3D view alone: a plate of the opposite ink right under it, solid enough over any world
+        int onWorld = Array.FindIndex(cmds, c => c.Text == "Free");
+        var plate = cmds[onWorld - 1];
+        Assert.Equal(UiDrawKind.Rect, plate.Kind);
+        Assert.True(plate.Rect.Contains(cmds[onWorld].Rect.Center));
+        Assert.Equal(UiStyle.TextLight, cmds[onWorld].Color);
+        Assert.True(ReadableInk.Ratio(cmds[onWorld].Color, plate.Color.Over(Color.Black), plate.Color.Over(Color.White)) >= ReadableInk.MinContrast);
+        Assert.True(plate.Color.A < 1f, "the world still shows through the plate");
 
         // a steady screen works nothing out again and allocates nothing
         host.Step(5);
