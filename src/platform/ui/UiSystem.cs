@@ -766,8 +766,10 @@ public sealed class UiSystem : IFrameSystem
             memo.FontSize = fontSize;
             memo.Value = value;
             memo.Color = ReadableInk.PlateFor(ink);
-            memo.Width = value != null ? engine.Host.TextMeasure.Measure(value, fontSize, txt.Bold).X : txt.NumberChars.Length * fontSize * 0.6f;
+            if (value != null) memo.Width = engine.Host.TextMeasure.Measure(value, fontSize, txt.Bold).X;
         }
+        // a number read-out changes often: its width is guessed from its digits, nothing measured
+        if (value == null) memo.Width = txt.NumberChars.Length * fontSize * 0.6f;
         var r = n.Rect;
         float padX = fontSize * 0.4f, padY = fontSize * 0.15f, line = fontSize * 1.25f + 2 * padY;
         bool centred = (int)txt.Align % 3 == 1 && (!txt.Wrap || memo.Width <= r.Width);
