@@ -44,6 +44,26 @@ public class ReadableInkTests
         if (ink == "#1A8FA8") Assert.True(label.Color.B > label.Color.R, "the teal stays a teal");
     }
 
+    /// <summary>A picture's pixels are not read: a text on one is treated as over the 3D view, and a fill laid over the picture counts again.</summary>
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_text_on_a_picture_gets_a_plate_unless_a_fill_lies_over_the_picture(bool fillOverPicture, bool plated)
+    {
+        using var host = UiTestScene.Host(_ =>
+        {
+            var c = Ui.Canvas();
+            var picture = Ui.Image(c, "Picture", Anchor.Center, Vector2.Zero, new Vector2(400, 200), Color.White, new Texture("Poster", 4, 4));
+            var under = fillOverPicture ? Ui.Image(picture, "Card", Anchor.Center, Vector2.Zero, new Vector2(300, 100), Color.Hex("#1E5A8A")).SceneObject : picture.SceneObject;
+            Ui.Text(under, "Label", "Label", 24, TextAlign.MiddleCenter, UiStyle.TextLight);
+        });
+        var cmds = UiSystem.Of(host.Engine).DrawList.Commands.ToArray();
+        int label = Array.FindIndex(cmds, c => c.Text == "Label");
+        var below = cmds[label - 1];
+        Assert.Equal(plated, below.Kind == UiDrawKind.Rect && below.Texture == null && below.Color.A < 1f);
+        Assert.Equal(UiStyle.TextLight, cmds[label].Color);
+    }
+
     [Fact]
     public void Two_texts_on_one_fill_both_read_and_a_text_over_the_world_gets_a_plate_it_reads_on()
     {
