@@ -7,11 +7,29 @@ namespace Brookvane.Platform.Simulation;
 /// rolling onto a triangle mesh, a box on a box, a trigger being entered, a ray and an overlap query. The first
 /// time a process runs these the runtime compiles and tiers their code, which would otherwise land on the step
 /// where the player first touches something. Call it on the thread that steps the game's worlds (the physics
-/// library hands out its ids from shared counters), at a moment nobody watches: the boot splash.
+/// library hands out its ids from shared counters), at a moment nobody watches: the boot splash, or before the
+/// scene of a start straight into a later scene is built. Only the first call in a process does the work.
 /// </summary>
 public static class PhysicsWarmUp
 {
+    /// <summary>The line logged when the warm-up has run, with its cost.</summary>
+    public const string DoneLine = "Physics contact code warmed up in ";
+
+    static bool done;
+
+    /// <summary>True once the warm-up has run in this process.</summary>
+    public static bool HasRun => done;
+
     public static void Run()
+    {
+        if (done) return;
+        done = true;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        Exercise();
+        Log.Info(DoneLine + System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds.ToString("F0", System.Globalization.CultureInfo.InvariantCulture) + " ms");
+    }
+
+    static void Exercise()
     {
         using var world = new PhysicsWorld();
         var ground = world.CreateBody(BodyMotion.Static, Vector3.Zero, Quaternion.Identity);
