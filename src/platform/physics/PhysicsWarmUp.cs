@@ -8,22 +8,15 @@ namespace Brookvane.Platform.Simulation;
 /// time a process runs these the runtime compiles and tiers their code, which would otherwise land on the step
 /// where the player first touches something. Call it on the thread that steps the game's worlds (the physics
 /// library hands out its ids from shared counters), at a moment nobody watches: the boot splash, or before the
-/// scene of a start straight into a later scene is built. Only the first call in a process does the work.
+/// scene of a start straight into a later scene is built. Once a process is enough.
 /// </summary>
 public static class PhysicsWarmUp
 {
     /// <summary>The line logged when the warm-up has run, with its cost.</summary>
     public const string DoneLine = "Physics contact code warmed up in ";
 
-    static bool done;
-
-    /// <summary>True once the warm-up has run in this process.</summary>
-    public static bool HasRun => done;
-
     public static void Run()
     {
-        if (done) return;
-        done = true;
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         Exercise();
         Log.Info(DoneLine + System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds.ToString("F0", System.Globalization.CultureInfo.InvariantCulture) + " ms");
