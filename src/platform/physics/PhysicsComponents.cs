@@ -30,7 +30,11 @@ public abstract class Collider : Component
         {
             if (enabled == value) return;
             enabled = value;
-            if (IsAlive && SceneObject.ActiveInHierarchy) { if (value) Build(); else Release(); }
+            if (!IsAlive || !SceneObject.ActiveInHierarchy) return;
+            // A built collider keeps its body and shape and only takes the shape out of the world or back: a gate
+            // or a zone switched as the player passes costs no new body (and no garbage) each time.
+            if (Shape != null) Shape.Enabled = value;
+            else if (value) Build();
         }
     }
 
@@ -85,6 +89,7 @@ public abstract class Collider : Component
         Shape = CreateShape(body, offset, Vector3.Abs(scale));
         Shape.IsTrigger = isTrigger;
         Shape.Owner = this;
+        if (!enabled) Shape.Enabled = false;      // rebuilt (a new size) while switched off
     }
 
     internal void Release()

@@ -67,6 +67,43 @@ public sealed class PhysicsComponentTests : IDisposable
         Assert.Equal(new[] { "enter Station", "exit Station" }, playerLog.Events);
     }
 
+    /// <summary>
+    /// A zone or a gate switched on and off as the player passes (the park's cabins and chutes do, many times a
+    /// ride): the player inside gets an exit and an enter each time, the collider still moves with its object,
+    /// and the switching makes no garbage.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Switching_a_collider_off_and_on_reports_exit_and_enter_and_allocates_nothing(bool onABody)
+    {
+        var zone = Zone("Cabin", new Vector3(0, 5, 0), new Vector3(2, 2, 2));
+        if (onABody) zone.AddComponent<Rigidbody>().IsKinematic = true;
+        var box = zone.GetComponent<BoxCollider>()!;
+        var log = zone.AddComponent<ContactLog>();
+        var player = new SceneObject("Player");
+        player.Transform.Position = new Vector3(0, 5, 0);
+        player.AddComponent<SphereCollider>().Radius = 0.3f;
+        player.AddComponent<Rigidbody>().IsKinematic = true;
+        host.Step(3);
+        for (int i = 0; i < 3; i++) { box.Enabled = false; host.Step(2); box.Enabled = true; host.Step(2); }
+        Assert.Equal(new[] { "enter Player", "exit Player", "enter Player", "exit Player", "enter Player", "exit Player", "enter Player" }, log.Events);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++) { box.Enabled = false; box.Enabled = true; }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // Switched off, moved away, switched on: it is where its object is, not where it was switched off.
+        box.Enabled = false;
+        host.Step();
+        zone.Transform.Position = new Vector3(20, 5, 0);
+        host.Step();
+        box.Enabled = true;
+        log.Events.Clear();
+        host.Step(3);
+        Assert.Empty(log.Events);
+    }
+
     [Fact]
     public void Resting_inside_a_zone_until_asleep_gives_no_false_exit()
     {
