@@ -31,10 +31,8 @@ public abstract class Collider : Component
             if (enabled == value) return;
             enabled = value;
             if (!IsAlive || !SceneObject.ActiveInHierarchy) return;
-            // A built collider keeps its body and shape and only takes the shape out of the world or back: a gate
-            // or a zone switched as the player passes costs no new body (and no garbage) each time.
-            if (Shape != null) Shape.Enabled = value;
-            else if (value) Build();
+            if (value) Build();
+            else Park();
         }
     }
 
@@ -50,8 +48,28 @@ public abstract class Collider : Component
     internal override void OnAttachedActive(bool active)
     {
         if (active && enabled) Build();
-        else Release();
+        else Park();
     }
+
+    /// <summary>
+    /// Takes the shape out of the world but keeps it and its body: a gate or a zone switched off and on as the
+    /// player passes, or an object shown and hidden, costs no new body (and no garbage) each time it comes back.
+    /// </summary>
+    void Park()
+    {
+        if (Shape != null) Shape.Enabled = false;
+    }
+
+    /// <summary>Where the shape sits on its body and its scale, as built: a parked shape that has moved on its body is built anew.</summary>
+    (Vector3 Offset, Vector3 Scale) Placement(Rigidbody? rb)
+    {
+        Vector3 scale = Transform.LossyScale;
+        if (rb == null) return (center * scale, Vector3.Abs(scale));
+        var local = rb.Transform.InverseTransformPoint(Transform.TransformPoint(center));
+        return (local * rb.Transform.LossyScale, Vector3.Abs(scale));
+    }
+
+    (Vector3 Offset, Vector3 Scale) built;
 
     internal override void OnRemoved() => Release();
 
@@ -65,7 +83,25 @@ public abstract class Collider : Component
 
     internal void Build()
     {
-        if (Shape != null || !IsAlive) return;
+        if (!IsAlive) return;
+        if (Shape != null)
+        {
+            if (Shape.Enabled) return;
+            // Back from parked: as it was, unless it has moved on its body or changed its scale meanwhile.
+            var holder = SceneObject.GetComponentInParent<Rigidbody>();
+            if ((holder != null && holder.Body != null ? holder : null) == AttachedRigidbody && Placement(AttachedRigidbody) == built)
+            {
+                if (OwnBody != null && SyncedVersion != Transform.Version)
+                {
+                    OwnBody.Position = Transform.Position;      // queries before the next step see it where it is
+                    OwnBody.Rotation = Transform.Rotation;
+                    SyncedVersion = Transform.Version;
+                }
+                Shape.Enabled = true;
+                return;
+            }
+            Release();
+        }
         var system = PhysicsSystem.Of(SceneObject.Engine);
         var rb = SceneObject.GetComponentInParent<Rigidbody>();
         AttachedRigidbody = rb != null && rb.Body != null ? rb : null;
@@ -89,7 +125,8 @@ public abstract class Collider : Component
         Shape = CreateShape(body, offset, Vector3.Abs(scale));
         Shape.IsTrigger = isTrigger;
         Shape.Owner = this;
-        if (!enabled) Shape.Enabled = false;      // rebuilt (a new size) while switched off
+        built = (offset, Vector3.Abs(scale));
+        if (!enabled || !SceneObject.ActiveInHierarchy) Shape.Enabled = false;      // rebuilt (a new size) while parked
     }
 
     internal void Release()

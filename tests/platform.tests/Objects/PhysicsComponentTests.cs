@@ -67,41 +67,66 @@ public sealed class PhysicsComponentTests : IDisposable
         Assert.Equal(new[] { "enter Station", "exit Station" }, playerLog.Events);
     }
 
+    public enum Switched { Collider, ColliderOnABody, Object }
+
     /// <summary>
     /// A zone or a gate switched on and off as the player passes (the park's cabins and chutes do, many times a
-    /// ride): the player inside gets an exit and an enter each time, the collider still moves with its object,
-    /// and the switching makes no garbage.
+    /// ride), or its object hidden and shown: the player inside gets an exit and an enter each time, the collider
+    /// comes back where its object is, and the switching makes no garbage.
     /// </summary>
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Switching_a_collider_off_and_on_reports_exit_and_enter_and_allocates_nothing(bool onABody)
+    [InlineData(Switched.Collider)]
+    [InlineData(Switched.ColliderOnABody)]
+    [InlineData(Switched.Object)]
+    public void Switching_a_collider_off_and_on_reports_exit_and_enter_and_allocates_nothing(Switched how)
     {
         var zone = Zone("Cabin", new Vector3(0, 5, 0), new Vector3(2, 2, 2));
-        if (onABody) zone.AddComponent<Rigidbody>().IsKinematic = true;
+        if (how == Switched.ColliderOnABody) zone.AddComponent<Rigidbody>().IsKinematic = true;
         var box = zone.GetComponent<BoxCollider>()!;
-        var log = zone.AddComponent<ContactLog>();
         var player = new SceneObject("Player");
         player.Transform.Position = new Vector3(0, 5, 0);
         player.AddComponent<SphereCollider>().Radius = 0.3f;
         player.AddComponent<Rigidbody>().IsKinematic = true;
+        var seen = player.AddComponent<ContactLog>().Events;     // the player's side: a hidden zone hears nothing
+        void Set(bool on) { if (how == Switched.Object) zone.SetActive(on); else box.Enabled = on; }
         host.Step(3);
-        for (int i = 0; i < 3; i++) { box.Enabled = false; host.Step(2); box.Enabled = true; host.Step(2); }
-        Assert.Equal(new[] { "enter Player", "exit Player", "enter Player", "exit Player", "enter Player", "exit Player", "enter Player" }, log.Events);
+        for (int i = 0; i < 3; i++) { Set(false); host.Step(2); Set(true); host.Step(2); }
+        Assert.Equal(new[] { "enter Cabin", "exit Cabin", "enter Cabin", "exit Cabin", "enter Cabin", "exit Cabin", "enter Cabin" }, seen);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 20; i++) { box.Enabled = false; box.Enabled = true; }
+        for (int i = 0; i < 20; i++) { Set(false); Set(true); }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
 
         // Switched off, moved away, switched on: it is where its object is, not where it was switched off.
-        box.Enabled = false;
+        Set(false);
         host.Step();
         zone.Transform.Position = new Vector3(20, 5, 0);
         host.Step();
-        box.Enabled = true;
-        log.Events.Clear();
+        Set(true);
+        seen.Clear();
         host.Step(3);
-        Assert.Empty(log.Events);
+        Assert.Empty(seen);
+    }
+
+    [Fact]
+    public void A_collider_moved_on_its_body_while_off_comes_back_at_its_new_place()
+    {
+        var cart = new SceneObject("Cart");
+        cart.AddComponent<Rigidbody>().IsKinematic = true;
+        var seat = new SceneObject("Seat", cart.Transform);
+        var box = seat.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        var player = new SceneObject("Player");
+        player.Transform.Position = new Vector3(4, 0, 0);
+        player.AddComponent<SphereCollider>().Radius = 0.3f;
+        player.AddComponent<Rigidbody>().IsKinematic = true;
+        var seen = player.AddComponent<ContactLog>().Events;
+        host.Step(3);
+        box.Enabled = false;
+        seat.Transform.LocalPosition = new Vector3(4, 0, 0);
+        box.Enabled = true;
+        host.Step(3);
+        Assert.Equal(new[] { "enter Seat" }, seen);
     }
 
     [Fact]
