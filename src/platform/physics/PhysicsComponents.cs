@@ -206,7 +206,7 @@ public sealed class Rigidbody : Component
     public bool IsKinematic
     {
         get => isKinematic;
-        set { isKinematic = value; if (Body != null) Body.Motion = value ? BodyMotion.Kinematic : BodyMotion.Dynamic; }
+        set { isKinematic = value; if (Body != null && !parked) Body.Motion = value ? BodyMotion.Kinematic : BodyMotion.Dynamic; }
     }
 
     public bool UseGravity { get => useGravity; set { useGravity = value; if (Body != null) Body.UseGravity = value; } }
@@ -218,7 +218,7 @@ public sealed class Rigidbody : Component
     public Vector3 Velocity
     {
         get => Body?.Velocity ?? pendingVelocity;
-        set { if (Body != null) { Body.Velocity = value; Body.WakeUp(); } else pendingVelocity = value; }
+        set { if (Body != null && !parked) { Body.Velocity = value; Body.WakeUp(); } else pendingVelocity = value; }
     }
 
     public Vector3 AngularVelocity
@@ -250,9 +250,39 @@ public sealed class Rigidbody : Component
         HasMoveTarget = true;
     }
 
+    /// <summary>
+    /// True while the object is switched off: the body stays in the world, still, with no shape attached (its
+    /// colliders park theirs), and comes back as it was when the object is switched on: a ring cart hidden between
+    /// runs costs no new body (and no garbage) each run.
+    /// </summary>
+    bool parked;
+
     internal override void OnAttachedActive(bool active)
     {
         var system = PhysicsSystem.Of(SceneObject.Engine);
+        if (active && parked)
+        {
+            parked = false;
+            var body = Body!;
+            body.Position = Transform.Position;
+            body.Rotation = Transform.Rotation;
+            body.Motion = isKinematic ? BodyMotion.Kinematic : BodyMotion.Dynamic;
+            body.Velocity = pendingVelocity;
+            body.AngularVelocity = Vector3.Zero;
+            pendingVelocity = Vector3.Zero;
+            SyncedVersion = Transform.Version;
+            system.Bodies.Add(this);
+            return;
+        }
+        if (!active && Body != null && !parked && !SceneObject.IsDestroyed)
+        {
+            parked = true;
+            Body.Velocity = Vector3.Zero;
+            Body.AngularVelocity = Vector3.Zero;
+            Body.Motion = BodyMotion.Static;
+            system.Bodies.Remove(this);
+            return;
+        }
         if (active && Body == null)
         {
             Body = system.World.CreateBody(isKinematic ? BodyMotion.Kinematic : BodyMotion.Dynamic, Transform.Position, Transform.Rotation);
@@ -264,19 +294,31 @@ public sealed class Rigidbody : Component
             system.Bodies.Add(this);
             ReattachColliders();
         }
-        else if (!active && Body != null)
-        {
-            var colliders = SceneObject.GetComponentsInChildren<Collider>(includeInactive: true);
-            foreach (var c in colliders) if (c.AttachedRigidbody == this) c.Release();
-            system.World.RemoveBody(Body);
-            system.Bodies.Remove(this);
-            Body = null;
-            // colliders left active fall back to static bodies of their own
-            foreach (var c in colliders) if (c.IsAlive && c.SceneObject.ActiveInHierarchy && c.Enabled && !SceneObject.IsDestroyed) c.Build();
-        }
+        else if (!active) RemoveBody();
     }
 
-    internal override void OnRemoved() => OnAttachedActive(false);
+    internal override void OnRemoved()
+    {
+        if (parked)
+        {
+            parked = false;
+            PhysicsSystem.Of(SceneObject.Engine).Bodies.Add(this);     // taken out below as a live one is
+        }
+        RemoveBody();
+    }
+
+    void RemoveBody()
+    {
+        if (Body == null) return;
+        var system = PhysicsSystem.Of(SceneObject.Engine);
+        var colliders = SceneObject.GetComponentsInChildren<Collider>(includeInactive: true);
+        foreach (var c in colliders) if (c.AttachedRigidbody == this) c.Release();
+        system.World.RemoveBody(Body);
+        system.Bodies.Remove(this);
+        Body = null;
+        // colliders left active fall back to static bodies of their own
+        foreach (var c in colliders) if (c.IsAlive && c.SceneObject.ActiveInHierarchy && c.Enabled && !SceneObject.IsDestroyed) c.Build();
+    }
 
     void ReattachColliders()
     {

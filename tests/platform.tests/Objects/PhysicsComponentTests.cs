@@ -67,7 +67,7 @@ public sealed class PhysicsComponentTests : IDisposable
         Assert.Equal(new[] { "enter Station", "exit Station" }, playerLog.Events);
     }
 
-    public enum Switched { Collider, ColliderOnABody, Object }
+    public enum Switched { Collider, ColliderOnABody, Object, ObjectWithABody }
 
     /// <summary>
     /// A zone or a gate switched on and off as the player passes (the park's cabins and chutes do, many times a
@@ -78,17 +78,18 @@ public sealed class PhysicsComponentTests : IDisposable
     [InlineData(Switched.Collider)]
     [InlineData(Switched.ColliderOnABody)]
     [InlineData(Switched.Object)]
+    [InlineData(Switched.ObjectWithABody)]
     public void Switching_a_collider_off_and_on_reports_exit_and_enter_and_allocates_nothing(Switched how)
     {
         var zone = Zone("Cabin", new Vector3(0, 5, 0), new Vector3(2, 2, 2));
-        if (how == Switched.ColliderOnABody) zone.AddComponent<Rigidbody>().IsKinematic = true;
+        if (how is Switched.ColliderOnABody or Switched.ObjectWithABody) zone.AddComponent<Rigidbody>().IsKinematic = true;
         var box = zone.GetComponent<BoxCollider>()!;
         var player = new SceneObject("Player");
         player.Transform.Position = new Vector3(0, 5, 0);
         player.AddComponent<SphereCollider>().Radius = 0.3f;
         player.AddComponent<Rigidbody>().IsKinematic = true;
         var seen = player.AddComponent<ContactLog>().Events;     // the player's side: a hidden zone hears nothing
-        void Set(bool on) { if (how == Switched.Object) zone.SetActive(on); else box.Enabled = on; }
+        void Set(bool on) { if (how is Switched.Object or Switched.ObjectWithABody) zone.SetActive(on); else box.Enabled = on; }
         host.Step(3);
         for (int i = 0; i < 3; i++) { Set(false); host.Step(2); Set(true); host.Step(2); }
         Assert.Equal(new[] { "enter Cabin", "exit Cabin", "enter Cabin", "exit Cabin", "enter Cabin", "exit Cabin", "enter Cabin" }, seen);
