@@ -217,7 +217,7 @@ public sealed class Rigidbody : Component
 
     public Vector3 Velocity
     {
-        get => Body?.Velocity ?? pendingVelocity;
+        get => Body != null && !parked ? Body.Velocity : pendingVelocity;
         set { if (Body != null && !parked) { Body.Velocity = value; Body.WakeUp(); } else pendingVelocity = value; }
     }
 
@@ -259,62 +259,67 @@ public sealed class Rigidbody : Component
 
     internal override void OnAttachedActive(bool active)
     {
-        var system = PhysicsSystem.Of(SceneObject.Engine);
-        if (active && parked)
+        if (active)
         {
-            parked = false;
-            var body = Body!;
-            body.Position = Transform.Position;
-            body.Rotation = Transform.Rotation;
-            body.Motion = isKinematic ? BodyMotion.Kinematic : BodyMotion.Dynamic;
-            body.Velocity = pendingVelocity;
-            body.AngularVelocity = Vector3.Zero;
-            pendingVelocity = Vector3.Zero;
-            SyncedVersion = Transform.Version;
-            system.Bodies.Add(this);
-            return;
+            if (parked) Unpark();
+            else if (Body == null) MakeBody();
         }
-        if (!active && Body != null && !parked && !SceneObject.IsDestroyed)
+        else if (Body != null && !parked)
         {
-            parked = true;
-            Body.Velocity = Vector3.Zero;
-            Body.AngularVelocity = Vector3.Zero;
-            Body.Motion = BodyMotion.Static;
-            system.Bodies.Remove(this);
-            return;
+            if (SceneObject.IsDestroyed) RemoveBody();
+            else Park();
         }
-        if (active && Body == null)
-        {
-            Body = system.World.CreateBody(isKinematic ? BodyMotion.Kinematic : BodyMotion.Dynamic, Transform.Position, Transform.Rotation);
-            Body.Owner = this;
-            Body.Mass = mass; Body.UseGravity = useGravity; Body.FreezeRotation = freezeRotation;
-            Body.LinearDamping = drag; Body.AngularDamping = angularDrag;
-            Body.Velocity = pendingVelocity;
-            SyncedVersion = Transform.Version;
-            system.Bodies.Add(this);
-            ReattachColliders();
-        }
-        else if (!active) RemoveBody();
     }
 
-    internal override void OnRemoved()
+    void MakeBody()
     {
-        if (parked)
-        {
-            parked = false;
-            PhysicsSystem.Of(SceneObject.Engine).Bodies.Add(this);     // taken out below as a live one is
-        }
-        RemoveBody();
+        var system = PhysicsSystem.Of(SceneObject.Engine);
+        Body = system.World.CreateBody(isKinematic ? BodyMotion.Kinematic : BodyMotion.Dynamic, Transform.Position, Transform.Rotation);
+        Body.Owner = this;
+        Body.Mass = mass; Body.UseGravity = useGravity; Body.FreezeRotation = freezeRotation;
+        Body.LinearDamping = drag; Body.AngularDamping = angularDrag;
+        Body.Velocity = pendingVelocity;
+        SyncedVersion = Transform.Version;
+        system.Bodies.Add(this);
+        ReattachColliders();
     }
+
+    void Park()
+    {
+        parked = true;
+        var body = Body!;
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
+        body.Motion = BodyMotion.Static;
+        PhysicsSystem.Of(SceneObject.Engine).Bodies.Remove(this);
+    }
+
+    void Unpark()
+    {
+        parked = false;
+        var body = Body!;
+        body.Position = Transform.Position;
+        body.Rotation = Transform.Rotation;
+        body.Motion = isKinematic ? BodyMotion.Kinematic : BodyMotion.Dynamic;
+        body.Velocity = pendingVelocity;
+        body.AngularVelocity = Vector3.Zero;
+        pendingVelocity = Vector3.Zero;
+        SyncedVersion = Transform.Version;
+        PhysicsSystem.Of(SceneObject.Engine).Bodies.Add(this);
+    }
+
+    internal override void OnRemoved() => RemoveBody();
 
     void RemoveBody()
     {
+        bool wasParked = parked;
+        parked = false;
         if (Body == null) return;
         var system = PhysicsSystem.Of(SceneObject.Engine);
         var colliders = SceneObject.GetComponentsInChildren<Collider>(includeInactive: true);
         foreach (var c in colliders) if (c.AttachedRigidbody == this) c.Release();
         system.World.RemoveBody(Body);
-        system.Bodies.Remove(this);
+        if (!wasParked) system.Bodies.Remove(this);
         Body = null;
         // colliders left active fall back to static bodies of their own
         foreach (var c in colliders) if (c.IsAlive && c.SceneObject.ActiveInHierarchy && c.Enabled && !SceneObject.IsDestroyed) c.Build();

@@ -110,6 +110,24 @@ public sealed class PhysicsComponentTests : IDisposable
     }
 
     [Fact]
+    public void A_body_hidden_then_destroyed_leaves_the_world_cleanly()
+    {
+        var cart = new SceneObject("Cart");
+        cart.AddComponent<Rigidbody>();
+        cart.AddComponent<SphereCollider>();
+        var other = new SceneObject("Other");
+        other.AddComponent<Rigidbody>().IsKinematic = true;
+        host.Step(2);
+        cart.SetActive(false);
+        other.SetActive(false);
+        host.Step(2);
+        SceneObject.Destroy(cart);
+        other.SetActive(true);
+        host.Step(3);
+        Assert.Single(PhysicsSystem.Of(host.Engine).World.Bodies);
+    }
+
+    [Fact]
     public void A_collider_moved_on_its_body_while_off_comes_back_at_its_new_place()
     {
         var cart = new SceneObject("Cart");
