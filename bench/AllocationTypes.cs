@@ -10,6 +10,8 @@ sealed class AllocationTypes : EventListener
 {
     readonly Dictionary<string, int> counts = new();
     public bool Recording;
+    static readonly long MainThread = gettid();
+    [System.Runtime.InteropServices.DllImport("libc")] static extern int gettid();
 
     public static AllocationTypes? Start() =>
         Environment.GetEnvironmentVariable("BENCH_ALLOC_TYPES") != null ? new AllocationTypes() : null;
@@ -25,7 +27,7 @@ sealed class AllocationTypes : EventListener
         if (!Recording || e.EventName == null || !e.EventName.StartsWith("GCAllocationTick") || e.Payload == null) return;
         int i = e.PayloadNames!.IndexOf("TypeName");
         if (i < 0) return;
-        string type = e.Payload[i]?.ToString() ?? "?";
+        string type = (e.Payload[i]?.ToString() ?? "?") + (e.OSThreadId == MainThread ? "" : $" (thread {e.OSThreadId})");
         lock (counts) counts[type] = counts.GetValueOrDefault(type) + 1;
     }
 

@@ -113,6 +113,8 @@ public static class Program
         using var saveLock = SaveLock.TryTake(savePath);
         if (saveLock == null) return Refuse(options, savePath);
         using var host = new HeadlessHost(buildList, OpenStore(savePath, saveLock), services: HostServices.OfThisMachine());
+        // Nobody watches a headless run's first frames: its physics is warmed before any scene, whichever it is.
+        PhysicsWarmUp.Run();
         if (scene != buildList[0].Name) GameScenes.BeforeDirectStart();
         host.LoadScene(scene);
         if (!Stage(options)) return 2;
@@ -138,8 +140,9 @@ public static class Program
             ScreenshotAfter = options.ScreenshotAfter,
             Timing = options.Timing,
             // The synthesiser runs behind the first frames; a clip played before it is done waits only for itself.
-            // The physics' contact code is run once while the splash is on screen, not at the first touch. Only
-            // there: a start straight into a scene may be pressed at once, and a long frame then loses a tap.
+            // The physics' contact code is run once while the splash is on screen, not at the first touch. A start
+            // straight into a later scene has no splash: it runs before that scene is built (below), since the scene
+            // may be played at once and a long step at the first touch would then lose a tap.
             AfterFirstFrame = () =>
             {
                 _ = SoundBank.PrewarmInBackground();
@@ -168,7 +171,11 @@ public static class Program
             using var engine = new Engine(store, services);
             engine.Scenes.SetBuildList(buildList);
             AudioSystem.Of(engine);
-            if (scene != buildList[0].Name) GameScenes.BeforeDirectStart();
+            if (scene != buildList[0].Name)
+            {
+                PhysicsWarmUp.Run();
+                GameScenes.BeforeDirectStart();
+            }
             engine.Scenes.LoadNow(scene);
             if (!Stage(options)) return 2;
             // One line once the asked-for view is on screen: whoever drives the window waits for it.

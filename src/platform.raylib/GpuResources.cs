@@ -97,6 +97,29 @@ public sealed unsafe class GpuResources : IDisposable
     }
 
     /// <summary>
+    /// Makes the GPU copy of every mesh and texture a renderer of the engine's loaded scenes (or its survivors)
+    /// holds, active or not, drawn yet or not: a part first seen later (a visitor walking into view, a model shown
+    /// with a panel) then costs no upload, and no allocation, on the frame it appears. Call between frames, right
+    /// after a load's first frame. Returns how many copies it made.
+    /// </summary>
+    public int UploadAll(Engine engine)
+    {
+        int before = MeshUploads + TextureUploads;
+        inUse.Clear();
+        foreach (var scene in engine.Scenes.Loaded)
+            foreach (var root in scene.Roots) root.GetComponentsInChildren(inUse, includeInactive: true);
+        foreach (var root in engine.Scenes.Survivors.Roots) root.GetComponentsInChildren(inUse, includeInactive: true);
+        foreach (var r in inUse)
+        {
+            if (r.Mesh != null) Get(r.Mesh);
+            if (r.LodMesh != null) Get(r.LodMesh);
+            if (r.Material?.Texture is { } tex) Get(tex);
+        }
+        inUse.Clear();
+        return MeshUploads + TextureUploads - before;
+    }
+
+    /// <summary>
     /// Lets go of the GPU copies no renderer of the engine's loaded scenes (or its survivors) uses, active or not,
     /// and that the last drawn frame did not draw (the interface's textures, the renderer's own quads). Call
     /// between frames, never while one is being drawn: the draw lists point at these buffers only during a draw.

@@ -119,15 +119,19 @@ public sealed partial class RaylibWindowHost : IDisposable
         double uiMs = 0, presentMs = 0;
         long drawnAt = 0;
         int sweptLoads = 0;
+        long drawStartBytes = 0, sceneBytes = 0, uiBytes = 0;
         // Drawing runs inside the engine's frame, at its draw phase (after LateUpdate, before end-of-frame waits).
         engine.Draw = () =>
         {
             int w = GetScreenWidth(), h = GetScreenHeight();
+            drawStartBytes = GC.GetAllocatedBytesForCurrentThread();
             gpu.BeginFrame();
             BeginDrawing();
             scene.Draw(world, w, h);
+            sceneBytes = GC.GetAllocatedBytesForCurrentThread();
             phase.Restart();
             ui.Draw(engine.GetSystem<UiSystem>()?.DrawList, w, h);
+            uiBytes = GC.GetAllocatedBytesForCurrentThread();
             uiMs = phase.Elapsed.TotalMilliseconds;
             shot = options.ScreenshotPath != null && clock.Elapsed.TotalSeconds >= options.ScreenshotAfter;
             if (shot) SaveScreen(options.ScreenshotPath!);
@@ -148,14 +152,21 @@ public sealed partial class RaylibWindowHost : IDisposable
             if (engine.Clock.FrameCount == 1) options.AfterFirstFrame?.Invoke();
             // Between frames, once the new scene's first frame is drawn: the GPU copies only the scenes that are
             // gone drew go now; a scene that makes meshes as it runs gets a sweep when the cache has grown a lot.
+            // A load's meshes and textures not drawn on its first frame go up now too, not on the frame they appear.
             if (engine.Scenes.LoadCount != sweptLoads || gpu.SweepDue)
             {
+                bool loaded = engine.Scenes.LoadCount != sweptLoads;
                 sweptLoads = engine.Scenes.LoadCount;
                 gpu.ReleaseUnused(engine);
+                if (loaded) gpu.UploadAll(engine);
             }
 
             double now = clock.Elapsed.TotalMilliseconds;
             long allocated = GC.GetAllocatedBytesForCurrentThread();
+            // After the first seconds every frame that allocates is an event worth a line: where its bytes went.
+            if (options.Timing && allocated != lastAllocated && clock.Elapsed.TotalSeconds > 5)
+                Log.Info($"Frame {engine.Clock.FrameCount} allocated {allocated - lastAllocated} B: logic {drawStartBytes - lastAllocated}, " +
+                         $"scene draw {sceneBytes - drawStartBytes}, ui draw {uiBytes - sceneBytes}, after the draw {allocated - uiBytes}");
             if (options.Timing) timing.Add(engine, world.ActiveCamera, now - lastFrame, scene.LastStats, uiMs, presentMs, allocated - lastAllocated, drawnAt, gpu);
             // The timing log's own line is not the game's: count from after it.
             lastAllocated = options.Timing ? GC.GetAllocatedBytesForCurrentThread() : allocated;

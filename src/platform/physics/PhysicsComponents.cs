@@ -30,7 +30,9 @@ public abstract class Collider : Component
         {
             if (enabled == value) return;
             enabled = value;
-            if (IsAlive && SceneObject.ActiveInHierarchy) { if (value) Build(); else Release(); }
+            if (!IsAlive || !SceneObject.ActiveInHierarchy) return;
+            if (value) Build();
+            else Park();
         }
     }
 
@@ -46,8 +48,28 @@ public abstract class Collider : Component
     internal override void OnAttachedActive(bool active)
     {
         if (active && enabled) Build();
-        else Release();
+        else Park();
     }
+
+    /// <summary>
+    /// Takes the shape out of the world but keeps it and its body: a gate or a zone switched off and on as the
+    /// player passes, or an object shown and hidden, costs no new body (and no garbage) each time it comes back.
+    /// </summary>
+    void Park()
+    {
+        if (Shape != null) Shape.Enabled = false;
+    }
+
+    /// <summary>Where the shape sits on its body and its scale, as built: a parked shape that has moved on its body is built anew.</summary>
+    (Vector3 Offset, Vector3 Scale) Placement(Rigidbody? rb)
+    {
+        Vector3 scale = Transform.LossyScale;
+        if (rb == null) return (center * scale, Vector3.Abs(scale));
+        var local = rb.Transform.InverseTransformPoint(Transform.TransformPoint(center));
+        return (local * rb.Transform.LossyScale, Vector3.Abs(scale));
+    }
+
+    (Vector3 Offset, Vector3 Scale) built;
 
     internal override void OnRemoved() => Release();
 
@@ -61,7 +83,25 @@ public abstract class Collider : Component
 
     internal void Build()
     {
-        if (Shape != null || !IsAlive) return;
+        if (!IsAlive) return;
+        if (Shape != null)
+        {
+            if (Shape.Enabled) return;
+            // Back from parked: as it was, unless it has moved on its body or changed its scale meanwhile.
+            var holder = SceneObject.GetComponentInParent<Rigidbody>();
+            if ((holder != null && holder.Body != null ? holder : null) == AttachedRigidbody && Placement(AttachedRigidbody) == built)
+            {
+                if (OwnBody != null && SyncedVersion != Transform.Version)
+                {
+                    OwnBody.Position = Transform.Position;      // queries before the next step see it where it is
+                    OwnBody.Rotation = Transform.Rotation;
+                    SyncedVersion = Transform.Version;
+                }
+                Shape.Enabled = true;
+                return;
+            }
+            Release();
+        }
         var system = PhysicsSystem.Of(SceneObject.Engine);
         var rb = SceneObject.GetComponentInParent<Rigidbody>();
         AttachedRigidbody = rb != null && rb.Body != null ? rb : null;
@@ -85,6 +125,8 @@ public abstract class Collider : Component
         Shape = CreateShape(body, offset, Vector3.Abs(scale));
         Shape.IsTrigger = isTrigger;
         Shape.Owner = this;
+        built = (offset, Vector3.Abs(scale));
+        if (!enabled || !SceneObject.ActiveInHierarchy) Shape.Enabled = false;      // rebuilt (a new size) while parked
     }
 
     internal void Release()
@@ -164,7 +206,7 @@ public sealed class Rigidbody : Component
     public bool IsKinematic
     {
         get => isKinematic;
-        set { isKinematic = value; if (Body != null) Body.Motion = value ? BodyMotion.Kinematic : BodyMotion.Dynamic; }
+        set { isKinematic = value; if (Body != null && !parked) Body.Motion = value ? BodyMotion.Kinematic : BodyMotion.Dynamic; }
     }
 
     public bool UseGravity { get => useGravity; set { useGravity = value; if (Body != null) Body.UseGravity = value; } }
@@ -175,8 +217,8 @@ public sealed class Rigidbody : Component
 
     public Vector3 Velocity
     {
-        get => Body?.Velocity ?? pendingVelocity;
-        set { if (Body != null) { Body.Velocity = value; Body.WakeUp(); } else pendingVelocity = value; }
+        get => Body != null && !parked ? Body.Velocity : pendingVelocity;
+        set { if (Body != null && !parked) { Body.Velocity = value; Body.WakeUp(); } else pendingVelocity = value; }
     }
 
     public Vector3 AngularVelocity
@@ -208,33 +250,80 @@ public sealed class Rigidbody : Component
         HasMoveTarget = true;
     }
 
+    /// <summary>
+    /// True while the object is switched off: the body stays in the world, still, with no shape attached (its
+    /// colliders park theirs), and comes back as it was when the object is switched on: a ring cart hidden between
+    /// runs costs no new body (and no garbage) each run.
+    /// </summary>
+    bool parked;
+
     internal override void OnAttachedActive(bool active)
     {
-        var system = PhysicsSystem.Of(SceneObject.Engine);
-        if (active && Body == null)
+        if (active)
         {
-            Body = system.World.CreateBody(isKinematic ? BodyMotion.Kinematic : BodyMotion.Dynamic, Transform.Position, Transform.Rotation);
-            Body.Owner = this;
-            Body.Mass = mass; Body.UseGravity = useGravity; Body.FreezeRotation = freezeRotation;
-            Body.LinearDamping = drag; Body.AngularDamping = angularDrag;
-            Body.Velocity = pendingVelocity;
-            SyncedVersion = Transform.Version;
-            system.Bodies.Add(this);
-            ReattachColliders();
+            if (parked) Unpark();
+            else if (Body == null) MakeBody();
         }
-        else if (!active && Body != null)
+        else if (Body != null && !parked)
         {
-            var colliders = SceneObject.GetComponentsInChildren<Collider>(includeInactive: true);
-            foreach (var c in colliders) if (c.AttachedRigidbody == this) c.Release();
-            system.World.RemoveBody(Body);
-            system.Bodies.Remove(this);
-            Body = null;
-            // colliders left active fall back to static bodies of their own
-            foreach (var c in colliders) if (c.IsAlive && c.SceneObject.ActiveInHierarchy && c.Enabled && !SceneObject.IsDestroyed) c.Build();
+            if (SceneObject.IsDestroyed) RemoveBody();
+            else Park();
         }
     }
 
-    internal override void OnRemoved() => OnAttachedActive(false);
+    void MakeBody()
+    {
+        var system = PhysicsSystem.Of(SceneObject.Engine);
+        Body = system.World.CreateBody(isKinematic ? BodyMotion.Kinematic : BodyMotion.Dynamic, Transform.Position, Transform.Rotation);
+        Body.Owner = this;
+        Body.Mass = mass; Body.UseGravity = useGravity; Body.FreezeRotation = freezeRotation;
+        Body.LinearDamping = drag; Body.AngularDamping = angularDrag;
+        Body.Velocity = pendingVelocity;
+        SyncedVersion = Transform.Version;
+        system.Bodies.Add(this);
+        ReattachColliders();
+    }
+
+    void Park()
+    {
+        parked = true;
+        var body = Body!;
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
+        body.Motion = BodyMotion.Static;
+        PhysicsSystem.Of(SceneObject.Engine).Bodies.Remove(this);
+    }
+
+    void Unpark()
+    {
+        parked = false;
+        var body = Body!;
+        body.Position = Transform.Position;
+        body.Rotation = Transform.Rotation;
+        body.Motion = isKinematic ? BodyMotion.Kinematic : BodyMotion.Dynamic;
+        body.Velocity = pendingVelocity;
+        body.AngularVelocity = Vector3.Zero;
+        pendingVelocity = Vector3.Zero;
+        SyncedVersion = Transform.Version;
+        PhysicsSystem.Of(SceneObject.Engine).Bodies.Add(this);
+    }
+
+    internal override void OnRemoved() => RemoveBody();
+
+    void RemoveBody()
+    {
+        bool wasParked = parked;
+        parked = false;
+        if (Body == null) return;
+        var system = PhysicsSystem.Of(SceneObject.Engine);
+        var colliders = SceneObject.GetComponentsInChildren<Collider>(includeInactive: true);
+        foreach (var c in colliders) if (c.AttachedRigidbody == this) c.Release();
+        system.World.RemoveBody(Body);
+        if (!wasParked) system.Bodies.Remove(this);
+        Body = null;
+        // colliders left active fall back to static bodies of their own
+        foreach (var c in colliders) if (c.IsAlive && c.SceneObject.ActiveInHierarchy && c.Enabled && !SceneObject.IsDestroyed) c.Build();
+    }
 
     void ReattachColliders()
     {

@@ -206,4 +206,24 @@ public class SoundBankTests(ITestOutputHelper output)
             Assert.Equal(ClipAnalysis.Hash(cached[clip.Name].Samples), ClipAnalysis.Hash(clip.Samples));
         }
     }
+
+    [Fact]
+    public void A_tune_made_after_another_allocates_little_more_than_its_samples()
+    {
+        // Making a tune takes tens of megabytes of working memory; made again for each tune it was garbage enough to
+        // bring full collections onto the frames of whatever ran meanwhile. The spare set is held weakly: the test
+        // holds it too, so no collection takes it away between the tunes.
+        MusicSynth.SunsetShore();     // the longest: its set has room for every tune
+        var held = SongWork.Rent(1);
+        SongWork.Return(held);
+        foreach (var make in new Func<SynthClip>[] { MusicSynth.SplashPop, MusicSynth.SunsetShore, MusicSynth.LagoonGroove })
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            var clip = make();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            output.WriteLine($"{clip.Name}: {bytes / 1e6:F1} MB for {clip.Pcm16!.Length * 2 / 1e6:F1} MB of samples");
+            Assert.InRange(bytes, 0, clip.Pcm16.Length * 2 + 2_000_000);
+        }
+        GC.KeepAlive(held);
+    }
 }

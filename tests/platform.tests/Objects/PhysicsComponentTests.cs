@@ -67,6 +67,87 @@ public sealed class PhysicsComponentTests : IDisposable
         Assert.Equal(new[] { "enter Station", "exit Station" }, playerLog.Events);
     }
 
+    public enum Switched { Collider, ColliderOnABody, Object, ObjectWithABody }
+
+    /// <summary>
+    /// A zone or a gate switched on and off as the player passes (the park's cabins and chutes do, many times a
+    /// ride), or its object hidden and shown: the player inside gets an exit and an enter each time, the collider
+    /// comes back where its object is, and the switching makes no garbage.
+    /// </summary>
+    [Theory]
+    [InlineData(Switched.Collider)]
+    [InlineData(Switched.ColliderOnABody)]
+    [InlineData(Switched.Object)]
+    [InlineData(Switched.ObjectWithABody)]
+    public void Switching_a_collider_off_and_on_reports_exit_and_enter_and_allocates_nothing(Switched how)
+    {
+        var zone = Zone("Cabin", new Vector3(0, 5, 0), new Vector3(2, 2, 2));
+        if (how is Switched.ColliderOnABody or Switched.ObjectWithABody) zone.AddComponent<Rigidbody>().IsKinematic = true;
+        var box = zone.GetComponent<BoxCollider>()!;
+        var player = new SceneObject("Player");
+        player.Transform.Position = new Vector3(0, 5, 0);
+        player.AddComponent<SphereCollider>().Radius = 0.3f;
+        player.AddComponent<Rigidbody>().IsKinematic = true;
+        var seen = player.AddComponent<ContactLog>().Events;     // the player's side: a hidden zone hears nothing
+        void Set(bool on) { if (how is Switched.Object or Switched.ObjectWithABody) zone.SetActive(on); else box.Enabled = on; }
+        host.Step(3);
+        for (int i = 0; i < 3; i++) { Set(false); host.Step(2); Set(true); host.Step(2); }
+        Assert.Equal(new[] { "enter Cabin", "exit Cabin", "enter Cabin", "exit Cabin", "enter Cabin", "exit Cabin", "enter Cabin" }, seen);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++) { Set(false); Set(true); }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // Switched off, moved away, switched on: it is where its object is, not where it was switched off.
+        Set(false);
+        host.Step();
+        zone.Transform.Position = new Vector3(20, 5, 0);
+        host.Step();
+        Set(true);
+        seen.Clear();
+        host.Step(3);
+        Assert.Empty(seen);
+    }
+
+    [Fact]
+    public void A_body_hidden_then_destroyed_leaves_the_world_cleanly()
+    {
+        var cart = new SceneObject("Cart");
+        cart.AddComponent<Rigidbody>();
+        cart.AddComponent<SphereCollider>();
+        var other = new SceneObject("Other");
+        other.AddComponent<Rigidbody>().IsKinematic = true;
+        host.Step(2);
+        cart.SetActive(false);
+        other.SetActive(false);
+        host.Step(2);
+        SceneObject.Destroy(cart);
+        other.SetActive(true);
+        host.Step(3);
+        Assert.Single(PhysicsSystem.Of(host.Engine).World.Bodies);
+    }
+
+    [Fact]
+    public void A_collider_moved_on_its_body_while_off_comes_back_at_its_new_place()
+    {
+        var cart = new SceneObject("Cart");
+        cart.AddComponent<Rigidbody>().IsKinematic = true;
+        var seat = new SceneObject("Seat", cart.Transform);
+        var box = seat.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        var player = new SceneObject("Player");
+        player.Transform.Position = new Vector3(4, 0, 0);
+        player.AddComponent<SphereCollider>().Radius = 0.3f;
+        player.AddComponent<Rigidbody>().IsKinematic = true;
+        var seen = player.AddComponent<ContactLog>().Events;
+        host.Step(3);
+        box.Enabled = false;
+        seat.Transform.LocalPosition = new Vector3(4, 0, 0);
+        box.Enabled = true;
+        host.Step(3);
+        Assert.Equal(new[] { "enter Seat" }, seen);
+    }
+
     [Fact]
     public void Resting_inside_a_zone_until_asleep_gives_no_false_exit()
     {

@@ -119,7 +119,7 @@ internal static class Dsp
     /// settle the state on the loop's own tail, then the pass that is kept. The result wraps cleanly.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void ApplyPeriodic<T>(float[] buffer, ref T filter) where T : struct, IFilter
+    public static void ApplyPeriodic<T>(Span<float> buffer, ref T filter) where T : struct, IFilter
     {
         for (int i = 0; i < buffer.Length; i++) filter.Process(buffer[i], i);
         for (int i = 0; i < buffer.Length; i++) buffer[i] = filter.Process(buffer[i], i);
@@ -133,10 +133,10 @@ internal static class Dsp
 
     /// <summary>Feed-forward echo taps read circularly, so a loop's tail echoes into its own head.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static float[] EchoWrapped(float[] dry, int delaySamples, params float[] tapGains)
+    public static void EchoWrapped(ReadOnlySpan<float> dry, Span<float> wet, int delaySamples, params float[] tapGains)
     {
         int n = dry.Length;
-        var wet = (float[])dry.Clone();
+        dry.CopyTo(wet);
         for (int t = 0; t < tapGains.Length; t++)
         {
             int d = (int)((long)delaySamples * (t + 1) % n);
@@ -148,7 +148,6 @@ internal static class Dsp
                 wet[i] += g * dry[j];
             }
         }
-        return wet;
     }
 }
 

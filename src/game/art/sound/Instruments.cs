@@ -7,18 +7,18 @@ namespace Brookvane.Game.Art.Sound;
 /// how long the key is held in samples. Writes wrap round the end of the bus, so a song's last notes
 /// ring on into its first bar and the loop is seamless.
 /// </summary>
-internal delegate int Voice(float[] bus, int start, int hold, double hz, float velocity, ref Rng rng);
+internal delegate int Voice(Span<float> bus, int start, int hold, double hz, float velocity, ref Rng rng);
 
 /// <summary>The band: pitched instruments and a small hand-percussion kit, all synthesised.</summary>
 internal static class Instruments
 {
     const float InvRate = 1f / Dsp.Rate;
 
-    static int Len(float[] bus, double seconds) => Math.Min(Dsp.Samples(seconds), bus.Length - 1);
+    static int Len(Span<float> bus, double seconds) => Math.Min(Dsp.Samples(seconds), bus.Length - 1);
 
     /// <summary>Marimba: sine bar with the characteristic ~4x overtone and a woody mallet tick.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static int Marimba(float[] bus, int start, int hold, double hz, float vel, ref Rng rng)
+    public static int Marimba(Span<float> bus, int start, int hold, double hz, float vel, ref Rng rng)
     {
         int len = Len(bus, 0.9);
         double tau = 0.22 + 0.25 * Math.Clamp(440.0 / hz, 0.5, 2.0);
@@ -43,7 +43,7 @@ internal static class Instruments
 
     /// <summary>Steel pan: octave and twelfth partials over a ringing fundamental, with a slow shimmer.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static int SteelPan(float[] bus, int start, int hold, double hz, float vel, ref Rng rng)
+    public static int SteelPan(Span<float> bus, int start, int hold, double hz, float vel, ref Rng rng)
     {
         int len = Len(bus, Math.Min(hold * (double)InvRate + 0.5, 1.6));
         int holdN = Math.Min(hold, len);
@@ -70,7 +70,7 @@ internal static class Instruments
 
     /// <summary>Ukulele string: Karplus-Strong pluck with an all-pass for exact tuning.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static int Ukulele(float[] bus, int start, int hold, double hz, float vel, ref Rng rng)
+    public static int Ukulele(Span<float> bus, int start, int hold, double hz, float vel, ref Rng rng)
     {
         int len = Len(bus, Math.Min(hold * (double)InvRate + 0.06, 1.4));
         int holdN = Math.Min(hold, len);
@@ -114,7 +114,7 @@ internal static class Instruments
 
     /// <summary>Round plucked bass: sine with a little second and third harmonic on the attack.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static int Bass(float[] bus, int start, int hold, double hz, float vel, ref Rng rng)
+    public static int Bass(Span<float> bus, int start, int hold, double hz, float vel, ref Rng rng)
     {
         int rel = Dsp.Samples(0.07);
         int len = Math.Min(hold + rel, bus.Length - 1);
@@ -140,7 +140,7 @@ internal static class Instruments
 
     /// <summary>Electric piano: two-operator FM whose brightness fades after the strike.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static int EPiano(float[] bus, int start, int hold, double hz, float vel, ref Rng rng)
+    public static int EPiano(Span<float> bus, int start, int hold, double hz, float vel, ref Rng rng)
     {
         int len = Math.Min(hold + Dsp.Samples(0.35), bus.Length - 1);
         float dec = Dsp.DecayPerSample(1.4), idxDec = Dsp.DecayPerSample(0.3), rd = Dsp.DecayPerSample(0.07);
@@ -166,7 +166,7 @@ internal static class Instruments
 
     /// <summary>Ocarina-like whistle lead with delayed vibrato.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static int Whistle(float[] bus, int start, int hold, double hz, float vel, ref Rng rng)
+    public static int Whistle(Span<float> bus, int start, int hold, double hz, float vel, ref Rng rng)
     {
         int rel = Dsp.Samples(0.08);
         int len = Math.Min(hold + rel, bus.Length - 1);
@@ -192,7 +192,7 @@ internal static class Instruments
 
     /// <summary>Vibraphone: soft bar tone with motor tremolo; the damper closes when the note ends.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static int Vibes(float[] bus, int start, int hold, double hz, float vel, ref Rng rng)
+    public static int Vibes(Span<float> bus, int start, int hold, double hz, float vel, ref Rng rng)
     {
         int len = Len(bus, Math.Min(hold * (double)InvRate + 0.6, 2.4));
         float dec = Dsp.DecayPerSample(1.1), d4 = Dsp.DecayPerSample(0.25), rd = Dsp.DecayPerSample(0.12);
@@ -218,7 +218,7 @@ internal static class Instruments
 
     /// <summary>Glockenspiel ping.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static int Glock(float[] bus, int start, int hold, double hz, float vel, ref Rng rng)
+    public static int Glock(Span<float> bus, int start, int hold, double hz, float vel, ref Rng rng)
     {
         int len = Len(bus, 0.6);
         float d1 = Dsp.DecayPerSample(0.25), d2 = Dsp.DecayPerSample(0.05);
@@ -240,7 +240,7 @@ internal static class Instruments
     // ---- percussion (pitch and hold are ignored) ----
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static int Kick(float[] bus, int start, int hold, double hz, float vel, ref Rng rng)
+    public static int Kick(Span<float> bus, int start, int hold, double hz, float vel, ref Rng rng)
     {
         int len = Len(bus, 0.28);
         double ph = 0;
@@ -258,7 +258,7 @@ internal static class Instruments
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    static int NoiseHit(float[] bus, int start, float vel, ref Rng rng, SvfFilter.Mode mode, float fc, float q,
+    static int NoiseHit(Span<float> bus, int start, float vel, ref Rng rng, SvfFilter.Mode mode, float fc, float q,
         double length, double attack, double tau)
     {
         int len = Len(bus, length);
@@ -278,19 +278,19 @@ internal static class Instruments
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static int Shaker(float[] bus, int start, int hold, double hz, float vel, ref Rng rng) =>
+    public static int Shaker(Span<float> bus, int start, int hold, double hz, float vel, ref Rng rng) =>
         NoiseHit(bus, start, vel, ref rng, SvfFilter.Mode.High, 6500f, 0.8f, 0.09, 0.006, 0.028);
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static int Hat(float[] bus, int start, int hold, double hz, float vel, ref Rng rng) =>
+    public static int Hat(Span<float> bus, int start, int hold, double hz, float vel, ref Rng rng) =>
         NoiseHit(bus, start, vel, ref rng, SvfFilter.Mode.High, 8500f, 0.9f, 0.06, 0.0005, 0.016);
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static int Brush(float[] bus, int start, int hold, double hz, float vel, ref Rng rng) =>
+    public static int Brush(Span<float> bus, int start, int hold, double hz, float vel, ref Rng rng) =>
         NoiseHit(bus, start, vel, ref rng, SvfFilter.Mode.Band, 3600f, 0.6f, 0.25, 0.02, 0.07);
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static int Clap(float[] bus, int start, int hold, double hz, float vel, ref Rng rng)
+    public static int Clap(Span<float> bus, int start, int hold, double hz, float vel, ref Rng rng)
     {
         int len = Len(bus, 0.2);
         var f = Svf.Create(1400f, 1.2f);
@@ -314,7 +314,7 @@ internal static class Instruments
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    static int Drum(float[] bus, int start, float vel, ref Rng rng, double f0, double tau, float slap)
+    static int Drum(Span<float> bus, int start, float vel, ref Rng rng, double f0, double tau, float slap)
     {
         int len = Len(bus, 0.3);
         var f = Svf.Create(2200f, 1.0f);
@@ -335,15 +335,15 @@ internal static class Instruments
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static int CongaHigh(float[] bus, int start, int hold, double hz, float vel, ref Rng rng) =>
+    public static int CongaHigh(Span<float> bus, int start, int hold, double hz, float vel, ref Rng rng) =>
         Drum(bus, start, vel, ref rng, 330, 0.1, 0.5f);
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static int CongaLow(float[] bus, int start, int hold, double hz, float vel, ref Rng rng) =>
+    public static int CongaLow(Span<float> bus, int start, int hold, double hz, float vel, ref Rng rng) =>
         Drum(bus, start, vel, ref rng, 220, 0.14, 0.35f);
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static int Claves(float[] bus, int start, int hold, double hz, float vel, ref Rng rng)
+    public static int Claves(Span<float> bus, int start, int hold, double hz, float vel, ref Rng rng)
     {
         int len = Len(bus, 0.1);
         int j = start;
@@ -359,7 +359,7 @@ internal static class Instruments
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static int Rim(float[] bus, int start, int hold, double hz, float vel, ref Rng rng)
+    public static int Rim(Span<float> bus, int start, int hold, double hz, float vel, ref Rng rng)
     {
         int len = Len(bus, 0.06);
         var f = Svf.Create(3000f, 1.5f);

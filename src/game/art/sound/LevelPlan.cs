@@ -34,10 +34,13 @@ public static class LevelPlan
     };
 
     /// <summary>Scales a clip to its target, never letting its peak pass the ceiling.</summary>
-    public static void Apply(string name, ClipKind kind, float[] samples)
+    public static void Apply(string name, ClipKind kind, float[] samples) => Apply(name, kind, samples, default);
+
+    /// <summary>As above, measuring with <paramref name="scratch"/> (at least one more than the samples) instead of new memory.</summary>
+    public static void Apply(string name, ClipKind kind, Span<float> samples, Span<double> scratch)
     {
         var (target, shortTerm) = TargetOf(name, kind);
-        var l = Loudness.OfMono(samples, SynthClip.DefaultSampleRate);
+        var l = Loudness.OfMono(samples, SynthClip.DefaultSampleRate, scratch);
         double measured = shortTerm ? l.MaxShortTerm : l.Integrated;
         if (!double.IsFinite(measured)) return;
         double gainDb = Math.Min(target - measured, PeakCeilingDb - l.PeakDb);

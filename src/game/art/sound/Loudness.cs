@@ -9,10 +9,27 @@ namespace Brookvane.Game.Art.Sound;
 public readonly record struct Loudness(double Integrated, double MaxShortTerm, double MaxMomentary, double PeakDb)
 {
     /// <summary>Measures a mono clip played to both channels.</summary>
-    public static Loudness OfMono(ReadOnlySpan<float> samples, int rate)
+    public static Loudness OfMono(ReadOnlySpan<float> samples, int rate) => OfMono(samples, rate, default);
+
+    /// <summary>
+    /// As above, with the prefix sums kept in <paramref name="scratch"/> when it has room for one more than the
+    /// samples (a long tune is measured without new memory).
+    /// </summary>
+    public static Loudness OfMono(ReadOnlySpan<float> samples, int rate, Span<double> scratch)
     {
-        var z = KWeightedSquares(samples, 1, 0, rate);
-        return Measure(z, z, rate, Peak(samples));
+        int n = samples.Length;
+        var sum = scratch.Length > n ? scratch[..(n + 1)] : new double[n + 1];
+        // Both channels carry the same signal: each square is added twice, as the stereo sum does.
+        var shelf = Biquad.HighShelf(rate);
+        var highPass = Biquad.HighPass(rate);
+        sum[0] = 0;
+        for (int i = 0; i < n; i++)
+        {
+            double y = highPass.Process(shelf.Process(samples[i]));
+            double z = y * y;
+            sum[i + 1] = sum[i] + z + z;
+        }
+        return Measure(sum, rate, Peak(samples));
     }
 
     /// <summary>Measures interleaved stereo frames.</summary>
@@ -20,7 +37,10 @@ public readonly record struct Loudness(double Integrated, double MaxShortTerm, d
     {
         var l = KWeightedSquares(interleaved, 2, 0, rate);
         var r = KWeightedSquares(interleaved, 2, 1, rate);
-        return Measure(l, r, rate, Peak(interleaved));
+        // Prefix sums of the channel-summed squares make every window one subtraction.
+        var sum = new double[l.Length + 1];
+        for (int i = 0; i < l.Length; i++) sum[i + 1] = sum[i] + l[i] + r[i];
+        return Measure(sum, rate, Peak(interleaved));
     }
 
     public static double Db(double linear) => linear <= 0 ? double.NegativeInfinity : 20 * Math.Log10(linear);
@@ -47,13 +67,11 @@ public readonly record struct Loudness(double Integrated, double MaxShortTerm, d
         return z;
     }
 
-    static Loudness Measure(double[] left, double[] right, int rate, float peak)
+    /// <summary>The figures from the prefix sums of the channel-summed squares (one more than the frames).</summary>
+    static Loudness Measure(ReadOnlySpan<double> sum, int rate, float peak)
     {
-        int n = left.Length;
-        // Prefix sums of the channel-summed squares make every window one subtraction.
-        var sum = new double[n + 1];
-        for (int i = 0; i < n; i++) sum[i + 1] = sum[i] + left[i] + right[i];
-        double MeanOver(int start, int length)
+        int n = sum.Length - 1;
+        double MeanOver(ReadOnlySpan<double> sum, int start, int length)
         {
             int a = Math.Clamp(start, 0, n), b = Math.Clamp(start + length, 0, n);
             return (sum[b] - sum[a]) / length;       // the part past the end counts as silence
@@ -64,12 +82,12 @@ public readonly record struct Loudness(double Integrated, double MaxShortTerm, d
         double maxMomentary = double.NegativeInfinity, maxShort = double.NegativeInfinity;
         for (int start = 0; start == 0 || start + block <= n; start += step)
         {
-            double m = MeanOver(start, block);
+            double m = MeanOver(sum, start, block);
             blocks.Add(m);
             maxMomentary = Math.Max(maxMomentary, Lufs(m));
         }
         for (int start = 0; start == 0 || start + shortWindow <= n; start += step)
-            maxShort = Math.Max(maxShort, Lufs(MeanOver(start, shortWindow)));
+            maxShort = Math.Max(maxShort, Lufs(MeanOver(sum, start, shortWindow)));
 
         double integrated = double.NegativeInfinity;
         var absolute = blocks.Where(m => Lufs(m) > -70).ToList();

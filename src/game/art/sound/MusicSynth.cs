@@ -17,7 +17,7 @@ internal static class MusicSynth
     /// <summary>Tropical marimba and steel pan groove in C, with a son clave.</summary>
     public static SynthClip LagoonGroove()
     {
-        var song = new Song(bpm: 112, bars: 16, swing: 0, seed: 0x1A600);
+        using var song = new Song(bpm: 112, bars: 16, swing: 0, seed: 0x1A600);
         var chords = Song.ParseProgression("C G Am F  C G Am F  F G Em Am  Dm G C G");
 
         // Melody: A (1-4), A' (5-8), B on steel pan (9-12), A'' (13-16).
@@ -42,14 +42,16 @@ internal static class MusicSynth
             for (int k = 0; k < 8; k++)
                 song.Note(lead, Instruments.Marimba, bar * 4 + k * 0.5, 0.5, tones[order[k] % tones.Length], k % 2 == 0 ? 0.4f : 0.28f);
         }
-        var leadWet = Dsp.EchoWrapped(lead, song.SamplesFor(0.75), 0.25f, 0.1f);
+        song.Mix(song.Echo(lead, song.SamplesFor(0.75), 0.25f, 0.1f), 1f);
 
         var comp = song.NewBus();
         for (int beat = 0; beat < song.Beats; beat++)
             song.Chord(comp, Instruments.EPiano, beat + 0.5, 0.35, chords.At(beat).Voicing(55), beat % 2 == 0 ? 0.5f : 0.42f);
+        song.Mix(comp, 0.5f);
 
         var bass = song.NewBus();
         song.BassLine(bass, chords, new[] { (0.0, 1.0, 0), (1.5, 0.5, 0), (2.0, 1.0, 2), (3.0, 0.5, 3), (3.5, 0.5, 2) }, 0.9f);
+        song.Mix(bass, 0.75f);
 
         var drums = song.NewBus();
         song.Pattern(drums, Instruments.Kick, "x.......x.......", 0.8f);
@@ -57,14 +59,15 @@ internal static class MusicSynth
         song.Pattern(drums, Instruments.CongaHigh, ".......o....x.x.", 0.45f);
         song.Pattern(drums, Instruments.CongaLow, "..o.......o.....", 0.4f);
         song.Pattern(drums, Instruments.Claves, "x.....x.....x.......x...x.......", 0.3f);
+        song.Mix(drums, 0.6f);
 
-        return song.Master("LagoonGroove", (leadWet, 1f), (comp, 0.5f), (bass, 0.75f), (drums, 0.6f));
+        return song.Master("LagoonGroove");
     }
 
     /// <summary>Bouncy ukulele pop in G with a whistled tune and claps.</summary>
     public static SynthClip SplashPop()
     {
-        var song = new Song(bpm: 124, bars: 16, swing: 0, seed: 0x5B1A5);
+        using var song = new Song(bpm: 124, bars: 16, swing: 0, seed: 0x5B1A5);
         var chords = Song.ParseProgression("G Em C D  G Em C D  C D Bm Em  C D G D");
 
         const string a1 = "D5:1 G5:1 r:1 G5:1 A5:1 B5:2 A5:1  G5:2 E5:2 r:1 D5:1 E5:2";
@@ -86,7 +89,7 @@ internal static class MusicSynth
             for (int k = 0; k < 4; k++)
                 song.Note(lead, Instruments.Glock, bar * 4 + k + 0.5, 0.5, tones[(k + bar) % tones.Length], 0.25f);
         }
-        var leadWet = Dsp.EchoWrapped(lead, song.SamplesFor(0.75), 0.22f, 0.08f);
+        song.Mix(song.Echo(lead, song.SamplesFor(0.75), 0.22f, 0.08f), 1f);
 
         // Ukulele strum pattern: D D U U D U.
         var uke = song.NewBus();
@@ -104,23 +107,26 @@ internal static class MusicSynth
                 song.Strum(uke, Instruments.Ukulele, beat, next - beat, four, strums[s].Down, strums[s].Down ? 0.55f : 0.38f);
             }
         }
+        song.Mix(uke, 0.6f);
 
         var bass = song.NewBus();
         song.BassLine(bass, chords, new[] { (0.0, 0.75, 0), (1.0, 0.5, 2), (1.5, 0.5, 0), (2.0, 0.75, 0), (3.0, 0.5, 2), (3.5, 0.5, 4) }, 0.9f);
+        song.Mix(bass, 0.7f);
 
         var drums = song.NewBus();
         song.Pattern(drums, Instruments.Kick, "x.......x.x.....", 0.85f);
         song.Pattern(drums, Instruments.Clap, "....x.......x...", 0.55f);
         song.Pattern(drums, Instruments.Hat, "o.x.o.x.o.x.o.x.", 0.3f);
         song.Pattern(drums, Instruments.Shaker, "...o...o...o...o", 0.25f);
+        song.Mix(drums, 0.6f);
 
-        return song.Master("SplashPop", (leadWet, 1f), (uke, 0.6f), (bass, 0.7f), (drums, 0.6f));
+        return song.Master("SplashPop");
     }
 
     /// <summary>Laid-back swung beach tune in F: vibes over electric piano sevenths and brushes.</summary>
     public static SynthClip SunsetShore()
     {
-        var song = new Song(bpm: 92, bars: 16, swing: 0.1, seed: 0x50E7);
+        using var song = new Song(bpm: 92, bars: 16, swing: 0.1, seed: 0x50E7);
         var chords = Song.ParseProgression(
             "Fmaj7 Dm7 Gm7 C7  Fmaj7 Dm7 Gm7 C7  Bbmaj7 Am7 Gm7 C7  Bbmaj7 C7 Am7,Dm7 Gm7,C7");
 
@@ -137,7 +143,7 @@ internal static class MusicSynth
         song.Melody(lead, Instruments.Vibes, 48, a3, 0.85f);
         // Variation: a soft whistle answers the vibes an octave down through the B section.
         song.Melody(lead, Instruments.Whistle, 32, b, 0.18f, transpose: -12);
-        var leadWet = Dsp.EchoWrapped(lead, song.SamplesFor(1.5), 0.22f, 0.08f);
+        song.Mix(song.Echo(lead, song.SamplesFor(1.5), 0.22f, 0.08f), 1f);
 
         var comp = song.NewBus();
         for (int bar = 0; bar < song.Bars; bar++)
@@ -154,17 +160,20 @@ internal static class MusicSynth
                 song.Chord(comp, Instruments.EPiano, b0 + 2.5, 1.3, chords.At(b0 + 2.5).Voicing(53), 0.42f);
             }
         }
+        song.Mix(comp, 0.6f);
 
         var bass = song.NewBus();
         song.BassLine(bass, chords, new[] { (0.0, 1.4, 0), (1.5, 0.9, 2), (2.5, 0.5, 0), (3.0, 0.9, 1) }, 0.9f);
+        song.Mix(bass, 0.75f);
 
         var drums = song.NewBus();
         song.Pattern(drums, Instruments.Kick, "x.........x.....", 0.6f);
         song.Pattern(drums, Instruments.Brush, "....x.......x...", 0.6f);
         song.Pattern(drums, Instruments.Rim, "..............o.", 0.35f);
         song.Pattern(drums, Instruments.Shaker, "o.x.o.x.o.x.o.x.", 0.28f);
+        song.Mix(drums, 0.5f);
 
-        return song.Master("SunsetShore", (leadWet, 1f), (comp, 0.6f), (bass, 0.75f), (drums, 0.5f));
+        return song.Master("SunsetShore");
     }
 }
 
@@ -253,11 +262,12 @@ internal sealed class Progression
 /// A song in progress: a beat grid, buses to write into, and helpers for notes, patterns and mixing.
 /// The bus length is exactly the song length, and voices wrap their tails round to the start.
 /// </summary>
-internal sealed class Song
+internal sealed class Song : IDisposable
 {
     readonly double samplesPerBeat;
     readonly double swing;
     Rng rng;
+    readonly SongWork work;
 
     public Song(double bpm, int bars, double swing, ulong seed)
     {
@@ -266,13 +276,55 @@ internal sealed class Song
         samplesPerBeat = 60.0 / bpm * Dsp.Rate;
         Length = (int)Math.Round(Beats * samplesPerBeat);
         rng = new Rng(seed);
+        work = SongWork.Rent(Length);
+        work.Mix.AsSpan(0, Length).Clear();
+        work.NotesUsed = 0;
     }
 
     public int Bars { get; }
     public int Beats => Bars * 4;
     public int Length { get; }
 
-    public float[] NewBus() => new float[Length];
+    /// <summary>
+    /// The song's one bus, silent again: fill it, then <see cref="Mix"/> it before asking for the next (the next
+    /// one is the same memory).
+    /// </summary>
+    public Span<float> NewBus()
+    {
+        var bus = work.Bus.AsSpan(0, Length);
+        bus.Clear();
+        return bus;
+    }
+
+    /// <summary>A bus with its echo taps added, read circularly (see <see cref="Dsp.EchoWrapped"/>).</summary>
+    public Span<float> Echo(ReadOnlySpan<float> dry, int delaySamples, params float[] tapGains)
+    {
+        var wet = work.Wet.AsSpan(0, Length);
+        Dsp.EchoWrapped(dry, wet, delaySamples, tapGains);
+        return wet;
+    }
+
+    /// <summary>
+    /// Adds a finished bus to the mix, balanced by its RMS to <paramref name="level"/>. The loop starts a hair before
+    /// the downbeat: the first attacks are heard whole, and the wrap falls in the previous bar's tail rather than on
+    /// top of a drum hit. Rotating a loop keeps it seamless.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void Mix(ReadOnlySpan<float> bus, float level)
+    {
+        int leadIn = Dsp.Samples(0.012);
+        var mix = work.Mix.AsSpan(0, Length);
+        double rms = Dsp.Rms(bus);
+        if (rms <= 0) return;
+        float g = (float)(level / rms);
+        for (int i = 0, j = leadIn; i < Length; i++)
+        {
+            mix[j] += g * bus[i];
+            if (++j == Length) j = 0;
+        }
+    }
+
+    public void Dispose() => SongWork.Return(work);
 
     public int SamplesFor(double beats) => (int)Math.Round(beats * samplesPerBeat);
 
@@ -285,7 +337,7 @@ internal sealed class Song
         return (int)(s < 0 ? s + Length : s);
     }
 
-    public void Note(float[] bus, Voice voice, double beat, double beats, int midi, float velocity)
+    public void Note(Span<float> bus, Voice voice, double beat, double beats, int midi, float velocity)
     {
         int start = SampleAt(beat);
         int end = SampleAt(beat + beats);
@@ -299,7 +351,7 @@ internal sealed class Song
     /// earlier one reuses that rendering: tunes repeat a lot, so this cuts generation time several-fold.
     /// Percussion gets a few velocity steps (see <see cref="Pattern"/>) so repeats vary round-robin.
     /// </summary>
-    void Play(float[] bus, Voice voice, int start, int hold, int midi, float velocity)
+    void Play(Span<float> bus, Voice voice, int start, int hold, int midi, float velocity)
     {
         if (hold + Dsp.Samples(2.5) > scratch.Length)
         {
@@ -307,13 +359,14 @@ internal sealed class Song
             return;
         }
         var key = (voice.Method, hold, midi, velocity);
-        if (!noteCache.TryGetValue(key, out var note))
+        if (!noteCache.TryGetValue(key, out var at))
         {
             int written = voice(scratch, 0, hold, Dsp.MidiToHz(midi), velocity, ref rng);
-            note = scratch[..written];
+            at = (work.Keep(scratch.AsSpan(0, written)), written);
             Array.Clear(scratch, 0, written);
-            noteCache[key] = note;
+            noteCache[key] = at;
         }
+        var note = work.Notes.AsSpan(at.Offset, at.Length);
         int j = start;
         for (int i = 0; i < note.Length; i++)
         {
@@ -322,16 +375,16 @@ internal sealed class Song
         }
     }
 
-    readonly Dictionary<(MethodInfo, int, int, float), float[]> noteCache = new();
-    readonly float[] scratch = new float[Dsp.Samples(4.0)];
+    readonly Dictionary<(MethodInfo, int, int, float), (int Offset, int Length)> noteCache = new();
+    float[] scratch => work.Scratch;
 
-    public void Chord(float[] bus, Voice voice, double beat, double beats, int[] notes, float velocity)
+    public void Chord(Span<float> bus, Voice voice, double beat, double beats, int[] notes, float velocity)
     {
         foreach (int m in notes) Note(bus, voice, beat, beats, m, velocity);
     }
 
     /// <summary>Strings sounded one after another: low to high on a down stroke, high to low (lighter) on an up stroke.</summary>
-    public void Strum(float[] bus, Voice voice, double beat, double beats, int[] notes, bool down, float velocity)
+    public void Strum(Span<float> bus, Voice voice, double beat, double beats, int[] notes, bool down, float velocity)
     {
         int start = SampleAt(beat);
         int hold = SamplesFor(beats);
@@ -349,7 +402,7 @@ internal sealed class Song
     /// Plays a phrase written as "note:eighths" tokens ("E5:2", "F#5:1", "r:2" for a rest).
     /// Notes on the beat are slightly accented. Returns the beat after the phrase.
     /// </summary>
-    public double Melody(float[] bus, Voice voice, double startBeat, string phrase, float velocity, int transpose = 0)
+    public double Melody(Span<float> bus, Voice voice, double startBeat, string phrase, float velocity, int transpose = 0)
     {
         double beat = startBeat;
         foreach (string token in phrase.Split(' ', StringSplitOptions.RemoveEmptyEntries))
@@ -369,7 +422,7 @@ internal sealed class Song
     }
 
     /// <summary>Bass from (beat in bar, length, chord degree) steps, following the chord under each step.</summary>
-    public void BassLine(float[] bus, Progression chords, (double Beat, double Beats, int Degree)[] steps, float velocity)
+    public void BassLine(Span<float> bus, Progression chords, (double Beat, double Beats, int Degree)[] steps, float velocity)
     {
         for (int bar = 0; bar < Bars; bar++)
         {
@@ -395,7 +448,7 @@ internal sealed class Song
     /// Step pattern in sixteenths: 'x' accent, 'o' soft, '.' rest. A 16-step pattern repeats every bar,
     /// a 32-step one every two bars.
     /// </summary>
-    public void Pattern(float[] bus, Voice voice, string steps, float velocity)
+    public void Pattern(Span<float> bus, Voice voice, string steps, float velocity)
     {
         int total = Beats * 4;
         for (int s = 0; s < total; s++)
@@ -409,33 +462,19 @@ internal sealed class Song
     }
 
     /// <summary>
-    /// Balances the buses by RMS, sums them, removes DC in loop mode, sets the shared loudness
-    /// and softly limits peaks under the ceiling. Everything here keeps the loop seamless.
+    /// The mixed buses as the finished clip: removes DC in loop mode, sets the shared loudness and softly limits
+    /// peaks under the ceiling. Everything here keeps the loop seamless.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public SynthClip Master(string name, params (float[] Bus, float Level)[] buses)
+    public SynthClip Master(string name)
     {
-        // Start the loop a hair before the downbeat: the first attacks are heard whole, and the wrap
-        // falls in the previous bar's tail rather than on top of a drum hit. Rotating a loop keeps it seamless.
-        int leadIn = Dsp.Samples(0.012);
-        var mix = new float[Length];
-        foreach (var (bus, level) in buses)
-        {
-            double rms = Dsp.Rms(bus);
-            if (rms <= 0) continue;
-            float g = (float)(level / rms);
-            for (int i = 0, j = leadIn; i < Length; i++)
-            {
-                mix[j] += g * bus[i];
-                if (++j == Length) j = 0;
-            }
-        }
+        var mix = work.Mix.AsSpan(0, Length);
         var dc = DcBlock.Create(25f);
         Dsp.ApplyPeriodic(mix, ref dc);
         Dsp.Scale(mix, (float)(MusicSynth.TargetRms / Dsp.Rms(mix)));
         Dsp.SoftLimit(mix, 0.7f, MusicSynth.Ceiling);
-        LevelPlan.Apply(name, ClipKind.Music, mix);
-        // Kept as 16-bit only: the mixer reads this copy, and the float mix goes.
+        LevelPlan.Apply(name, ClipKind.Music, mix, work.Sums);
+        // Kept as 16-bit only: the mixer reads this copy, and the working memory goes to the next song.
         return new SynthClip(name, SynthClip.ToPcm16(mix), loop: true);
     }
 

@@ -58,7 +58,7 @@ public sealed class SynthClip
     public int FrameCount => samples?.Length ?? pcm!.Length;
     public float Seconds => FrameCount / (float)SampleRate;
 
-    public static short[] ToPcm16(float[] s)
+    public static short[] ToPcm16(ReadOnlySpan<float> s)
     {
         var p = new short[s.Length];
         for (int i = 0; i < s.Length; i++) p[i] = (short)MathF.Round(Math.Clamp(s[i], -1f, 1f) * 32767f);
