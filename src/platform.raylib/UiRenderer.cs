@@ -73,7 +73,21 @@ public sealed class UiRenderer : IDisposable
         else DrawRectangleRounded(Rl(r), Roundness(r, radius), Segments(radius), color);
     }
 
-    static int Segments(float radius) => Math.Clamp((int)(radius / 2) + 4, 4, 16);
+    /// <summary>How far a corner's chords may cut inside the true arc, in pixels: below what a pixel shows.</summary>
+    internal const float CornerError = 0.25f;
+
+    /// <summary>
+    /// Segments per quarter circle of a rounded corner: the fewest whose chords stay within <see cref="CornerError"/>
+    /// of the arc (4 for the house's 12 px corners). Every segment is two triangles of fill and more of outline on the
+    /// software rasteriser's one submitting thread, so a finer arc costs time and shows nothing. At least 4, as raylib
+    /// replaces fewer with its own, coarser count.
+    /// </summary>
+    internal static int Segments(float radius)
+    {
+        if (radius <= CornerError) return 4;
+        float halfChord = MathF.Acos(1f - CornerError / radius);
+        return Math.Clamp((int)MathF.Ceiling(MathF.PI / 4f / halfChord), 4, 16);
+    }
 
     // A panel's soft shadow: once three widening rounded layers of a light grey-blue (each a full-size blended
     // fill), now one pre-blurred nine-slice with the same profile, drawn as its eight edge and corner patches
