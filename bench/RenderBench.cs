@@ -31,6 +31,11 @@ public static class RenderBench
         new("park-train", new[] { "--stage", "park-train" }, "GamePlayDupe", "park-train"),
         new("park-ferris", new[] { "--stage", "park-ferris" }, "GamePlayDupe", "park-ferris"),
         new("park-swing1", new[] { "--stage", "park-swing1" }, "GamePlayDupe", "park-swing1"),
+        new("character-stage", new[] { "--stage", "character-screen" }, "GamePlayDupe", "character-screen"),
+        new("slides-area", new[] { "--stage", "slides-area" }, "MainMenu", "slides-area"),
+        new("crossy-run", new[] { "--stage", "crossy-run" }, "CrossyRail", "crossy-run"),
+        new("generator-build", new[] { "--stage", "generator-build" }, "SlideGenerator", "generator-build"),
+        new("arena-fight", new[] { "--stage", "arena-fight" }, "Arena_2", "arena-fight"),
     };
 
     sealed record Sample(double Median, double P99, double Bytes, double Load, double First);

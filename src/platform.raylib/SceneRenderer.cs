@@ -570,8 +570,13 @@ public sealed unsafe class SceneRenderer : IDisposable
         float tanHalf = MathF.Tan(fieldOfView * MathF.PI / 360f);
         float horizon = height * 0.5f + MathF.Tan(pitch) / tanHalf * height * 0.5f;
         int top = (int)(horizon - height * 0.9f);
+        // The sky covers what it fills: written without blending, so the rasteriser does not read back the
+        // cleared screen under it. Its own batch, as raylib applies the blend state when a batch is drawn.
+        bool opaque = light.SkyTop.A >= 1f && light.SkyHorizon.A >= 1f;
+        if (opaque) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableColorBlend(); }
         if (top > 0) DrawRectangle(0, 0, width, top, ToRl(light.SkyTop));
         DrawRectangleGradientV(0, top, width, (int)horizon - top, ToRl(light.SkyTop), ToRl(light.SkyHorizon));
+        if (opaque) { Rlgl.DrawRenderBatchActive(); Rlgl.EnableColorBlend(); }
     }
 
     void BuildFrustum(Vector3 pos, Vector3 forward, Vector3 up, float fov, float aspect, float near, float far)

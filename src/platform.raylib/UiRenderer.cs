@@ -73,7 +73,21 @@ public sealed class UiRenderer : IDisposable
         else DrawRectangleRounded(Rl(r), Roundness(r, radius), Segments(radius), color);
     }
 
-    static int Segments(float radius) => Math.Clamp((int)(radius / 2) + 4, 4, 16);
+    /// <summary>How far a corner's chords may cut inside the true arc, in pixels: below what a pixel shows.</summary>
+    internal const float CornerError = 0.25f;
+
+    /// <summary>
+    /// Segments per quarter circle of a rounded corner: the fewest whose chords stay within <see cref="CornerError"/>
+    /// of the arc (4 for the house's 12 px corners). Every segment is two triangles of fill and more of outline on the
+    /// software rasteriser's one submitting thread, so a finer arc costs time and shows nothing. At least 4, as raylib
+    /// replaces fewer with its own, coarser count.
+    /// </summary>
+    internal static int Segments(float radius)
+    {
+        if (radius <= CornerError) return 4;
+        float halfChord = MathF.Acos(1f - CornerError / radius);
+        return Math.Clamp((int)MathF.Ceiling(MathF.PI / 4f / halfChord), 4, 16);
+    }
 
     // A panel's soft shadow: once three widening rounded layers of a light grey-blue (each a full-size blended
     // fill), now one pre-blurred nine-slice with the same profile, drawn as its eight edge and corner patches
@@ -81,12 +95,15 @@ public sealed class UiRenderer : IDisposable
     const int ShadowBorder = 32, ShadowSize = ShadowBorder * 2 + 2;
     /// <summary>How far the halo reaches past the panel's edge, in shadow offsets.</summary>
     const float ShadowReach = 1f;
-    readonly Dictionary<int, Texture2D> shadowTextures = new();
+    /// <summary>The shadow's colour (its texels' rgb 20, 30, 45).</summary>
+    static readonly Vector3 ShadowInk = new(20 / 255f, 30 / 255f, 45 / 255f);
+    readonly Dictionary<int, (Texture2D Texture, byte Middle)> shadowTextures = new();
 
-    /// <summary>The shadow texture for corner radius = <paramref name="quarters"/> / 4 shadow offsets.</summary>
-    unsafe Texture2D ShadowTexture(int quarters)
+    /// <summary>The shadow texture for corner radius = <paramref name="quarters"/> / 4 shadow offsets, and the alpha of its flat middle.</summary>
+    unsafe (Texture2D Texture, byte Middle) ShadowTexture(int quarters)
     {
-        if (shadowTextures.TryGetValue(quarters, out var tex)) return tex;
+        if (shadowTextures.TryGetValue(quarters, out var known)) return known;
+        Texture2D tex;
         float q = quarters / 4f, border = q + ShadowReach;
         const float layer = 34f / 255f;
         Span<float> spreads = stackalloc float[] { 0.25f, 0.6f, 0.95f };
@@ -110,28 +127,52 @@ public sealed class UiRenderer : IDisposable
         }
         SetTextureFilter(tex, TextureFilter.Bilinear);
         SetTextureWrap(tex, TextureWrap.Clamp);
-        shadowTextures[quarters] = tex;
-        return tex;
+        var made = (tex, (byte)(pixels[ShadowBorder * ShadowSize + ShadowBorder] >> 24));
+        shadowTextures[quarters] = made;
+        return made;
+    }
+
+    /// <summary>A panel's shadow as nine patches: its texture, the alpha of its flat middle, the tint, and the patch edges.</summary>
+    struct ShadowPatches
+    {
+        public Texture2D Texture;
+        public byte Middle;
+        public RlColor Tint;
+        public int Quarters;
+        public float X0, X1, X2, X3, Y0, Y1, Y2, Y3;
+    }
+
+    bool LayOutShadow(in UiDrawCommand c, out ShadowPatches p)
+    {
+        p = default;
+        if (c.ShadowOffset <= 0 || c.Rect.Width <= 0 || c.Rect.Height <= 0) return false;
+        float o = c.ShadowOffset;
+        p.Quarters = Math.Clamp((int)MathF.Round(c.CornerRadius / o * 4f), 0, 64);
+        (p.Texture, p.Middle) = ShadowTexture(p.Quarters);
+        float reach = ShadowReach * o;
+        var d = new ScreenRect(c.Rect.X + o * 0.2f - reach, c.Rect.Y + o - reach, c.Rect.Width + reach * 2, c.Rect.Height + reach * 2);
+        float border = MathF.Min((p.Quarters / 4f + ShadowReach) * o, MathF.Min(d.Width, d.Height) / 2);
+        (p.X0, p.X1, p.X2, p.X3) = (d.X, d.X + border, d.Right - border, d.Right);
+        (p.Y0, p.Y1, p.Y2, p.Y3) = (d.Y, d.Y + border, d.Bottom - border, d.Bottom);
+        p.Tint = new RlColor(255, 255, 255, (int)(255 * Math.Clamp(c.Color.A, 0f, 1f)));
+        return true;
     }
 
     void DrawShadow(in UiDrawCommand c, bool covered)
     {
-        if (c.ShadowOffset <= 0 || c.Rect.Width <= 0 || c.Rect.Height <= 0) return;
-        float o = c.ShadowOffset;
-        int quarters = Math.Clamp((int)MathF.Round(c.CornerRadius / o * 4f), 0, 64);
-        var tex = ShadowTexture(quarters);
-        float reach = ShadowReach * o;
-        var d = new ScreenRect(c.Rect.X + o * 0.2f - reach, c.Rect.Y + o - reach, c.Rect.Width + reach * 2, c.Rect.Height + reach * 2);
-        float border = MathF.Min((quarters / 4f + ShadowReach) * o, MathF.Min(d.Width, d.Height) / 2);
+        if (!LayOutShadow(c, out var p)) return;
         // The middle lies under the panel when the panel is opaque and its corners reach past the offset.
-        bool middle = !covered || quarters < 4;
-        Span<float> xs = stackalloc float[] { d.X, d.X + border, d.Right - border, d.Right };
-        Span<float> ys = stackalloc float[] { d.Y, d.Y + border, d.Bottom - border, d.Bottom };
+        DrawShadowPatches(p, middle: !covered || p.Quarters < 4);
+    }
+
+    static void DrawShadowPatches(in ShadowPatches p, bool middle)
+    {
+        Span<float> xs = stackalloc float[] { p.X0, p.X1, p.X2, p.X3 };
+        Span<float> ys = stackalloc float[] { p.Y0, p.Y1, p.Y2, p.Y3 };
         Span<float> uv = stackalloc float[] { 0f, ShadowBorder / (float)ShadowSize, (ShadowBorder + 2) / (float)ShadowSize, 1f };
-        var tint = new RlColor(255, 255, 255, (int)(255 * Math.Clamp(c.Color.A, 0f, 1f)));
-        Rlgl.SetTexture(tex.Id);
+        Rlgl.SetTexture(p.Texture.Id);
         Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        Rlgl.Color4ub(p.Tint.R, p.Tint.G, p.Tint.B, p.Tint.A);
         for (int j = 0; j < 3; j++)
             for (int i = 0; i < 3; i++)
             {
@@ -146,12 +187,113 @@ public sealed class UiRenderer : IDisposable
         Rlgl.SetTexture(0);
     }
 
+    /// <summary>
+    /// A see-through panel over its own shadow. The shadow's flat middle lies wholly under the panel, so instead of
+    /// a blended layer of shadow and another of panel there, the pair goes down as one layer of their composite;
+    /// the panel's rim round it draws in its own colour. Same picture, one full-size blended fill fewer. False
+    /// (nothing drawn) when the panel is opaque, square or its shadow's middle reaches past its outline.
+    /// </summary>
+    bool DrawSeeThroughOverShadow(in UiDrawCommand c)
+    {
+        var r = c.Rect;
+        float radius = MathF.Min(c.CornerRadius, MathF.Min(r.Width, r.Height) / 2);
+        var fill = Rl(c.Color);
+        if (fill.A == 0 || fill.A == 255 || radius <= 0.5f || !LayOutShadow(c, out var p)) return false;
+        var middle = new ScreenRect(p.X1, p.Y1, p.X2 - p.X1, p.Y2 - p.Y1);
+        if (middle.Width <= 0 || middle.Height <= 0 || !InsideRounded(r, radius, middle)) return false;
+        DrawShadowPatches(p, middle: false);
+        int segments = Segments(radius);
+        Rlgl.CheckRenderBatchLimit(RingTriangles(segments) * 3 + 6);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(fill.R, fill.G, fill.B, fill.A);
+        Span<Vector2> ring = stackalloc Vector2[RingTriangles(segments) * 3];
+        int n = RoundedRing(r, radius, segments, middle, ring);
+        for (int i = 0; i < n; i++) Rlgl.Vertex2f(ring[i].X, ring[i].Y);
+        var merged = OverShadow(fill, p.Middle * p.Tint.A / (255f * 255f));
+        Rlgl.Color4ub(merged.R, merged.G, merged.B, merged.A);
+        Span<Vector2> quad = stackalloc Vector2[] { new(middle.X, middle.Y), new(middle.X, middle.Bottom), new(middle.Right, middle.Bottom), new(middle.Right, middle.Y) };
+        Rlgl.Vertex2f(quad[0].X, quad[0].Y); Rlgl.Vertex2f(quad[1].X, quad[1].Y); Rlgl.Vertex2f(quad[2].X, quad[2].Y);
+        Rlgl.Vertex2f(quad[0].X, quad[0].Y); Rlgl.Vertex2f(quad[2].X, quad[2].Y); Rlgl.Vertex2f(quad[3].X, quad[3].Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        return true;
+    }
+
+    /// <summary>
+    /// One colour that, blended over the background, gives what the shadow's flat middle (its ink at alpha
+    /// <paramref name="shadowAlpha"/>) and then <paramref name="panel"/> over it give.
+    /// </summary>
+    internal static RlColor OverShadow(RlColor panel, float shadowAlpha)
+    {
+        float a = panel.A / 255f, s = Math.Clamp(shadowAlpha, 0f, 1f);
+        float alpha = 1f - (1f - a) * (1f - s);
+        if (alpha <= 0) return new RlColor(0, 0, 0, 0);
+        byte Mix(byte p, float ink) => (byte)Math.Clamp(MathF.Round((a * p + (1f - a) * s * ink * 255f) / alpha), 0, 255);
+        return new RlColor(Mix(panel.R, ShadowInk.X), Mix(panel.G, ShadowInk.Y), Mix(panel.B, ShadowInk.Z), (byte)MathF.Round(alpha * 255f));
+    }
+
+    /// <summary>Whether a rectangle lies wholly inside a rounded rectangle (all four of its corners do).</summary>
+    internal static bool InsideRounded(ScreenRect shape, float radius, ScreenRect inner)
+    {
+        Span<Vector2> corners = stackalloc Vector2[] { new(inner.X, inner.Y), new(inner.Right, inner.Y), new(inner.Right, inner.Bottom), new(inner.X, inner.Bottom) };
+        foreach (var q in corners)
+        {
+            if (q.X < shape.X || q.X > shape.Right || q.Y < shape.Y || q.Y > shape.Bottom) return false;
+            var centre = new Vector2(Math.Clamp(q.X, shape.X + radius, shape.Right - radius), Math.Clamp(q.Y, shape.Y + radius, shape.Bottom - radius));
+            if (Vector2.Distance(q, centre) > radius) return false;
+        }
+        return true;
+    }
+
+    internal static int RingTriangles(int segments) => 4 * segments + 8;
+
+    static Vector2 Arc(Vector2 centre, int corner, int step, int segments, float radius)
+    {
+        float angle = (180f + corner * 90f + step * 90f / segments) * MathF.PI / 180f;
+        return centre + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius;
+    }
+
+    static void Tri(Span<Vector2> output, ref int n, Vector2 a, Vector2 b, Vector2 c)
+    {
+        // Screen y grows down: counter-clockwise as seen means a negative cross product here.
+        if ((b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X) > 0) (b, c) = (c, b);
+        output[n++] = a;
+        output[n++] = b;
+        output[n++] = c;
+    }
+
+    /// <summary>
+    /// Triangles (counter-clockwise on screen) filling a rounded rectangle outside <paramref name="hole"/>, which lies
+    /// inside it: a fan from each of the hole's corners to the arc of the outline's corner beside it, and between the
+    /// fans a band along each side. The arcs are the ones raylib's rounded rectangles take for the same segments.
+    /// Returns the vertex count written to <paramref name="output"/>.
+    /// </summary>
+    internal static int RoundedRing(ScreenRect r, float radius, int segments, ScreenRect hole, Span<Vector2> output)
+    {
+        Span<Vector2> centres = stackalloc Vector2[] { new(r.X + radius, r.Y + radius), new(r.Right - radius, r.Y + radius), new(r.Right - radius, r.Bottom - radius), new(r.X + radius, r.Bottom - radius) };
+        Span<Vector2> inner = stackalloc Vector2[] { new(hole.X, hole.Y), new(hole.Right, hole.Y), new(hole.Right, hole.Bottom), new(hole.X, hole.Bottom) };
+        int n = 0;
+        for (int k = 0; k < 4; k++)
+        {
+            for (int i = 0; i < segments; i++) Tri(output, ref n, inner[k], Arc(centres[k], k, i, segments, radius), Arc(centres[k], k, i + 1, segments, radius));
+            int next = (k + 1) % 4;
+            var start = Arc(centres[next], next, 0, segments, radius);
+            Tri(output, ref n, inner[k], Arc(centres[k], k, segments, segments, radius), start);
+            Tri(output, ref n, inner[k], start, inner[next]);
+        }
+        return n;
+    }
+
     void DrawPanel(in UiDrawCommand c)
     {
         // a bar without a picture fills like one with it (stat bars, loading bars)
         if (c.Fill != FillMethod.None) { DrawImage(c); return; }
-        DrawShadow(c, covered: c.Color.A >= 0.999f);
-        Shape(c.Rect, c.CornerRadius, Rl(c.Color));
+        if (!DrawSeeThroughOverShadow(c))
+        {
+            DrawShadow(c, covered: c.Color.A >= 0.999f);
+            Shape(c.Rect, c.CornerRadius, Rl(c.Color));
+        }
         if (c.BorderWidth > 0 && c.BorderColor.A > 0)
         {
             // The outline sits inside the rectangle so panels keep their laid-out size.
@@ -345,7 +487,7 @@ public sealed class UiRenderer : IDisposable
 
     public void Dispose()
     {
-        foreach (var t in shadowTextures.Values) UnloadTexture(t);
+        foreach (var (t, _) in shadowTextures.Values) UnloadTexture(t);
         shadowTextures.Clear();
     }
 }

@@ -13,6 +13,8 @@ namespace Brookvane.Game.CrossyRail;
 public static class CrossyRailArt
 {
     public const float LocoLength = 6.4f, CarriageLength = 5.4f, Coupling = 0.5f;
+    /// <summary>Side of the field's merged cells, in metres: the run's camera sees about two cells deep.</summary>
+    public const float FieldCell = 16f;
 
     static readonly Material P = Materials.Painted;
     static readonly Color Concrete = Palette.RailConcrete, ConcreteDark = Palette.RailConcreteDark, Portal = Palette.RailTunnelPortal;
@@ -49,21 +51,31 @@ public static class CrossyRailArt
     public static FieldParts BuildField(Transform root)
     {
         var parts = new FieldParts();
-        var b = new MeshBatch();
+        // The field's detail merges per square cell, so the camera's strip of the field draws only its own cells;
+        // the ground and the long walls, seen from everywhere, merge on their own.
+        var b = new MeshBatch(cellSize: FieldCell);
+        var whole = new MeshBatch();
         float w = CrossyRailLayout.HalfWidth, near = CrossyRailLayout.NearWallZ, far = CrossyRailLayout.FarWallZ;
         float h = CrossyRailLayout.WallHeight;
 
         // Grass all round, a shade darker outside the walls.
-        b.Add(P, Meshes.Box, new Vector3(0, -0.05f, (near + far) / 2), new Vector3(w * 2, 0.1f, far - near), Grass);
-        b.Add(P, Meshes.Box, new Vector3(0, -0.08f, 40f), new Vector3(220f, 0.1f, 280f), GrassDark);
+        whole.Add(P, Meshes.Box, new Vector3(0, -0.05f, (near + far) / 2), new Vector3(w * 2, 0.1f, far - near), Grass);
+        whole.Add(P, Meshes.Box, new Vector3(0, -0.08f, 40f), new Vector3(220f, 0.1f, 280f), GrassDark);
 
         // Each group on its gravel, each track from its tunnel mouth to its buffer stop.
         foreach (var (from, to) in CrossyRailLayout.Groups)
-            b.Add(P, Meshes.Box, new Vector3(0, 0.01f, (from + to) / 2), new Vector3(w * 2, 0.1f, to - from - 0.4f), RailArt.Gravel);
+            whole.Add(P, Meshes.Box, new Vector3(0, 0.01f, (from + to) / 2), new Vector3(w * 2, 0.1f, to - from - 0.4f), RailArt.Gravel);
         foreach (var t in CrossyRailLayout.Tracks)
         {
             float startX = -t.Direction * (w + 0.5f), endX = t.Direction * CrossyRailLayout.BufferX;
-            RailArt.Straight(b, P, new Vector3(startX, 0, t.Z), new Vector3(endX, 0, t.Z), 1.5f, 1.25f, bed: false);
+            // Laid in lengths of whole sleeper spans, one cell's worth each, so a track belongs to the cells it crosses.
+            const float spacing = 1.25f, length = spacing * 12;
+            float run = MathF.Abs(endX - startX);
+            for (float at = 0; at < run - 0.01f; at += length)
+            {
+                float x0 = startX + t.Direction * at, x1 = startX + t.Direction * MathF.Min(run, at + length);
+                RailArt.Straight(b, P, new Vector3(x0, 0, t.Z), new Vector3(x1, 0, t.Z), 1.5f, spacing, bed: false);
+            }
             TunnelMouth(b, -t.Direction * w, t.Z, t.Direction);
             Signal(b, new Vector3(-t.Direction * (w - 1.5f), 0, t.Z - 2f));
             BufferStop(b, new Vector3(endX, 0, t.Z), t.Direction);
@@ -84,8 +96,8 @@ public static class CrossyRailArt
             (new Vector3(0, 0.7f, far + 0.5f), new Vector3(w * 2 + 2f, 1.4f, 1f)) };
         foreach (var (c, s) in sides)
         {
-            b.Add(P, Meshes.Box, c, s, Concrete);
-            b.Add(P, Meshes.Box, c + new Vector3(0, s.Y / 2 + 0.08f, 0), new Vector3(s.X + 0.3f, 0.16f, s.Z + 0.3f), ConcreteDark);
+            whole.Add(P, Meshes.Box, c, s, Concrete);
+            whole.Add(P, Meshes.Box, c + new Vector3(0, s.Y / 2 + 0.08f, 0), new Vector3(s.X + 0.3f, 0.16f, s.Z + 0.3f), ConcreteDark);
             parts.Walls.Add((c, s));
         }
         // Buttresses along the side walls, between the tunnels, and a fence of posts on the end walls.
@@ -100,6 +112,7 @@ public static class CrossyRailArt
                 b.Post(P, new Vector3(x, 1.4f, z), 0.12f, 0.9f, White);
 
         Trees(b, w, near, far);
+        whole.Build(root, "Field Ground");
         b.Build(root, "Field Scenery");
         return parts;
     }
