@@ -34,28 +34,38 @@ public static class CharacterBuilder
 
     // ---- painted unit shapes (low-poly, uv on one texel) ----
 
-    static readonly Dictionary<(string, Slot), Mesh> Painted = new();
+    static readonly Dictionary<(string, Slot, bool), Mesh> Painted = new();
 
-    static Mesh Shape(string shape, Slot slot)
+    /// <summary>Beyond this many metres from the camera a character's joints draw their low-detail meshes.</summary>
+    public const float LowDetailDistance = 10f;
+    /// <summary>Parts no larger than this (eye glints, the smile's strokes) are left out of the low-detail meshes.</summary>
+    const float LowDetailSmallest = 0.025f;
+
+    static Mesh Shape(string shape, Slot slot, bool low = false)
     {
         lock (Painted)
         {
-            if (Painted.TryGetValue((shape, slot), out var m)) return m;
-            var src = shape switch
+            if (Painted.TryGetValue((shape, slot, low), out var m)) return m;
+            // the low shapes are for a figure a few dozen pixels tall: a ten-sided head would be a third of its triangles
+            var src = (shape, low) switch
             {
-                "box" => MeshBuilder.Box(Vector3.One),
-                "sphere" => MeshBuilder.Sphere(0.5f, 10, 7),
-                "cyl" => MeshBuilder.Cylinder(0.5f, 1, 8),
-                "cone" => MeshBuilder.Cone(0.5f, 1, 7),
-                "ring" => MeshBuilder.Torus(0.5f, 0.12f, 14, 6),
+                ("box", _) => MeshBuilder.Box(Vector3.One),
+                ("sphere", false) => MeshBuilder.Sphere(0.5f, 10, 7),
+                ("sphere", true) => MeshBuilder.Sphere(0.5f, 8, 5),
+                ("cyl", false) => MeshBuilder.Cylinder(0.5f, 1, 8),
+                ("cyl", true) => MeshBuilder.Cylinder(0.5f, 1, 6),
+                ("cone", false) => MeshBuilder.Cone(0.5f, 1, 7),
+                ("cone", true) => MeshBuilder.Cone(0.5f, 1, 5),
+                ("ring", false) => MeshBuilder.Torus(0.5f, 0.12f, 14, 6),
+                ("ring", true) => MeshBuilder.Torus(0.5f, 0.12f, 8, 4),
                 _ => throw new ArgumentException(shape),
             };
             var uv = new Vector2(((int)slot + 0.5f) / CharacterTextures.Slots, 0.5f);
             var uvs = new Vector2[src.Vertices.Length];
             Array.Fill(uvs, uv);
-            m = new Mesh($"{shape} {slot}");
+            m = new Mesh(low ? $"{shape} {slot} (low)" : $"{shape} {slot}");
             m.Set(src.Vertices, src.Normals, uvs, src.Indices);
-            Painted[(shape, slot)] = m;
+            Painted[(shape, slot, low)] = m;
             return m;
         }
     }
@@ -71,12 +81,14 @@ public static class CharacterBuilder
     sealed class Parts
     {
         readonly List<(Mesh, Matrix4x4, Color)> list = new();
+        readonly List<(Mesh, Matrix4x4, Color)> low = new();
 
         public Parts Add(string shape, Slot slot, Vector3 centre, Vector3 size, Vector3? euler = null)
         {
             var e = euler ?? Vector3.Zero;
             var m = Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(MathUtil.FromEuler(e)) * Matrix4x4.CreateTranslation(centre);
             list.Add((Shape(shape, slot), m, Color.White));
+            if (MathF.Max(size.X, MathF.Max(size.Y, size.Z)) > LowDetailSmallest) low.Add((Shape(shape, slot, low: true), m, Color.White));
             return this;
         }
 
@@ -88,11 +100,14 @@ public static class CharacterBuilder
             var rot = FromTo(Vector3.UnitY, d / len);
             var m = Matrix4x4.CreateScale(radius * 2, len, radius * 2) * Matrix4x4.CreateFromQuaternion(rot) * Matrix4x4.CreateTranslation(a);
             list.Add((Shape("cyl", slot), m, Color.White));
+            if (MathF.Max(radius * 2, len) > LowDetailSmallest && radius * 2 > LowDetailSmallest / 2) low.Add((Shape("cyl", slot, low: true), m, Color.White));
             return this;
         }
 
         public bool Empty => list.Count == 0;
         public Mesh Build(string name) => MeshBuilder.Combine(name, list.ToArray());
+        /// <summary>The same parts in the low shapes, without the smallest ones.</summary>
+        public Mesh BuildLow(string name) => MeshBuilder.Combine(name + " (low)", low.ToArray());
     }
 
     static Transform MakeJoint(string name, Transform parent, Vector3 at, Parts? parts, Material material)
@@ -103,6 +118,12 @@ public static class CharacterBuilder
         {
             var r = o.AddComponent<MeshRenderer>();
             r.Mesh = parts.Build(name);
+            var low = parts.BuildLow(name);
+            if (low.TriangleCount < r.Mesh.TriangleCount)
+            {
+                r.LodMesh = low;
+                r.LodDistance = LowDetailDistance;
+            }
             r.Material = material;
         }
         return o.Transform;
