@@ -27,6 +27,30 @@ public sealed class ParkArtTests : IClassFixture<ParkArtScene>
 
     public ParkArtTests(ParkArtScene scene) => this.scene = scene;
 
+    // The tower decks show a dozen of these a few metres off: triangles there are the frame's cost.
+    [Theory]
+    [InlineData("Banana boat", 3000)]
+    [InlineData("Slime boat", 3000)]
+    [InlineData("Lock", 500)]
+    [InlineData("Raft", 900)]
+    [InlineData("Swim ring", 700)]
+    public void A_ride_model_keeps_to_its_triangle_budget_and_its_far_twin_to_half_of_it(string model, int budget)
+    {
+        var o = model switch
+        {
+            "Banana boat" => RideModels.BananaBoat(),
+            "Slime boat" => RideModels.SlimeBoat(),
+            "Lock" => RideModels.LockMarker(),
+            "Raft" => RideModels.Raft(Palette.Slides[1]),
+            _ => RideModels.SwimRing(Palette.Slides[0]),
+        };
+        var r = o.GetComponent<MeshRenderer>()!;
+        Assert.InRange(r.Mesh!.TriangleCount, budget / 3, budget);
+        Assert.InRange(r.LodMesh!.TriangleCount, 1, budget / 2);
+        Assert.True(Vector3.Distance(r.LodMesh.BoundsMin, r.Mesh.BoundsMin) < 0.05f && Vector3.Distance(r.LodMesh.BoundsMax, r.Mesh.BoundsMax) < 0.05f);
+        SceneObject.DestroyImmediate(o);
+    }
+
     [Theory]
     [InlineData("Track1", 0, 0)]
     [InlineData("Track3", 0, 1)]

@@ -12,6 +12,11 @@ public static class RideModels
     static readonly Lazy<Mesh> lockSign = new(() => MakeLock(false)), lockSignLow = new(() => MakeLock(true));
     static readonly Lazy<Mesh> arrow = new(MakeArrow);
     static readonly Dictionary<Color, (Mesh Full, Mesh Low)> rafts = new();
+    // The boats' pods and blobs and the padlock's shackle are a hand's breadth to a metre across and stand in a crowd
+    // of parts: fourteen sides keep them round at a couple of metres for a little over half the unit sphere's
+    // triangles, sixteen the shackle at a third of the ring's.
+    static readonly Lazy<Mesh> pod = new(() => MeshBuilder.Sphere(0.5f, 14, 9, "Pod sphere"));
+    static readonly Lazy<Mesh> shackle = new(() => MeshBuilder.Torus(0.75f, 0.28f, 16, 8, "Shackle"));
 
     /// <summary>
     /// Beyond this distance the rings, rafts, boats and lock markers draw their low-detail meshes (the same parts
@@ -191,7 +196,10 @@ public static class RideModels
 
     /// <summary>The parts of a model, each in its low shape when <paramref name="low"/>.</summary>
     static Mesh Combine(string name, List<(Mesh Mesh, Matrix4x4 Pose, Color Color)> parts, bool low) =>
-        MeshBuilder.Combine(low ? name + " (low)" : name, low ? parts.Select(p => (Meshes.Low(p.Mesh), p.Pose, p.Color)).ToArray() : parts.ToArray());
+        MeshBuilder.Combine(low ? name + " (low)" : name, low ? parts.Select(p => (LowOf(p.Mesh), p.Pose, p.Color)).ToArray() : parts.ToArray());
+
+    static Mesh LowOf(Mesh mesh) =>
+        ReferenceEquals(mesh, pod.Value) ? Meshes.LowSphere : ReferenceEquals(mesh, shackle.Value) ? Meshes.LowTorus : Meshes.Low(mesh);
 
     static Mesh MakeRaft(Color color, bool low)
     {
@@ -218,13 +226,13 @@ public static class RideModels
         {
             float z = i * 0.32f, rise = 0.022f * i * i;
             float w = 0.44f - 0.016f * i * i;
-            parts.Add(Part(Meshes.Sphere, new Vector3(0, rise, z), new Vector3(w * 2, w * 1.9f, 0.9f), yellow, 0, -i * 5f));
+            parts.Add(Part(pod.Value, new Vector3(0, rise, z), new Vector3(w * 2, w * 1.9f, 0.9f), yellow, 0, -i * 5f));
         }
         parts.Add(Part(Meshes.Cone, new Vector3(0, 0.36f, 1.36f), new Vector3(0.13f, 0.4f, 0.13f), green, 0, 55));
         parts.Add(Part(Meshes.Cone, new Vector3(0, 0.36f, -1.36f), new Vector3(0.13f, 0.4f, 0.13f), green, 0, -55));
         // outriggers and seats
         foreach (var s in new[] { -1f, 1f })
-            parts.Add(Part(Meshes.Sphere, new Vector3(s * 0.62f, -0.12f, 0), new Vector3(0.3f, 0.3f, 1.6f), yellow.Scaled(0.92f)));
+            parts.Add(Part(pod.Value, new Vector3(s * 0.62f, -0.12f, 0), new Vector3(0.3f, 0.3f, 1.6f), yellow.Scaled(0.92f)));
         for (int i = -1; i <= 1; i++)
         {
             parts.Add(Part(Meshes.Box, new Vector3(0, 0.42f, i * 0.6f), new Vector3(0.5f, 0.1f, 0.35f), Palette.BananaSeat));
@@ -246,7 +254,7 @@ public static class RideModels
         {
             float a = i * MathF.Tau / 7 + 0.3f;
             var at = new Vector3(MathF.Cos(a) * 0.78f, 0.14f, MathF.Sin(a) * 1.05f);
-            parts.Add(Part(Meshes.Sphere, at, new Vector3(0.55f + 0.08f * (i % 3), 0.42f, 0.6f), Color.White));
+            parts.Add(Part(pod.Value, at, new Vector3(0.55f + 0.08f * (i % 3), 0.42f, 0.6f), Color.White));
             if (i % 2 == 0) parts.Add(Part(Meshes.LowSphere, at * new Vector3(1.15f, 0, 1.1f) + new Vector3(0, -0.2f, 0), new Vector3(0.16f, 0.36f, 0.16f), Color.White));
         }
         parts.Add(Part(Meshes.LowSphere, new Vector3(0.3f, 0.42f, 0.7f), new Vector3(0.12f), Palette.SlimeEye));
@@ -265,7 +273,7 @@ public static class RideModels
             Part(Meshes.Cylinder, new Vector3(0, 0, -0.05f), new Vector3(0.55f, 0.1f, 0.55f), plate, 0, 90),
             Part(Meshes.Box, new Vector3(0, -0.1f, 0), new Vector3(0.52f, 0.42f, 0.2f), body),
             Part(Meshes.Box, new Vector3(0, -0.12f, 0), new Vector3(0.09f, 0.16f, 0.22f), Palette.LockKeyhole),
-            Part(Meshes.Torus, new Vector3(0, 0.12f, 0), new Vector3(0.22f, 0.22f, 0.22f), edge, 0, 90),
+            Part(shackle.Value, new Vector3(0, 0.12f, 0), new Vector3(0.22f, 0.22f, 0.22f), edge, 0, 90),
         };
         return Combine("Lock marker", parts, low);
     }
