@@ -27,6 +27,22 @@ public sealed class ParkArtTests : IClassFixture<ParkArtScene>
 
     public ParkArtTests(ParkArtScene scene) => this.scene = scene;
 
+    // Seen from the plaza they are a hundred metres off: each draws a coarser twin there, in the same one draw.
+    [Theory]
+    [InlineData("Tower body", 3, 0.8)]
+    [InlineData("Slide pillars", 7, 0.75)]
+    [InlineData("Rail", 7, 0.4)]
+    public void Big_far_park_objects_have_a_coarser_twin(string name, int count, double share)
+    {
+        var found = SceneObject.FindAll<MeshRenderer>().Where(r => r.SceneObject.Name == name).ToList();
+        Assert.True(found.Count >= count, $"{found.Count} {name}");
+        foreach (var r in found)
+        {
+            Assert.NotNull(r.LodMesh);
+            Assert.True(r.LodMesh!.TriangleCount <= r.Mesh!.TriangleCount * share, $"{name}: {r.LodMesh.TriangleCount} far against {r.Mesh.TriangleCount}");
+        }
+    }
+
     // The tower decks show a dozen of these a few metres off: triangles there are the frame's cost.
     [Theory]
     [InlineData("Banana boat", 3000)]

@@ -81,7 +81,7 @@ public static class SlideArt
                 p.FarDistance = FarDistance;
             }, Style(design.Color, design.HalfPipe));
         var pillars = new SceneObject("Pillars", root.Transform);
-        var batch = new MeshBatch();
+        var batch = new MeshBatch(0, FarDistance);
         Pillars(batch, root.Transform, pieces, SlideDesigns.Radius);
         batch.Build(pillars.Transform, "Slide pillars");
         Mouth(root.Transform, pieces[^1], Style(design.Color, design.HalfPipe));
