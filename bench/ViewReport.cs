@@ -36,11 +36,11 @@ public static class ViewReport
             float scale = MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(), MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
             float radius = (r.Mesh.BoundsMax - r.Mesh.BoundsMin).Length() * 0.5f * scale;
             float d = Vector3.Distance(centre, pos), surface = MathF.Max(0, d - radius);
-            if (surface > far || r.CullDistance > 0 && surface > r.CullDistance) continue;
+            // the mesh the renderer picks at this distance
+            var mesh = r.MeshAt(surface);
+            if (surface > far || mesh == null) continue;
             var toC = Vector3.Normalize(centre - pos);
             if (Vector3.Dot(toC, cam.Transform.Forward) < 0.5f && d > radius) continue;   // roughly outside the view
-            // the mesh the renderer picks at this distance
-            var mesh = r.LodMesh != null && surface > r.LodDistance ? r.LodMesh : r.Mesh;
             var (flat, smooth) = GpuResources.SplitByShading(mesh);
             rows.Add(($"{r.SceneObject.Name} / {r.Transform.Parent?.Name} [{mesh.Name}]", mesh.Indices.Length / 3, d, radius, Owner(r.Transform), flat.Length > 0 && smooth.Length > 0));
         }

@@ -45,12 +45,12 @@ public sealed class ParkArtTests : IClassFixture<ParkArtScene>
 
     // The tower decks show a dozen of these a few metres off: triangles there are the frame's cost.
     [Theory]
-    [InlineData("Banana boat", 3000)]
-    [InlineData("Slime boat", 3000)]
-    [InlineData("Lock", 500)]
-    [InlineData("Raft", 900)]
-    [InlineData("Swim ring", 700)]
-    public void A_ride_model_keeps_to_its_triangle_budget_and_its_far_twin_to_half_of_it(string model, int budget)
+    [InlineData("Banana boat", 3000, true)]
+    [InlineData("Slime boat", 3000, true)]
+    [InlineData("Lock", 500, false)]            // boxes and a low ring: as coarse as they get
+    [InlineData("Raft", 900, false)]
+    [InlineData("Swim ring", 700, false)]
+    public void A_ride_model_keeps_to_its_triangle_budget_and_its_stand_ins_to_less(string model, int budget, bool far)
     {
         var o = model switch
         {
@@ -64,6 +64,13 @@ public sealed class ParkArtTests : IClassFixture<ParkArtScene>
         Assert.InRange(r.Mesh!.TriangleCount, budget / 3, budget);
         Assert.InRange(r.LodMesh!.TriangleCount, 1, budget / 2);
         Assert.True(Vector3.Distance(r.LodMesh.BoundsMin, r.Mesh.BoundsMin) < 0.05f && Vector3.Distance(r.LodMesh.BoundsMax, r.Mesh.BoundsMax) < 0.05f);
+        Assert.Equal(far, r.FarMesh != null);
+        if (far)
+        {
+            Assert.InRange(r.FarMesh!.TriangleCount, 1, r.LodMesh.TriangleCount * 2 / 3);
+            Assert.True(r.FarDistance > r.LodDistance);
+            Assert.True(Vector3.Distance(r.FarMesh.BoundsMin, r.Mesh.BoundsMin) < 0.12f && Vector3.Distance(r.FarMesh.BoundsMax, r.Mesh.BoundsMax) < 0.12f);
+        }
         SceneObject.DestroyImmediate(o);
     }
 

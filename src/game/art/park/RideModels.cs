@@ -7,9 +7,11 @@ namespace Brookvane.Game.Art.Park;
 public static class RideModels
 {
     static readonly Dictionary<Color, Material> ringMaterials = new();
-    static readonly Lazy<Mesh> banana = new(() => MakeBanana(false)), bananaLow = new(() => MakeBanana(true));
-    static readonly Lazy<Mesh> slime = new(() => MakeSlime(false)), slimeLow = new(() => MakeSlime(true));
-    static readonly Lazy<Mesh> lockSign = new(() => MakeLock(false)), lockSignLow = new(() => MakeLock(true));
+    // detail levels of a model's mesh: its own shapes, the low shapes, the far shapes
+    const int Full = 0, Low = 1, Far = 2;
+    static readonly Lazy<Mesh> banana = new(() => MakeBanana(Full)), bananaLow = new(() => MakeBanana(Low)), bananaFar = new(() => MakeBanana(Far));
+    static readonly Lazy<Mesh> slime = new(() => MakeSlime(Full)), slimeLow = new(() => MakeSlime(Low)), slimeFar = new(() => MakeSlime(Far));
+    static readonly Lazy<Mesh> lockSign = new(() => MakeLock(Full)), lockSignLow = new(() => MakeLock(Low));
     static readonly Lazy<Mesh> arrow = new(MakeArrow);
     static readonly Dictionary<Color, (Mesh Full, Mesh Low)> rafts = new();
     // The boats' pods and blobs and the padlock's shackle are a hand's breadth to a metre across and stand in a crowd
@@ -23,6 +25,9 @@ public static class RideModels
     /// in the low shapes): across the park they are a few pixels wide and thousands of triangles each.
     /// </summary>
     public const float LowDetailDistance = 30f;
+    /// <summary>Beyond this distance the boats draw their far meshes: the low parts in the five-sided far shapes (the
+    /// rafts, rings and padlocks are mostly boxes and rings already as coarse as they get).</summary>
+    public const float FarDetailDistance = 70f;
 
     /// <summary>Glossy, a little see-through: the slime boat's skin.</summary>
     public static readonly Material SlimeMaterial = new("Slime", Palette.Slime.WithAlpha(0.86f)) { Blend = BlendMode.Transparent, Emission = 0.22f };
@@ -43,15 +48,15 @@ public static class RideModels
         (Mesh Full, Mesh Low) mesh;
         lock (rafts)
             if (!rafts.TryGetValue(color, out mesh))
-                rafts[color] = mesh = (MakeRaft(color, false), MakeRaft(color, true));
+                rafts[color] = mesh = (MakeRaft(color, Full), MakeRaft(color, Low));
         return Shape("Raft", mesh.Full, Materials.Painted, parent, mesh.Low);
     }
 
     /// <summary>A yellow banana boat with green tips, pointing along +z, seats on top.</summary>
-    public static SceneObject BananaBoat(Transform? parent = null) => Shape("Banana boat", banana.Value, Materials.Painted, parent, bananaLow.Value);
+    public static SceneObject BananaBoat(Transform? parent = null) => Shape("Banana boat", banana.Value, Materials.Painted, parent, bananaLow.Value, bananaFar.Value);
 
     /// <summary>A glossy green slime boat: a squashed blob with drips, pointing along +z.</summary>
-    public static SceneObject SlimeBoat(Transform? parent = null) => Shape("Slime boat", slime.Value, SlimeMaterial, parent, slimeLow.Value);
+    public static SceneObject SlimeBoat(Transform? parent = null) => Shape("Slime boat", slime.Value, SlimeMaterial, parent, slimeLow.Value, slimeFar.Value);
 
     /// <summary>A round sign with a padlock on it, facing +z and -z, its origin at its centre.</summary>
     public static SceneObject LockMarker(Transform? parent = null) => Shape("Lock", lockSign.Value, Materials.PaintedTwoSided, parent, lockSignLow.Value);
@@ -177,7 +182,7 @@ public static class RideModels
         }
     }
 
-    static SceneObject Shape(string name, Mesh mesh, Material material, Transform? parent, Mesh? low = null)
+    static SceneObject Shape(string name, Mesh mesh, Material material, Transform? parent, Mesh? low = null, Mesh? far = null)
     {
         var o = new SceneObject(name, parent);
         var r = o.AddComponent<MeshRenderer>();
@@ -188,20 +193,29 @@ public static class RideModels
             r.LodMesh = low;
             r.LodDistance = LowDetailDistance;
         }
+        if (far != null)
+        {
+            r.FarMesh = far;
+            r.FarDistance = FarDetailDistance;
+        }
         return o;
     }
 
     static (Mesh, Matrix4x4, Color) Part(Mesh mesh, Vector3 pos, Vector3 scale, Color color, float yaw = 0, float pitch = 0, float roll = 0) =>
         (mesh, MeshBatch.Pose(pos, scale, yaw, pitch, roll), color);
 
-    /// <summary>The parts of a model, each in its low shape when <paramref name="low"/>.</summary>
-    static Mesh Combine(string name, List<(Mesh Mesh, Matrix4x4 Pose, Color Color)> parts, bool low) =>
-        MeshBuilder.Combine(low ? name + " (low)" : name, low ? parts.Select(p => (LowOf(p.Mesh), p.Pose, p.Color)).ToArray() : parts.ToArray());
+    /// <summary>The parts of a model in their own shapes, the low ones or the far ones, by <paramref name="level"/>.</summary>
+    static Mesh Combine(string name, List<(Mesh Mesh, Matrix4x4 Pose, Color Color)> parts, int level) => level switch
+    {
+        Low => MeshBuilder.Combine(name + " (low)", parts.Select(p => (LowOf(p.Mesh), p.Pose, p.Color)).ToArray()),
+        Far => MeshBuilder.Combine(name + " (far)", parts.Select(p => (Meshes.Far(LowOf(p.Mesh)), p.Pose, p.Color)).ToArray()),
+        _ => MeshBuilder.Combine(name, parts.ToArray()),
+    };
 
     static Mesh LowOf(Mesh mesh) =>
         ReferenceEquals(mesh, pod.Value) ? Meshes.LowSphere : ReferenceEquals(mesh, shackle.Value) ? Meshes.LowTorus : Meshes.Low(mesh);
 
-    static Mesh MakeRaft(Color color, bool low)
+    static Mesh MakeRaft(Color color, int level)
     {
         var handle = Palette.RideHandle;
         var parts = new List<(Mesh, Matrix4x4, Color)>
@@ -213,10 +227,10 @@ public static class RideModels
         foreach (var s in new[] { -1f, 1f })
             foreach (var z in new[] { -0.55f, 0.55f })
                 parts.Add(Part(Meshes.Box, new Vector3(s * 0.72f, 0.32f, z), new Vector3(0.1f, 0.1f, 0.4f), handle));
-        return Combine("Raft", parts, low);
+        return Combine("Raft", parts, level);
     }
 
-    static Mesh MakeBanana(bool low)
+    static Mesh MakeBanana(int level)
     {
         var yellow = Palette.Banana;
         var green = Palette.BananaStalk;
@@ -239,10 +253,10 @@ public static class RideModels
             parts.Add(Part(Meshes.Box, new Vector3(0, 0.62f, i * 0.6f + 0.2f), new Vector3(0.7f, 0.05f, 0.05f), Palette.RideHandle));
             parts.Add(Part(Meshes.Box, new Vector3(0, 0.5f, i * 0.6f + 0.2f), new Vector3(0.06f, 0.25f, 0.06f), Palette.RideHandle));
         }
-        return Combine("Banana boat", parts, low);
+        return Combine("Banana boat", parts, level);
     }
 
-    static Mesh MakeSlime(bool low)
+    static Mesh MakeSlime(int level)
     {
         var parts = new List<(Mesh, Matrix4x4, Color)>
         {
@@ -259,10 +273,10 @@ public static class RideModels
         }
         parts.Add(Part(Meshes.LowSphere, new Vector3(0.3f, 0.42f, 0.7f), new Vector3(0.12f), Palette.SlimeEye));
         parts.Add(Part(Meshes.LowSphere, new Vector3(-0.3f, 0.42f, 0.7f), new Vector3(0.12f), Palette.SlimeEye));
-        return Combine("Slime boat", parts, low);
+        return Combine("Slime boat", parts, level);
     }
 
-    static Mesh MakeLock(bool low)
+    static Mesh MakeLock(int level)
     {
         var plate = Palette.LockPlate;
         var edge = Palette.Locked;
@@ -275,7 +289,7 @@ public static class RideModels
             Part(Meshes.Box, new Vector3(0, -0.12f, 0), new Vector3(0.09f, 0.16f, 0.22f), Palette.LockKeyhole),
             Part(shackle.Value, new Vector3(0, 0.12f, 0), new Vector3(0.22f, 0.22f, 0.22f), edge, 0, 90),
         };
-        return Combine("Lock marker", parts, low);
+        return Combine("Lock marker", parts, level);
     }
 
     /// <summary>An arrow outline extruded 0.3 m thick, with bevelled-looking sides from flat normals.</summary>
