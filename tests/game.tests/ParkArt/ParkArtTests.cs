@@ -47,8 +47,8 @@ public sealed class ParkArtTests : IClassFixture<ParkArtScene>
     [Theory]
     [InlineData("Banana boat", 3000, true)]
     [InlineData("Slime boat", 3000, true)]
-    [InlineData("Lock", 500, false)]            // boxes and a low ring: as coarse as they get
-    [InlineData("Raft", 900, false)]
+    [InlineData("Lock", 500, true)]
+    [InlineData("Raft", 900, false)]            // boxes and a low ring: as coarse as they get
     [InlineData("Swim ring", 700, false)]
     public void A_ride_model_keeps_to_its_triangle_budget_and_its_stand_ins_to_less(string model, int budget, bool far)
     {
@@ -69,7 +69,8 @@ public sealed class ParkArtTests : IClassFixture<ParkArtScene>
         {
             Assert.InRange(r.FarMesh!.TriangleCount, 1, r.LodMesh.TriangleCount * 2 / 3);
             Assert.True(r.FarDistance > r.LodDistance);
-            Assert.True(Vector3.Distance(r.FarMesh.BoundsMin, r.Mesh.BoundsMin) < 0.12f && Vector3.Distance(r.FarMesh.BoundsMax, r.Mesh.BoundsMax) < 0.12f);
+            // five-sided parts sit a facet's sag inside the round ones
+            Assert.True(Vector3.Distance(r.FarMesh.BoundsMin, r.Mesh.BoundsMin) < 0.15f && Vector3.Distance(r.FarMesh.BoundsMax, r.Mesh.BoundsMax) < 0.15f);
         }
         SceneObject.DestroyImmediate(o);
     }

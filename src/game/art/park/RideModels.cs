@@ -11,7 +11,7 @@ public static class RideModels
     const int Full = 0, Low = 1, Far = 2;
     static readonly Lazy<Mesh> banana = new(() => MakeBanana(Full)), bananaLow = new(() => MakeBanana(Low)), bananaFar = new(() => MakeBanana(Far));
     static readonly Lazy<Mesh> slime = new(() => MakeSlime(Full)), slimeLow = new(() => MakeSlime(Low)), slimeFar = new(() => MakeSlime(Far));
-    static readonly Lazy<Mesh> lockSign = new(() => MakeLock(Full)), lockSignLow = new(() => MakeLock(Low));
+    static readonly Lazy<Mesh> lockSign = new(() => MakeLock(Full)), lockSignLow = new(() => MakeLock(Low)), lockSignFar = new(() => MakeLock(Far));
     static readonly Lazy<Mesh> arrow = new(MakeArrow);
     static readonly Dictionary<Color, (Mesh Full, Mesh Low)> rafts = new();
     // The boats' pods and blobs and the padlock's shackle are a hand's breadth to a metre across and stand in a crowd
@@ -19,14 +19,15 @@ public static class RideModels
     // triangles, sixteen the shackle at a third of the ring's.
     static readonly Lazy<Mesh> pod = new(() => MeshBuilder.Sphere(0.5f, 14, 9, "Pod sphere"));
     static readonly Lazy<Mesh> shackle = new(() => MeshBuilder.Torus(0.75f, 0.28f, 16, 8, "Shackle"));
+    static readonly Lazy<Mesh> farShackle = new(() => MeshBuilder.Torus(0.75f, 0.28f, 8, 4, "Far shackle"));
 
     /// <summary>
     /// Beyond this distance the rings, rafts, boats and lock markers draw their low-detail meshes (the same parts
     /// in the low shapes): across the park they are a few pixels wide and thousands of triangles each.
     /// </summary>
     public const float LowDetailDistance = 30f;
-    /// <summary>Beyond this distance the boats draw their far meshes: the low parts in the five-sided far shapes (the
-    /// rafts, rings and padlocks are mostly boxes and rings already as coarse as they get).</summary>
+    /// <summary>Beyond this distance the boats and padlocks draw their far meshes: the low parts in the five-sided far
+    /// shapes (the rafts and rings are mostly boxes and rings already as coarse as they get).</summary>
     public const float FarDetailDistance = 70f;
 
     /// <summary>Glossy, a little see-through: the slime boat's skin.</summary>
@@ -59,7 +60,7 @@ public static class RideModels
     public static SceneObject SlimeBoat(Transform? parent = null) => Shape("Slime boat", slime.Value, SlimeMaterial, parent, slimeLow.Value, slimeFar.Value);
 
     /// <summary>A round sign with a padlock on it, facing +z and -z, its origin at its centre.</summary>
-    public static SceneObject LockMarker(Transform? parent = null) => Shape("Lock", lockSign.Value, Materials.PaintedTwoSided, parent, lockSignLow.Value);
+    public static SceneObject LockMarker(Transform? parent = null) => Shape("Lock", lockSign.Value, Materials.PaintedTwoSided, parent, lockSignLow.Value, lockSignFar.Value);
 
     /// <summary>A bold flat arrow pointing along +z, 2 m long; give it one of <see cref="ArrowMaterials"/>.</summary>
     public static SceneObject Arrow(Transform? parent = null) => Shape("Arrow", arrow.Value, ArrowMaterials[0], parent);
@@ -208,9 +209,11 @@ public static class RideModels
     static Mesh Combine(string name, List<(Mesh Mesh, Matrix4x4 Pose, Color Color)> parts, int level) => level switch
     {
         Low => MeshBuilder.Combine(name + " (low)", parts.Select(p => (LowOf(p.Mesh), p.Pose, p.Color)).ToArray()),
-        Far => MeshBuilder.Combine(name + " (far)", parts.Select(p => (Meshes.Far(LowOf(p.Mesh)), p.Pose, p.Color)).ToArray()),
+        Far => MeshBuilder.Combine(name + " (far)", parts.Select(p => (FarOf(p.Mesh), p.Pose, p.Color)).ToArray()),
         _ => MeshBuilder.Combine(name, parts.ToArray()),
     };
+
+    static Mesh FarOf(Mesh mesh) => ReferenceEquals(mesh, shackle.Value) ? farShackle.Value : Meshes.Far(LowOf(mesh));
 
     static Mesh LowOf(Mesh mesh) =>
         ReferenceEquals(mesh, pod.Value) ? Meshes.LowSphere : ReferenceEquals(mesh, shackle.Value) ? Meshes.LowTorus : Meshes.Low(mesh);
