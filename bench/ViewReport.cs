@@ -8,7 +8,8 @@ namespace Brookvane.Bench;
 
 /// <summary>
 /// Where a view's triangles are: builds a view headless (scene, optional stage, four seconds of play) and lists the
-/// meshes inside the camera's view and fog reach by triangle count, with their distance and size.
+/// meshes inside the camera's view and fog reach by triangle count (the low-detail mesh where the renderer would
+/// draw it, nothing beyond a renderer's cull distance), with their distance and size.
 ///
 ///     dotnet run --project bench -c Release -- triangles SCENE [STAGE]
 /// </summary>
@@ -32,13 +33,16 @@ public static class ViewReport
             if (!r.Visible) continue;
             var m = r.Transform.LocalToWorld;
             var centre = Vector3.Transform((r.Mesh!.BoundsMin + r.Mesh.BoundsMax) * 0.5f, m);
-            float radius = (r.Mesh.BoundsMax - r.Mesh.BoundsMin).Length() * 0.5f * m.Translation.Length() * 0 + (r.Mesh.BoundsMax - r.Mesh.BoundsMin).Length() * 0.5f * new Vector3(m.M11, m.M12, m.M13).Length();
-            float d = Vector3.Distance(centre, pos);
-            if (d - radius > far) continue;
+            float scale = MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(), MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
+            float radius = (r.Mesh.BoundsMax - r.Mesh.BoundsMin).Length() * 0.5f * scale;
+            float d = Vector3.Distance(centre, pos), surface = MathF.Max(0, d - radius);
+            // the mesh the renderer picks at this distance
+            var mesh = r.MeshAt(surface);
+            if (surface > far || mesh == null) continue;
             var toC = Vector3.Normalize(centre - pos);
             if (Vector3.Dot(toC, cam.Transform.Forward) < 0.5f && d > radius) continue;   // roughly outside the view
-            var (flat, smooth) = GpuResources.SplitByShading(r.Mesh);
-            rows.Add(($"{r.SceneObject.Name} / {r.Transform.Parent?.Name} [{r.Mesh.Name}]", r.Mesh.Indices.Length / 3, d, radius, Owner(r.Transform), flat.Length > 0 && smooth.Length > 0));
+            var (flat, smooth) = GpuResources.SplitByShading(mesh);
+            rows.Add(($"{r.SceneObject.Name} / {r.Transform.Parent?.Name} [{mesh.Name}]", mesh.Indices.Length / 3, d, radius, Owner(r.Transform), flat.Length > 0 && smooth.Length > 0));
         }
         var visible = world.Renderers.Where(r => r.Visible).ToList();
         Console.WriteLine($"{visible.Count} visible renderers in the scene, {visible.Sum(r => (r.Mesh!.Vertices.Length + ushort.MaxValue - 1) / ushort.MaxValue)} pieces, " +

@@ -136,6 +136,7 @@ public sealed unsafe class GpuResources : IDisposable
         {
             if (r.Mesh != null && meshes.TryGetValue(r.Mesh, out var g)) g.LastUsed = frame;
             if (r.LodMesh != null && meshes.TryGetValue(r.LodMesh, out g)) g.LastUsed = frame;
+            if (r.FarMesh != null && meshes.TryGetValue(r.FarMesh, out g)) g.LastUsed = frame;
             if (r.Material?.Texture is { } tex && textures.TryGetValue(tex, out var t)) t.LastUsed = frame;
         }
         inUse.Clear();

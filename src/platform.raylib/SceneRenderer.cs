@@ -372,8 +372,9 @@ public sealed unsafe class SceneRenderer : IDisposable
             float scale = MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(), MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
             float radius = (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f * scale;
             float distance = Vector3.Distance(centre, pos), surface = MathF.Max(0, distance - radius);
-            if (r.CullDistance > 0 && surface > r.CullDistance || !InFrustum(centre, radius)) { stats.Culled++; continue; }
-            if (r.LodMesh != null && surface > r.LodDistance) mesh = r.LodMesh;
+            var picked = r.MeshAt(surface);
+            if (picked == null || !InFrustum(centre, radius)) { stats.Culled++; continue; }
+            mesh = picked;
             var material = r.Material!;
             var g = gpu.Get(mesh);
             bool tex = material.Texture != null;

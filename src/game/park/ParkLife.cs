@@ -206,19 +206,26 @@ public static class ParkLife
         o.AddComponent<DisableTimer>();
     }
 
-    /// <summary>Lamps along the avenue, dark until the player steps onto it from the plaza.</summary>
+    /// <summary>
+    /// Lamps along the avenue, dark until the player steps onto it from the plaza. Nothing of them moves, so the
+    /// posts, the globes and the glows are each one merged mesh: three draws for the eight lamps.
+    /// </summary>
     static void AvenueLamps(Transform root)
     {
         var o = new SceneObject(LampsName, root);
         var glows = new SceneObject("Avenue lamp glows", o.Transform);
+        var lamps = new MeshBatch();
+        var lit = new MeshBatch();
         for (int i = 0; i < 4; i++)
             foreach (var s in new[] { -1f, 1f })
             {
                 var p = new Vector3(s * 4.6f, 0, -56f + i * 10f);
-                Part("Lamp post", Meshes.LowCylinder, p, new Vector3(0.14f, 3.4f, 0.14f), Materials.Steel, o.Transform);
-                Part("Lamp", Meshes.LowSphere, p + new Vector3(0, 3.55f, 0), new Vector3(0.42f, 0.42f, 0.42f), Materials.Glass, o.Transform);
-                Part("Lamp glow", Meshes.LowSphere, p + new Vector3(0, 3.55f, 0), new Vector3(0.3f, 0.3f, 0.3f), Glow, glows.Transform);
+                lamps.Add(Materials.Steel, Meshes.LowCylinder, p, new Vector3(0.14f, 3.4f, 0.14f), Color.White);
+                lamps.Add(Materials.Glass, Meshes.LowSphere, p + new Vector3(0, 3.55f, 0), new Vector3(0.42f, 0.42f, 0.42f), Color.White);
+                lit.Add(Glow, Meshes.LowSphere, p + new Vector3(0, 3.55f, 0), new Vector3(0.3f, 0.3f, 0.3f), Color.White);
             }
+        lamps.Build(o.Transform, "Lamp posts");
+        lit.Build(glows.Transform, "Lamp glows");
         var zone = new SceneObject("Avenue lamp switch", o.Transform);
         zone.Transform.Position = new Vector3(0, SwitchCentre, ParkLayout.AvenueStartZ + 1f);
         var box = zone.AddComponent<BoxCollider>();

@@ -220,6 +220,7 @@ public static class ParkScene
         // The booth's light over the door shows the cabin is down.
         var lamp = SceneArt.Solid("Cabin Down Lamp", Meshes.Sphere, new Vector3(0, 2.85f, doorZ + 0.15f), new Vector3(0.3f, 0.3f, 0.3f), DownLamp, st);
         es.EnableOnDown = lamp;
+        lamp.GetComponent<MeshRenderer>()!.LodMesh = Meshes.LowSphere;     // a dot across the park
 
         var group = new SceneObject("tube" + (index + 1), parts.Top);
         group.Transform.Position = parts.RingSpots[3].Position;

@@ -65,23 +65,24 @@ public static class VisitorModels
         return root;
     }
 
-    // Every visitor of a character draws the joints of the first one built: one copy of each mesh to upload.
+    // Every visitor of a character draws the joints of the first one built (and their low-detail twins): one copy of
+    // each mesh to upload.
     static void ShareMeshes(int character, MeshRenderer[] parts)
     {
         lock (JointMeshes)
         {
             if (JointMeshes.TryGetValue(character, out var shared) && shared.Length == parts.Length)
             {
-                for (int i = 0; i < parts.Length; i++) parts[i].Mesh = shared[i];
+                for (int i = 0; i < parts.Length; i++) (parts[i].Mesh, parts[i].LodMesh) = shared[i];
                 return;
             }
-            var meshes = new Mesh[parts.Length];
-            for (int i = 0; i < parts.Length; i++) meshes[i] = parts[i].Mesh!;
+            var meshes = new (Mesh, Mesh?)[parts.Length];
+            for (int i = 0; i < parts.Length; i++) meshes[i] = (parts[i].Mesh!, parts[i].LodMesh);
             JointMeshes[character] = meshes;
         }
     }
 
-    static readonly Dictionary<int, Mesh[]> JointMeshes = new();
+    static readonly Dictionary<int, (Mesh Mesh, Mesh? Low)[]> JointMeshes = new();
 
     const float RunCycle = 0.66f;
 

@@ -19,8 +19,11 @@ public class TrackPiece : Behaviour
     Material? material;
     RailStyle style = RailStyle.Default;
     RailStyle? colliderStyle;
+    RailStyle? farStyle;
+    float farDistance = 30f;
     List<Mesh> meshes = new();
     List<Mesh> colliderMeshes = new();
+    List<Mesh> farMeshes = new();
     List<SceneObject> railObjects = new();
     SceneObject? end;
 
@@ -64,6 +67,30 @@ public class TrackPiece : Behaviour
         get => colliderStyle;
         set { colliderStyle = value; SetDirty(); }
     }
+    /// <summary>
+    /// A coarser rail (fewer facets and rings, the same paint) drawn instead of the full one while the whole piece is
+    /// more than <see cref="FarDistance"/> metres from the camera, where a few pixels show the difference; null draws
+    /// the full rail at every distance. Only a rail that fits in one mesh gets one, so the two always cover the same
+    /// stretch of track. Setting it marks the piece dirty.
+    /// </summary>
+    public RailStyle? FarStyle
+    {
+        get => farStyle;
+        set { farStyle = value; SetDirty(); }
+    }
+
+    /// <summary>Metres from the camera to the rail's bounds beyond which <see cref="FarStyle"/>'s rail is drawn.</summary>
+    public float FarDistance
+    {
+        get => farDistance;
+        set
+        {
+            farDistance = value;
+            foreach (var o in railObjects)
+                if (o.GetComponent<MeshRenderer>() is { } r) r.LodDistance = value;
+        }
+    }
+
     /// <summary>Build no rail at all (an invisible guide, a ride's hidden path).</summary>
     public bool HasRail { get; set; } = true;
 
@@ -85,6 +112,8 @@ public class TrackPiece : Behaviour
     public IReadOnlyList<Mesh> Meshes => meshes;
     /// <summary>The collider's own meshes when <see cref="ColliderStyle"/> is set (else none: it uses <see cref="Meshes"/>).</summary>
     public IReadOnlyList<Mesh> ColliderMeshes => colliderMeshes;
+    /// <summary>The far rail's mesh when <see cref="FarStyle"/> is set and the rail fits in one mesh (else none).</summary>
+    public IReadOnlyList<Mesh> FarMeshes => farMeshes;
     /// <summary>Objects carrying the rail's renderers and colliders, children of the piece.</summary>
     public IReadOnlyList<SceneObject> RailObjects => railObjects;
 
@@ -153,6 +182,10 @@ public class TrackPiece : Behaviour
             ? RailMeshBuilder.Build(path, colliderStyle, colliderMeshes, Name + " rail collider", TrackDistance, int.MaxValue)
             : 0;
         if (colliderCount == 0) colliderMeshes.Clear();
+        int farCount = count == 1 && farStyle != null
+            ? RailMeshBuilder.Build(path, farStyle, farMeshes, Name + " rail (far)", TrackDistance, int.MaxValue)
+            : 0;
+        if (farCount == 0) farMeshes.Clear();
         while (railObjects.Count > count)
         {
             SceneObject.DestroyImmediate(railObjects[^1]);
@@ -179,6 +212,8 @@ public class TrackPiece : Behaviour
             var renderer = obj.GetComponent<MeshRenderer>()!;
             renderer.Mesh = meshes[i];
             renderer.Material = material;
+            renderer.LodMesh = farCount > 0 ? farMeshes[0] : null;
+            renderer.LodDistance = farDistance;
             if (collides) collider!.Mesh = colliderStyle == null ? meshes[i] : colliderMeshes[i];    // setting it again rebuilds the shape from the new triangles
         }
     }
@@ -221,6 +256,16 @@ public class TrackPiece : Behaviour
             colliderMeshes.Add(copy);
             if (i < railObjects.Count && railObjects[i].GetComponent<MeshCollider>() is { } c) c.Mesh = copy;
         }
+        farMeshes = new List<Mesh>(template.farMeshes.Count);
+        foreach (var m in template.farMeshes)
+        {
+            var copy = new Mesh(m.Name);
+            copy.Set((Vector3[])m.Vertices.Clone(), (Vector3[])m.Normals.Clone(), (Vector2[])m.UVs.Clone(), (int[])m.Indices.Clone(),
+                (Color[]?)m.Colors?.Clone());
+            farMeshes.Add(copy);
+        }
+        foreach (var o in railObjects)
+            if (o.GetComponent<MeshRenderer>() is { } r) r.LodMesh = farMeshes.Count > 0 ? farMeshes[0] : null;
         if (meshes.Count != railObjects.Count) SetDirty();
     }
 

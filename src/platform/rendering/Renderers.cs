@@ -32,8 +32,24 @@ public sealed class MeshRenderer : Component
     /// (metres from the camera to the mesh's bounds).</summary>
     public Mesh? LodMesh { get; set; }
     public float LodDistance { get; set; } = 40f;
+    /// <summary>Optional coarser stand-in still, drawn instead of both beyond <see cref="FarDistance"/> (metres to the
+    /// mesh's bounds): a small, intricate model a dozen pixels wide across the park.</summary>
+    public Mesh? FarMesh { get; set; }
+    public float FarDistance { get; set; } = 80f;
     /// <summary>Beyond this distance to its bounds the mesh is not drawn at all; 0 draws it as far as the fog reaches.</summary>
     public float CullDistance { get; set; }
+
+    /// <summary>
+    /// The mesh drawn when the camera is <paramref name="surfaceDistance"/> metres from the mesh's bounds: the far
+    /// stand-in, the low-detail one or the mesh itself, by distance; null beyond the cull distance.
+    /// </summary>
+    public Mesh? MeshAt(float surfaceDistance)
+    {
+        if (CullDistance > 0 && surfaceDistance > CullDistance) return null;
+        if (FarMesh != null && surfaceDistance > FarDistance) return FarMesh;
+        if (LodMesh != null && surfaceDistance > LodDistance) return LodMesh;
+        return Mesh;
+    }
 
     public bool Enabled
     {

@@ -107,5 +107,29 @@ public sealed class CrowdTests
         Assert.True(near > 0 && far > 0 && hidden > 0, $"near {near}, far {far}, hidden {hidden}");
     }
 
+    [Fact]
+    public void Every_joint_of_every_figure_has_a_shared_low_detail_twin_of_the_same_size()
+    {
+        using var park = new Park();
+        // the player, the greeter and the lifeguard (full detail at any distance) and every visitor
+        var joints = SceneObject.FindAll<Art.Characters.CharacterRig>(includeInactive: true)
+            .SelectMany(r => r.SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+            .Where(r => r.SceneObject.Name is "Head" or "Spine" or "Hips" or "LegL" or "LegR" or "ShinL" or "ShinR" or "ArmL" or "ArmR" or "ForearmL" or "ForearmR")
+            .ToList();
+        Assert.True(joints.Count > 30 * 11, "joints found: " + joints.Count);
+        foreach (var r in joints)
+        {
+            var low = r.LodMesh;
+            if (low == null && r.Mesh!.TriangleCount <= 12) continue;     // a box (the hips) is as low as it gets
+            Assert.True(low != null, $"{r.SceneObject.Name} of {r.Mesh!.Name} has no low-detail mesh");
+            Assert.True(low!.TriangleCount * 10 <= r.Mesh!.TriangleCount * 7, $"{r.Mesh.Name}: {low.TriangleCount} low against {r.Mesh.TriangleCount}");
+            Assert.True(Vector3.Distance(low.BoundsMin, r.Mesh.BoundsMin) < 0.02f && Vector3.Distance(low.BoundsMax, r.Mesh.BoundsMax) < 0.02f, $"{r.Mesh.Name}: low {low.BoundsMin}..{low.BoundsMax}, full {r.Mesh.BoundsMin}..{r.Mesh.BoundsMax}");
+        }
+        // visitors dressed as the same character share one copy of each low mesh
+        var byMesh = joints.GroupBy(r => r.Mesh).Where(g => g.Count() > 1).ToList();
+        Assert.NotEmpty(byMesh);
+        Assert.All(byMesh, g => Assert.Single(g.Select(r => r.LodMesh).Distinct()));
+    }
+
     static float Flat(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brookvane.Game.Art;
 using Brookvane.Game.Art.Park;
 using Brookvane.Game.Park;
 using Brookvane.Game.Scenery;
@@ -31,5 +32,24 @@ public sealed class ParkLifeTests
         Assert.False(jets.ActiveSelf);
         park.Game.Seconds(5.5f);
         Assert.True(jets.ActiveSelf, "the jets come back");
+    }
+
+    [Fact]
+    public void The_avenue_lamps_draw_in_three_merged_meshes_posts_globes_and_glows()
+    {
+        using var park = new Park();
+        park.Teleport(new Vector3(0, 0.1f, ParkLayout.AvenueStartZ + 1f));
+        var lamps = SceneObject.Find(ParkLife.LampsName)!;
+        var glows = lamps.GetComponentInChildren<LightActivator>()!.toActivate!;
+        Assert.True(glows.ActiveSelf);
+        var drawn = lamps.GetComponentsInChildren<MeshRenderer>().Where(r => r.Visible).ToArray();
+        Assert.Equal(3, drawn.Length);
+        // all eight lamps in each, the glows under the switched object
+        foreach (var r in drawn)
+        {
+            var shape = ReferenceEquals(r.Material, Materials.Steel) ? Meshes.LowCylinder : Meshes.LowSphere;
+            Assert.Equal(8 * shape.TriangleCount, r.Mesh!.TriangleCount);
+        }
+        Assert.Single(drawn, r => r.Transform.IsChildOf(glows.Transform));
     }
 }

@@ -27,6 +27,54 @@ public sealed class ParkArtTests : IClassFixture<ParkArtScene>
 
     public ParkArtTests(ParkArtScene scene) => this.scene = scene;
 
+    // Seen from the plaza they are a hundred metres off: each draws a coarser twin there, in the same one draw.
+    [Theory]
+    [InlineData("Tower body", 3, 0.8)]
+    [InlineData("Slide pillars", 7, 0.75)]
+    [InlineData("Rail", 7, 0.4)]
+    public void Big_far_park_objects_have_a_coarser_twin(string name, int count, double share)
+    {
+        var found = SceneObject.FindAll<MeshRenderer>().Where(r => r.SceneObject.Name == name).ToList();
+        Assert.True(found.Count >= count, $"{found.Count} {name}");
+        foreach (var r in found)
+        {
+            Assert.NotNull(r.LodMesh);
+            Assert.True(r.LodMesh!.TriangleCount <= r.Mesh!.TriangleCount * share, $"{name}: {r.LodMesh.TriangleCount} far against {r.Mesh.TriangleCount}");
+        }
+    }
+
+    // The tower decks show a dozen of these a few metres off: triangles there are the frame's cost.
+    [Theory]
+    [InlineData("Banana boat", 3000, true)]
+    [InlineData("Slime boat", 3000, true)]
+    [InlineData("Lock", 500, true)]
+    [InlineData("Raft", 900, false)]            // boxes and a low ring: as coarse as they get
+    [InlineData("Swim ring", 700, false)]
+    public void A_ride_model_keeps_to_its_triangle_budget_and_its_stand_ins_to_less(string model, int budget, bool far)
+    {
+        var o = model switch
+        {
+            "Banana boat" => RideModels.BananaBoat(),
+            "Slime boat" => RideModels.SlimeBoat(),
+            "Lock" => RideModels.LockMarker(),
+            "Raft" => RideModels.Raft(Palette.Slides[1]),
+            _ => RideModels.SwimRing(Palette.Slides[0]),
+        };
+        var r = o.GetComponent<MeshRenderer>()!;
+        Assert.InRange(r.Mesh!.TriangleCount, budget / 3, budget);
+        Assert.InRange(r.LodMesh!.TriangleCount, 1, budget / 2);
+        Assert.True(Vector3.Distance(r.LodMesh.BoundsMin, r.Mesh.BoundsMin) < 0.05f && Vector3.Distance(r.LodMesh.BoundsMax, r.Mesh.BoundsMax) < 0.05f);
+        Assert.Equal(far, r.FarMesh != null);
+        if (far)
+        {
+            Assert.InRange(r.FarMesh!.TriangleCount, 1, r.LodMesh.TriangleCount * 2 / 3);
+            Assert.True(r.FarDistance > r.LodDistance);
+            // five-sided parts sit a facet's sag inside the round ones
+            Assert.True(Vector3.Distance(r.FarMesh.BoundsMin, r.Mesh.BoundsMin) < 0.15f && Vector3.Distance(r.FarMesh.BoundsMax, r.Mesh.BoundsMax) < 0.15f);
+        }
+        SceneObject.DestroyImmediate(o);
+    }
+
     [Theory]
     [InlineData("Track1", 0, 0)]
     [InlineData("Track3", 0, 1)]

@@ -110,6 +110,50 @@ public sealed class TrackPieceTests : IDisposable
         Assert.Same(templateCollider, template.RailObjects[0].GetComponent<MeshCollider>()!.Mesh);
     }
 
+    [Theory]
+    [InlineData(RailShape.HalfPipe, 0.5f, true)]
+    [InlineData(RailShape.Tube, 0.5f, true)]
+    [InlineData(RailShape.Tube, 0.08f, false)]     // the drawn rail comes in two meshes: the far one would not match them
+    public void A_far_style_gives_each_rail_renderer_a_coarser_twin_of_the_same_stretch(RailShape shape, float step, bool expectTwin)
+    {
+        var piece = Slide(new Vector3(0, 30, 0), Quaternion.Identity, TrackCurve.Right(60, 350))[0];
+        piece.Style = new RailStyle { Shape = shape, Sides = 16, Step = step, Stripe = Color.White };
+        piece.FarStyle = Coarse with { Shape = shape, Stripe = Color.White };
+        piece.FarDistance = 45f;
+        piece.Rebuild();
+        var renderers = piece.RailObjects.Select(o => o.GetComponent<MeshRenderer>()!).ToArray();
+        if (!expectTwin)
+        {
+            Assert.True(renderers.Length > 1);
+            Assert.Empty(piece.FarMeshes);
+            Assert.All(renderers, r => Assert.Null(r.LodMesh));
+            return;
+        }
+        var far = piece.FarMeshes.Single();
+        var near = Assert.Single(renderers);
+        Assert.Same(far, near.LodMesh);
+        Assert.Equal(45f, near.LodDistance);
+        Assert.True(far.TriangleCount * 3 < near.Mesh!.TriangleCount, $"{far.TriangleCount} far against {near.Mesh.TriangleCount}");
+        Assert.NotNull(far.Colors);
+        // the same stretch of track in the same place (a seven-sided tube sits a facet's sag inside the round one)
+        Assert.True(Vector3.Distance(far.BoundsMin, near.Mesh.BoundsMin) < 0.15f && Vector3.Distance(far.BoundsMax, near.Mesh.BoundsMax) < 0.15f,
+            $"far bounds {far.BoundsMin}..{far.BoundsMax}, near {near.Mesh.BoundsMin}..{near.Mesh.BoundsMax}");
+
+        // a copy draws a far rail of its own
+        var copy = SceneObject.Instantiate(piece.SceneObject).GetComponent<TrackPiece>()!;
+        var copyFar = copy.RailObjects[0].GetComponent<MeshRenderer>()!.LodMesh;
+        Assert.Same(copy.FarMeshes.Single(), copyFar);
+        Assert.NotSame(far, copyFar);
+        var before = copyFar!.Vertices.ToArray();
+        piece.RailRadius = 2f;
+        piece.Rebuild();
+        Assert.Equal(before, copyFar.Vertices);
+
+        piece.FarStyle = null;
+        piece.Rebuild();
+        Assert.Null(near.LodMesh);
+    }
+
     public enum Obstacle { Nothing, Rock, Trigger, FarRock, CrossingPiece, LinkedPieces }
 
     [Theory]

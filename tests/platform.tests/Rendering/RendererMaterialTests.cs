@@ -12,6 +12,31 @@ public class RendererMaterialTests
         return host;
     }
 
+    [Theory]
+    [InlineData(0f, "full")]
+    [InlineData(20f, "full")]
+    [InlineData(20.5f, "low")]
+    [InlineData(60f, "low")]
+    [InlineData(60.5f, "far")]
+    [InlineData(99f, "far")]
+    [InlineData(100.5f, null)]
+    public void A_renderer_draws_its_full_low_or_far_mesh_by_distance_and_none_past_its_cull_distance(float distance, string? expected)
+    {
+        using var host = Host();
+        var r = new SceneObject("Boat").AddComponent<MeshRenderer>();
+        r.Mesh = new Mesh("full");
+        r.LodMesh = new Mesh("low");
+        r.LodDistance = 20f;
+        r.FarMesh = new Mesh("far");
+        r.FarDistance = 60f;
+        r.CullDistance = 100f;
+        Assert.Equal(expected, r.MeshAt(distance)?.Name);
+        // without the stand-ins the full mesh is drawn to the fog
+        var plain = new SceneObject("Post").AddComponent<MeshRenderer>();
+        plain.Mesh = r.Mesh;
+        Assert.Same(r.Mesh, plain.MeshAt(distance));
+    }
+
     [Fact]
     public void A_renderer_takes_its_own_copy_once_and_the_shared_material_stays_as_it_was()
     {

@@ -34,28 +34,38 @@ public static class CharacterBuilder
 
     // ---- painted unit shapes (low-poly, uv on one texel) ----
 
-    static readonly Dictionary<(string, Slot), Mesh> Painted = new();
+    static readonly Dictionary<(string, Slot, bool), Mesh> Painted = new();
 
-    static Mesh Shape(string shape, Slot slot)
+    /// <summary>Beyond this many metres from the camera a character's joints draw their low-detail meshes.</summary>
+    public const float LowDetailDistance = 10f;
+    /// <summary>Parts no larger than this (eye glints, the smile's strokes) are left out of the low-detail meshes.</summary>
+    const float LowDetailSmallest = 0.025f;
+
+    static Mesh Shape(string shape, Slot slot, bool low = false)
     {
         lock (Painted)
         {
-            if (Painted.TryGetValue((shape, slot), out var m)) return m;
-            var src = shape switch
+            if (Painted.TryGetValue((shape, slot, low), out var m)) return m;
+            // the low shapes are for a figure a few dozen pixels tall: a ten-sided head would be a third of its triangles
+            var src = (shape, low) switch
             {
-                "box" => MeshBuilder.Box(Vector3.One),
-                "sphere" => MeshBuilder.Sphere(0.5f, 10, 7),
-                "cyl" => MeshBuilder.Cylinder(0.5f, 1, 8),
-                "cone" => MeshBuilder.Cone(0.5f, 1, 7),
-                "ring" => MeshBuilder.Torus(0.5f, 0.12f, 14, 6),
+                ("box", _) => MeshBuilder.Box(Vector3.One),
+                ("sphere", false) => MeshBuilder.Sphere(0.5f, 10, 7),
+                ("sphere", true) => MeshBuilder.Sphere(0.5f, 8, 5),
+                ("cyl", false) => MeshBuilder.Cylinder(0.5f, 1, 8),
+                ("cyl", true) => MeshBuilder.Cylinder(0.5f, 1, 6),
+                ("cone", false) => MeshBuilder.Cone(0.5f, 1, 7),
+                ("cone", true) => MeshBuilder.Cone(0.5f, 1, 5),
+                ("ring", false) => MeshBuilder.Torus(0.5f, 0.12f, 14, 6),
+                ("ring", true) => MeshBuilder.Torus(0.5f, 0.12f, 8, 4),
                 _ => throw new ArgumentException(shape),
             };
             var uv = new Vector2(((int)slot + 0.5f) / CharacterTextures.Slots, 0.5f);
             var uvs = new Vector2[src.Vertices.Length];
             Array.Fill(uvs, uv);
-            m = new Mesh($"{shape} {slot}");
+            m = new Mesh(low ? $"{shape} {slot} (low)" : $"{shape} {slot}");
             m.Set(src.Vertices, src.Normals, uvs, src.Indices);
-            Painted[(shape, slot)] = m;
+            Painted[(shape, slot, low)] = m;
             return m;
         }
     }
@@ -71,12 +81,14 @@ public static class CharacterBuilder
     sealed class Parts
     {
         readonly List<(Mesh, Matrix4x4, Color)> list = new();
+        readonly List<(Mesh, Matrix4x4, Color)> low = new();
 
         public Parts Add(string shape, Slot slot, Vector3 centre, Vector3 size, Vector3? euler = null)
         {
             var e = euler ?? Vector3.Zero;
             var m = Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(MathUtil.FromEuler(e)) * Matrix4x4.CreateTranslation(centre);
             list.Add((Shape(shape, slot), m, Color.White));
+            if (MathF.Max(size.X, MathF.Max(size.Y, size.Z)) > LowDetailSmallest) low.Add((Shape(shape, slot, low: true), m, Color.White));
             return this;
         }
 
@@ -88,14 +100,20 @@ public static class CharacterBuilder
             var rot = FromTo(Vector3.UnitY, d / len);
             var m = Matrix4x4.CreateScale(radius * 2, len, radius * 2) * Matrix4x4.CreateFromQuaternion(rot) * Matrix4x4.CreateTranslation(a);
             list.Add((Shape("cyl", slot), m, Color.White));
+            if (MathF.Max(radius * 2, len) > LowDetailSmallest && radius * 2 > LowDetailSmallest / 2) low.Add((Shape("cyl", slot, low: true), m, Color.White));
             return this;
         }
 
         public bool Empty => list.Count == 0;
         public Mesh Build(string name) => MeshBuilder.Combine(name, list.ToArray());
+        /// <summary>The same parts in the low shapes, without the smallest ones.</summary>
+        public Mesh BuildLow(string name) => MeshBuilder.Combine(name + " (low)", low.ToArray());
     }
 
-    static Transform MakeJoint(string name, Transform parent, Vector3 at, Parts? parts, Material material)
+    // A joint's low-detail mesh depends only on the character and the joint: made once, shared by every copy.
+    static readonly Dictionary<(int Character, string Joint), Mesh?> LowJoints = new();
+
+    static Transform MakeJoint(string name, Transform parent, Vector3 at, Parts? parts, Material material, int character)
     {
         var o = new SceneObject(name, parent);
         o.Transform.LocalPosition = at;
@@ -103,6 +121,19 @@ public static class CharacterBuilder
         {
             var r = o.AddComponent<MeshRenderer>();
             r.Mesh = parts.Build(name);
+            Mesh? low;
+            lock (LowJoints)
+                if (!LowJoints.TryGetValue((character, name), out low))
+                {
+                    low = parts.BuildLow(name);
+                    if (low.TriangleCount >= r.Mesh.TriangleCount) low = null;     // a box is as low as it gets
+                    LowJoints[(character, name)] = low;
+                }
+            if (low != null)
+            {
+                r.LodMesh = low;
+                r.LodDistance = LowDetailDistance;
+            }
             r.Material = material;
         }
         return o.Transform;
@@ -120,7 +151,7 @@ public static class CharacterBuilder
         // Hips: the pelvis in the bottom colour.
         var hipsParts = new Parts()
             .Add("box", Slot.Bottom, new Vector3(0, 0.02f, 0), new Vector3(d.HipW, 0.2f, d.TorsoD * 0.95f));
-        var hips = MakeJoint("Hips", root.Transform, new Vector3(0, legLen, 0), hipsParts, mat);
+        var hips = MakeJoint("Hips", root.Transform, new Vector3(0, legLen, 0), hipsParts, mat, index);
 
         // Legs hang from the hip joints; the knee is a child joint so the shin bends.
         Slot thigh = Slot.Bottom, shin = look.LongLegs ? Slot.Bottom : Slot.Skin;
@@ -131,12 +162,12 @@ public static class CharacterBuilder
             var thighParts = new Parts().Limb(thigh, Vector3.Zero, new Vector3(0, -upper, 0), d.LegR)
                 .Add("sphere", thigh, Vector3.Zero, new Vector3(d.LegR * 2.1f));
             if (!look.LongLegs) thighParts.Limb(Slot.Skin, new Vector3(0, -upper * 0.55f, 0), new Vector3(0, -upper, 0), d.LegR * 0.92f);
-            var leg = MakeJoint(s == 0 ? "LegL" : "LegR", hips, new Vector3(x, -0.02f, 0), thighParts, mat);
+            var leg = MakeJoint(s == 0 ? "LegL" : "LegR", hips, new Vector3(x, -0.02f, 0), thighParts, mat, index);
             float kneeY = legLen - 0.02f - upper;
             var shinParts = new Parts().Limb(shin, Vector3.Zero, new Vector3(0, -(kneeY - 0.05f), 0), d.LegR * 0.88f)
                 .Add("sphere", shin, Vector3.Zero, new Vector3(d.LegR * 1.8f))
                 .Add("box", Slot.Accent, new Vector3(0, -kneeY + 0.035f, 0.04f), new Vector3(d.LegR * 2.2f, 0.07f, 0.24f));
-            var knee = MakeJoint(s == 0 ? "ShinL" : "ShinR", leg, new Vector3(0, -upper, 0), shinParts, mat);
+            var knee = MakeJoint(s == 0 ? "ShinL" : "ShinR", leg, new Vector3(0, -upper, 0), shinParts, mat, index);
             legs[s] = new LimbJoints(leg, knee);
         }
 
@@ -157,7 +188,7 @@ public static class CharacterBuilder
             torso.Add("box", Slot.Accent, new Vector3(0, d.TorsoH * 0.6f, d.TorsoD * 0.47f), new Vector3(d.TorsoW * 0.5f, 0.05f, 0.03f));
         else
             torso.Add("box", Slot.Accent, new Vector3(0, d.TorsoH * 0.62f, d.TorsoD * 0.48f), new Vector3(d.TorsoW * 0.55f, 0.035f, 0.02f));
-        var spine = MakeJoint("Spine", hips, new Vector3(0, 0.08f, 0), torso, mat);
+        var spine = MakeJoint("Spine", hips, new Vector3(0, 0.08f, 0), torso, mat, index);
         spine.LocalRotation = MathUtil.FromEuler(d.Hunch, 0, 0);
 
         // Arms hang from the shoulders; the elbow is a child joint.
@@ -174,19 +205,19 @@ public static class CharacterBuilder
                 .Limb(sleeve, Vector3.Zero, new Vector3(side * 0.02f, -armUpper, 0), d.ArmR);
             if (look.Body == BodyShape.Muscular)
                 upperArm.Add("sphere", Slot.Skin, new Vector3(side * 0.01f, -armUpper * 0.45f, 0.02f), new Vector3(d.ArmR * 2.4f, armUpper * 0.7f, d.ArmR * 2.5f));
-            var arm = MakeJoint(s == 0 ? "ArmL" : "ArmR", spine, shoulderAt, upperArm, mat);
+            var arm = MakeJoint(s == 0 ? "ArmL" : "ArmR", spine, shoulderAt, upperArm, mat, index);
             arm.LocalRotation = MathUtil.FromEuler(0, 0, side * 6);
             Slot cuff = look.Sleeves ? Slot.Top : Slot.Skin;
             var fore = new Parts()
                 .Add("sphere", cuff, Vector3.Zero, new Vector3(d.ArmR * 1.9f))
                 .Limb(cuff, Vector3.Zero, new Vector3(0, -(d.ArmLen - armUpper), 0), d.ArmR * 0.88f)
                 .Add("sphere", Slot.Skin, new Vector3(0, -(d.ArmLen - armUpper) - 0.04f, 0), new Vector3(d.ArmR * 2.1f, 0.1f, d.ArmR * 1.6f));
-            var elbow = MakeJoint(s == 0 ? "ForearmL" : "ForearmR", arm, new Vector3(side * 0.02f, -armUpper, 0), fore, mat);
+            var elbow = MakeJoint(s == 0 ? "ForearmL" : "ForearmR", arm, new Vector3(side * 0.02f, -armUpper, 0), fore, mat, index);
             arms[s] = new LimbJoints(arm, elbow);
         }
 
         // Head bone at the top of the neck: first child the cap holder, the head mesh on the bone itself.
-        var head = MakeJoint(CharacterRig.HeadBoneName, spine, new Vector3(0, d.TorsoH + 0.07f, 0), HeadParts(look, d.HeadR), mat);
+        var head = MakeJoint(CharacterRig.HeadBoneName, spine, new Vector3(0, d.TorsoH + 0.07f, 0), HeadParts(look, d.HeadR), mat, index);
         head.LocalRotation = MathUtil.FromEuler(-d.Hunch, 0, 0);
         var caps = new SceneObject(CharacterRig.CapHolderName, head);
         caps.Transform.SetAsFirstSibling();

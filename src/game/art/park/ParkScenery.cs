@@ -27,7 +27,7 @@ public static partial class ParkScenery
     /// <summary>Props are merged per cell of this size inside their quarter.</summary>
     const float PropCell = 80f;
     /// <summary>Beyond this distance props draw their five-sided far shapes.</summary>
-    const float FarProps = 70f;
+    const float FarProps = 60f;
 
     public static SceneryParts Build(Transform root, bool lighting = true)
     {

@@ -7,17 +7,28 @@ namespace Brookvane.Game.Art.Park;
 public static class RideModels
 {
     static readonly Dictionary<Color, Material> ringMaterials = new();
-    static readonly Lazy<Mesh> banana = new(() => MakeBanana(false)), bananaLow = new(() => MakeBanana(true));
-    static readonly Lazy<Mesh> slime = new(() => MakeSlime(false)), slimeLow = new(() => MakeSlime(true));
-    static readonly Lazy<Mesh> lockSign = new(() => MakeLock(false)), lockSignLow = new(() => MakeLock(true));
+    // detail levels of a model's mesh: its own shapes, the low shapes, the far shapes
+    const int Full = 0, Low = 1, Far = 2;
+    static readonly Lazy<Mesh> banana = new(() => MakeBanana(Full)), bananaLow = new(() => MakeBanana(Low)), bananaFar = new(() => MakeBanana(Far));
+    static readonly Lazy<Mesh> slime = new(() => MakeSlime(Full)), slimeLow = new(() => MakeSlime(Low)), slimeFar = new(() => MakeSlime(Far));
+    static readonly Lazy<Mesh> lockSign = new(() => MakeLock(Full)), lockSignLow = new(() => MakeLock(Low)), lockSignFar = new(() => MakeLock(Far));
     static readonly Lazy<Mesh> arrow = new(MakeArrow);
     static readonly Dictionary<Color, (Mesh Full, Mesh Low)> rafts = new();
+    // The boats' pods and blobs and the padlock's shackle are a hand's breadth to a metre across and stand in a crowd
+    // of parts: fourteen sides keep them round at a couple of metres for a little over half the unit sphere's
+    // triangles, sixteen the shackle at a third of the ring's.
+    static readonly Lazy<Mesh> pod = new(() => MeshBuilder.Sphere(0.5f, 14, 9, "Pod sphere"));
+    static readonly Lazy<Mesh> shackle = new(() => MeshBuilder.Torus(0.75f, 0.28f, 16, 8, "Shackle"));
+    static readonly Lazy<Mesh> farShackle = new(() => MeshBuilder.Torus(0.75f, 0.28f, 8, 4, "Far shackle"));
 
     /// <summary>
     /// Beyond this distance the rings, rafts, boats and lock markers draw their low-detail meshes (the same parts
     /// in the low shapes): across the park they are a few pixels wide and thousands of triangles each.
     /// </summary>
     public const float LowDetailDistance = 30f;
+    /// <summary>Beyond this distance the boats and padlocks draw their far meshes: the low parts in the five-sided far
+    /// shapes (the rafts and rings are mostly boxes and rings already as coarse as they get).</summary>
+    public const float FarDetailDistance = 70f;
 
     /// <summary>Glossy, a little see-through: the slime boat's skin.</summary>
     public static readonly Material SlimeMaterial = new("Slime", Palette.Slime.WithAlpha(0.86f)) { Blend = BlendMode.Transparent, Emission = 0.22f };
@@ -38,18 +49,18 @@ public static class RideModels
         (Mesh Full, Mesh Low) mesh;
         lock (rafts)
             if (!rafts.TryGetValue(color, out mesh))
-                rafts[color] = mesh = (MakeRaft(color, false), MakeRaft(color, true));
+                rafts[color] = mesh = (MakeRaft(color, Full), MakeRaft(color, Low));
         return Shape("Raft", mesh.Full, Materials.Painted, parent, mesh.Low);
     }
 
     /// <summary>A yellow banana boat with green tips, pointing along +z, seats on top.</summary>
-    public static SceneObject BananaBoat(Transform? parent = null) => Shape("Banana boat", banana.Value, Materials.Painted, parent, bananaLow.Value);
+    public static SceneObject BananaBoat(Transform? parent = null) => Shape("Banana boat", banana.Value, Materials.Painted, parent, bananaLow.Value, bananaFar.Value);
 
     /// <summary>A glossy green slime boat: a squashed blob with drips, pointing along +z.</summary>
-    public static SceneObject SlimeBoat(Transform? parent = null) => Shape("Slime boat", slime.Value, SlimeMaterial, parent, slimeLow.Value);
+    public static SceneObject SlimeBoat(Transform? parent = null) => Shape("Slime boat", slime.Value, SlimeMaterial, parent, slimeLow.Value, slimeFar.Value);
 
     /// <summary>A round sign with a padlock on it, facing +z and -z, its origin at its centre.</summary>
-    public static SceneObject LockMarker(Transform? parent = null) => Shape("Lock", lockSign.Value, Materials.PaintedTwoSided, parent, lockSignLow.Value);
+    public static SceneObject LockMarker(Transform? parent = null) => Shape("Lock", lockSign.Value, Materials.PaintedTwoSided, parent, lockSignLow.Value, lockSignFar.Value);
 
     /// <summary>A bold flat arrow pointing along +z, 2 m long; give it one of <see cref="ArrowMaterials"/>.</summary>
     public static SceneObject Arrow(Transform? parent = null) => Shape("Arrow", arrow.Value, ArrowMaterials[0], parent);
@@ -172,7 +183,7 @@ public static class RideModels
         }
     }
 
-    static SceneObject Shape(string name, Mesh mesh, Material material, Transform? parent, Mesh? low = null)
+    static SceneObject Shape(string name, Mesh mesh, Material material, Transform? parent, Mesh? low = null, Mesh? far = null)
     {
         var o = new SceneObject(name, parent);
         var r = o.AddComponent<MeshRenderer>();
@@ -183,17 +194,31 @@ public static class RideModels
             r.LodMesh = low;
             r.LodDistance = LowDetailDistance;
         }
+        if (far != null)
+        {
+            r.FarMesh = far;
+            r.FarDistance = FarDetailDistance;
+        }
         return o;
     }
 
     static (Mesh, Matrix4x4, Color) Part(Mesh mesh, Vector3 pos, Vector3 scale, Color color, float yaw = 0, float pitch = 0, float roll = 0) =>
         (mesh, MeshBatch.Pose(pos, scale, yaw, pitch, roll), color);
 
-    /// <summary>The parts of a model, each in its low shape when <paramref name="low"/>.</summary>
-    static Mesh Combine(string name, List<(Mesh Mesh, Matrix4x4 Pose, Color Color)> parts, bool low) =>
-        MeshBuilder.Combine(low ? name + " (low)" : name, low ? parts.Select(p => (Meshes.Low(p.Mesh), p.Pose, p.Color)).ToArray() : parts.ToArray());
+    /// <summary>The parts of a model in their own shapes, the low ones or the far ones, by <paramref name="level"/>.</summary>
+    static Mesh Combine(string name, List<(Mesh Mesh, Matrix4x4 Pose, Color Color)> parts, int level) => level switch
+    {
+        Low => MeshBuilder.Combine(name + " (low)", parts.Select(p => (LowOf(p.Mesh), p.Pose, p.Color)).ToArray()),
+        Far => MeshBuilder.Combine(name + " (far)", parts.Select(p => (FarOf(p.Mesh), p.Pose, p.Color)).ToArray()),
+        _ => MeshBuilder.Combine(name, parts.ToArray()),
+    };
 
-    static Mesh MakeRaft(Color color, bool low)
+    static Mesh FarOf(Mesh mesh) => ReferenceEquals(mesh, shackle.Value) ? farShackle.Value : Meshes.Far(LowOf(mesh));
+
+    static Mesh LowOf(Mesh mesh) =>
+        ReferenceEquals(mesh, pod.Value) ? Meshes.LowSphere : ReferenceEquals(mesh, shackle.Value) ? Meshes.LowTorus : Meshes.Low(mesh);
+
+    static Mesh MakeRaft(Color color, int level)
     {
         var handle = Palette.RideHandle;
         var parts = new List<(Mesh, Matrix4x4, Color)>
@@ -205,10 +230,10 @@ public static class RideModels
         foreach (var s in new[] { -1f, 1f })
             foreach (var z in new[] { -0.55f, 0.55f })
                 parts.Add(Part(Meshes.Box, new Vector3(s * 0.72f, 0.32f, z), new Vector3(0.1f, 0.1f, 0.4f), handle));
-        return Combine("Raft", parts, low);
+        return Combine("Raft", parts, level);
     }
 
-    static Mesh MakeBanana(bool low)
+    static Mesh MakeBanana(int level)
     {
         var yellow = Palette.Banana;
         var green = Palette.BananaStalk;
@@ -218,23 +243,23 @@ public static class RideModels
         {
             float z = i * 0.32f, rise = 0.022f * i * i;
             float w = 0.44f - 0.016f * i * i;
-            parts.Add(Part(Meshes.Sphere, new Vector3(0, rise, z), new Vector3(w * 2, w * 1.9f, 0.9f), yellow, 0, -i * 5f));
+            parts.Add(Part(pod.Value, new Vector3(0, rise, z), new Vector3(w * 2, w * 1.9f, 0.9f), yellow, 0, -i * 5f));
         }
         parts.Add(Part(Meshes.Cone, new Vector3(0, 0.36f, 1.36f), new Vector3(0.13f, 0.4f, 0.13f), green, 0, 55));
         parts.Add(Part(Meshes.Cone, new Vector3(0, 0.36f, -1.36f), new Vector3(0.13f, 0.4f, 0.13f), green, 0, -55));
         // outriggers and seats
         foreach (var s in new[] { -1f, 1f })
-            parts.Add(Part(Meshes.Sphere, new Vector3(s * 0.62f, -0.12f, 0), new Vector3(0.3f, 0.3f, 1.6f), yellow.Scaled(0.92f)));
+            parts.Add(Part(pod.Value, new Vector3(s * 0.62f, -0.12f, 0), new Vector3(0.3f, 0.3f, 1.6f), yellow.Scaled(0.92f)));
         for (int i = -1; i <= 1; i++)
         {
             parts.Add(Part(Meshes.Box, new Vector3(0, 0.42f, i * 0.6f), new Vector3(0.5f, 0.1f, 0.35f), Palette.BananaSeat));
             parts.Add(Part(Meshes.Box, new Vector3(0, 0.62f, i * 0.6f + 0.2f), new Vector3(0.7f, 0.05f, 0.05f), Palette.RideHandle));
             parts.Add(Part(Meshes.Box, new Vector3(0, 0.5f, i * 0.6f + 0.2f), new Vector3(0.06f, 0.25f, 0.06f), Palette.RideHandle));
         }
-        return Combine("Banana boat", parts, low);
+        return Combine("Banana boat", parts, level);
     }
 
-    static Mesh MakeSlime(bool low)
+    static Mesh MakeSlime(int level)
     {
         var parts = new List<(Mesh, Matrix4x4, Color)>
         {
@@ -246,15 +271,15 @@ public static class RideModels
         {
             float a = i * MathF.Tau / 7 + 0.3f;
             var at = new Vector3(MathF.Cos(a) * 0.78f, 0.14f, MathF.Sin(a) * 1.05f);
-            parts.Add(Part(Meshes.Sphere, at, new Vector3(0.55f + 0.08f * (i % 3), 0.42f, 0.6f), Color.White));
+            parts.Add(Part(pod.Value, at, new Vector3(0.55f + 0.08f * (i % 3), 0.42f, 0.6f), Color.White));
             if (i % 2 == 0) parts.Add(Part(Meshes.LowSphere, at * new Vector3(1.15f, 0, 1.1f) + new Vector3(0, -0.2f, 0), new Vector3(0.16f, 0.36f, 0.16f), Color.White));
         }
         parts.Add(Part(Meshes.LowSphere, new Vector3(0.3f, 0.42f, 0.7f), new Vector3(0.12f), Palette.SlimeEye));
         parts.Add(Part(Meshes.LowSphere, new Vector3(-0.3f, 0.42f, 0.7f), new Vector3(0.12f), Palette.SlimeEye));
-        return Combine("Slime boat", parts, low);
+        return Combine("Slime boat", parts, level);
     }
 
-    static Mesh MakeLock(bool low)
+    static Mesh MakeLock(int level)
     {
         var plate = Palette.LockPlate;
         var edge = Palette.Locked;
@@ -265,9 +290,9 @@ public static class RideModels
             Part(Meshes.Cylinder, new Vector3(0, 0, -0.05f), new Vector3(0.55f, 0.1f, 0.55f), plate, 0, 90),
             Part(Meshes.Box, new Vector3(0, -0.1f, 0), new Vector3(0.52f, 0.42f, 0.2f), body),
             Part(Meshes.Box, new Vector3(0, -0.12f, 0), new Vector3(0.09f, 0.16f, 0.22f), Palette.LockKeyhole),
-            Part(Meshes.Torus, new Vector3(0, 0.12f, 0), new Vector3(0.22f, 0.22f, 0.22f), edge, 0, 90),
+            Part(shackle.Value, new Vector3(0, 0.12f, 0), new Vector3(0.22f, 0.22f, 0.22f), edge, 0, 90),
         };
-        return Combine("Lock marker", parts, low);
+        return Combine("Lock marker", parts, level);
     }
 
     /// <summary>An arrow outline extruded 0.3 m thick, with bevelled-looking sides from flat normals.</summary>

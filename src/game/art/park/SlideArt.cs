@@ -34,6 +34,22 @@ public static class SlideArt
     };
 
     /// <summary>
+    /// A park slide's rail seen from across the park (the whole slide over 30 m off, a rail a few dozen pixels
+    /// wide): half the facets and rings only where the track turns twice as far, with the same bands and lip, at
+    /// about a third of the triangles. The facets' sag is under 4 cm, less than a pixel there.
+    /// </summary>
+    public static RailStyle FarStyle(Color color, bool halfPipe) => Style(color, halfPipe) with
+    {
+        Sides = halfPipe ? 7 : 8,
+        Step = 3f,
+        BendDegrees = 15f,
+        LipColumns = 1,
+    };
+
+    /// <summary>Metres from the camera to a slide's bounds beyond which its far rail is drawn.</summary>
+    public const float FarDistance = 30f;
+
+    /// <summary>
     /// What the physics takes of a park slide's rail: the same section with fewer facets (an odd count, so a flat
     /// facet lies along the floor) and rings only where the track turns, without the band edges. The rider follows
     /// the centre line; the collider is for what walks, looks or casts against the rail, and it stays within a few
@@ -58,9 +74,14 @@ public static class SlideArt
         var root = new SceneObject(design.Name, parent);
         root.Transform.SetPositionAndRotation(design.Start, design.Facing);
         var pieces = TrackPiece.Build(root.Transform, design.Pieces, Materials.PaintedTwoSided,
-            p => p.ColliderStyle = ColliderStyle(design.HalfPipe), Style(design.Color, design.HalfPipe));
+            p =>
+            {
+                p.ColliderStyle = ColliderStyle(design.HalfPipe);
+                p.FarStyle = FarStyle(design.Color, design.HalfPipe);
+                p.FarDistance = FarDistance;
+            }, Style(design.Color, design.HalfPipe));
         var pillars = new SceneObject("Pillars", root.Transform);
-        var batch = new MeshBatch();
+        var batch = new MeshBatch(0, FarDistance);
         Pillars(batch, root.Transform, pieces, SlideDesigns.Radius);
         batch.Build(pillars.Transform, "Slide pillars");
         Mouth(root.Transform, pieces[^1], Style(design.Color, design.HalfPipe));

@@ -21,6 +21,8 @@ public static class TowerArt
     public const float CanopyHeight = 3.4f;
     const float BoothHalfWidth = 2.6f, BoothBack = 2.9f, BoothFront = 7.5f, BoothHeight = 3.2f;
     const float DoorHalfWidth = 1.2f, DoorHeight = 2.5f;
+    /// <summary>Beyond this distance to its bounds a tower's body draws its far shapes (five-sided posts and rails).</summary>
+    const float FarTower = 45f;
 
     /// <summary>Slide start spots on the deck edge in the tower's space (at deck height), with their outward yaw.</summary>
     public static readonly (Vector3 Position, float Yaw)[] SlideStartLocal =
@@ -44,7 +46,8 @@ public static class TowerArt
         root.Transform.LocalRotation = MathUtil.FromEuler(0, facingYaw, 0);
         var t = root.Transform;
 
-        var batch = new MeshBatch();
+        // from across the park its posts and rails draw their far shapes
+        var batch = new MeshBatch(0, FarTower);
         var glass = new MeshBatch();
         var P = Materials.Painted;
         var P2 = Materials.PaintedTwoSided;
