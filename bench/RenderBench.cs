@@ -130,7 +130,7 @@ public static class RenderBench
     }
 
     static readonly Regex FrameLine = new(@"median frame ([\d.]+) ms, p99 ([\d.]+) ms.*allocated ([\d.]+) bytes per frame", RegexOptions.Compiled);
-    static readonly Regex LoadLine = new(@"loaded in ([\d.]+) ms, its first frame drawn ([\d.]+) ms", RegexOptions.Compiled);
+    static readonly Regex LoadLine = new(@"loaded in ([\d.]+) ms.*?its first frame drawn ([\d.]+) ms", RegexOptions.Compiled);
 
     static Sample? RunGame(string dll, View v, double seconds)
     {

@@ -338,8 +338,10 @@ public sealed partial class RaylibWindowHost : IDisposable
             {
                 // The frame that applied a load: its build time and the rest of that frame (the first drawn frame).
                 double first = Stopwatch.GetElapsedTime(engine.Scenes.LastLoadEnded, drawnAt).TotalMilliseconds;
-                Log.Info($"Frame timing: scene {engine.Scenes.ActiveScene?.Name} loaded in {engine.Scenes.LastLoadMilliseconds:F1} ms, " +
-                         $"its first frame drawn {first:F1} ms after that (scene submit {stats.SubmitMilliseconds:F1} ms, of which mesh uploads " +
+                Log.Info($"Frame timing: scene {engine.Scenes.ActiveScene?.Name} loaded in {engine.Scenes.LastLoadMilliseconds:F1} ms " +
+                         $"(JIT {engine.Scenes.LastLoadJitMethods} methods, {engine.Scenes.LastLoadJitMilliseconds:F1} ms), " +
+                         $"its first frame drawn {first:F1} ms after that (JIT {System.Runtime.JitInfo.GetCompiledMethodCount() - engine.Scenes.JitMethodsAtLastLoadEnd} methods, " +
+                         $"{(System.Runtime.JitInfo.GetCompilationTime() - engine.Scenes.JitTimeAtLastLoadEnd).TotalMilliseconds:F1} ms; scene submit {stats.SubmitMilliseconds:F1} ms, of which mesh uploads " +
                          $"{gpu.UploadMilliseconds - uploadsBefore:F1} ms; ui {uiMs:F1} ms; present {presentMs:F1} ms); " +
                          $"on the GPU {gpu.MeshCount} meshes ({gpu.MeshBytes / 1048576.0:F1} MB), {gpu.TextureCount} textures");
                 uploadsBefore = gpu.UploadMilliseconds;

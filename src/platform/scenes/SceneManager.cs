@@ -104,10 +104,18 @@ public sealed class SceneSystem
     public double LastLoadMilliseconds { get; private set; }
     /// <summary>When the last build ended (a <see cref="System.Diagnostics.Stopwatch"/> timestamp).</summary>
     public long LastLoadEnded { get; private set; }
+    /// <summary>What the JIT compiled during the last build (methods, and milliseconds on any thread).</summary>
+    public int LastLoadJitMethods { get; private set; }
+    public double LastLoadJitMilliseconds { get; private set; }
+    /// <summary>The JIT's totals when the last build ended, to tell what the first frame after it compiled.</summary>
+    public long JitMethodsAtLastLoadEnd { get; private set; }
+    public TimeSpan JitTimeAtLastLoadEnd { get; private set; }
 
     void Apply(SceneLoadOperation op)
     {
         long started = System.Diagnostics.Stopwatch.GetTimestamp();
+        long jitMethods = System.Runtime.JitInfo.GetCompiledMethodCount();
+        var jitTime = System.Runtime.JitInfo.GetCompilationTime();
         if (op.Mode == LoadSceneMode.Single) UnloadAll();
         var scene = new Scene(op.Definition.Name, op.BuildIndex);
         loaded.Add(scene);
@@ -127,6 +135,10 @@ public sealed class SceneSystem
         op.IsDone = true;
         LastLoadMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         LastLoadEnded = System.Diagnostics.Stopwatch.GetTimestamp();
+        JitMethodsAtLastLoadEnd = System.Runtime.JitInfo.GetCompiledMethodCount();
+        JitTimeAtLastLoadEnd = System.Runtime.JitInfo.GetCompilationTime();
+        LastLoadJitMethods = (int)(JitMethodsAtLastLoadEnd - jitMethods);
+        LastLoadJitMilliseconds = (JitTimeAtLastLoadEnd - jitTime).TotalMilliseconds;
         LoadCount++;
         Log.Info($"Loaded scene {scene.Name} ({(op.Mode == LoadSceneMode.Single ? "single" : "additive")})");
     }
