@@ -137,6 +137,7 @@ public static class Program
             ScreenshotPath = options.ScreenshotPath,
             ScreenshotAfter = options.ScreenshotAfter,
             Timing = options.Timing,
+            WarmUpAtOpen = scene != GameScenes.Boot,
             // The synthesiser runs behind the first frames; a clip played before it is done waits only for itself.
             // The physics' contact code is run once while the splash is on screen, not at the first touch. Only
             // there: a start straight into a scene may be pressed at once, and a long frame then loses a tap.

@@ -19,6 +19,11 @@ public sealed record WindowOptions
     public bool Timing { get; init; }
     /// <summary>Runs once the first frame is on screen: work to start behind it (warming caches) without delaying it.</summary>
     public Action? AfterFirstFrame { get; init; }
+    /// <summary>
+    /// Compile the renderer's pipelines as the window opens, before anything is loaded: for a start straight into a
+    /// scene, which has no boot splash to do it behind (the splash does it on its second frame instead).
+    /// </summary>
+    public bool WarmUpAtOpen { get; init; }
     /// <summary>The store whose desktop settings remember the window's placement: read at open, written at close.</summary>
     public SettingsStore? Settings { get; init; }
 }
@@ -63,6 +68,13 @@ public sealed partial class RaylibWindowHost : IDisposable
         ui = new UiRenderer(gpu, fonts);
         TextMeasure = new RaylibTextMeasurer(fonts);
         Display = new RaylibDisplay(this, options.Timing);
+        if (options.WarmUpAtOpen && IsWindowReady())
+        {
+            BeginDrawing();
+            scene.WarmUp(GetScreenWidth(), GetScreenHeight());
+            ClearBackground(Raylib_cs.Color.Black);
+            EndDrawing();
+        }
     }
 
     /// <summary>Fullscreen, vsync and frame cap for the engine's <see cref="HostServices.Display"/>.</summary>
