@@ -104,9 +104,10 @@ public sealed class SceneSystem
     public double LastLoadMilliseconds { get; private set; }
     /// <summary>When the last build ended (a <see cref="System.Diagnostics.Stopwatch"/> timestamp).</summary>
     public long LastLoadEnded { get; private set; }
-    /// <summary>What the JIT compiled during the last build (methods, and milliseconds on any thread).</summary>
-    public int LastLoadJitMethods { get; private set; }
-    public double LastLoadJitMilliseconds { get; private set; }
+    /// <summary>Every build so far added up: its time, and what the JIT compiled meanwhile (methods, and milliseconds on any thread).</summary>
+    public double TotalLoadMilliseconds { get; private set; }
+    public long TotalLoadJitMethods { get; private set; }
+    public double TotalLoadJitMilliseconds { get; private set; }
     /// <summary>The JIT's totals when the last build ended, to tell what the first frame after it compiled.</summary>
     public long JitMethodsAtLastLoadEnd { get; private set; }
     public TimeSpan JitTimeAtLastLoadEnd { get; private set; }
@@ -137,8 +138,9 @@ public sealed class SceneSystem
         LastLoadEnded = System.Diagnostics.Stopwatch.GetTimestamp();
         JitMethodsAtLastLoadEnd = System.Runtime.JitInfo.GetCompiledMethodCount();
         JitTimeAtLastLoadEnd = System.Runtime.JitInfo.GetCompilationTime();
-        LastLoadJitMethods = (int)(JitMethodsAtLastLoadEnd - jitMethods);
-        LastLoadJitMilliseconds = (JitTimeAtLastLoadEnd - jitTime).TotalMilliseconds;
+        TotalLoadMilliseconds += LastLoadMilliseconds;
+        TotalLoadJitMethods += JitMethodsAtLastLoadEnd - jitMethods;
+        TotalLoadJitMilliseconds += (JitTimeAtLastLoadEnd - jitTime).TotalMilliseconds;
         LoadCount++;
         Log.Info($"Loaded scene {scene.Name} ({(op.Mode == LoadSceneMode.Single ? "single" : "additive")})");
     }
