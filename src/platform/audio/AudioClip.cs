@@ -39,7 +39,16 @@ public sealed class AudioClip
         if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
         Name = name;
         samples = Array.Empty<float>();
-        later = new Lazy<float[]>(synthesise, LazyThreadSafetyMode.ExecutionAndPublication);
+        // A synthesiser that fails leaves a clip of silence (and an error line), as a failed music track does.
+        later = new Lazy<float[]>(() =>
+        {
+            try { return synthesise(); }
+            catch (Exception e)
+            {
+                Log.Error($"Could not make the sound {name}: {e.Message}");
+                return Array.Empty<float>();
+            }
+        }, LazyThreadSafetyMode.ExecutionAndPublication);
         SampleRate = sampleRate;
         Bus = bus;
     }
@@ -80,14 +89,7 @@ public sealed class AudioClip
         else MakeOnWorker(make!);
     }
 
-    void MakeOnWorker(Lazy<float[]> samplesLater)
-    {
-        Task.Run(() =>
-        {
-            try { _ = samplesLater.Value; }
-            catch (Exception e) { Log.Error($"Could not make the sound {Name}: {e.Message}"); }
-        });
-    }
+    static void MakeOnWorker(Lazy<float[]> samplesLater) => Task.Run(() => _ = samplesLater.Value);
 
     // Apart from Prepare: the closure's captures would otherwise be allocated on every call, before the early return
     // (every one-shot of a ready clip).

@@ -342,6 +342,22 @@ public class MixerTests : IDisposable
     }
 
     [Fact]
+    public void A_deferred_float_clip_whose_synthesiser_fails_is_logged_and_plays_as_silence_that_ends()
+    {
+        Log.Record = true;
+        var clip = AudioClip.Deferred("broken", () => throw new InvalidOperationException("no samples"));
+        var s = Source();
+        s.Clip = clip;
+        s.Play();
+        host.StepSeconds(0.3f);
+        Assert.Equal(0, clip.FrameCount);
+        Assert.True(clip.IsReady);
+        host.StepSeconds(0.1f);
+        Assert.False(s.IsPlaying);
+        Assert.True(Log.Contains("Could not make the sound broken: no samples"));
+    }
+
+    [Fact]
     public void Panning_puts_a_source_on_the_side_it_stands()
     {
         var cam = new SceneObject("cam").AddComponent<Camera>();
