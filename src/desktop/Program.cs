@@ -166,6 +166,7 @@ public static class Program
             var services = HostServices.OfThisMachine(() => new RaylibAudioDevice());
             services.TextMeasure = window.TextMeasure;
             services.Display = window.Display;
+            services.MeshAssigned = window.Gpu.PrepareSoon;
             using var engine = new Engine(store, services);
             engine.Scenes.SetBuildList(buildList);
             AudioSystem.Of(engine);

@@ -290,7 +290,7 @@ public sealed unsafe class GpuResources : IDisposable
     /// <summary>
     /// Starts the CPU side of a mesh's GPU copy (the split by shading and into 16-bit pieces, the filled vertex
     /// arrays) on a worker, unless the mesh has a current copy or one is on its way; its first draw then only
-    /// sends it. The window hands this to <see cref="MeshRenderer.MeshAssigned"/>, so a scene's meshes are
+    /// sends it. The window's program hands this to <see cref="HostServices.MeshAssigned"/>, so a scene's meshes are
     /// prepared while the rest of the scene is still being built. Call on the window's thread.
     /// </summary>
     public void PrepareSoon(Mesh mesh)

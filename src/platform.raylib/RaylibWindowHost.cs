@@ -68,7 +68,6 @@ public sealed partial class RaylibWindowHost : IDisposable
         ui = new UiRenderer(gpu, fonts);
         TextMeasure = new RaylibTextMeasurer(fonts);
         Display = new RaylibDisplay(this, options.Timing);
-        MeshRenderer.MeshAssigned = gpu.PrepareSoon;
         if (options.WarmUpAtOpen && IsWindowReady())
         {
             BeginDrawing();
@@ -320,7 +319,6 @@ public sealed partial class RaylibWindowHost : IDisposable
 
     public void Dispose()
     {
-        MeshRenderer.MeshAssigned = null;
         scene.Dispose();
         ui.Dispose();
         fonts.Dispose();

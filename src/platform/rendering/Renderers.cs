@@ -14,17 +14,12 @@ public sealed class MeshRenderer : Component
         get => mesh;
         set
         {
-            if (value != null && !ReferenceEquals(value, mesh)) MeshAssigned?.Invoke(value);
+            // The host hears of each new mesh (a window gets its GPU copy ready on a worker while the scene is built).
+            if (value != null && !ReferenceEquals(value, mesh) && Engine.IsRunning) Engine.Current.Host.MeshAssigned?.Invoke(value);
             mesh = value;
         }
     }
     Mesh? mesh;
-
-    /// <summary>
-    /// Told of each mesh a renderer is given (a window sets it, to get the mesh's GPU copy ready on a worker while
-    /// the scene is still being built); null headless. Called on the engine's thread.
-    /// </summary>
-    public static Action<Mesh>? MeshAssigned { get; set; }
     /// <summary>The material drawn with, shared with every renderer that was given the same one.</summary>
     public Material? Material { get; set; }
 

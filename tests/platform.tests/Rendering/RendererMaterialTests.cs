@@ -15,23 +15,19 @@ public class RendererMaterialTests
     [Fact]
     public void A_window_is_told_of_each_mesh_a_renderer_is_given_once_and_of_no_mesh_given_again()
     {
-        using var host = Host();
         var told = new List<Mesh>();
-        MeshRenderer.MeshAssigned = told.Add;
-        try
-        {
-            var a = new SceneObject("A").AddComponent<MeshRenderer>();
-            var b = new SceneObject("B").AddComponent<MeshRenderer>();
-            var box = MeshBuilder.Box(Vector3.One);
-            var ball = MeshBuilder.Sphere(0.5f, 8, 6);
-            a.Mesh = box;
-            a.Mesh = box;
-            b.Mesh = box;
-            a.Mesh = null;
-            a.Mesh = ball;
-            Assert.Equal(new[] { box, box, ball }, told);
-        }
-        finally { MeshRenderer.MeshAssigned = null; }
+        using var host = new HeadlessHost(new[] { new SceneDefinition("Test", _ => { }) }, services: new HostServices { MeshAssigned = told.Add });
+        host.LoadScene("Test");
+        var a = new SceneObject("A").AddComponent<MeshRenderer>();
+        var b = new SceneObject("B").AddComponent<MeshRenderer>();
+        var box = MeshBuilder.Box(Vector3.One);
+        var ball = MeshBuilder.Sphere(0.5f, 8, 6);
+        a.Mesh = box;
+        a.Mesh = box;
+        b.Mesh = box;
+        a.Mesh = null;
+        a.Mesh = ball;
+        Assert.Equal(new[] { box, box, ball }, told);
     }
 
     [Fact]
