@@ -17,7 +17,7 @@ namespace Brookvane.Bench;
 /// "ride:slide05", "ride:slide05-no-coins"), "scenes", "paths", "ride", "engine" or "generator" (the slide builder
 /// while building and riding, and the cost of one piece). "sound" writes and measures every clip instead (see
 /// <see cref="SoundReport"/>). With no name everything runs. "render" runs the rendered benchmark instead
-/// (see <see cref="RenderBench"/>).
+/// (see <see cref="RenderBench"/>), "loads" the window's scene loads (see <see cref="LoadBench"/>).
 /// </summary>
 public static class Program
 {
@@ -26,6 +26,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "sound") return SoundReport.Run(args[1..]);
         if (args.Length > 0 && args[0] == "soak") return Soak.Run(args[1..]);
         if (args.Length > 0 && args[0] == "render") return RenderBench.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "loads") return LoadBench.Run(args[1..]);
         if (args.Length > 0 && args[0] == "triangles") return ViewReport.Run(args[1..]);
         if (args.Length > 0 && args[0] == "colliders") return ColliderReport.Run(args[1..]);
         if (args.Length > 0 && args[0] == "diff") return ImageDiff.Run(args[1..]);

@@ -101,7 +101,7 @@ public static class RenderBench
 
     static string Show(Sample? s) => s == null ? "(failed)" : $"{s.Median,6:F2} / p99 {s.P99,6:F2} ms";
 
-    static double Med(IEnumerable<double> values)
+    internal static double Med(IEnumerable<double> values)
     {
         var a = values.Where(v => !double.IsNaN(v)).OrderBy(v => v).ToArray();
         return a.Length == 0 ? double.NaN : a[a.Length / 2];
@@ -121,7 +121,7 @@ public static class RenderBench
     }
 
     /// <summary>Publishes the desktop program ReadyToRun into a folder of the bench's own; returns its dll.</summary>
-    static string Publish()
+    internal static string Publish()
     {
         string root = RepoRoot();
         string output = Path.Combine(root, "bench", "bin", "published-game");
@@ -135,7 +135,7 @@ public static class RenderBench
     }
 
     static readonly Regex FrameLine = new(@"median frame ([\d.]+) ms, p99 ([\d.]+) ms.*allocated ([\d.]+) bytes per frame", RegexOptions.Compiled);
-    static readonly Regex LoadLine = new(@"loaded in ([\d.]+) ms, its first frame drawn ([\d.]+) ms", RegexOptions.Compiled);
+    static readonly Regex LoadLine = new(@"loaded in ([\d.]+) ms.*?its first frame drawn ([\d.]+) ms", RegexOptions.Compiled);
 
     static Sample? RunGame(string dll, View v, double seconds)
     {
@@ -162,7 +162,7 @@ public static class RenderBench
 
     static double D(Match m, int group) => double.Parse(m.Groups[group].Value, CultureInfo.InvariantCulture);
 
-    static List<string> RunProcess(string file, IEnumerable<string> args)
+    internal static List<string> RunProcess(string file, IEnumerable<string> args)
     {
         var info = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in args) info.ArgumentList.Add(a);

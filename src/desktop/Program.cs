@@ -139,6 +139,7 @@ public static class Program
             ScreenshotPath = options.ScreenshotPath,
             ScreenshotAfter = options.ScreenshotAfter,
             Timing = options.Timing,
+            WarmUpAtOpen = scene != GameScenes.Boot,
             // The synthesiser runs behind the first frames; a clip played before it is done waits only for itself.
             // The physics' contact code is run once while the splash is on screen, not at the first touch. A start
             // straight into a later scene has no splash: it runs before that scene is built (below), since the scene
@@ -168,6 +169,7 @@ public static class Program
             var services = HostServices.OfThisMachine(() => new RaylibAudioDevice());
             services.TextMeasure = window.TextMeasure;
             services.Display = window.Display;
+            services.MeshAssigned = window.Gpu.PrepareSoon;
             using var engine = new Engine(store, services);
             engine.Scenes.SetBuildList(buildList);
             AudioSystem.Of(engine);

@@ -87,7 +87,7 @@ public sealed unsafe class GpuResources : IDisposable
             long started = System.Diagnostics.Stopwatch.GetTimestamp();
             foreach (var piece in gpu.Pieces) global::Raylib_cs.Raylib.UnloadMesh(piece);
             MeshBytes -= gpu.Bytes;
-            Upload(mesh, gpu);
+            Finish(mesh, gpu, TakePrepared(mesh) ?? Prepare(mesh));
             MeshBytes += gpu.Bytes;
             UploadMilliseconds += System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
             gpu.Version = mesh.Version;
@@ -134,12 +134,23 @@ public sealed unsafe class GpuResources : IDisposable
         foreach (var root in engine.Scenes.Survivors.Roots) root.GetComponentsInChildren(inUse, includeInactive: true);
         foreach (var r in inUse)
         {
+            if (r.Mesh != null && preparing.Count > 0) usedMeshes.Add(r.Mesh);
             if (r.Mesh != null && meshes.TryGetValue(r.Mesh, out var g)) g.LastUsed = frame;
             if (r.LodMesh != null && meshes.TryGetValue(r.LodMesh, out g)) g.LastUsed = frame;
             if (r.FarMesh != null && meshes.TryGetValue(r.FarMesh, out g)) g.LastUsed = frame;
             if (r.Material?.Texture is { } tex && textures.TryGetValue(tex, out var t)) t.LastUsed = frame;
         }
         inUse.Clear();
+        // Meshes made ready on a worker for a renderer that is gone: their filled arrays go too.
+        foreach (var mesh in preparing.Keys)
+            if (!usedMeshes.Contains(mesh)) preparedUnused.Add(mesh);
+        foreach (var mesh in preparedUnused)
+        {
+            Discard(preparing[mesh]);
+            preparing.Remove(mesh);
+        }
+        preparedUnused.Clear();
+        usedMeshes.Clear();
 
         foreach (var (mesh, g) in meshes)
             if (g.LastUsed != frame) unusedMeshes.Add(mesh);
@@ -293,20 +304,74 @@ public sealed unsafe class GpuResources : IDisposable
     /// Uploads a mesh as its flat triangles and its rounded ones apart, so a batch that merges flat and rounded
     /// parts does not send all of its pixels down the costlier per-pixel lighting.
     /// </summary>
-    static void Upload(Mesh mesh, GpuMesh gpu)
+    /// <summary>The CPU side of a mesh's GPU copy, made on a worker: for the version the mesh had when it was asked for.</summary>
+    sealed record PrepareJob(int Version, Task<Prepared> Work);
+
+    readonly Dictionary<Mesh, PrepareJob> preparing = new(ReferenceEqualityComparer.Instance);
+    readonly List<Mesh> preparedUnused = new();
+    readonly HashSet<Mesh> usedMeshes = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>
+    /// Starts the CPU side of a mesh's GPU copy (the split by shading and into 16-bit pieces, the filled vertex
+    /// arrays) on a worker, unless the mesh has a current copy or one is on its way; its first draw then only
+    /// sends it. The window's program hands this to <see cref="HostServices.MeshAssigned"/>, so a scene's meshes are
+    /// prepared while the rest of the scene is still being built. Call on the window's thread.
+    /// </summary>
+    public void PrepareSoon(Mesh mesh)
+    {
+        if (meshes.TryGetValue(mesh, out var gpu) && gpu.Version == mesh.Version) return;
+        if (preparing.TryGetValue(mesh, out var job) && job.Version == mesh.Version) return;
+        if (job != null) Discard(job);
+        preparing[mesh] = new PrepareJob(mesh.Version, Task.Run(() => Prepare(mesh)));
+    }
+
+    /// <summary>The worker's pieces for the mesh's current version, or null (none asked for, stale, or failed).</summary>
+    Prepared? TakePrepared(Mesh mesh)
+    {
+        if (!preparing.Remove(mesh, out var job)) return null;
+        if (job.Version == mesh.Version)
+        {
+            try { return job.Work.GetAwaiter().GetResult(); }
+            catch (Exception) { return null; }      // read while the mesh was being changed: made again here
+        }
+        Discard(job);
+        return null;
+    }
+
+    static void Discard(PrepareJob job)
+    {
+        try
+        {
+            var p = job.Work.GetAwaiter().GetResult();
+            foreach (var piece in p.Flat) global::Raylib_cs.Raylib.UnloadMesh(piece);
+            foreach (var piece in p.Smooth) global::Raylib_cs.Raylib.UnloadMesh(piece);
+        }
+        catch (Exception) { /* nothing was made */ }
+    }
+
+    static void Upload(Mesh mesh, GpuMesh gpu) => Finish(mesh, gpu, Prepare(mesh));
+
+    /// <summary>The pieces of a mesh filled in main memory and not yet on the GPU: no GL call, so any thread may make them.</summary>
+    readonly record struct Prepared(RlMesh[] Flat, RlMesh[] Smooth);
+
+    static Prepared Prepare(Mesh mesh)
     {
         var (flat, smooth) = SplitByShading(mesh);
         if (smooth.Length == 0 || flat.Length == 0)
         {
-            var all = UploadAll(mesh, Split(mesh));
-            gpu.FlatPieces = smooth.Length == 0 ? all : Array.Empty<RlMesh>();
-            gpu.SmoothPieces = smooth.Length == 0 ? Array.Empty<RlMesh>() : all;
+            var all = FillAll(mesh, Split(mesh));
+            return smooth.Length == 0 ? new Prepared(all, Array.Empty<RlMesh>()) : new Prepared(Array.Empty<RlMesh>(), all);
         }
-        else
-        {
-            gpu.FlatPieces = UploadAll(mesh, Split(mesh, flat));
-            gpu.SmoothPieces = UploadAll(mesh, Split(mesh, smooth));
-        }
+        return new Prepared(FillAll(mesh, Split(mesh, flat)), FillAll(mesh, Split(mesh, smooth)));
+    }
+
+    /// <summary>Sends prepared pieces to the GPU (on the window's thread) and makes them the mesh's copy.</summary>
+    static void Finish(Mesh mesh, GpuMesh gpu, Prepared prepared)
+    {
+        for (int i = 0; i < prepared.Flat.Length; i++) global::Raylib_cs.Raylib.UploadMesh(ref prepared.Flat[i], false);
+        for (int i = 0; i < prepared.Smooth.Length; i++) global::Raylib_cs.Raylib.UploadMesh(ref prepared.Smooth[i], false);
+        gpu.FlatPieces = prepared.Flat;
+        gpu.SmoothPieces = prepared.Smooth;
         gpu.Pieces = [.. gpu.FlatPieces, .. gpu.SmoothPieces];
         long bytes = 0;
         foreach (var piece in gpu.Pieces)
@@ -352,11 +417,11 @@ public sealed unsafe class GpuResources : IDisposable
         return (flat, smooth);
     }
 
-    static RlMesh[] UploadAll(Mesh mesh, List<(int[] Vertices, int[] Indices)> pieces)
+    static RlMesh[] FillAll(Mesh mesh, List<(int[] Vertices, int[] Indices)> pieces)
     {
         var result = new RlMesh[pieces.Count];
         for (int i = 0; i < pieces.Count; i++)
-            result[i] = UploadPiece(mesh, pieces[i].Vertices, pieces[i].Indices, identity: pieces.Count == 1 && pieces[i].Vertices.Length == mesh.Vertices.Length);
+            result[i] = FillPiece(mesh, pieces[i].Vertices, pieces[i].Indices, identity: pieces.Count == 1 && pieces[i].Vertices.Length == mesh.Vertices.Length);
         return result;
     }
 
@@ -405,7 +470,7 @@ public sealed unsafe class GpuResources : IDisposable
         return pieces;
     }
 
-    static RlMesh UploadPiece(Mesh mesh, int[] vertices, int[] indices, bool identity)
+    static RlMesh FillPiece(Mesh mesh, int[] vertices, int[] indices, bool identity)
     {
         var m = new RlMesh(vertices.Length, indices.Length / 3);
         m.AllocVertices();
@@ -434,12 +499,13 @@ public sealed unsafe class GpuResources : IDisposable
             }
         }
         for (int i = 0; i < indices.Length; i++) idx[i] = (ushort)indices[i];
-        global::Raylib_cs.Raylib.UploadMesh(ref m, false);
         return m;
     }
 
     public void Dispose()
     {
+        foreach (var job in preparing.Values) Discard(job);
+        preparing.Clear();
         foreach (var gpu in meshes.Values)
             foreach (var piece in gpu.Pieces) global::Raylib_cs.Raylib.UnloadMesh(piece);
         foreach (var gpu in textures.Values)

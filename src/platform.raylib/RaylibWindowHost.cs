@@ -19,6 +19,11 @@ public sealed record WindowOptions
     public bool Timing { get; init; }
     /// <summary>Runs once the first frame is on screen: work to start behind it (warming caches) without delaying it.</summary>
     public Action? AfterFirstFrame { get; init; }
+    /// <summary>
+    /// Compile the renderer's pipelines as the window opens, before anything is loaded: for a start straight into a
+    /// scene, which has no boot splash to do it behind (the splash does it on its second frame instead).
+    /// </summary>
+    public bool WarmUpAtOpen { get; init; }
     /// <summary>The store whose desktop settings remember the window's placement: read at open, written at close.</summary>
     public SettingsStore? Settings { get; init; }
 }
@@ -63,6 +68,13 @@ public sealed partial class RaylibWindowHost : IDisposable
         ui = new UiRenderer(gpu, fonts);
         TextMeasure = new RaylibTextMeasurer(fonts);
         Display = new RaylibDisplay(this, options.Timing);
+        if (options.WarmUpAtOpen && IsWindowReady())
+        {
+            BeginDrawing();
+            scene.WarmUp(GetScreenWidth(), GetScreenHeight());
+            ClearBackground(Raylib_cs.Color.Black);
+            EndDrawing();
+        }
     }
 
     /// <summary>Fullscreen, vsync and frame cap for the engine's <see cref="HostServices.Display"/>.</summary>
@@ -347,19 +359,26 @@ public sealed partial class RaylibWindowHost : IDisposable
         int loads = -1;
 
         double uploadsBefore;
+        (double Ms, long JitMethods, double JitMs) loadedBefore;
 
         public void Add(Engine engine, object? camera, double frameMs, SceneDrawStats stats, double uiMs, double presentMs, long allocated, long drawnAt, GpuResources gpu)
         {
             int loadCount = engine.Scenes.LoadCount;
             if (loadCount != loads)
             {
-                // The frame that applied a load: its build time and the rest of that frame (the first drawn frame).
+                // The frame that applied a load: its build time (every scene it loaded, additive ones too) and the
+                // rest of that frame (the first drawn frame).
                 double first = Stopwatch.GetElapsedTime(engine.Scenes.LastLoadEnded, drawnAt).TotalMilliseconds;
-                Log.Info($"Frame timing: scene {engine.Scenes.ActiveScene?.Name} loaded in {engine.Scenes.LastLoadMilliseconds:F1} ms, " +
-                         $"its first frame drawn {first:F1} ms after that (scene submit {stats.SubmitMilliseconds:F1} ms, of which mesh uploads " +
+                var s = engine.Scenes;
+                Log.Info($"Frame timing: scene {s.ActiveScene?.Name} loaded in {s.TotalLoadMilliseconds - loadedBefore.Ms:F1} ms " +
+                         $"({(loadCount - Math.Max(0, loads) > 1 ? $"{loadCount - Math.Max(0, loads)} scenes, " : "")}" +
+                         $"JIT {s.TotalLoadJitMethods - loadedBefore.JitMethods} methods, {s.TotalLoadJitMilliseconds - loadedBefore.JitMs:F1} ms), " +
+                         $"its first frame drawn {first:F1} ms after that (JIT {System.Runtime.JitInfo.GetCompiledMethodCount() - engine.Scenes.JitMethodsAtLastLoadEnd} methods, " +
+                         $"{(System.Runtime.JitInfo.GetCompilationTime() - engine.Scenes.JitTimeAtLastLoadEnd).TotalMilliseconds:F1} ms; scene submit {stats.SubmitMilliseconds:F1} ms, of which mesh uploads " +
                          $"{gpu.UploadMilliseconds - uploadsBefore:F1} ms; ui {uiMs:F1} ms; present {presentMs:F1} ms); " +
                          $"on the GPU {gpu.MeshCount} meshes ({gpu.MeshBytes / 1048576.0:F1} MB), {gpu.TextureCount} textures");
                 uploadsBefore = gpu.UploadMilliseconds;
+                loadedBefore = (s.TotalLoadMilliseconds, s.TotalLoadJitMethods, s.TotalLoadJitMilliseconds);
                 Flush();
                 loads = loadCount;
                 view = camera;

@@ -37,7 +37,6 @@ public static class VisitorModels
         model.Name = Full;
         var mat = SkinMaterial(character, skin);
         var parts = model.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
-        ShareMeshes(character, parts);
         foreach (var r in parts) r.Material = mat;
         var rig = model.GetComponent<CharacterRig>()!;
         if (cap >= 0 && cap < CapModels.Names.Length)
@@ -64,25 +63,6 @@ public static class VisitorModels
         root.AddComponent<VisitorDetail>();
         return root;
     }
-
-    // Every visitor of a character draws the joints of the first one built (and their low-detail twins): one copy of
-    // each mesh to upload.
-    static void ShareMeshes(int character, MeshRenderer[] parts)
-    {
-        lock (JointMeshes)
-        {
-            if (JointMeshes.TryGetValue(character, out var shared) && shared.Length == parts.Length)
-            {
-                for (int i = 0; i < parts.Length; i++) (parts[i].Mesh, parts[i].LodMesh) = shared[i];
-                return;
-            }
-            var meshes = new (Mesh, Mesh?)[parts.Length];
-            for (int i = 0; i < parts.Length; i++) meshes[i] = (parts[i].Mesh!, parts[i].LodMesh);
-            JointMeshes[character] = meshes;
-        }
-    }
-
-    static readonly Dictionary<int, (Mesh Mesh, Mesh? Low)[]> JointMeshes = new();
 
     const float RunCycle = 0.66f;
 

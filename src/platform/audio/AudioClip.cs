@@ -1,15 +1,17 @@
 namespace Brookvane.Platform;
 
 /// <summary>
-/// A sound made in code: mono samples at a sample rate, either floats in -1..1 or 16-bit PCM. A 16-bit clip may be
-/// made on a worker thread the first time it is played (long music): until then it is not ready and a play of it
-/// waits silently at its start. The bus says which group of the mix the clip plays in.
+/// A sound made in code: mono samples at a sample rate, either floats in -1..1 or 16-bit PCM. Either kind may be
+/// made later than the clip: a 16-bit one on a worker thread the first time it is played (long music), a float one
+/// (<see cref="Deferred"/>) by whoever first needs its samples, or on a worker once it is played. Until then it is
+/// not ready and a play of it waits silently at its start. The bus says which group of the mix the clip plays in.
 /// </summary>
 public sealed class AudioClip
 {
     readonly float[] samples;
     short[]? pcm;
     Func<short[]>? make;
+    readonly Lazy<float[]>? later;
     int preparing;
 
     public AudioClip(string name, float[] samples, int sampleRate = 44100, AudioBus bus = AudioBus.Effects)
@@ -32,19 +34,46 @@ public sealed class AudioClip
         Bus = bus;
     }
 
+    AudioClip(string name, Func<float[]> synthesise, int sampleRate, AudioBus bus)
+    {
+        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
+        Name = name;
+        samples = Array.Empty<float>();
+        // A synthesiser that fails leaves a clip of silence (and an error line), as a failed music track does.
+        later = new Lazy<float[]>(() =>
+        {
+            try { return synthesise(); }
+            catch (Exception e)
+            {
+                Log.Error($"Could not make the sound {name}: {e.Message}");
+                return Array.Empty<float>();
+            }
+        }, LazyThreadSafetyMode.ExecutionAndPublication);
+        SampleRate = sampleRate;
+        Bus = bus;
+    }
+
+    /// <summary>
+    /// A float clip whose samples <paramref name="synthesise"/> makes when they are first needed: by the first
+    /// caller of <see cref="Samples"/> or <see cref="FrameCount"/> (which waits for a worker already making them),
+    /// or on a worker once the clip is played. Building a scene that holds the clip costs nothing.
+    /// </summary>
+    public static AudioClip Deferred(string name, Func<float[]> synthesise, int sampleRate = 44100, AudioBus bus = AudioBus.Effects) =>
+        new(name, synthesise, sampleRate, bus);
+
     public string Name { get; }
-    /// <summary>The float samples (empty for a 16-bit clip).</summary>
-    public float[] Samples => samples;
+    /// <summary>The float samples (empty for a 16-bit clip); a deferred float clip is made now if it is not yet.</summary>
+    public float[] Samples => later?.Value ?? samples;
     /// <summary>The 16-bit samples once made, or null for a float clip.</summary>
     public short[]? Pcm16 => Volatile.Read(ref pcm);
     public int SampleRate { get; }
     public AudioBus Bus { get; }
 
-    /// <summary>False while a 16-bit clip is still being made.</summary>
-    public bool IsReady => make == null || Volatile.Read(ref pcm) != null;
+    /// <summary>False while a clip made later is still being made.</summary>
+    public bool IsReady => later != null ? later.IsValueCreated : make == null || Volatile.Read(ref pcm) != null;
 
-    /// <summary>Frames of the clip (0 while it is being made).</summary>
-    public int FrameCount => make == null ? samples.Length : Volatile.Read(ref pcm)?.Length ?? 0;
+    /// <summary>Frames of the clip (0 while a 16-bit one is being made; a deferred float one is made now).</summary>
+    public int FrameCount => make == null ? Samples.Length : Volatile.Read(ref pcm)?.Length ?? 0;
 
     /// <summary>Length in seconds at pitch 1.</summary>
     public float Length => FrameCount / (float)SampleRate;
@@ -55,9 +84,12 @@ public sealed class AudioClip
     /// <summary>Starts making a deferred clip on a worker thread, once; does nothing for a clip that has its samples.</summary>
     public void Prepare()
     {
-        if (make == null || Interlocked.Exchange(ref preparing, 1) == 1) return;
-        MakeOnWorker(make);
+        if (make == null && later == null || Interlocked.Exchange(ref preparing, 1) == 1) return;
+        if (later != null) MakeOnWorker(later);
+        else MakeOnWorker(make!);
     }
+
+    static void MakeOnWorker(Lazy<float[]> samplesLater) => Task.Run(() => _ = samplesLater.Value);
 
     // Apart from Prepare: the closure's captures would otherwise be allocated on every call, before the early return
     // (every one-shot of a ready clip).
@@ -73,6 +105,11 @@ public sealed class AudioClip
     /// <summary>Makes a deferred clip now on the calling thread (or waits for the worker already making it).</summary>
     public void WaitUntilReady()
     {
+        if (later != null)
+        {
+            _ = later.Value;
+            return;
+        }
         Prepare();
         SpinWait spin = default;
         while (!IsReady) spin.SpinOnce();
@@ -91,7 +128,7 @@ public sealed class AudioClip
         w.Write(SampleRate); w.Write(SampleRate * 2); w.Write((short)2); w.Write((short)16);
         w.Write("data"u8); w.Write(data);
         if (Pcm16 is { } p) foreach (var s in p) w.Write(s);
-        else foreach (var s in samples) w.Write((short)MathF.Round(Math.Clamp(s, -1f, 1f) * short.MaxValue));
+        else foreach (var s in Samples) w.Write((short)MathF.Round(Math.Clamp(s, -1f, 1f) * short.MaxValue));
         w.Flush();
         return bytes;
     }

@@ -29,6 +29,12 @@ public sealed class HostServices
     /// <summary>Dots per inch of the screen; desktop screens report about 96.</summary>
     public float Dpi { get; set; } = 96f;
 
+    /// <summary>
+    /// Told of each mesh a renderer is given, on the engine's thread: a window starts the mesh's GPU copy on a
+    /// worker then, so its first draw only sends it. Null headless.
+    /// </summary>
+    public Action<Mesh>? MeshAssigned { get; set; }
+
     /// <summary>The addresses the default opener was given, in order (nothing was launched for them).</summary>
     public List<string> KeptLinks { get; } = new();
 

@@ -9,7 +9,17 @@ public sealed class MeshRenderer : Component
 
     Material? owned;
 
-    public Mesh? Mesh { get; set; }
+    public Mesh? Mesh
+    {
+        get => mesh;
+        set
+        {
+            // The host hears of each new mesh (a window gets its GPU copy ready on a worker while the scene is built).
+            if (value != null && !ReferenceEquals(value, mesh) && Engine.IsRunning) Engine.Current.Host.MeshAssigned?.Invoke(value);
+            mesh = value;
+        }
+    }
+    Mesh? mesh;
     /// <summary>The material drawn with, shared with every renderer that was given the same one.</summary>
     public Material? Material { get; set; }
 

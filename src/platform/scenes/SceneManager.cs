@@ -104,10 +104,19 @@ public sealed class SceneSystem
     public double LastLoadMilliseconds { get; private set; }
     /// <summary>When the last build ended (a <see cref="System.Diagnostics.Stopwatch"/> timestamp).</summary>
     public long LastLoadEnded { get; private set; }
+    /// <summary>Every build so far added up: its time, and what the JIT compiled meanwhile (methods, and milliseconds on any thread).</summary>
+    public double TotalLoadMilliseconds { get; private set; }
+    public long TotalLoadJitMethods { get; private set; }
+    public double TotalLoadJitMilliseconds { get; private set; }
+    /// <summary>The JIT's totals when the last build ended, to tell what the first frame after it compiled.</summary>
+    public long JitMethodsAtLastLoadEnd { get; private set; }
+    public TimeSpan JitTimeAtLastLoadEnd { get; private set; }
 
     void Apply(SceneLoadOperation op)
     {
         long started = System.Diagnostics.Stopwatch.GetTimestamp();
+        long jitMethods = System.Runtime.JitInfo.GetCompiledMethodCount();
+        var jitTime = System.Runtime.JitInfo.GetCompilationTime();
         if (op.Mode == LoadSceneMode.Single) UnloadAll();
         var scene = new Scene(op.Definition.Name, op.BuildIndex);
         loaded.Add(scene);
@@ -127,6 +136,11 @@ public sealed class SceneSystem
         op.IsDone = true;
         LastLoadMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         LastLoadEnded = System.Diagnostics.Stopwatch.GetTimestamp();
+        JitMethodsAtLastLoadEnd = System.Runtime.JitInfo.GetCompiledMethodCount();
+        JitTimeAtLastLoadEnd = System.Runtime.JitInfo.GetCompilationTime();
+        TotalLoadMilliseconds += LastLoadMilliseconds;
+        TotalLoadJitMethods += JitMethodsAtLastLoadEnd - jitMethods;
+        TotalLoadJitMilliseconds += (JitTimeAtLastLoadEnd - jitTime).TotalMilliseconds;
         LoadCount++;
         Log.Info($"Loaded scene {scene.Name} ({(op.Mode == LoadSceneMode.Single ? "single" : "additive")})");
     }

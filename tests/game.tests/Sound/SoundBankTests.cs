@@ -46,6 +46,21 @@ public class SoundBankTests(ITestOutputHelper output)
         Assert.All(SoundBank.MusicTracks, t => Assert.True(t.Loop && t.Seconds >= 30, t.ToString()));
     }
 
+    /// <summary>The engine clips the scenes hold, by their property on <see cref="Art.Clips"/>.</summary>
+    public static TheoryData<string> EngineClips => new(typeof(Art.Clips).GetProperties()
+        .Where(p => p.PropertyType == typeof(Platform.AudioClip)).Select(p => p.Name));
+
+    [Theory]
+    [MemberData(nameof(EngineClips))]
+    public void An_engine_clip_is_made_later_as_the_synthesised_clip_of_its_name_on_its_bus(string property)
+    {
+        var clip = (Platform.AudioClip)typeof(Art.Clips).GetProperty(property)!.GetValue(null)!;
+        var synth = Clip(clip.Name);
+        Assert.Equal(synth.SampleRate, clip.SampleRate);
+        Assert.Equal(synth.Loop ? Platform.AudioBus.Ambience : Platform.AudioBus.Effects, clip.Bus);
+        Assert.Same(synth.Samples, clip.Samples);
+    }
+
     [Theory]
     [MemberData(nameof(Clips))]
     public void Clip_is_well_formed_and_sounds_like_something(string name, double minSeconds, double maxSeconds, bool loop)

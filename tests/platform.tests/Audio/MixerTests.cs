@@ -314,6 +314,50 @@ public class MixerTests : IDisposable
     }
 
     [Fact]
+    public void A_deferred_float_clip_is_made_once_when_first_needed_and_a_play_of_it_waits_for_it()
+    {
+        int made = 0;
+        var gate = new ManualResetEventSlim();
+        var clip = AudioClip.Deferred("later", () =>
+        {
+            Interlocked.Increment(ref made);
+            gate.Wait();
+            return Enumerable.Range(0, 44100).Select(i => 0.3f * MathF.Sin(i * 0.05f)).ToArray();
+        });
+        var s = Source();
+        s.Clip = clip;
+        host.StepSeconds(0.2f);
+        Assert.Equal(0, made);          // holding it costs nothing
+        Assert.False(clip.IsReady);
+        s.Play();
+        host.StepSeconds(0.5f);
+        Assert.True(s.IsPlaying);
+        Assert.Equal(0, Mix.PositionOf(s.Voice));
+        gate.Set();
+        Assert.Equal(44100, clip.FrameCount);      // waits for the worker already on it, or makes it here
+        Assert.True(clip.IsReady);
+        host.StepSeconds(0.5f);
+        Assert.InRange(Mix.PositionOf(s.Voice), 0.45 * 44100, 0.55 * 44100);
+        Assert.Equal(1, made);
+    }
+
+    [Fact]
+    public void A_deferred_float_clip_whose_synthesiser_fails_is_logged_and_plays_as_silence_that_ends()
+    {
+        Log.Record = true;
+        var clip = AudioClip.Deferred("broken", () => throw new InvalidOperationException("no samples"));
+        var s = Source();
+        s.Clip = clip;
+        s.Play();
+        host.StepSeconds(0.3f);
+        Assert.Equal(0, clip.FrameCount);
+        Assert.True(clip.IsReady);
+        host.StepSeconds(0.1f);
+        Assert.False(s.IsPlaying);
+        Assert.True(Log.Contains("Could not make the sound broken: no samples"));
+    }
+
+    [Fact]
     public void Panning_puts_a_source_on_the_side_it_stands()
     {
         var cam = new SceneObject("cam").AddComponent<Camera>();

@@ -38,6 +38,24 @@ public class RendererMaterialTests
     }
 
     [Fact]
+    public void A_window_is_told_of_each_mesh_a_renderer_is_given_once_and_of_no_mesh_given_again()
+    {
+        var told = new List<Mesh>();
+        using var host = new HeadlessHost(new[] { new SceneDefinition("Test", _ => { }) }, services: new HostServices { MeshAssigned = told.Add });
+        host.LoadScene("Test");
+        var a = new SceneObject("A").AddComponent<MeshRenderer>();
+        var b = new SceneObject("B").AddComponent<MeshRenderer>();
+        var box = MeshBuilder.Box(Vector3.One);
+        var ball = MeshBuilder.Sphere(0.5f, 8, 6);
+        a.Mesh = box;
+        a.Mesh = box;
+        b.Mesh = box;
+        a.Mesh = null;
+        a.Mesh = ball;
+        Assert.Equal(new[] { box, box, ball }, told);
+    }
+
+    [Fact]
     public void A_renderer_takes_its_own_copy_once_and_the_shared_material_stays_as_it_was()
     {
         using var host = Host();

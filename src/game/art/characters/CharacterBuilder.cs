@@ -110,28 +110,31 @@ public static class CharacterBuilder
         public Mesh BuildLow(string name) => MeshBuilder.Combine(name + " (low)", low.ToArray());
     }
 
-    // A joint's low-detail mesh depends only on the character and the joint: made once, shared by every copy.
-    static readonly Dictionary<(int Character, string Joint), Mesh?> LowJoints = new();
+    // The joints' meshes of each character and their low-detail twins, made by its first build: every later build of
+    // that character (the riders, the crowd, the drivers, a reloaded scene) draws the same meshes, so they are combined
+    // and uploaded once.
+    static readonly Dictionary<(int Look, string Joint), (Mesh Mesh, Mesh? Low)> JointMeshes = new();
 
-    static Transform MakeJoint(string name, Transform parent, Vector3 at, Parts? parts, Material material, int character)
+    static Transform MakeJoint(int look, string name, Transform parent, Vector3 at, Parts? parts, Material material)
     {
         var o = new SceneObject(name, parent);
         o.Transform.LocalPosition = at;
         if (parts != null && !parts.Empty)
         {
             var r = o.AddComponent<MeshRenderer>();
-            r.Mesh = parts.Build(name);
-            Mesh? low;
-            lock (LowJoints)
-                if (!LowJoints.TryGetValue((character, name), out low))
+            (Mesh Mesh, Mesh? Low) shared;
+            lock (JointMeshes)
+                if (!JointMeshes.TryGetValue((look, name), out shared))
                 {
-                    low = parts.BuildLow(name);
-                    if (low.TriangleCount >= r.Mesh.TriangleCount) low = null;     // a box is as low as it gets
-                    LowJoints[(character, name)] = low;
+                    var mesh = parts.Build(name);
+                    Mesh? low = parts.BuildLow(name);
+                    if (low.TriangleCount >= mesh.TriangleCount) low = null;     // a box is as low as it gets
+                    JointMeshes[(look, name)] = shared = (mesh, low);
                 }
-            if (low != null)
+            r.Mesh = shared.Mesh;
+            if (shared.Low != null)
             {
-                r.LodMesh = low;
+                r.LodMesh = shared.Low;
                 r.LodDistance = LowDetailDistance;
             }
             r.Material = material;
@@ -151,7 +154,7 @@ public static class CharacterBuilder
         // Hips: the pelvis in the bottom colour.
         var hipsParts = new Parts()
             .Add("box", Slot.Bottom, new Vector3(0, 0.02f, 0), new Vector3(d.HipW, 0.2f, d.TorsoD * 0.95f));
-        var hips = MakeJoint("Hips", root.Transform, new Vector3(0, legLen, 0), hipsParts, mat, index);
+        var hips = MakeJoint(index, "Hips", root.Transform, new Vector3(0, legLen, 0), hipsParts, mat);
 
         // Legs hang from the hip joints; the knee is a child joint so the shin bends.
         Slot thigh = Slot.Bottom, shin = look.LongLegs ? Slot.Bottom : Slot.Skin;
@@ -162,12 +165,12 @@ public static class CharacterBuilder
             var thighParts = new Parts().Limb(thigh, Vector3.Zero, new Vector3(0, -upper, 0), d.LegR)
                 .Add("sphere", thigh, Vector3.Zero, new Vector3(d.LegR * 2.1f));
             if (!look.LongLegs) thighParts.Limb(Slot.Skin, new Vector3(0, -upper * 0.55f, 0), new Vector3(0, -upper, 0), d.LegR * 0.92f);
-            var leg = MakeJoint(s == 0 ? "LegL" : "LegR", hips, new Vector3(x, -0.02f, 0), thighParts, mat, index);
+            var leg = MakeJoint(index, s == 0 ? "LegL" : "LegR", hips, new Vector3(x, -0.02f, 0), thighParts, mat);
             float kneeY = legLen - 0.02f - upper;
             var shinParts = new Parts().Limb(shin, Vector3.Zero, new Vector3(0, -(kneeY - 0.05f), 0), d.LegR * 0.88f)
                 .Add("sphere", shin, Vector3.Zero, new Vector3(d.LegR * 1.8f))
                 .Add("box", Slot.Accent, new Vector3(0, -kneeY + 0.035f, 0.04f), new Vector3(d.LegR * 2.2f, 0.07f, 0.24f));
-            var knee = MakeJoint(s == 0 ? "ShinL" : "ShinR", leg, new Vector3(0, -upper, 0), shinParts, mat, index);
+            var knee = MakeJoint(index, s == 0 ? "ShinL" : "ShinR", leg, new Vector3(0, -upper, 0), shinParts, mat);
             legs[s] = new LimbJoints(leg, knee);
         }
 
@@ -188,7 +191,7 @@ public static class CharacterBuilder
             torso.Add("box", Slot.Accent, new Vector3(0, d.TorsoH * 0.6f, d.TorsoD * 0.47f), new Vector3(d.TorsoW * 0.5f, 0.05f, 0.03f));
         else
             torso.Add("box", Slot.Accent, new Vector3(0, d.TorsoH * 0.62f, d.TorsoD * 0.48f), new Vector3(d.TorsoW * 0.55f, 0.035f, 0.02f));
-        var spine = MakeJoint("Spine", hips, new Vector3(0, 0.08f, 0), torso, mat, index);
+        var spine = MakeJoint(index, "Spine", hips, new Vector3(0, 0.08f, 0), torso, mat);
         spine.LocalRotation = MathUtil.FromEuler(d.Hunch, 0, 0);
 
         // Arms hang from the shoulders; the elbow is a child joint.
@@ -205,19 +208,19 @@ public static class CharacterBuilder
                 .Limb(sleeve, Vector3.Zero, new Vector3(side * 0.02f, -armUpper, 0), d.ArmR);
             if (look.Body == BodyShape.Muscular)
                 upperArm.Add("sphere", Slot.Skin, new Vector3(side * 0.01f, -armUpper * 0.45f, 0.02f), new Vector3(d.ArmR * 2.4f, armUpper * 0.7f, d.ArmR * 2.5f));
-            var arm = MakeJoint(s == 0 ? "ArmL" : "ArmR", spine, shoulderAt, upperArm, mat, index);
+            var arm = MakeJoint(index, s == 0 ? "ArmL" : "ArmR", spine, shoulderAt, upperArm, mat);
             arm.LocalRotation = MathUtil.FromEuler(0, 0, side * 6);
             Slot cuff = look.Sleeves ? Slot.Top : Slot.Skin;
             var fore = new Parts()
                 .Add("sphere", cuff, Vector3.Zero, new Vector3(d.ArmR * 1.9f))
                 .Limb(cuff, Vector3.Zero, new Vector3(0, -(d.ArmLen - armUpper), 0), d.ArmR * 0.88f)
                 .Add("sphere", Slot.Skin, new Vector3(0, -(d.ArmLen - armUpper) - 0.04f, 0), new Vector3(d.ArmR * 2.1f, 0.1f, d.ArmR * 1.6f));
-            var elbow = MakeJoint(s == 0 ? "ForearmL" : "ForearmR", arm, new Vector3(side * 0.02f, -armUpper, 0), fore, mat, index);
+            var elbow = MakeJoint(index, s == 0 ? "ForearmL" : "ForearmR", arm, new Vector3(side * 0.02f, -armUpper, 0), fore, mat);
             arms[s] = new LimbJoints(arm, elbow);
         }
 
         // Head bone at the top of the neck: first child the cap holder, the head mesh on the bone itself.
-        var head = MakeJoint(CharacterRig.HeadBoneName, spine, new Vector3(0, d.TorsoH + 0.07f, 0), HeadParts(look, d.HeadR), mat, index);
+        var head = MakeJoint(index, CharacterRig.HeadBoneName, spine, new Vector3(0, d.TorsoH + 0.07f, 0), HeadParts(look, d.HeadR), mat);
         head.LocalRotation = MathUtil.FromEuler(-d.Hunch, 0, 0);
         var caps = new SceneObject(CharacterRig.CapHolderName, head);
         caps.Transform.SetAsFirstSibling();
