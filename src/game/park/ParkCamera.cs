@@ -22,6 +22,8 @@ public sealed class ParkCamera
 
     /// <summary>How far the eye keeps from what it is pulled in before (more than the camera's near plane).</summary>
     public const float EyeClearance = 0.35f;
+    /// <summary>Nearer than this to the player's head the eye looks through the hat: it finds another line first.</summary>
+    public const float ComfortDistance = 1.5f;
 
     static readonly float[] ViewTurns = { 0, 45, -45, 90, -90, 135, -135, 180 };
 
@@ -47,6 +49,8 @@ public sealed class ParkCamera
         rig.SmoothTime = WalkSmoothTime;
         // Slides, roofs, lattice and canopies never stand between the eye and the player: the rig pulls in before them.
         rig.CollisionRadius = EyeClearance;
+        // In a doorway or against a wall the eye swings lower or aside rather than into the player's hat.
+        rig.ComfortDistance = ComfortDistance;
     }
 
     /// <summary>

@@ -17,7 +17,13 @@ public sealed class CameraTests
         { "beside the spiral, other side", 1, 9f, 0.1f, -6f },
         { "in the lattice's shadow", 0, 0f, 0.1f, -9f },
         { "behind the tower", 2, 4.5f, 0.1f, -9.5f },
+        { "in the station's doorway", 0, 0f, 0.1f, 7f },
+        { "in the station, by its side wall", 1, -2f, 0.1f, 5f },
+        { "in the station, beside its door", 2, 1.9f, 0.1f, 6.9f },
     };
+
+    /// <summary>Nearer than this to the player's head, the eye looks through the hat and the player is lost from sight.</summary>
+    const float ClosestEye = 1f;
 
     [Theory]
     [MemberData(nameof(Spots))]
@@ -39,6 +45,7 @@ public sealed class CameraTests
             bool Player(Brookvane.Platform.Simulation.PhysicsShape s) => s.Owner is Collider c && c.SceneObject == park.Player.SceneObject;
             if (Physics.Raycast(eye, Vector3.Normalize(look), out var hit, look.Length(), skip: Player))
                 faults.Add($"turn {turn}: {hit.Collider.Name} of {hit.Collider.Transform.Parent?.Name} between eye {eye} and player");
+            if (look.Length() < ClosestEye) faults.Add($"turn {turn}: eye {eye} only {look.Length():F2} m from the player's head");
             if (Physics.OverlapSphere(eye, 0.15f, near, includeTriggers: false) > 0 && near.Any(c => c.SceneObject != park.Player.SceneObject))
                 faults.Add($"turn {turn}: eye {eye} inside {near[0].Name}");
         }

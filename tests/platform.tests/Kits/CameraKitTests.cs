@@ -137,4 +137,53 @@ public sealed class CameraKitTests : IDisposable
         Assert.True(first < 4f, $"jumped back out at once ({first:F2} m)");
         Assert.True(Vector3.Distance(rig.DesiredPosition(), camObject.Transform.Position) < 0.05f, $"back at the full offset: {rig.DesiredPosition()} {rig.Transform.Position} {camObject.Transform.Position}");
     }
+
+    public enum Blocker { NarrowWallBehind, LowLintel }
+
+    /// <summary>
+    /// A wall close behind the target would pull the eye into the subject's head: with a comfort distance it takes
+    /// another line instead (aside round a narrow wall, lower under a doorway's lintel), keeps the target in sight
+    /// from at least that far, and comes back to its own offset without a jump once the wall is gone.
+    /// </summary>
+    [Theory]
+    [InlineData(Blocker.NarrowWallBehind)]
+    [InlineData(Blocker.LowLintel)]
+    public void A_wall_close_behind_turns_the_eye_aside_or_lower_not_into_the_target(Blocker blocker)
+    {
+        var target = Target("Player", new Vector3(0, 1.5f, 0), 0f);
+        var rig = new SceneObject("Rig").AddComponent<FollowCamera>();
+        rig.Offset = new Vector3(0, 2f, -6f);
+        rig.CollisionRadius = 0.3f;
+        rig.ComfortDistance = 1.5f;
+        rig.Target = target;
+        var camObject = new SceneObject("Main Camera");
+        camObject.AddComponent<Camera>();
+        camObject.AddComponent<CameraBrain>();
+        if (blocker == Blocker.NarrowWallBehind) Wall("Wall", new Vector3(0, 3f, -0.7f), new Vector3(2f, 6f, 0.2f));
+        else
+        {
+            Wall("Wall", new Vector3(0, 4f, -0.8f), new Vector3(6f, 4.8f, 0.2f));                // over a door 1.6 m high
+            Wall("Wall", new Vector3(-1.9f, 0.8f, -0.8f), new Vector3(2.2f, 1.6f, 0.2f));
+            Wall("Wall", new Vector3(1.9f, 0.8f, -0.8f), new Vector3(2.2f, 1.6f, 0.2f));
+        }
+        host.StepSeconds(0.3f);
+        for (int i = 0; i < 30; i++)
+        {
+            host.Step();
+            var eye = camObject.Transform.Position;
+            Assert.True(Vector3.Distance(eye, target.Position) >= 1.5f - 1e-3f, $"frame {i}: the eye at {eye} is {Vector3.Distance(eye, target.Position):F2} m from the target");
+            Assert.True(SeesTarget(eye, target.Position), $"frame {i}: a wall stands between {eye} and the target");
+        }
+        foreach (var wall in SceneObject.FindAll<BoxCollider>().Where(c => c.SceneObject.Name == "Wall").ToList()) SceneObject.DestroyImmediate(wall.SceneObject);
+        var last = camObject.Transform.Position;
+        float largest = 0;
+        for (int i = 0; i < 240; i++)
+        {
+            host.Step();
+            largest = MathF.Max(largest, Vector3.Distance(last, camObject.Transform.Position));
+            last = camObject.Transform.Position;
+        }
+        Assert.True(largest < 0.5f, $"a frame of the way back moved {largest:F2} m");
+        Assert.True(Vector3.Distance(rig.DesiredPosition(), last) < 0.05f, $"back at the full offset {rig.DesiredPosition()}, not {last}");
+    }
 }
