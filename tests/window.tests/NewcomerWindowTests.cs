@@ -167,14 +167,10 @@ public sealed class NewcomerWindowTests(ITestOutputHelper output)
         ProgramRunner.Screenshot($"newcomer-{by}-deck.png");
 
         // The yellow ring in front of the lift; then the first slide's sign.
-        view = Walk(hands, log, v => Direction(v, "player", "ring"), v => v.Banner == "Press SELECT button to choose this." && v.Shows("select"), 25f, "to the ring");
-        ProgramRunner.Screenshot($"newcomer-{by}-ring.png");
-        PressUntil(log, v => hands.Press(v, "select"), v => !v.Shows("select"), "the ring taken");
+        view = WalkAndPress(hands, log, "ring", "Press SELECT button to choose this.", "select", "Now go to ride.", by, "ring");
         // The ad that comes with it, closed by its mark.
         PressUntil(log, v => { if (v.Shows("adclose")) hands.CloseAd(v); }, v => !v.Modal, "the ad closed", 30f);
-        view = Walk(hands, log, v => Direction(v, "player", "sign"), v => v.Banner == "Press the Button to Slide." && v.Shows("slide"), 25f, "to slide 1");
-        ProgramRunner.Screenshot($"newcomer-{by}-slide-start.png");
-        view = PressUntil(log, v => hands.Press(v, "slide"), v => !v.Shows("slide"), "off down the slide");
+        view = WalkAndPress(hands, log, "sign", "Press the Button to Slide.", "slide", "Enjoy the slide.", by, "slide-start");
         float pressed = view.GameTime;
         view = Until(log, v => v.Runs == 1 || v.GameTime > pressed + 4f, 20f, "on the slide");
         if (view.Runs == 0) ProgramRunner.Screenshot($"newcomer-{by}-sliding.png");
@@ -184,6 +180,22 @@ public sealed class NewcomerWindowTests(ITestOutputHelper output)
         Until(log, v => v.GameTime > landed + 1f, 10f, "the splash");
         ProgramRunner.Screenshot($"newcomer-{by}-landed.png");
         return view.GameTime - start;
+    }
+
+    /// <summary>
+    /// Walks to what is drawn at <paramref name="point"/> until the banner and the button ask for it, then presses
+    /// the button until the banner answers; walks back when the player went past the zone before the press.
+    /// </summary>
+    ScreenView WalkAndPress(IHands hands, ProgramLog log, string point, string asks, string button, string answer, string by, string shot)
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            Walk(hands, log, v => Direction(v, "player", point), v => v.Banner == asks && v.Shows(button), 25f, "to the " + point);
+            if (attempt == 1) ProgramRunner.Screenshot($"newcomer-{by}-{shot}.png");
+            var view = PressUntil(log, v => hands.Press(v, button), v => v.Banner == answer || !v.Shows(button), "the " + button + " pressed");
+            if (view.Banner == answer) return view;
+            if (attempt == 3) throw new Xunit.Sdk.XunitException($"never pressed {button} in time by the {point}: {view}");
+        }
     }
 
     /// <summary>

@@ -70,6 +70,8 @@ public sealed class ParkCamera
         cam.Offset = cart ? CartView : WalkView;
         cam.LookOffset = cart ? CartLook : WalkLook;
         cam.SmoothTime = cart ? CartSmoothTime : WalkSmoothTime;
+        // Only the walker's eye swings aside: a ring's eye stays in its tube, a cabin's in its glass box.
+        cam.ComfortDistance = cart || cabin ? 0f : ComfortDistance;
         if (!cart && target == PlayerTarget) ComeInBehind(cam, turn);     // whichever way the player faces
         else cam.OrbitYaw = 0f;
         cam.Target = target;

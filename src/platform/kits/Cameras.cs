@@ -133,11 +133,13 @@ public class FollowCamera : VirtualCamera
 
     float Comfort(float length) => MathF.Min(ComfortDistance, length);
 
-    // The turns tried when the free line is blocked too near: the smallest change first, lower lines before side ones.
+    // The turns tried when the free line is blocked too near: the smallest change first, lower lines before side
+    // ones. A side line is lower too: what blocks is mostly overhead (a lintel, a canopy), and a line aside at the
+    // same height would rise past a roof's edge and look in from above it.
     static readonly (float Yaw, float Lower)[] Bends =
     {
-        (0, 15), (0, 30), (35, 0), (-35, 0), (35, 20), (-35, 20), (70, 0), (-70, 0), (70, 20), (-70, 20),
-        (110, 0), (-110, 0), (150, 0), (-150, 0), (180, 0),
+        (0, 15), (0, 30), (35, 15), (-35, 15), (35, 30), (-35, 30), (70, 15), (-70, 15), (70, 30), (-70, 30),
+        (110, 15), (-110, 15), (150, 15), (-150, 15), (180, 15),
     };
 
     /// <summary>
@@ -151,8 +153,7 @@ public class FollowCamera : VirtualCamera
         var best = dir;
         foreach (var (turn, lower) in Bends)
         {
-            float a = yaw + turn * MathUtil.Deg2Rad, e = MathF.Max(0f, rise - lower * MathUtil.Deg2Rad);
-            if (lower > 0 && rise <= 0f) continue;
+            float a = yaw + turn * MathUtil.Deg2Rad, e = rise > 0f ? MathF.Max(0f, rise - lower * MathUtil.Deg2Rad) : rise;
             var line = new Vector3(MathF.Sin(a) * MathF.Cos(e), MathF.Sin(e), MathF.Cos(a) * MathF.Cos(e));
             float reach = ClearReach(focus, line, length);
             if (reach <= clear) continue;
