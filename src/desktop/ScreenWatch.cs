@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Text;
 using Brookvane.Game;
 using Brookvane.Game.Art.Park;
+using Brookvane.Game.Core;
 using Brookvane.Game.Park;
 using Brookvane.Platform;
 using Brookvane.Platform.Ads;
@@ -71,6 +72,7 @@ public sealed class ScreenWatch : Behaviour
         Button("select", player.Slelect_SLide_Btn);
         Button("slide", player.Slide_Button);
         Button("stick", player.Joystick);
+        Button("knob", player.Joystick?.GetComponent<Joystick>()?.Knob?.SceneObject);
         Button("adclose", SceneObject.Find(AdOverlayView.CloseButtonName));
         line.Append(" banner=").Append(player.Info_Text?.Value ?? "");
         Log.Info(line.ToString());
