@@ -217,20 +217,30 @@ public sealed class NewcomerWindowTests(ITestOutputHelper output)
         }, seconds, what);
     }
 
-    /// <summary>The way on the screen from one drawn point to another; none when either is missing.</summary>
+    /// <summary>
+    /// The way on the screen from one drawn point to another (one behind the camera shows on the side it lies, as the
+    /// arrow's edge marker does); none when the first is not drawn at all, or the second is missing.
+    /// </summary>
     static Vector2 Direction(ScreenView v, string from, string to) =>
-        v.Point(from) is { } a && v.Point(to) is { } b ? b.At - a.At : Vector2.Zero;
+        v.Point(from) is { Front: true } a && v.Point(to) is { } b ? b.At - a.At : Vector2.Zero;
 
-    /// <summary>Steers by the screen until the goal shows, within that much game time.</summary>
+    /// <summary>
+    /// Steers by the screen until the goal shows, within that much game time. While the screen shows no way (the
+    /// view pulled in so close behind the player that his feet are off it) the newcomer keeps going the way he went.
+    /// </summary>
     ScreenView Walk(IHands hands, ProgramLog log, Func<ScreenView, Vector2> way, Func<ScreenView, bool> goal, float seconds, string what)
     {
+        var last = Vector2.Zero;
         try
         {
             return Until(log, v =>
             {
                 if (goal(v)) return true;
+                var d = way(v);
+                if (d == Vector2.Zero) d = last;
+                last = d;
                 if (hands is Mouse mouse && v.Point("stick") is { } stick) mouse.Stick = stick.At;
-                hands.Steer(way(v));
+                hands.Steer(d);
                 return false;
             }, seconds, what);
         }

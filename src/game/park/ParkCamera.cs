@@ -22,8 +22,6 @@ public sealed class ParkCamera
 
     /// <summary>How far the eye keeps from what it is pulled in before (more than the camera's near plane).</summary>
     public const float EyeClearance = 0.35f;
-    /// <summary>Nearer than this to the player's head the eye looks through the hat: it finds another line first.</summary>
-    public const float ComfortDistance = 1.5f;
 
     static readonly float[] ViewTurns = { 0, 45, -45, 90, -90, 135, -135, 180 };
 
@@ -49,8 +47,6 @@ public sealed class ParkCamera
         rig.SmoothTime = WalkSmoothTime;
         // Slides, roofs, lattice and canopies never stand between the eye and the player: the rig pulls in before them.
         rig.CollisionRadius = EyeClearance;
-        // In a doorway or against a wall the eye swings lower or aside rather than into the player's hat.
-        rig.ComfortDistance = ComfortDistance;
     }
 
     /// <summary>
@@ -70,8 +66,6 @@ public sealed class ParkCamera
         cam.Offset = cart ? CartView : WalkView;
         cam.LookOffset = cart ? CartLook : WalkLook;
         cam.SmoothTime = cart ? CartSmoothTime : WalkSmoothTime;
-        // Only the walker's eye swings aside: a ring's eye stays in its tube, a cabin's in its glass box.
-        cam.ComfortDistance = cart || cabin ? 0f : ComfortDistance;
         if (!cart && target == PlayerTarget) ComeInBehind(cam, turn);     // whichever way the player faces
         else cam.OrbitYaw = 0f;
         cam.Target = target;

@@ -47,8 +47,6 @@ public class FollowCamera : VirtualCamera
     float reach = float.MaxValue;
     /// <summary>Where the smooth follow has the eye before any pull-in.</summary>
     Vector3 free;
-    /// <summary>The line the eye stood on last frame when it was turned off the free line to keep its distance; zero when it was not.</summary>
-    Vector3 bentLine;
     readonly Func<Simulation.PhysicsShape, bool> notSubject;
 
     public FollowCamera() => notSubject = IsSubject;
@@ -90,11 +88,6 @@ public class FollowCamera : VirtualCamera
     public float MinDistance { get; set; } = 0.4f;
     /// <summary>Rate (per second) the eye eases back out once the way is clear again.</summary>
     public float ReturnRate { get; set; } = 3f;
-    /// <summary>
-    /// Pulled in nearer than this (metres) to the target, the eye would look through the subject's own head: it
-    /// looks for a clearer line instead, lower or turned to a side, before it comes that close (0 = off).
-    /// </summary>
-    public float ComfortDistance { get; set; }
 
     protected internal override void LateUpdate()
     {
@@ -127,41 +120,7 @@ public class FollowCamera : VirtualCamera
         if (length < 1e-4f) return eye;
         var dir = away / length;
         float clear = ClearReach(focus, dir, length);
-        if (clear < Comfort(length)) dir = ClearerLine(focus, dir, length, ref clear);
-        return clear < length || dir != away / length ? focus + dir * clear : eye;
-    }
-
-    float Comfort(float length) => MathF.Min(ComfortDistance, length);
-
-    // The turns tried when the free line is blocked too near: the smallest change first, lower lines before side
-    // ones. A side line is lower too: what blocks is mostly overhead (a lintel, a canopy), and a line aside at the
-    // same height would rise past a roof's edge and look in from above it.
-    static readonly (float Yaw, float Lower)[] Bends =
-    {
-        (0, 15), (0, 30), (35, 15), (-35, 15), (35, 30), (-35, 30), (70, 15), (-70, 15), (70, 30), (-70, 30),
-        (110, 15), (-110, 15), (150, 15), (-150, 15), (180, 15),
-    };
-
-    /// <summary>
-    /// A line from the target, near <paramref name="dir"/>, on which the eye keeps at least the comfort distance:
-    /// the first of <see cref="Bends"/> that clears it, else the one reaching furthest (the free line if none beats it).
-    /// </summary>
-    Vector3 ClearerLine(Vector3 focus, Vector3 dir, float length, ref float clear)
-    {
-        float comfort = Comfort(length);
-        float yaw = MathF.Atan2(dir.X, dir.Z), rise = MathF.Asin(Math.Clamp(dir.Y, -1f, 1f));
-        var best = dir;
-        foreach (var (turn, lower) in Bends)
-        {
-            float a = yaw + turn * MathUtil.Deg2Rad, e = rise > 0f ? MathF.Max(0f, rise - lower * MathUtil.Deg2Rad) : rise;
-            var line = new Vector3(MathF.Sin(a) * MathF.Cos(e), MathF.Sin(e), MathF.Cos(a) * MathF.Cos(e));
-            float reach = ClearReach(focus, line, length);
-            if (reach <= clear) continue;
-            best = line;
-            clear = reach;
-            if (reach >= comfort) break;
-        }
-        return best;
+        return clear < length ? focus + dir * clear : eye;
     }
 
     /// <summary>How far along <paramref name="dir"/> from the target the eye can stand, up to <paramref name="length"/>.</summary>
@@ -183,22 +142,9 @@ public class FollowCamera : VirtualCamera
         if (length < 1e-4f) return eye;
         var dir = away / length;
         float clear = ClearReach(focus, dir, length);
-        if (ComfortDistance > 0 && (clear < Comfort(length) || bentLine != Vector3.Zero))
-        {
-            var straight = dir;
-            if (clear < Comfort(length)) dir = ClearerLine(focus, dir, length, ref clear);
-            // Off a bent line, back towards the free one gently, as long as the way there keeps the distance.
-            if (bentLine != Vector3.Zero && dir != bentLine)
-            {
-                var eased = Vector3.Normalize(Vector3.Lerp(bentLine, dir, MathF.Min(1f, ReturnRate * dt)));
-                float easedClear = ClearReach(focus, eased, length);
-                if (easedClear >= Comfort(length)) (dir, clear) = (eased, easedClear);
-            }
-            bentLine = Vector3.Dot(dir, straight) > 0.9999f ? Vector3.Zero : dir;
-        }
         reach = clear < reach ? clear : MathF.Min(clear, reach + (length - reach) * MathF.Min(1f, ReturnRate * dt) + 0.01f);
-        if (reach >= length && bentLine == Vector3.Zero) { reach = float.MaxValue; return eye; }
-        return focus + dir * MathF.Min(reach, length);
+        if (reach >= length) { reach = float.MaxValue; return eye; }
+        return focus + dir * reach;
     }
 
     bool IsSubject(Simulation.PhysicsShape shape)
@@ -215,7 +161,6 @@ public class FollowCamera : VirtualCamera
         velocity = Vector3.Zero;
         placed = true;
         reach = float.MaxValue;
-        bentLine = Vector3.Zero;
         free = pos;
         pos = Confine(pos);
         Transform.SetPositionAndRotation(pos, LookFrom(pos));

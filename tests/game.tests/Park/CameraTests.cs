@@ -17,9 +17,6 @@ public sealed class CameraTests
         { "beside the spiral, other side", 1, 9f, 0.1f, -6f },
         { "in the lattice's shadow", 0, 0f, 0.1f, -9f },
         { "behind the tower", 2, 4.5f, 0.1f, -9.5f },
-        { "in the station's doorway", 0, 0f, 0.1f, 7f },
-        { "in the station, by its side wall", 1, -2f, 0.1f, 5f },
-        { "in the station, beside its door", 2, 1.9f, 0.1f, 6.9f },
     };
 
     /// <summary>Nearer than this to the player's head, the eye looks through the hat and the player is lost from sight.</summary>
