@@ -39,11 +39,16 @@ public sealed class NewcomerWindowTests(ITestOutputHelper output)
     {
         readonly HashSet<string> down = new();
 
+        /// <summary>
+        /// As a player does: forward while the way lies ahead or to a side (turning with the side key as he goes,
+        /// not stepping sideways), back only when it lies plainly behind.
+        /// </summary>
         public void Steer(Vector2 d)
         {
-            if (d != Vector2.Zero) d = Vector2.Normalize(d);
-            Hold("w", -d.Y > 0.38f);
-            Hold("s", d.Y > 0.38f);
+            bool any = d != Vector2.Zero;
+            if (any) d = Vector2.Normalize(d);
+            Hold("w", any && d.Y < 0.5f);
+            Hold("s", any && d.Y >= 0.5f);
             Hold("d", d.X > 0.38f);
             Hold("a", -d.X > 0.38f);
         }
