@@ -180,6 +180,7 @@ public static class Program
             }
             engine.Scenes.LoadNow(scene);
             if (!Stage(options)) return 2;
+            ScreenWatch.StartIfAsked();
             // One line once the asked-for view is on screen: whoever drives the window waits for it.
             return window.Run(engine, () => Log.Info(ReadyLine + (options.Stage ?? scene)));
         }

@@ -9,7 +9,7 @@ namespace Brookvane.Window.Tests;
 public sealed class ProgramLog
 {
     readonly List<string> lines = new();
-    int next;
+    int next, newest;
     bool ended;
 
     internal void Add(string? line)
@@ -38,6 +38,32 @@ public sealed class ProgramLog
                 if (ended) throw new Xunit.Sdk.XunitException($"the program ended without logging '{fragment}'\n{string.Join('\n', lines)}");
                 var left = deadline - DateTime.UtcNow;
                 if (left <= TimeSpan.Zero) throw new TimeoutException($"no '{fragment}' in the log within {limitSeconds} s\n{string.Join('\n', lines)}");
+                Monitor.Wait(lines, left);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The newest line holding the fragment that came after the one this last returned (the screen as it is now,
+    /// not as it was when the script last looked); waits for one within the limit, failing as <see cref="WaitFor"/> does.
+    /// </summary>
+    public string Newest(string fragment, int limitSeconds = 60)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(limitSeconds);
+        lock (lines)
+        {
+            while (true)
+            {
+                for (int i = lines.Count - 1; i >= newest; i--)
+                    if (lines[i].Contains(fragment, StringComparison.Ordinal))
+                    {
+                        newest = i + 1;
+                        return lines[i];
+                    }
+                newest = lines.Count;
+                if (ended) throw new Xunit.Sdk.XunitException($"the program ended without logging '{fragment}'");
+                var left = deadline - DateTime.UtcNow;
+                if (left <= TimeSpan.Zero) throw new TimeoutException($"no new '{fragment}' in the log within {limitSeconds} s");
                 Monitor.Wait(lines, left);
             }
         }

@@ -41,6 +41,28 @@ static class XTest
         finally { XCloseDisplay(d); }
     }
 
+    /// <summary>Puts the pointer at a screen point, the left button pressed or not as it was.</summary>
+    public static void MoveTo(int x, int y) => Send(d => XTestFakeMotionEvent(d, -1, x, y, 0));
+
+    /// <summary>Presses (or lets go of) the left button where the pointer is.</summary>
+    public static void Button(bool down) => Send(d => XTestFakeButtonEvent(d, 1, down ? 1 : 0, 0));
+
+    /// <summary>Presses (or lets go of) a key, for holds that a script changes as it goes.</summary>
+    public static void Key(string keysym, bool down) =>
+        Send(d => XTestFakeKeyEvent(d, XKeysymToKeycode(d, XStringToKeysym(keysym)), down ? 1 : 0, 0));
+
+    static void Send(Action<nint> send)
+    {
+        var d = XOpenDisplay(0);
+        if (d == 0) throw new InvalidOperationException("cannot open the X display");
+        try
+        {
+            send(d);
+            XFlush(d);
+        }
+        finally { XCloseDisplay(d); }
+    }
+
     /// <summary>
     /// Presses and releases a key. The key stays down, then up, for a few frames of the game's 60 a second, so the
     /// game sees the press and two taps in a row never merge into one held key.

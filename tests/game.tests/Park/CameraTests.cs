@@ -19,6 +19,9 @@ public sealed class CameraTests
         { "behind the tower", 2, 4.5f, 0.1f, -9.5f },
     };
 
+    /// <summary>Nearer than this to the player's head, the eye looks through the hat and the player is lost from sight.</summary>
+    const float ClosestEye = 1f;
+
     [Theory]
     [MemberData(nameof(Spots))]
     public void The_line_from_the_eye_to_the_player_stays_clear_at_every_turn(string spot, int tower, float x, float y, float z)
@@ -39,6 +42,7 @@ public sealed class CameraTests
             bool Player(Brookvane.Platform.Simulation.PhysicsShape s) => s.Owner is Collider c && c.SceneObject == park.Player.SceneObject;
             if (Physics.Raycast(eye, Vector3.Normalize(look), out var hit, look.Length(), skip: Player))
                 faults.Add($"turn {turn}: {hit.Collider.Name} of {hit.Collider.Transform.Parent?.Name} between eye {eye} and player");
+            if (look.Length() < ClosestEye) faults.Add($"turn {turn}: eye {eye} only {look.Length():F2} m from the player's head");
             if (Physics.OverlapSphere(eye, 0.15f, near, includeTriggers: false) > 0 && near.Any(c => c.SceneObject != park.Player.SceneObject))
                 faults.Add($"turn {turn}: eye {eye} inside {near[0].Name}");
         }
