@@ -47,6 +47,8 @@ public class FollowCamera : VirtualCamera
     float reach = float.MaxValue;
     /// <summary>Where the smooth follow has the eye before any pull-in.</summary>
     Vector3 free;
+    /// <summary>How far (radians) the eye's line is climbed over the target right now, easing to the clear line found.</summary>
+    float lift;
     readonly Func<Simulation.PhysicsShape, bool> notSubject;
 
     public FollowCamera() => notSubject = IsSubject;
@@ -88,6 +90,16 @@ public class FollowCamera : VirtualCamera
     public float MinDistance { get; set; } = 0.4f;
     /// <summary>Rate (per second) the eye eases back out once the way is clear again.</summary>
     public float ReturnRate { get; set; } = 3f;
+    /// <summary>
+    /// When the clear line behind the target is shorter than this (a doorway, a low roof close behind), the eye
+    /// climbs over the target to the first line that leaves it this far away, staying on its bearing (0 = never).
+    /// </summary>
+    public float MinClearReach { get; set; } = 1.2f;
+    /// <summary>Steepest line the eye climbs to, in degrees above the horizon, and the step it tries them in.</summary>
+    public float MaxLiftPitch { get; set; } = 80f;
+    public float LiftStep { get; set; } = 10f;
+    /// <summary>Rate (per second) the eye eases up to a clearer line and back down.</summary>
+    public float LiftRate { get; set; } = 5f;
 
     protected internal override void LateUpdate()
     {
@@ -141,10 +153,45 @@ public class FollowCamera : VirtualCamera
         float length = away.Length();
         if (length < 1e-4f) return eye;
         var dir = away / length;
+        // Too little room behind: climb over the target (on the same bearing, so the view's yaw never turns).
+        lift += (LiftFor(focus, dir, length) - lift) * MathF.Min(1f, LiftRate * dt);
+        if (lift > 1e-4f) dir = Lifted(dir, lift);
+        else lift = 0f;
         float clear = ClearReach(focus, dir, length);
         reach = clear < reach ? clear : MathF.Min(clear, reach + (length - reach) * MathF.Min(1f, ReturnRate * dt) + 0.01f);
-        if (reach >= length) { reach = float.MaxValue; return eye; }
+        if (reach >= length) { reach = float.MaxValue; return focus + dir * length; }
         return focus + dir * reach;
+    }
+
+    /// <summary>
+    /// How far (radians) to climb the line from the target along <paramref name="dir"/>: none while it leaves
+    /// <see cref="MinClearReach"/>, else the first higher line that does, else the one with the most room.
+    /// </summary>
+    float LiftFor(Vector3 focus, Vector3 dir, float length)
+    {
+        float need = MathF.Min(MinClearReach, length);
+        if (MinClearReach <= 0) return 0f;
+        float best = ClearReach(focus, dir, length), bestLift = 0f;
+        if (best >= need) return 0f;
+        float step = MathF.Max(1f, LiftStep) * MathUtil.Deg2Rad;
+        float room = MaxLiftPitch * MathUtil.Deg2Rad - MathF.Asin(Math.Clamp(dir.Y, -1f, 1f));
+        for (float up = step; up <= room + 1e-4f; up += step)
+        {
+            float clear = ClearReach(focus, Lifted(dir, up), length);
+            if (clear >= need) return up;
+            if (clear > best + 0.05f) { best = clear; bestLift = up; }
+        }
+        return bestLift;
+    }
+
+    /// <summary><paramref name="dir"/> turned <paramref name="up"/> radians higher on its own bearing, no steeper than <see cref="MaxLiftPitch"/>.</summary>
+    Vector3 Lifted(Vector3 dir, float up)
+    {
+        float flat = MathF.Sqrt(dir.X * dir.X + dir.Z * dir.Z);
+        if (flat < 1e-4f) return dir;
+        float pitch = MathF.Min(MathF.Asin(Math.Clamp(dir.Y, -1f, 1f)) + up, MaxLiftPitch * MathUtil.Deg2Rad);
+        float across = MathF.Cos(pitch) / flat;
+        return new Vector3(dir.X * across, MathF.Sin(pitch), dir.Z * across);
     }
 
     bool IsSubject(Simulation.PhysicsShape shape)
@@ -161,6 +208,7 @@ public class FollowCamera : VirtualCamera
         velocity = Vector3.Zero;
         placed = true;
         reach = float.MaxValue;
+        lift = 0f;
         free = pos;
         pos = Confine(pos);
         Transform.SetPositionAndRotation(pos, LookFrom(pos));

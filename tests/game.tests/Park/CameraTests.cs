@@ -17,6 +17,9 @@ public sealed class CameraTests
         { "beside the spiral, other side", 1, 9f, 0.1f, -6f },
         { "in the lattice's shadow", 0, 0f, 0.1f, -9f },
         { "behind the tower", 2, 4.5f, 0.1f, -9.5f },
+        { "in the station doorway", 0, 0f, 0.1f, 7.9f },
+        { "under the station awning", 0, 0.6f, 0.1f, 8.6f },
+        { "at the station door, off to a side", 1, -1f, 0.1f, 8.2f },
     };
 
     /// <summary>Nearer than this to the player's head, the eye looks through the hat and the player is lost from sight.</summary>
