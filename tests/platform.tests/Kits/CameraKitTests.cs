@@ -137,4 +137,30 @@ public sealed class CameraKitTests : IDisposable
         Assert.True(first < 4f, $"jumped back out at once ({first:F2} m)");
         Assert.True(Vector3.Distance(rig.DesiredPosition(), camObject.Transform.Position) < 0.05f, $"back at the full offset: {rig.DesiredPosition()} {rig.Transform.Position} {camObject.Transform.Position}");
     }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(90f)]
+    [InlineData(-135f)]
+    public void A_rig_with_a_wall_close_behind_climbs_over_its_target_on_the_same_bearing(float orbitYaw)
+    {
+        var target = Target("Player", Vector3.Zero, 0f);
+        var rig = new SceneObject("Rig").AddComponent<FollowCamera>();
+        rig.Offset = new Vector3(0, 2f, -6f);
+        rig.CollisionRadius = 0.3f;
+        rig.OrbitYaw = orbitYaw;
+        rig.Target = target;
+        // a doorway's wall 0.8 m behind the target, its top 0.6 m over it: the line behind is blocked at once
+        var turn = MathUtil.FromEuler(0, orbitYaw, 0);
+        var wall = new SceneObject("Wall behind");
+        wall.Transform.SetPositionAndRotation(Vector3.Transform(new Vector3(0, -1.4f, -0.9f), turn), turn);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(6, 4, 0.2f);
+        host.StepSeconds(1.5f);
+        var eye = rig.Transform.Position;
+        var bearing = Vector3.Transform(-Vector3.UnitZ, turn);
+        var flat = Vector3.Normalize(eye with { Y = 0 });
+        Assert.True(Vector3.Distance(eye, target.Position) >= 1.15f, $"eye {eye} only {Vector3.Distance(eye, target.Position):F2} m from the target");
+        Assert.True(SeesTarget(eye, target.Position), $"the wall stands between {eye} and the target");
+        Assert.True(Vector3.Dot(flat, bearing) > 0.999f, $"eye {eye} turned off its bearing {bearing}");
+    }
 }
