@@ -376,6 +376,7 @@ public static class ParkScene
         pm.cam = rig;
         pm.CameraTarget = camTarget.Transform;
         pm.PlayerRendererToggle = body;
+        obj.AddComponent<NearEyeHead>().Body = body;
         pm.HeightThreshold = Marker("HeightThreshold", new Vector3(0, ParkLayout.TowerHeight - 2f, 0), 0).Transform;
         ui.WirePlayer(pm);
         return pm;

@@ -10,7 +10,7 @@ namespace Brookvane.Game.Park;
 /// tower's top before its rings, "slide" starts a run on the family slide, "splash" drops a ring into its pool just
 /// before the picture, "skip" presses SKIP on the character screen, "rider" chooses another character with a cap
 /// (owning them first) and starts a run on the family slide, "bumper" drives the middle bumper car round the hall,
-/// "spin" opens the daily spin and spins the wheel; "train", "ferris", "teacups", "swing1" and "swing2" board that
+/// "spin" opens the daily spin and spins the wheel; "door" stands in a station's doorway; "train", "ferris", "teacups", "swing1" and "swing2" board that
 /// camera ride. Unset, the park starts at the character screen as usual.
 /// </summary>
 public sealed class ParkShots : Behaviour
@@ -19,7 +19,7 @@ public sealed class ParkShots : Behaviour
     ParkScene.Handles h = null!;
     int frames;
 
-    public static readonly string[] Names = { "park", "tower", "slide", "splash", "skip", "rider", "bumper", "spin", "train", "ferris", "teacups", "swing1", "swing2" };
+    public static readonly string[] Names = { "park", "tower", "slide", "splash", "skip", "rider", "bumper", "spin", "train", "ferris", "teacups", "swing1", "swing2", "door" };
 
     /// <summary>The character and the cap the "rider" shot chooses.</summary>
     public const int RiderCharacter = 5, RiderCap = 2;
@@ -74,6 +74,11 @@ public sealed class ParkShots : Behaviour
                 var upper = h.Stations[0].Transform.Find(ParkNames.UpperEnd)!;
                 var ahead = (h.RingGroups[0].Transform.Position - upper.Position) with { Y = 0 };
                 pm.Teleport(upper.Position + System.Numerics.Vector3.Normalize(ahead) * 1.8f - new System.Numerics.Vector3(0, 0.9f, 0));
+                break;
+            case "door":
+                // In the second tower's station doorway, viewed from the side where the wall stands close behind.
+                pm.Teleport(Art.Park.ParkLayout.Towers[1] + System.Numerics.Vector3.Transform(new System.Numerics.Vector3(-1f, 0.1f, 8.2f), Art.Park.ParkLayout.TowerRotation(1)));
+                if (h.Controller.slider != null) h.Controller.slider.Value = -150f;
                 break;
             case "slide":
             case "splash":

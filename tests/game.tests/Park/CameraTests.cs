@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brookvane.Game.Art.Park;
+using Brookvane.Game.Park;
 using Brookvane.Platform;
 
 namespace Brookvane.Game.Tests.Park;
@@ -65,5 +66,43 @@ public sealed class CameraTests
         park.Game.Host.ReleaseKey(key);
         float turned = (rig.OrbitYaw - before) * sign;
         Assert.True(turned > 40f && turned < 80f, $"turned {turned} degrees in half a second");
+    }
+
+    public enum Leave { RoofTakenAway, BodyHiddenForARide }
+
+    /// <summary>Under a roof too low for any clear line, the head and cap hide while the eye is that near, and come back after.</summary>
+    [Theory]
+    [InlineData(Leave.RoofTakenAway)]
+    [InlineData(Leave.BodyHiddenForARide)]
+    public void A_head_the_eye_comes_too_near_is_hidden_and_shown_again(Leave leave)
+    {
+        using var park = new Park(new MemoryStore());
+        park.Game.Seconds(0.5f);
+        var head = park.Player.CameraTarget!.Position;
+        var hut = new SceneObject("Low hut");
+        foreach (var (at, size) in new[]
+                 {
+                     (new Vector3(0, 0.45f, 0), new Vector3(3f, 0.2f, 3f)),
+                     (new Vector3(0.9f, 0, 0), new Vector3(0.2f, 4f, 3f)), (new Vector3(-0.9f, 0, 0), new Vector3(0.2f, 4f, 3f)),
+                     (new Vector3(0, 0, 0.9f), new Vector3(3f, 4f, 0.2f)), (new Vector3(0, 0, -0.9f), new Vector3(3f, 4f, 0.2f)),
+                 })
+        {
+            var wall = new SceneObject("Hut wall", hut.Transform);
+            wall.Transform.Position = head + at;
+            wall.AddComponent<BoxCollider>().Size = size;
+        }
+        var body = park.Player.PlayerRendererToggle!;
+        var shown = body.GetComponentsInChildren<MeshRenderer>().Where(r => r.Visible).ToList();
+        park.Game.Seconds(1.2f);
+        float near = Vector3.Distance(Camera.Main!.Transform.Position, head);
+        Assert.True(near < NearEyeHead.Nearest, $"the hut leaves the eye {near:F2} m from the head");
+        var hiddenNow = shown.Where(r => !r.Visible).ToList();
+        Assert.True(hiddenNow.Count > 0, "the head stays drawn in front of the eye");
+        Assert.True(shown.Count - hiddenNow.Count > 3, "more than the head went");
+
+        if (leave == Leave.RoofTakenAway) SceneObject.DestroyImmediate(hut);
+        else { body.SetActive(false); park.Game.Seconds(0.2f); body.SetActive(true); SceneObject.DestroyImmediate(hut); }
+        park.Game.Seconds(2f);
+        Assert.All(shown, r => Assert.True(r.Visible, $"{r.Name} stays hidden"));
     }
 }

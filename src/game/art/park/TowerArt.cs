@@ -215,7 +215,14 @@ public static class TowerArt
         booth.Add(P, Meshes.Box, new Vector3((BoothHalfWidth + ShaftHalf) / 2 + 0.05f, ry, bmid), new Vector3(BoothHalfWidth - ShaftHalf + 0.2f, 0.25f, rz1 - rz0), Coral);
         booth.Add(P, Meshes.Box, new Vector3(0, ry, (ShaftHalf + rz1) / 2), new Vector3(ShaftHalf * 2, 0.25f, rz1 - ShaftHalf), Coral);
         booth.Add(P, Meshes.Box, new Vector3(0, ry, (rz0 - ShaftHalf) / 2), new Vector3(ShaftHalf * 2, 0.25f, -ShaftHalf - rz0), Coral);
-        booth.Add(P2, Meshes.Box, MeshBatch.Pose(new Vector3(0, DoorHeight + 0.35f, bz1 + 0.55f), new Vector3(DoorHalfWidth * 2 + 0.8f, 0.06f, 1.1f), 0, 12), Coral);
+        var awningAt = new Vector3(0, DoorHeight + 0.35f, bz1 + 0.55f);
+        var awningSize = new Vector3(DoorHalfWidth * 2 + 0.8f, 0.06f, 1.1f);
+        booth.Add(P2, Meshes.Box, MeshBatch.Pose(awningAt, awningSize, 0, 12), Coral);
+        // Solid to the camera too: an eye over the awning would see only the awning, not the player under it.
+        var awning = new SceneObject("Awning", st);
+        awning.Transform.LocalPosition = awningAt;
+        awning.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0, 12 * MathUtil.Deg2Rad, 0);
+        awning.AddComponent<BoxCollider>().Size = awningSize with { Y = 0.12f };
         for (int i = 0; i < 7; i++)
             booth.Add(P, Meshes.Box, new Vector3(-BoothHalfWidth + 0.37f + i * 0.74f, BoothHeight - 0.2f, bz1 + 0.11f), new Vector3(0.74f, 0.2f, 0.02f), Palette.Slides[i]);
         booth.Build(st, "Booth");
