@@ -113,6 +113,7 @@ public sealed unsafe class GpuResources : IDisposable
         {
             if (r.Mesh != null) Get(r.Mesh);
             if (r.LodMesh != null) Get(r.LodMesh);
+            if (r.FarMesh != null) Get(r.FarMesh);
             if (r.Material?.Texture is { } tex) Get(tex);
         }
         inUse.Clear();

@@ -6,7 +6,7 @@ namespace Brookvane.Window.Tests;
 
 /// <summary>
 /// A scene's meshes and textures go up to the GPU with the scene, not on the frame they are first seen: a part
-/// shown later (inactive at load, or out of view) costs no upload, and no allocation, when it appears.
+/// shown later (inactive at load, out of view, or a stand-in for further off) costs no upload, and no allocation, when it appears.
 /// </summary>
 public class GpuUploadTests
 {
@@ -15,7 +15,7 @@ public class GpuUploadTests
     sealed class Watch : Behaviour
     {
         public MeshRenderer? Hidden, Behind;
-        public bool HiddenUp, BehindUp, TextureUp;
+        public bool HiddenUp, BehindUp, FarUp, TextureUp;
         int frames;
 
         protected override void Update()
@@ -24,6 +24,7 @@ public class GpuUploadTests
             var gpu = host!.Gpu;
             HiddenUp = gpu.IsResident(Hidden!.Mesh!);
             BehindUp = gpu.IsResident(Behind!.Mesh!);
+            FarUp = gpu.IsResident(Behind.LodMesh!) && gpu.IsResident(Behind.FarMesh!);
             TextureUp = gpu.TextureCount == 1;
             Engine.Current.Quit();
         }
@@ -59,6 +60,11 @@ public class GpuUploadTests
                     watch.Hidden = Part("hidden", Vector3.Zero);
                     watch.Hidden.SceneObject.SetActive(false);
                     watch.Behind = Part("behind the camera", new Vector3(0, 0, -30));
+                    // its low and far stand-ins are only drawn from further off
+                    watch.Behind.LodMesh = MeshBuilder.Box(Vector3.One, "low");
+                    watch.Behind.LodDistance = 50;
+                    watch.Behind.FarMesh = MeshBuilder.Box(Vector3.One, "far");
+                    watch.Behind.FarDistance = 100;
                 }),
             });
             engine.Scenes.LoadNow("Parts");
@@ -67,6 +73,7 @@ public class GpuUploadTests
         host = null;
         Assert.True(watch!.HiddenUp, "an inactive part was not uploaded");
         Assert.True(watch.BehindUp, "a part out of view was not uploaded");
+        Assert.True(watch.FarUp, "a part's low or far stand-in was not uploaded");
         Assert.True(watch.TextureUp, "the parts' texture was not uploaded");
     }
 }
