@@ -19,7 +19,7 @@ public sealed class CleanLogTests
     /// Arrives as a player does: the boot scene hands over to the main menu, whose promotion layer makes the ad
     /// service, so a scene that asks the ad facade at start finds it (without it the facade rightly logs an error).
     /// </summary>
-    static TestGame ThroughTheMenu()
+    internal static TestGame ThroughTheMenu()
     {
         var game = new TestGame();
         game.Load(GameScenes.Boot);

@@ -18,14 +18,8 @@ public sealed class TextContrastTests
     public static TheoryData<string> Scenes() => new(GameScenes.BuildList.Select(s => s.Name));
     public static TheoryData<string> Stages() => new(Showcase.Names);
 
-    static TestGame ThroughTheMenu()
-    {
-        var game = new TestGame();
-        game.Load(GameScenes.Boot);
-        Assert.True(game.RunUntil(() => game.ActiveScene == GameScenes.MainMenu, 20f), "the boot scene never opened the menu");
-        game.Seconds(1f);
-        return game;
-    }
+    // arrives as a player does, so the menu's ad service is there
+    static TestGame ThroughTheMenu() => CleanLogTests.ThroughTheMenu();
 
     [Theory]
     [MemberData(nameof(Scenes))]
