@@ -65,6 +65,7 @@ public sealed partial class RaylibWindowHost : IDisposable
         gpu = new GpuResources();
         fonts = new Fonts();
         scene = new SceneRenderer(gpu);
+        if (options.Timing) Log.Info($"Renderer: {scene.RasterName}{(scene.FlushesEarly ? ", flushed every " + SceneRenderer.SoftwareFlushTriangles + " triangles" : "")}");
         ui = new UiRenderer(gpu, fonts);
         TextMeasure = new RaylibTextMeasurer(fonts);
         Display = new RaylibDisplay(this, options.Timing);

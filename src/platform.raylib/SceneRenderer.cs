@@ -194,7 +194,18 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Meshes larger than this (ground, hills, water) are background: drawn after the rest.</summary>
     const float BackgroundRadius = 120f;
 
+    /// <summary>On a software rasteriser, the opaque draws are flushed after about this many triangles each, so
+    /// the raster threads fill the near part of the frame while the far part is still being set up.</summary>
+    public const int SoftwareFlushTriangles = 40_000;
+
     readonly GpuResources gpu;
+    readonly int flushEvery;
+
+    /// <summary>The GL renderer's own name, for the log.</summary>
+    public string RasterName { get; }
+
+    /// <summary>True where the opaque draws are flushed in parts (a software rasteriser).</summary>
+    public bool FlushesEarly => flushEvery > 0;
     readonly LitProgram plain, textured, plainSmooth, texturedSmooth, plainFar, texturedFar;
     readonly LitProgram[] programs;
     readonly Dictionary<Material, int> materialKeys = new(ReferenceEqualityComparer.Instance);
@@ -219,6 +230,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         texturedFar = new LitProgram(5, textured: true, smooth: false, vertexFog: true);
         programs = [plain, textured, plainSmooth, texturedSmooth, plainFar, texturedFar];
         program = plain;
+        RasterName = GlPipeline.RendererName();
+        flushEvery = GlPipeline.IsSoftware(RasterName) ? SoftwareFlushTriangles : 0;
         locVertexColor = GetShaderLocationAttrib(plain.Shader, "vertexColor");
         shadowTexture = MakeShadowTexture();
         opaqueOrder = (a, b) =>
@@ -341,7 +354,16 @@ public sealed unsafe class SceneRenderer : IDisposable
         bool culling = true;
         // Opaque surfaces skip blending: it would read back every pixel only to keep it.
         Rlgl.DisableColorBlend();
-        foreach (var item in opaque) DrawItemNow(item, ref current, ref culling, ref stats);
+        int flushedAt = 0;
+        foreach (var item in opaque)
+        {
+            DrawItemNow(item, ref current, ref culling, ref stats);
+            if (flushEvery > 0 && stats.Triangles - flushedAt >= flushEvery)
+            {
+                GlPipeline.Flush();
+                flushedAt = stats.Triangles;
+            }
+        }
         Rlgl.EnableColorBlend();
 
         // Shadows and see-through surfaces test depth but do not write it.
