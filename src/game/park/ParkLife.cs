@@ -61,13 +61,16 @@ public static class ParkLife
         Part("Pole", Meshes.LowCylinder, new Vector3(0, 0, 0), new Vector3(0.12f, 3.2f, 0.12f), Materials.TowerWhite, o.Transform);
         var head = new SceneObject("Pinwheel head", o.Transform);
         head.Transform.LocalPosition = new Vector3(0, 3.2f, 0.12f);
+        // the blades and the hub turn as one: one mesh, one draw
+        var turning = new MeshBatch();
         for (int b = 0; b < 4; b++)
         {
-            var blade = Part("Blade", Meshes.Box, Vector3.Zero, new Vector3(0.32f, 0.75f, 0.03f), Paint(Palette.Slides[(colour + b * 2) % Palette.Slides.Length]), head.Transform);
-            blade.Transform.LocalRotation = MathUtil.FromEuler(0, 0, b * 90 + 20);
-            blade.Transform.LocalPosition = Vector3.Transform(new Vector3(0.1f, 0.38f, 0), blade.Transform.LocalRotation);
+            var turn = MathUtil.FromEuler(0, 0, b * 90 + 20);
+            turning.Add(Materials.Painted, Meshes.Box, Matrix4x4.CreateScale(0.32f, 0.75f, 0.03f) * Matrix4x4.CreateFromQuaternion(turn) *
+                Matrix4x4.CreateTranslation(Vector3.Transform(new Vector3(0.1f, 0.38f, 0), turn)), Palette.Slides[(colour + b * 2) % Palette.Slides.Length]);
         }
-        Part("Hub", Meshes.LowSphere, new Vector3(0, 0, 0.03f), new Vector3(0.14f, 0.14f, 0.14f), Materials.Coral, head.Transform);
+        turning.Add(Materials.Painted, Meshes.LowSphere, new Vector3(0, 0, 0.03f), new Vector3(0.14f, 0.14f, 0.14f), Palette.Coral);
+        turning.Build(head.Transform, "Blades");
         var fan = head.AddComponent<Fan>();
         fan.z = true;
         fan.speed = 200f;
@@ -134,8 +137,6 @@ public static class ParkLife
         var man = VisitorModels.Build(h.Kit, 7, 2, 3, zone.Transform, swimmer: false);
         man.Name = "Greeter model";
         man.Transform.LocalRotation = Quaternion.Identity;
-        man.GetComponent<VisitorDetail>()!.Enabled = false;
-        man.Transform.Find(VisitorModels.Full)!.SceneObject.SetActive(true);
         var model = man.Transform.Find(VisitorModels.Full)!.SceneObject;
         var box = zone.AddComponent<BoxCollider>();
         box.IsTrigger = true;
@@ -181,13 +182,16 @@ public static class ParkLife
         Part("Globe foot", Meshes.LowCylinder, Vector3.Zero, new Vector3(0.5f, 1.1f, 0.5f), Materials.TowerWhite, o.Transform);
         var globe = new SceneObject("Globe", o.Transform);
         globe.Transform.LocalPosition = new Vector3(0, 1.55f, 0);
-        Part("Sea", Meshes.Sphere, Vector3.Zero, new Vector3(0.9f, 0.9f, 0.9f), Paint(Palette.Water), globe.Transform);
+        // the sea and the lands turn as one mesh
+        var turning = new MeshBatch();
+        turning.Add(Materials.Painted, Meshes.Sphere, Vector3.Zero, new Vector3(0.9f, 0.9f, 0.9f), Palette.Water);
         for (int i = 0; i < 4; i++)
         {
-            var land = Part("Land", Meshes.LowSphere, Vector3.Zero, new Vector3(0.36f, 0.3f, 0.16f), Paint(Palette.Grass), globe.Transform);
-            land.Transform.LocalRotation = MathUtil.FromEuler(20 - i * 15, i * 95, 0);
-            land.Transform.LocalPosition = Vector3.Transform(new Vector3(0, 0, 0.39f), land.Transform.LocalRotation);
+            var turn = MathUtil.FromEuler(20 - i * 15, i * 95, 0);
+            turning.Add(Materials.Painted, Meshes.LowSphere, Matrix4x4.CreateScale(0.36f, 0.3f, 0.16f) * Matrix4x4.CreateFromQuaternion(turn) *
+                Matrix4x4.CreateTranslation(Vector3.Transform(new Vector3(0, 0, 0.39f), turn)), Palette.Grass);
         }
+        turning.Build(globe.Transform, "Globe");
         globe.AddComponent<RotateController01>();
     }
 
@@ -249,17 +253,20 @@ public static class ParkLife
         var wheel = new SceneObject("Wheel", o.Transform);
         var spin = wheel.AddComponent<Rotate>();
         spin.rotationSpeed = new Vector3(35, 0, 0);
-        Part("Hub", Meshes.LowCylinder, new Vector3(-0.45f, 0, 0), new Vector3(0.3f, 0.9f, 0.3f), Materials.Steel, wheel.Transform)
-            .Transform.LocalRotation = MathUtil.FromEuler(0, 0, 90);
+        // the hub and the spokes turn as one mesh; the buckets hang on their own
+        var turning = new MeshBatch();
+        turning.Add(Materials.Painted, Meshes.LowCylinder, Matrix4x4.CreateScale(0.3f, 0.9f, 0.3f) * Matrix4x4.CreateFromQuaternion(MathUtil.FromEuler(0, 0, 90)) *
+            Matrix4x4.CreateTranslation(-0.45f, 0, 0), Palette.Steel);
         var hang = wheel.AddComponent<ResetRotation>();
         for (int k = 0; k < 8; k++)
         {
-            var spoke = Part("Spoke", Meshes.Box, Vector3.Zero, new Vector3(0.1f, 2.2f, 0.12f), Materials.Trunk, wheel.Transform);
-            spoke.Transform.LocalRotation = MathUtil.FromEuler(k * 45, 0, 0);
-            var rim = Vector3.Transform(new Vector3(0, 1.1f, 0), spoke.Transform.LocalRotation);
+            var turn = MathUtil.FromEuler(k * 45, 0, 0);
+            turning.Add(Materials.Painted, Meshes.Box, Matrix4x4.CreateScale(0.1f, 2.2f, 0.12f) * Matrix4x4.CreateFromQuaternion(turn), Palette.TreeTrunk);
+            var rim = Vector3.Transform(new Vector3(0, 1.1f, 0), turn);
             var bucket = Part("Wheel bucket", Meshes.Box, rim, new Vector3(0.5f, 0.3f, 0.3f), Paint(Palette.Slides[k % Palette.Slides.Length]), wheel.Transform);
             hang.Items.Add(bucket.Transform);
         }
+        turning.Build(wheel.Transform, "Spokes");
     }
 
     /// <summary>A rock with a sheet of water running down it into the lagoon: the water's texture scrolls.</summary>
@@ -295,7 +302,8 @@ public static class ParkLife
         o.GetComponent<BoxCollider>()!.Center = new Vector3(0, 1.05f, 0);
         var guard = VisitorModels.Build(h.Kit, 8, 4, 1, o.Transform, swimmer: false);
         guard.Name = "Lifeguard";
-        guard.GetComponent<VisitorDetail>()!.Enabled = false;
+        // in the distance the guard is one seated body, not eleven joints
+        guard.Transform.Find(VisitorModels.Low)!.SceneObject.GetComponent<MeshRenderer>()!.Mesh = VisitorModels.LowBody(8, swimmer: false, seated: true);
         guard.Transform.LocalPosition = new Vector3(0, 2.02f, -0.1f);
         guard.Transform.Find(VisitorModels.Full)!.SceneObject.GetComponent<Animator>()!.Play(Art.Characters.CharacterPoses.Sit);
         var lamp = new SceneObject(LifeguardLampName, o.Transform);
