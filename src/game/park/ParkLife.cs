@@ -248,8 +248,10 @@ public static class ParkLife
         o.Transform.Position = at with { Y = 0.9f };
         // the axle runs along the shore's normal, so the wheel stands along the shore
         o.Transform.Rotation = MathUtil.LookRotation(new Vector3(-toCentre.Z, 0, toCentre.X), Vector3.UnitY);
+        var stands = new MeshBatch();
         foreach (var s in new[] { -1f, 1f })
-            Part("Wheel stand", Meshes.Box, new Vector3(s * 0.55f, -0.2f, 0), new Vector3(0.2f, 2.2f, 0.3f), Materials.Trunk, o.Transform);
+            stands.Add(Materials.Trunk, Meshes.Box, new Vector3(s * 0.55f, -0.2f, 0), new Vector3(0.2f, 2.2f, 0.3f), Color.White);
+        stands.Build(o.Transform, "Wheel stand");
         var wheel = new SceneObject("Wheel", o.Transform);
         var spin = wheel.AddComponent<Rotate>();
         spin.rotationSpeed = new Vector3(35, 0, 0);
@@ -276,10 +278,11 @@ public static class ParkLife
         var toCentre = Vector3.Normalize(ParkLayout.LagoonCenter - (at with { Y = 0 }));
         o.Transform.Position = at with { Y = ParkLayout.GroundHeight(at.X, at.Z) };
         o.Transform.Rotation = MathUtil.LookRotation(toCentre, Vector3.UnitY);
-        var stone = Paint(Palette.Steel);
-        Part("Rock", Meshes.LowSphere, new Vector3(0, 1.1f, -1f), new Vector3(3.6f, 3f, 2.2f), stone, o.Transform);
-        Part("Rock", Meshes.LowSphere, new Vector3(-1.3f, 0.5f, -0.4f), new Vector3(1.6f, 1.3f, 1.4f), stone, o.Transform);
-        Part("Rock", Meshes.LowSphere, new Vector3(1.4f, 0.4f, -0.3f), new Vector3(1.4f, 1.1f, 1.3f), stone, o.Transform);
+        var rocks = new MeshBatch();
+        rocks.Add(Materials.Painted, Meshes.LowSphere, new Vector3(0, 1.1f, -1f), new Vector3(3.6f, 3f, 2.2f), Palette.Steel);
+        rocks.Add(Materials.Painted, Meshes.LowSphere, new Vector3(-1.3f, 0.5f, -0.4f), new Vector3(1.6f, 1.3f, 1.4f), Palette.Steel);
+        rocks.Add(Materials.Painted, Meshes.LowSphere, new Vector3(1.4f, 0.4f, -0.3f), new Vector3(1.4f, 1.1f, 1.3f), Palette.Steel);
+        rocks.Build(o.Transform, "Rock");
         var sheet = Part("Falling water", Meshes.Plane, new Vector3(0, 1.3f, 0.15f), new Vector3(1.3f, 1f, 2.6f), Materials.PoolWater, o.Transform);
         sheet.Transform.LocalRotation = MathUtil.FromEuler(80, 0, 0);
         var scroll = sheet.AddComponent<WaterScrollUVs>();
@@ -294,10 +297,13 @@ public static class ParkLife
         var toCentre = Vector3.Normalize(ParkLayout.LagoonCenter - (at with { Y = 0 }));
         o.Transform.Position = at with { Y = 0 };
         o.Transform.Rotation = MathUtil.LookRotation(toCentre, Vector3.UnitY);
+        // the chair stands still: one mesh
+        var chair = new MeshBatch();
         foreach (var (x, z) in new[] { (-0.6f, -0.5f), (0.6f, -0.5f), (-0.6f, 0.5f), (0.6f, 0.5f) })
-            Part("Chair leg", Meshes.Box, new Vector3(x, 1f, z), new Vector3(0.12f, 2f, 0.12f), Materials.TowerWhite, o.Transform);
-        Part("Chair seat", Meshes.Box, new Vector3(0, 2.05f, 0), new Vector3(1.4f, 0.12f, 1.2f), Materials.Coral, o.Transform);
-        Part("Chair back", Meshes.Box, new Vector3(0, 2.6f, -0.55f), new Vector3(1.4f, 1f, 0.1f), Materials.Coral, o.Transform);
+            chair.Add(Materials.Painted, Meshes.Box, new Vector3(x, 1f, z), new Vector3(0.12f, 2f, 0.12f), Palette.TowerWhite);
+        chair.Add(Materials.Painted, Meshes.Box, new Vector3(0, 2.05f, 0), new Vector3(1.4f, 0.12f, 1.2f), Palette.Coral);
+        chair.Add(Materials.Painted, Meshes.Box, new Vector3(0, 2.6f, -0.55f), new Vector3(1.4f, 1f, 0.1f), Palette.Coral);
+        chair.Build(o.Transform, "Chair");
         o.AddComponent<BoxCollider>().Size = new Vector3(1.4f, 2.1f, 1.2f);
         o.GetComponent<BoxCollider>()!.Center = new Vector3(0, 1.05f, 0);
         var guard = VisitorModels.Build(h.Kit, 8, 4, 1, o.Transform, swimmer: false);
@@ -320,9 +326,11 @@ public static class ParkLife
     {
         var o = new SceneObject(DuckName, root);
         o.Transform.Position = (swimmer.Position + new Vector3(1.5f, 0, 0)) with { Y = ParkLayout.LagoonWaterHeight };
-        Part("Duck body", Meshes.LowSphere, new Vector3(0, 0.12f, 0), new Vector3(0.34f, 0.26f, 0.46f), Paint(Palette.RingYellow), o.Transform);
-        Part("Duck head", Meshes.LowSphere, new Vector3(0, 0.36f, 0.17f), new Vector3(0.2f, 0.2f, 0.2f), Paint(Palette.RingYellow), o.Transform);
-        Part("Duck beak", Meshes.Box, new Vector3(0, 0.34f, 0.3f), new Vector3(0.09f, 0.04f, 0.1f), Materials.Coral, o.Transform);
+        var duck = new MeshBatch();
+        duck.Add(Materials.Painted, Meshes.LowSphere, new Vector3(0, 0.12f, 0), new Vector3(0.34f, 0.26f, 0.46f), Palette.RingYellow);
+        duck.Add(Materials.Painted, Meshes.LowSphere, new Vector3(0, 0.36f, 0.17f), new Vector3(0.2f, 0.2f, 0.2f), Palette.RingYellow);
+        duck.Add(Materials.Painted, Meshes.Box, new Vector3(0, 0.34f, 0.3f), new Vector3(0.09f, 0.04f, 0.1f), Palette.Coral);
+        duck.Build(o.Transform, "Duck body");
         var agent = o.AddComponent<NavAgent>();
         agent.Speed = 0.9f;
         agent.StoppingDistance = 1.2f;

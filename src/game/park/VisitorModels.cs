@@ -42,9 +42,7 @@ public static class VisitorModels
         if (cap >= 0 && cap < CapModels.Names.Length)
         {
             var holder = rig.Head.Find(CharacterRig.CapHolderName) ?? rig.Head;
-            var c = new SceneObject(CapModels.Names[cap], holder).AddComponent<MeshRenderer>();
-            c.Mesh = CapModels.Mesh(CapModels.Names[cap]);
-            c.Material = CapModels.Material;
+            CapModels.Dress(new SceneObject(CapModels.Names[cap], holder).AddComponent<MeshRenderer>(), CapModels.Names[cap]);
         }
         var animator = model.GetComponent<Animator>()!;
         if (swimmer) animator.SetBool(CharacterPoses.Swimming, true);

@@ -131,6 +131,26 @@ public sealed class CrowdTests
         Assert.All(byMesh, g => Assert.Single(g.Select(r => r.LodMesh).Distinct()));
     }
 
+    [Fact]
+    public void Every_cap_in_the_park_switches_to_a_low_twin_of_its_size_with_the_head()
+    {
+        using var park = new Park();
+        var caps = SceneObject.FindAll<MeshRenderer>(includeInactive: true)
+            .Where(r => Array.IndexOf(Art.Characters.CapModels.Names, r.SceneObject.Name) >= 0).ToList();
+        // the visitors' caps, the turntable's sets and the template the player's head copies
+        Assert.True(caps.Count > Art.Characters.CapModels.Names.Length * 3, "caps found: " + caps.Count);
+        Assert.Contains(caps, r => r.Transform.IsChildOf(park.H.Crowd.Walks.Transform));
+        foreach (var r in caps)
+        {
+            var low = r.LodMesh;
+            Assert.True(low != null, $"{r.SceneObject.Name} under {r.Transform.Parent?.Name} has no low twin");
+            Assert.Equal(Art.Characters.CharacterBuilder.LowDetailDistance, r.LodDistance);
+            Assert.True(low!.TriangleCount * 10 <= r.Mesh!.TriangleCount * 7, $"{r.Mesh.Name}: {low.TriangleCount} low against {r.Mesh.TriangleCount}");
+            Assert.True(Vector3.Distance(low.BoundsMin, r.Mesh.BoundsMin) < 0.02f && Vector3.Distance(low.BoundsMax, r.Mesh.BoundsMax) < 0.02f,
+                $"{r.Mesh.Name}: low {low.BoundsMin}..{low.BoundsMax}, full {r.Mesh.BoundsMin}..{r.Mesh.BoundsMax}");
+        }
+    }
+
     [Theory]
     [InlineData("Lifeguard", "Sit")]
     [InlineData("Greeter model", "")]
