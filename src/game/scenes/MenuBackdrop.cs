@@ -70,6 +70,7 @@ public sealed class MenuBackdrop : Behaviour
         var poolRim = MeshBuilder.Torus(8.2f, 0.55f, 32, 8, "Pool rim");
         SceneArt.Solid("Island", Meshes.Cylinder, new Vector3(0, -0.3f, 0), new Vector3(5, 0.8f, 5), Materials.Sand, root);
         // Whatever stands still is merged by material: the towers, palms and parasols are a few draws, not two hundred.
+        // From the orbit, 60 m up, a trunk or a post is a few pixels wide: eight sides are plenty.
         var still = new MeshBatch();
         void Still(Mesh mesh, Vector3 at, Vector3 scale, Color colour) =>
             still.Add(Materials.Painted, mesh, Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(at), colour);
@@ -97,7 +98,7 @@ public sealed class MenuBackdrop : Behaviour
             for (int p = 0; p < 4; p++)
             {
                 float a = p * MathF.PI / 2 + 0.78f;
-                Still(Meshes.Cylinder, at + new Vector3(MathF.Cos(a) * 4.8f, height, MathF.Sin(a) * 4.8f), new Vector3(0.25f, 3.6f, 0.25f), Palette.Steel);
+                Still(Meshes.LowCylinder, at + new Vector3(MathF.Cos(a) * 4.8f, height, MathF.Sin(a) * 4.8f), new Vector3(0.25f, 3.6f, 0.25f), Palette.Steel);
             }
             int slides = i == 0 ? 3 : 2;
             for (int s = 0; s < slides; s++, slide++)
@@ -116,7 +117,7 @@ public sealed class MenuBackdrop : Behaviour
                     pos.Y = height - 0.3f - (height - 0.8f) * t;
                     points.Add(pos);
                 }
-                still.Add(Materials.Painted, MeshBuilder.Tube(points, 0.9f, 14, false, "Menu slide " + (slide + 1)), Matrix4x4.Identity, color);
+                still.Add(Materials.Painted, MeshBuilder.Tube(points, 0.9f, 10, false, "Menu slide " + (slide + 1)), Matrix4x4.Identity, color);
             }
         }
 
@@ -161,7 +162,7 @@ public sealed class MenuBackdrop : Behaviour
         {
             float a = i * MathF.Tau / 10;
             var pos = new Vector3(MathF.Cos(a) * 38, 0, MathF.Sin(a) * 38);
-            Still(Meshes.Cylinder, pos, new Vector3(0.12f, 2.6f, 0.12f), Palette.TowerWhite);
+            Still(Meshes.LowCylinder, pos, new Vector3(0.12f, 2.6f, 0.12f), Palette.TowerWhite);
             Still(Meshes.Cone, pos + new Vector3(0, 2.4f, 0), new Vector3(2.2f, 0.8f, 2.2f), i % 2 == 0 ? Palette.Coral : Palette.RingYellow);
         }
         still.Build(root, "Park still");
@@ -169,7 +170,7 @@ public sealed class MenuBackdrop : Behaviour
 
     static void Palm(MeshBatch batch, Vector3 at, float size)
     {
-        batch.Add(Materials.Painted, Meshes.Cylinder, Matrix4x4.CreateScale(new Vector3(0.35f, 5.5f, 0.35f) * size) * Matrix4x4.CreateTranslation(at), Palette.TreeTrunk);
+        batch.Add(Materials.Painted, Meshes.LowCylinder, Matrix4x4.CreateScale(new Vector3(0.35f, 5.5f, 0.35f) * size) * Matrix4x4.CreateTranslation(at), Palette.TreeTrunk);
         for (int i = 0; i < 5; i++)
         {
             // the leaf's own forward, pushed out from the crown along it
