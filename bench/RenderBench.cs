@@ -140,16 +140,24 @@ public static class RenderBench
     static Sample? RunGame(string dll, View v, double seconds)
     {
         string shot = Path.Combine(Path.GetTempPath(), $"brookvane-bench-{Environment.ProcessId}.png");
-        var args = new List<string> { dll, "--fresh", "--timing", "--screenshot", shot, "--after", seconds.ToString(CultureInfo.InvariantCulture) };
+        // The window's timing log closes a window every 5 s of frames from the load on, and the first holds the load's
+        // first frames and the JIT's warm-up (a 70-80 ms frame and a megabyte): the game runs that long past the
+        // seconds asked, so the last complete window is always a steady one after it.
+        var args = new List<string> { dll, "--fresh", "--timing", "--screenshot", shot, "--after", (seconds + WarmUpWindow).ToString(CultureInfo.InvariantCulture) };
         args.AddRange(v.Args);
         var lines = RunProcess("dotnet", args);
         File.Delete(shot);
-        // The last complete window is the steady one (the first holds the load and the JIT's warm-up).
-        var frame = lines.Select(l => FrameLine.Match(l)).Where(m => m.Success).LastOrDefault();
+        var windows = lines.Select(l => FrameLine.Match(l)).Where(m => m.Success).ToList();
+        // the first window holds the warm-up: never the one measured while a later one exists
+        var frame = windows.Count > 1 ? windows[^1] : windows.FirstOrDefault();
+        if (windows.Count == 1) Console.Error.WriteLine($"{v.Name}: only the warm-up window was timed");
         var load = lines.Select(l => LoadLine.Match(l)).Where(m => m.Success).FirstOrDefault();
         if (frame == null) { Console.Error.WriteLine($"{v.Name}: no timing line from the game:\n" + string.Join("\n", lines.TakeLast(20))); return null; }
         return new Sample(D(frame, 1), D(frame, 2), D(frame, 3), load != null ? D(load, 1) : double.NaN, load != null ? D(load, 2) : double.NaN);
     }
+
+    /// <summary>Seconds the game runs before the seconds asked: its first timing window, with the load's warm-up.</summary>
+    const double WarmUpWindow = 5.5;
 
     static Sample? RunBaseline(View v, double seconds)
     {

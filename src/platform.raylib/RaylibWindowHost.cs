@@ -353,6 +353,7 @@ public sealed partial class RaylibWindowHost : IDisposable
         const int Capacity = 1 << 16;
         readonly double[] frames = new double[Capacity], submits = new double[Capacity], uis = new double[Capacity], presents = new double[Capacity];
         readonly long[] allocations = new long[Capacity];
+        readonly int[] triangles = new int[Capacity], drawCalls = new int[Capacity];
         int count;
         double since;
         SceneDrawStats last;
@@ -392,6 +393,8 @@ public sealed partial class RaylibWindowHost : IDisposable
             presents[count] = presentMs;
             allocations[count] = allocated;
             submits[count] = stats.SubmitMilliseconds;
+            triangles[count] = stats.Triangles;
+            drawCalls[count] = stats.DrawCalls;
             count++;
             last = stats;
             since += frameMs;
@@ -406,6 +409,12 @@ public sealed partial class RaylibWindowHost : IDisposable
             count = 0;
             since = 0;
             if (n < 10) return;
+            // the longest frame's own parts, before the sorts scatter them: a frame that did more shows here
+            int longest = 0;
+            for (int i = 1; i < n; i++) if (frames[i] > frames[longest]) longest = i;
+            double lf = frames[longest], ls = submits[longest], lu = uis[longest], lp = presents[longest];
+            int lt = triangles[longest], ld = drawCalls[longest];
+            long la = allocations[longest];
             Array.Sort(frames, 0, n);
             Array.Sort(submits, 0, n);
             Array.Sort(uis, 0, n);
@@ -417,7 +426,9 @@ public sealed partial class RaylibWindowHost : IDisposable
                      $"scene submit {P(submits, n, 0.5):F2} / p99 {P(submits, n, 0.99):F2} ms, ui submit {P(uis, n, 0.5):F2} / {P(uis, n, 0.99):F2} ms, " +
                      $"present {P(presents, n, 0.5):F2} / {P(presents, n, 0.99):F2} ms; {last.Renderers} renderers, {last.Drawn} drawn, {last.Culled} culled, " +
                      $"{last.DrawCalls} draw calls, {last.Triangles} triangles, {last.MaterialChanges} material changes; " +
-                     $"allocated {(double)total / n:F1} bytes per frame (median {allocations[n / 2]}, max {allocations[n - 1]})");
+                     $"allocated {(double)total / n:F1} bytes per frame (median {allocations[n / 2]}, max {allocations[n - 1]}); " +
+                     $"longest frame {lf:F2} ms: scene submit {ls:F2}, ui {lu:F2}, present {lp:F2}, the rest (logic, physics) {lf - ls - lu - lp:F2} ms, " +
+                     $"{ld} draw calls, {lt} triangles, {la} bytes");
         }
     }
 }

@@ -61,13 +61,16 @@ public static class ParkLife
         Part("Pole", Meshes.LowCylinder, new Vector3(0, 0, 0), new Vector3(0.12f, 3.2f, 0.12f), Materials.TowerWhite, o.Transform);
         var head = new SceneObject("Pinwheel head", o.Transform);
         head.Transform.LocalPosition = new Vector3(0, 3.2f, 0.12f);
+        // the blades and the hub turn as one: one mesh, one draw
+        var turning = new MeshBatch();
         for (int b = 0; b < 4; b++)
         {
-            var blade = Part("Blade", Meshes.Box, Vector3.Zero, new Vector3(0.32f, 0.75f, 0.03f), Paint(Palette.Slides[(colour + b * 2) % Palette.Slides.Length]), head.Transform);
-            blade.Transform.LocalRotation = MathUtil.FromEuler(0, 0, b * 90 + 20);
-            blade.Transform.LocalPosition = Vector3.Transform(new Vector3(0.1f, 0.38f, 0), blade.Transform.LocalRotation);
+            var turn = MathUtil.FromEuler(0, 0, b * 90 + 20);
+            turning.Add(Materials.Painted, Meshes.Box, Matrix4x4.CreateScale(0.32f, 0.75f, 0.03f) * Matrix4x4.CreateFromQuaternion(turn) *
+                Matrix4x4.CreateTranslation(Vector3.Transform(new Vector3(0.1f, 0.38f, 0), turn)), Palette.Slides[(colour + b * 2) % Palette.Slides.Length]);
         }
-        Part("Hub", Meshes.LowSphere, new Vector3(0, 0, 0.03f), new Vector3(0.14f, 0.14f, 0.14f), Materials.Coral, head.Transform);
+        turning.Add(Materials.Painted, Meshes.LowSphere, new Vector3(0, 0, 0.03f), new Vector3(0.14f, 0.14f, 0.14f), Palette.Coral);
+        turning.Build(head.Transform, "Blades");
         var fan = head.AddComponent<Fan>();
         fan.z = true;
         fan.speed = 200f;
@@ -134,8 +137,6 @@ public static class ParkLife
         var man = VisitorModels.Build(h.Kit, 7, 2, 3, zone.Transform, swimmer: false);
         man.Name = "Greeter model";
         man.Transform.LocalRotation = Quaternion.Identity;
-        man.GetComponent<VisitorDetail>()!.Enabled = false;
-        man.Transform.Find(VisitorModels.Full)!.SceneObject.SetActive(true);
         var model = man.Transform.Find(VisitorModels.Full)!.SceneObject;
         var box = zone.AddComponent<BoxCollider>();
         box.IsTrigger = true;
@@ -181,13 +182,16 @@ public static class ParkLife
         Part("Globe foot", Meshes.LowCylinder, Vector3.Zero, new Vector3(0.5f, 1.1f, 0.5f), Materials.TowerWhite, o.Transform);
         var globe = new SceneObject("Globe", o.Transform);
         globe.Transform.LocalPosition = new Vector3(0, 1.55f, 0);
-        Part("Sea", Meshes.Sphere, Vector3.Zero, new Vector3(0.9f, 0.9f, 0.9f), Paint(Palette.Water), globe.Transform);
+        // the sea and the lands turn as one mesh
+        var turning = new MeshBatch();
+        turning.Add(Materials.Painted, Meshes.Sphere, Vector3.Zero, new Vector3(0.9f, 0.9f, 0.9f), Palette.Water);
         for (int i = 0; i < 4; i++)
         {
-            var land = Part("Land", Meshes.LowSphere, Vector3.Zero, new Vector3(0.36f, 0.3f, 0.16f), Paint(Palette.Grass), globe.Transform);
-            land.Transform.LocalRotation = MathUtil.FromEuler(20 - i * 15, i * 95, 0);
-            land.Transform.LocalPosition = Vector3.Transform(new Vector3(0, 0, 0.39f), land.Transform.LocalRotation);
+            var turn = MathUtil.FromEuler(20 - i * 15, i * 95, 0);
+            turning.Add(Materials.Painted, Meshes.LowSphere, Matrix4x4.CreateScale(0.36f, 0.3f, 0.16f) * Matrix4x4.CreateFromQuaternion(turn) *
+                Matrix4x4.CreateTranslation(Vector3.Transform(new Vector3(0, 0, 0.39f), turn)), Palette.Grass);
         }
+        turning.Build(globe.Transform, "Globe");
         globe.AddComponent<RotateController01>();
     }
 
@@ -244,22 +248,27 @@ public static class ParkLife
         o.Transform.Position = at with { Y = 0.9f };
         // the axle runs along the shore's normal, so the wheel stands along the shore
         o.Transform.Rotation = MathUtil.LookRotation(new Vector3(-toCentre.Z, 0, toCentre.X), Vector3.UnitY);
+        var stands = new MeshBatch();
         foreach (var s in new[] { -1f, 1f })
-            Part("Wheel stand", Meshes.Box, new Vector3(s * 0.55f, -0.2f, 0), new Vector3(0.2f, 2.2f, 0.3f), Materials.Trunk, o.Transform);
+            stands.Add(Materials.Trunk, Meshes.Box, new Vector3(s * 0.55f, -0.2f, 0), new Vector3(0.2f, 2.2f, 0.3f), Color.White);
+        stands.Build(o.Transform, "Wheel stand");
         var wheel = new SceneObject("Wheel", o.Transform);
         var spin = wheel.AddComponent<Rotate>();
         spin.rotationSpeed = new Vector3(35, 0, 0);
-        Part("Hub", Meshes.LowCylinder, new Vector3(-0.45f, 0, 0), new Vector3(0.3f, 0.9f, 0.3f), Materials.Steel, wheel.Transform)
-            .Transform.LocalRotation = MathUtil.FromEuler(0, 0, 90);
+        // the hub and the spokes turn as one mesh; the buckets hang on their own
+        var turning = new MeshBatch();
+        turning.Add(Materials.Painted, Meshes.LowCylinder, Matrix4x4.CreateScale(0.3f, 0.9f, 0.3f) * Matrix4x4.CreateFromQuaternion(MathUtil.FromEuler(0, 0, 90)) *
+            Matrix4x4.CreateTranslation(-0.45f, 0, 0), Palette.Steel);
         var hang = wheel.AddComponent<ResetRotation>();
         for (int k = 0; k < 8; k++)
         {
-            var spoke = Part("Spoke", Meshes.Box, Vector3.Zero, new Vector3(0.1f, 2.2f, 0.12f), Materials.Trunk, wheel.Transform);
-            spoke.Transform.LocalRotation = MathUtil.FromEuler(k * 45, 0, 0);
-            var rim = Vector3.Transform(new Vector3(0, 1.1f, 0), spoke.Transform.LocalRotation);
+            var turn = MathUtil.FromEuler(k * 45, 0, 0);
+            turning.Add(Materials.Painted, Meshes.Box, Matrix4x4.CreateScale(0.1f, 2.2f, 0.12f) * Matrix4x4.CreateFromQuaternion(turn), Palette.TreeTrunk);
+            var rim = Vector3.Transform(new Vector3(0, 1.1f, 0), turn);
             var bucket = Part("Wheel bucket", Meshes.Box, rim, new Vector3(0.5f, 0.3f, 0.3f), Paint(Palette.Slides[k % Palette.Slides.Length]), wheel.Transform);
             hang.Items.Add(bucket.Transform);
         }
+        turning.Build(wheel.Transform, "Spokes");
     }
 
     /// <summary>A rock with a sheet of water running down it into the lagoon: the water's texture scrolls.</summary>
@@ -269,10 +278,11 @@ public static class ParkLife
         var toCentre = Vector3.Normalize(ParkLayout.LagoonCenter - (at with { Y = 0 }));
         o.Transform.Position = at with { Y = ParkLayout.GroundHeight(at.X, at.Z) };
         o.Transform.Rotation = MathUtil.LookRotation(toCentre, Vector3.UnitY);
-        var stone = Paint(Palette.Steel);
-        Part("Rock", Meshes.LowSphere, new Vector3(0, 1.1f, -1f), new Vector3(3.6f, 3f, 2.2f), stone, o.Transform);
-        Part("Rock", Meshes.LowSphere, new Vector3(-1.3f, 0.5f, -0.4f), new Vector3(1.6f, 1.3f, 1.4f), stone, o.Transform);
-        Part("Rock", Meshes.LowSphere, new Vector3(1.4f, 0.4f, -0.3f), new Vector3(1.4f, 1.1f, 1.3f), stone, o.Transform);
+        var rocks = new MeshBatch();
+        rocks.Add(Materials.Painted, Meshes.LowSphere, new Vector3(0, 1.1f, -1f), new Vector3(3.6f, 3f, 2.2f), Palette.Steel);
+        rocks.Add(Materials.Painted, Meshes.LowSphere, new Vector3(-1.3f, 0.5f, -0.4f), new Vector3(1.6f, 1.3f, 1.4f), Palette.Steel);
+        rocks.Add(Materials.Painted, Meshes.LowSphere, new Vector3(1.4f, 0.4f, -0.3f), new Vector3(1.4f, 1.1f, 1.3f), Palette.Steel);
+        rocks.Build(o.Transform, "Rock");
         var sheet = Part("Falling water", Meshes.Plane, new Vector3(0, 1.3f, 0.15f), new Vector3(1.3f, 1f, 2.6f), Materials.PoolWater, o.Transform);
         sheet.Transform.LocalRotation = MathUtil.FromEuler(80, 0, 0);
         var scroll = sheet.AddComponent<WaterScrollUVs>();
@@ -287,15 +297,19 @@ public static class ParkLife
         var toCentre = Vector3.Normalize(ParkLayout.LagoonCenter - (at with { Y = 0 }));
         o.Transform.Position = at with { Y = 0 };
         o.Transform.Rotation = MathUtil.LookRotation(toCentre, Vector3.UnitY);
+        // the chair stands still: one mesh
+        var chair = new MeshBatch();
         foreach (var (x, z) in new[] { (-0.6f, -0.5f), (0.6f, -0.5f), (-0.6f, 0.5f), (0.6f, 0.5f) })
-            Part("Chair leg", Meshes.Box, new Vector3(x, 1f, z), new Vector3(0.12f, 2f, 0.12f), Materials.TowerWhite, o.Transform);
-        Part("Chair seat", Meshes.Box, new Vector3(0, 2.05f, 0), new Vector3(1.4f, 0.12f, 1.2f), Materials.Coral, o.Transform);
-        Part("Chair back", Meshes.Box, new Vector3(0, 2.6f, -0.55f), new Vector3(1.4f, 1f, 0.1f), Materials.Coral, o.Transform);
+            chair.Add(Materials.Painted, Meshes.Box, new Vector3(x, 1f, z), new Vector3(0.12f, 2f, 0.12f), Palette.TowerWhite);
+        chair.Add(Materials.Painted, Meshes.Box, new Vector3(0, 2.05f, 0), new Vector3(1.4f, 0.12f, 1.2f), Palette.Coral);
+        chair.Add(Materials.Painted, Meshes.Box, new Vector3(0, 2.6f, -0.55f), new Vector3(1.4f, 1f, 0.1f), Palette.Coral);
+        chair.Build(o.Transform, "Chair");
         o.AddComponent<BoxCollider>().Size = new Vector3(1.4f, 2.1f, 1.2f);
         o.GetComponent<BoxCollider>()!.Center = new Vector3(0, 1.05f, 0);
         var guard = VisitorModels.Build(h.Kit, 8, 4, 1, o.Transform, swimmer: false);
         guard.Name = "Lifeguard";
-        guard.GetComponent<VisitorDetail>()!.Enabled = false;
+        // in the distance the guard is one seated body, not eleven joints
+        guard.Transform.Find(VisitorModels.Low)!.SceneObject.GetComponent<MeshRenderer>()!.Mesh = VisitorModels.LowBody(8, swimmer: false, seated: true);
         guard.Transform.LocalPosition = new Vector3(0, 2.02f, -0.1f);
         guard.Transform.Find(VisitorModels.Full)!.SceneObject.GetComponent<Animator>()!.Play(Art.Characters.CharacterPoses.Sit);
         var lamp = new SceneObject(LifeguardLampName, o.Transform);
@@ -312,9 +326,11 @@ public static class ParkLife
     {
         var o = new SceneObject(DuckName, root);
         o.Transform.Position = (swimmer.Position + new Vector3(1.5f, 0, 0)) with { Y = ParkLayout.LagoonWaterHeight };
-        Part("Duck body", Meshes.LowSphere, new Vector3(0, 0.12f, 0), new Vector3(0.34f, 0.26f, 0.46f), Paint(Palette.RingYellow), o.Transform);
-        Part("Duck head", Meshes.LowSphere, new Vector3(0, 0.36f, 0.17f), new Vector3(0.2f, 0.2f, 0.2f), Paint(Palette.RingYellow), o.Transform);
-        Part("Duck beak", Meshes.Box, new Vector3(0, 0.34f, 0.3f), new Vector3(0.09f, 0.04f, 0.1f), Materials.Coral, o.Transform);
+        var duck = new MeshBatch();
+        duck.Add(Materials.Painted, Meshes.LowSphere, new Vector3(0, 0.12f, 0), new Vector3(0.34f, 0.26f, 0.46f), Palette.RingYellow);
+        duck.Add(Materials.Painted, Meshes.LowSphere, new Vector3(0, 0.36f, 0.17f), new Vector3(0.2f, 0.2f, 0.2f), Palette.RingYellow);
+        duck.Add(Materials.Painted, Meshes.Box, new Vector3(0, 0.34f, 0.3f), new Vector3(0.09f, 0.04f, 0.1f), Palette.Coral);
+        duck.Build(o.Transform, "Duck body");
         var agent = o.AddComponent<NavAgent>();
         agent.Speed = 0.9f;
         agent.StoppingDistance = 1.2f;

@@ -42,9 +42,7 @@ public static class VisitorModels
         if (cap >= 0 && cap < CapModels.Names.Length)
         {
             var holder = rig.Head.Find(CharacterRig.CapHolderName) ?? rig.Head;
-            var c = new SceneObject(CapModels.Names[cap], holder).AddComponent<MeshRenderer>();
-            c.Mesh = CapModels.Mesh(CapModels.Names[cap]);
-            c.Material = CapModels.Material;
+            CapModels.Dress(new SceneObject(CapModels.Names[cap], holder).AddComponent<MeshRenderer>(), CapModels.Names[cap]);
         }
         var animator = model.GetComponent<Animator>()!;
         if (swimmer) animator.SetBool(CharacterPoses.Swimming, true);
@@ -84,11 +82,12 @@ public static class VisitorModels
 
     /// <summary>
     /// A few hundred triangles standing for the whole figure at a distance: legs, torso, arms, head and hair in
-    /// the skin strip's colours (so a skin's material colours it too). A swimmer's far body lies in the water.
+    /// the skin strip's colours (so a skin's material colours it too). A swimmer's far body lies in the water; a
+    /// seated one has its thighs forward and its shins hanging, as the sitting pose holds them.
     /// </summary>
-    public static Mesh LowBody(int character, bool swimmer)
+    public static Mesh LowBody(int character, bool swimmer, bool seated = false)
     {
-        int key = character * 2 + (swimmer ? 1 : 0);
+        int key = character * 4 + (swimmer ? 1 : 0) + (seated ? 2 : 0);
         lock (LowBodies)
         {
             if (LowBodies.TryGetValue(key, out var m)) return m;
@@ -99,13 +98,18 @@ public static class VisitorModels
                 parts.Add((Painted(shape, slot), Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(at), Color.White));
             }
             Slot chest = look.Shirtless ? Slot.Skin : Slot.Top;
-            Add(Cyl, Slot.Bottom, new Vector3(0, 0, 0), new Vector3(0.3f, 0.92f, 0.2f));
+            if (seated)
+            {
+                parts.Add((Painted(Cyl, Slot.Bottom), Matrix4x4.CreateScale(0.3f, 0.5f, 0.2f) * Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(0, 0.84f, -0.05f), Color.White));
+                Add(Cyl, Slot.Bottom, new Vector3(0, 0.3f, 0.4f), new Vector3(0.3f, 0.56f, 0.18f));
+            }
+            else Add(Cyl, Slot.Bottom, new Vector3(0, 0, 0), new Vector3(0.3f, 0.92f, 0.2f));
             Add(Cyl, chest, new Vector3(0, 0.92f, 0), new Vector3(0.4f, 0.56f, 0.24f));
             Add(Cyl, Slot.Skin, new Vector3(-0.25f, 0.78f, 0), new Vector3(0.1f, 0.66f, 0.1f));
             Add(Cyl, Slot.Skin, new Vector3(0.25f, 0.78f, 0), new Vector3(0.1f, 0.66f, 0.1f));
             Add(Ball, Slot.Skin, new Vector3(0, 1.63f, 0), new Vector3(0.3f, 0.33f, 0.3f));
             Add(Ball, Slot.Hair, new Vector3(0, 1.7f, -0.03f), new Vector3(0.31f, 0.24f, 0.3f));
-            m = MeshBuilder.Combine($"{look.Name} far{(swimmer ? " swimmer" : "")}", parts.ToArray());
+            m = MeshBuilder.Combine($"{look.Name} far{(swimmer ? " swimmer" : "")}{(seated ? " seated" : "")}", parts.ToArray());
             if (swimmer)
             {
                 // lying forward in the water, the head out of it

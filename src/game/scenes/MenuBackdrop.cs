@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brookvane.Game.Art;
+using Brookvane.Game.Art.Park;
 using Brookvane.Platform;
 
 namespace Brookvane.Game.Scenes;
@@ -67,13 +68,18 @@ public sealed class MenuBackdrop : Behaviour
         SceneArt.Solid("Lagoon", Meshes.Cylinder, new Vector3(0, -0.4f, 0), new Vector3(32, 0.6f, 32), Materials.Water, root);
         var lagoonRim = MeshBuilder.Torus(32.2f, 0.9f, 64, 8, "Lagoon rim");
         var poolRim = MeshBuilder.Torus(8.2f, 0.55f, 32, 8, "Pool rim");
-        SceneArt.Solid("Lagoon rim", lagoonRim, new Vector3(0, 0.2f, 0), Vector3.One, Materials.TowerWhite, root);
         SceneArt.Solid("Island", Meshes.Cylinder, new Vector3(0, -0.3f, 0), new Vector3(5, 0.8f, 5), Materials.Sand, root);
-        Palm(root, new Vector3(0.5f, 0.4f, 0.5f), 1.1f);
+        // Whatever stands still is merged by material: the towers, palms and parasols are a few draws, not two hundred.
+        // From the orbit, 60 m up, a trunk or a post is a few pixels wide: eight sides are plenty.
+        var still = new MeshBatch();
+        void Still(Mesh mesh, Vector3 at, Vector3 scale, Color colour) =>
+            still.Add(Materials.Painted, mesh, Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(at), colour);
+        Still(lagoonRim, new Vector3(0, 0.2f, 0), Vector3.One, Palette.TowerWhite);
+        Palm(still, new Vector3(0.5f, 0.4f, 0.5f), 1.1f);
 
         // Train loop around the park.
-        SceneArt.Solid("Rail loop", MeshBuilder.Torus(74f, 0.45f, 96, 6, "Rail loop"), new Vector3(0, 0.1f, 0), Vector3.One, Materials.Steel, root);
-        SceneArt.Solid("Rail bed", MeshBuilder.Torus(74f, 1.6f, 96, 6, "Rail bed"), new Vector3(0, -0.35f, 0), new Vector3(1, 0.3f, 1), Materials.Sand, root);
+        Still(MeshBuilder.Torus(74f, 0.45f, 96, 6, "Rail loop"), new Vector3(0, 0.1f, 0), Vector3.One, Palette.Steel);
+        Still(MeshBuilder.Torus(74f, 1.6f, 96, 6, "Rail bed"), new Vector3(0, -0.35f, 0), new Vector3(1, 0.3f, 1), Palette.Sand);
 
         int slide = 0;
         for (int i = 0; i < Towers.Length; i++)
@@ -83,16 +89,16 @@ public sealed class MenuBackdrop : Behaviour
             var side = new Vector3(-towards.Z, 0, towards.X);
             var poolAt = at + towards * 14f;
             SceneArt.Solid("Pool " + (char)('A' + i), Meshes.Cylinder, poolAt + new Vector3(0, -0.35f, 0), new Vector3(8, 0.6f, 8), Materials.Water, root);
-            SceneArt.Solid("Pool rim", poolRim, poolAt + new Vector3(0, 0.15f, 0), Vector3.One, Materials.TowerWhite, root);
+            Still(poolRim, poolAt + new Vector3(0, 0.15f, 0), Vector3.One, Palette.TowerWhite);
             float height = 18f + i;
-            SceneArt.Solid("Tower", Meshes.Cylinder, at, new Vector3(3.2f, height, 3.2f), Materials.TowerWhite, root);
-            SceneArt.Solid("Tower band", Meshes.Cylinder, at + new Vector3(0, height * 0.45f, 0), new Vector3(3.35f, 1.2f, 3.35f), Materials.Coral, root);
-            SceneArt.Solid("Platform", Meshes.Cylinder, at + new Vector3(0, height, 0), new Vector3(5.5f, 0.8f, 5.5f), Materials.TowerWhite, root);
-            SceneArt.Solid("Roof", Meshes.Cone, at + new Vector3(0, height + 3.6f, 0), new Vector3(5.8f, 3.2f, 5.8f), Materials.Coral, root);
+            Still(Meshes.Cylinder, at, new Vector3(3.2f, height, 3.2f), Palette.TowerWhite);
+            Still(Meshes.Cylinder, at + new Vector3(0, height * 0.45f, 0), new Vector3(3.35f, 1.2f, 3.35f), Palette.Coral);
+            Still(Meshes.Cylinder, at + new Vector3(0, height, 0), new Vector3(5.5f, 0.8f, 5.5f), Palette.TowerWhite);
+            Still(Meshes.Cone, at + new Vector3(0, height + 3.6f, 0), new Vector3(5.8f, 3.2f, 5.8f), Palette.Coral);
             for (int p = 0; p < 4; p++)
             {
                 float a = p * MathF.PI / 2 + 0.78f;
-                SceneArt.Solid("Post", Meshes.Cylinder, at + new Vector3(MathF.Cos(a) * 4.8f, height, MathF.Sin(a) * 4.8f), new Vector3(0.25f, 3.6f, 0.25f), Materials.Steel, root);
+                Still(Meshes.LowCylinder, at + new Vector3(MathF.Cos(a) * 4.8f, height, MathF.Sin(a) * 4.8f), new Vector3(0.25f, 3.6f, 0.25f), Palette.Steel);
             }
             int slides = i == 0 ? 3 : 2;
             for (int s = 0; s < slides; s++, slide++)
@@ -111,10 +117,7 @@ public sealed class MenuBackdrop : Behaviour
                     pos.Y = height - 0.3f - (height - 0.8f) * t;
                     points.Add(pos);
                 }
-                var tube = new SceneObject("Slide " + (slide + 1), root);
-                var r2 = tube.AddComponent<MeshRenderer>();
-                r2.Mesh = MeshBuilder.Tube(points, 0.9f, 14, false, "Menu slide " + (slide + 1));
-                r2.Material = new Material("Slide " + (slide + 1), color);
+                still.Add(Materials.Painted, MeshBuilder.Tube(points, 0.9f, 10, false, "Menu slide " + (slide + 1)), Matrix4x4.Identity, color);
             }
         }
 
@@ -125,21 +128,21 @@ public sealed class MenuBackdrop : Behaviour
         wheelTurn.AddClip(new AnimationClip("Turn", AnimationWrap.Loop).Rotation("", new Vector3(90, 45, 0), new Vector3(90, 45, 360), 0, 40f));
         for (int leg = -1; leg <= 1; leg += 2)
         {
-            var l = SceneArt.Solid("Wheel leg", Meshes.Box, new Vector3(48 + leg * 2.2f, 6, 44 - leg * 2.2f), new Vector3(0.6f, 12.5f, 0.6f), Materials.Steel, root);
-            l.Transform.Rotation = MathUtil.FromEuler(0, 45, leg * 10);
+            still.Add(Materials.Painted, Meshes.Box, Matrix4x4.CreateScale(0.6f, 12.5f, 0.6f) * Matrix4x4.CreateFromQuaternion(MathUtil.FromEuler(0, 45, leg * 10)) *
+                Matrix4x4.CreateTranslation(48 + leg * 2.2f, 6, 44 - leg * 2.2f), Palette.Steel);
         }
-        SceneArt.Solid("Swings", Meshes.Cone, new Vector3(-46, 0, 44), new Vector3(6, 8, 6), Materials.YellowRing, root);
-        SceneArt.Solid("Swings 2", Meshes.Cone, new Vector3(-40, 0, -40), new Vector3(5, 7, 5), Materials.BlueRing, root);
-        SceneArt.Solid("Teacups", Meshes.Cylinder, new Vector3(-12, 0, -42), new Vector3(7, 0.8f, 7), Materials.RedRing, root);
-        SceneArt.Solid("Bumper floor", Meshes.Box, new Vector3(14, 0.2f, -42), new Vector3(14, 0.6f, 10), Materials.Steel, root);
+        Still(Meshes.Cone, new Vector3(-46, 0, 44), new Vector3(6, 8, 6), Palette.RingYellow);
+        Still(Meshes.Cone, new Vector3(-40, 0, -40), new Vector3(5, 7, 5), Palette.RingBlue);
+        Still(Meshes.Cylinder, new Vector3(-12, 0, -42), new Vector3(7, 0.8f, 7), Palette.RingRed);
+        Still(Meshes.Box, new Vector3(14, 0.2f, -42), new Vector3(14, 0.6f, 10), Palette.Steel);
 
-        // Swim rings bobbing in the lagoon.
+        // Swim rings bobbing in the lagoon, a dozen pixels across from up here.
         var rings = new[] { Materials.YellowRing, Materials.RedRing, Materials.BlueRing };
         for (int i = 0; i < 9; i++)
         {
             float a = i * 0.7f + 0.3f;
             float r = 9 + (i % 3) * 5;
-            var ring = SceneArt.Solid("Ring", Meshes.Torus, new Vector3(MathF.Cos(a) * r, 0.1f, MathF.Sin(a) * r), new Vector3(1.6f, 1.6f, 1.6f), rings[i % 3], root);
+            var ring = SceneArt.Solid("Ring", Meshes.LowTorus, new Vector3(MathF.Cos(a) * r, 0.1f, MathF.Sin(a) * r), new Vector3(1.6f, 1.6f, 1.6f), rings[i % 3], root);
             var bob = ring.AddComponent<Animation>();
             var clip = new AnimationClip("Bob", AnimationWrap.PingPong);
             var p = ring.Transform.LocalPosition;
@@ -152,26 +155,28 @@ public sealed class MenuBackdrop : Behaviour
         {
             float a = i * MathF.Tau / 28 + 0.11f;
             float r = i % 2 == 0 ? 90f : 78f;
-            Palm(root, new Vector3(MathF.Cos(a) * r, 0, MathF.Sin(a) * r), 1f + (i % 3) * 0.15f);
+            Palm(still, new Vector3(MathF.Cos(a) * r, 0, MathF.Sin(a) * r), 1f + (i % 3) * 0.15f);
         }
         // Parasols on the paving around the lagoon.
         for (int i = 0; i < 10; i++)
         {
             float a = i * MathF.Tau / 10;
             var pos = new Vector3(MathF.Cos(a) * 38, 0, MathF.Sin(a) * 38);
-            SceneArt.Solid("Parasol pole", Meshes.Cylinder, pos, new Vector3(0.12f, 2.6f, 0.12f), Materials.TowerWhite, root);
-            SceneArt.Solid("Parasol", Meshes.Cone, pos + new Vector3(0, 2.4f, 0), new Vector3(2.2f, 0.8f, 2.2f), i % 2 == 0 ? Materials.Coral : Materials.YellowRing, root);
+            Still(Meshes.LowCylinder, pos, new Vector3(0.12f, 2.6f, 0.12f), Palette.TowerWhite);
+            Still(Meshes.Cone, pos + new Vector3(0, 2.4f, 0), new Vector3(2.2f, 0.8f, 2.2f), i % 2 == 0 ? Palette.Coral : Palette.RingYellow);
         }
+        still.Build(root, "Park still");
     }
 
-    static void Palm(Transform root, Vector3 at, float size)
+    static void Palm(MeshBatch batch, Vector3 at, float size)
     {
-        SceneArt.Solid("Palm trunk", Meshes.Cylinder, at, new Vector3(0.35f, 5.5f, 0.35f) * size, Materials.Trunk, root);
+        batch.Add(Materials.Painted, Meshes.LowCylinder, Matrix4x4.CreateScale(new Vector3(0.35f, 5.5f, 0.35f) * size) * Matrix4x4.CreateTranslation(at), Palette.TreeTrunk);
         for (int i = 0; i < 5; i++)
         {
-            var leaf = SceneArt.Solid("Palm leaf", Meshes.Box, at + new Vector3(0, 5.5f * size, 0), new Vector3(0.6f, 0.12f, 3.2f) * size, Materials.Leaf, root);
-            leaf.Transform.Rotation = MathUtil.FromEuler(20, i * 72 + at.X * 7, 0);
-            leaf.Transform.Position += leaf.Transform.Forward * 1.4f * size;
+            // the leaf's own forward, pushed out from the crown along it
+            var turn = MathUtil.FromEuler(20, i * 72 + at.X * 7, 0);
+            var centre = at + new Vector3(0, 5.5f * size, 0) + Vector3.Transform(Vector3.UnitZ, turn) * 1.4f * size;
+            batch.Add(Materials.Leaf, Meshes.Box, Matrix4x4.CreateScale(new Vector3(0.6f, 0.12f, 3.2f) * size) * Matrix4x4.CreateFromQuaternion(turn) * Matrix4x4.CreateTranslation(centre), Color.White);
         }
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brookvane.Game.Art;
 using Brookvane.Game.Art.Characters;
+using Brookvane.Game.Art.Park;
 using Brookvane.Game.Outfits;
 using Brookvane.Platform;
 
@@ -26,17 +27,20 @@ internal static class OutfitStages
         SceneArt.Solid("Lawn", Meshes.Plane, new Vector3(0, -0.01f, 0), new Vector3(120, 1, 120), Materials.Grass);
         SceneArt.Solid("Plaza", Meshes.Cylinder, new Vector3(0, -1f, 0), new Vector3(7, 1.005f, 7), Materials.Paving);
         SceneArt.Solid("Pool", Meshes.Plane, new Vector3(0, 0.01f, -16), new Vector3(40, 1, 12), Materials.Water);
+        // the palms stand still: their trunks are one mesh and their leaves another
+        var palms = new MeshBatch();
         for (int i = 0; i < 4; i++)
         {
             var at = new Vector3(-9 + i * 6, 0, -8 - (i % 2) * 3);
-            SceneArt.Solid("Palm trunk", Meshes.Cylinder, at, new Vector3(0.3f, 4.5f, 0.3f), Materials.Trunk);
+            palms.Add(Materials.Trunk, Meshes.Cylinder, at, new Vector3(0.3f, 4.5f, 0.3f), Color.White);
             for (int l = 0; l < 5; l++)
             {
-                var leaf = SceneArt.Solid("Palm leaf", Meshes.Box, at + new Vector3(0, 4.5f, 0), new Vector3(0.5f, 0.1f, 2.6f), Materials.Leaf);
-                leaf.Transform.Rotation = MathUtil.FromEuler(18, l * 72 + i * 20, 0);
-                leaf.Transform.Position += leaf.Transform.Forward * 1.2f;
+                var turn = MathUtil.FromEuler(18, l * 72 + i * 20, 0);
+                var centre = at + new Vector3(0, 4.5f, 0) + Vector3.Transform(Vector3.UnitZ, turn) * 1.2f;
+                palms.Add(Materials.Leaf, Meshes.Box, Matrix4x4.CreateScale(0.5f, 0.1f, 2.6f) * Matrix4x4.CreateFromQuaternion(turn) * Matrix4x4.CreateTranslation(centre), Color.White);
             }
         }
+        palms.Build(new SceneObject("Palms").Transform, "Palms");
     }
 
     static void Screen(int character, int cash)

@@ -31,9 +31,18 @@ public static class RailMeshBuilder
         float across = style.Radius * arc;
         var columns = new Color[ringVerts];
         int used = 0;
-        for (int first = 0; first < rings.Count - 1; first += ringsPerMesh - 1)   // neighbouring meshes share a ring
+        float chunk = style.ChunkLength;
+        for (int first = 0; first < rings.Count - 1;)   // neighbouring meshes share a ring
         {
             int count = Math.Min(ringsPerMesh, rings.Count - first);
+            if (chunk > 0)
+            {
+                // up to the ring at the end of this length (there is one: see RingDistances)
+                float end = (MathF.Floor(rings[first] / chunk + 1e-3f) + 1) * chunk + 1e-3f;
+                int last = first + 1;
+                while (last + 1 < first + count && rings[last] < end - 2e-3f) last++;
+                count = last - first + 1;
+            }
             var v = new Vector3[count * ringVerts];
             var n = new Vector3[v.Length];
             var uv = new Vector2[v.Length];
@@ -68,6 +77,7 @@ public static class RailMeshBuilder
             if (used == meshes.Count) meshes.Add(new Mesh(used == 0 ? name : $"{name} {used}"));
             meshes[used++].Set(v, n, uv, idx, c);
             if (first + count >= rings.Count) break;
+            first += count - 1;
         }
         if (meshes.Count > used) meshes.RemoveRange(used, meshes.Count - used);
         return used;
@@ -82,10 +92,18 @@ public static class RailMeshBuilder
     {
         float length = path.Length, step = MathF.Max(0.05f, style.Step);
         var rings = new List<float>();
+        float chunk = style.ChunkLength;
         if (!(style.BendDegrees > 0))
         {
             int n = Math.Max(2, (int)MathF.Ceiling(length / step) + 1);
             for (int i = 0; i < n; i++) rings.Add(length * i / (n - 1));
+            if (chunk > 0)
+            {
+                // a ring at the end of every length
+                for (float e = chunk; e < length - 1e-3f; e += chunk)
+                    if (!rings.Exists(r => MathF.Abs(r - e) < 1e-3f)) rings.Add(e);
+                rings.Sort();
+            }
             return rings;
         }
 
@@ -118,6 +136,8 @@ public static class RailMeshBuilder
                 if (edge + half > 0 && edge + half < length) probes.Add((edge + half, path.Evaluate(edge + half).Tangent, true));
             }
         }
+        if (chunk > 0)
+            for (float e = chunk; e < length - 1e-3f; e += chunk) probes.Add((e, path.Evaluate(e).Tangent, true));
         probes.Sort((a, b) => a.At.CompareTo(b.At));
 
         float cosBend = MathF.Cos(style.BendDegrees * MathUtil.Deg2Rad);

@@ -39,6 +39,12 @@ public sealed record RailStyle
     public Color? Lip { get; init; }
     /// <summary>How many columns of vertices on each edge take the lip colour.</summary>
     public int LipColumns { get; init; } = 2;
+    /// <summary>
+    /// Metres of rail per mesh, cut at a ring; 0 makes one mesh as long as the index limit allows. A long rail in
+    /// lengths is culled and drawn coarser length by length: the stretch behind a rider is skipped, the far end is
+    /// drawn in its far style while the near end stays fine.
+    /// </summary>
+    public float ChunkLength { get; init; }
 
     /// <summary>The reach round the centre line in degrees: the half-pipe's arc, or 360 for a tube.</summary>
     public float ArcDegrees => Shape == RailShape.Tube ? 360f : Math.Clamp(HalfPipeArc, 10f, 359f);

@@ -182,10 +182,11 @@ public class TrackPiece : Behaviour
             ? RailMeshBuilder.Build(path, colliderStyle, colliderMeshes, Name + " rail collider", TrackDistance, int.MaxValue)
             : 0;
         if (colliderCount == 0) colliderMeshes.Clear();
-        int farCount = count == 1 && farStyle != null
+        // a far twin for each length of rail, when the far style cuts the rail into the same lengths
+        int farCount = farStyle != null
             ? RailMeshBuilder.Build(path, farStyle, farMeshes, Name + " rail (far)", TrackDistance, int.MaxValue)
             : 0;
-        if (farCount == 0) farMeshes.Clear();
+        if (farCount != count) { farMeshes.Clear(); farCount = 0; }
         while (railObjects.Count > count)
         {
             SceneObject.DestroyImmediate(railObjects[^1]);
@@ -212,7 +213,7 @@ public class TrackPiece : Behaviour
             var renderer = obj.GetComponent<MeshRenderer>()!;
             renderer.Mesh = meshes[i];
             renderer.Material = material;
-            renderer.LodMesh = farCount > 0 ? farMeshes[0] : null;
+            renderer.LodMesh = farCount > 0 ? farMeshes[i] : null;
             renderer.LodDistance = farDistance;
             if (collides) collider!.Mesh = colliderStyle == null ? meshes[i] : colliderMeshes[i];    // setting it again rebuilds the shape from the new triangles
         }
@@ -264,8 +265,8 @@ public class TrackPiece : Behaviour
                 (Color[]?)m.Colors?.Clone());
             farMeshes.Add(copy);
         }
-        foreach (var o in railObjects)
-            if (o.GetComponent<MeshRenderer>() is { } r) r.LodMesh = farMeshes.Count > 0 ? farMeshes[0] : null;
+        for (int i = 0; i < railObjects.Count; i++)
+            if (railObjects[i].GetComponent<MeshRenderer>() is { } r) r.LodMesh = i < farMeshes.Count ? farMeshes[i] : null;
         if (meshes.Count != railObjects.Count) SetDirty();
     }
 

@@ -111,7 +111,7 @@ public sealed class CrowdTests
     public void Every_joint_of_every_figure_has_a_shared_low_detail_twin_of_the_same_size()
     {
         using var park = new Park();
-        // the player, the greeter and the lifeguard (full detail at any distance) and every visitor
+        // the player, the greeter, the lifeguard and every visitor
         var joints = SceneObject.FindAll<Art.Characters.CharacterRig>(includeInactive: true)
             .SelectMany(r => r.SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
             .Where(r => r.SceneObject.Name is "Head" or "Spine" or "Hips" or "LegL" or "LegR" or "ShinL" or "ShinR" or "ArmL" or "ArmR" or "ForearmL" or "ForearmR")
@@ -129,6 +129,54 @@ public sealed class CrowdTests
         var byMesh = joints.GroupBy(r => r.Mesh).Where(g => g.Count() > 1).ToList();
         Assert.NotEmpty(byMesh);
         Assert.All(byMesh, g => Assert.Single(g.Select(r => r.LodMesh).Distinct()));
+    }
+
+    [Fact]
+    public void Every_cap_in_the_park_switches_to_a_low_twin_of_its_size_with_the_head()
+    {
+        using var park = new Park();
+        var caps = SceneObject.FindAll<MeshRenderer>(includeInactive: true)
+            .Where(r => Array.IndexOf(Art.Characters.CapModels.Names, r.SceneObject.Name) >= 0).ToList();
+        // the visitors' caps, the turntable's sets and the template the player's head copies
+        Assert.True(caps.Count > Art.Characters.CapModels.Names.Length * 3, "caps found: " + caps.Count);
+        Assert.Contains(caps, r => r.Transform.IsChildOf(park.H.Crowd.Walks.Transform));
+        foreach (var r in caps)
+        {
+            var low = r.LodMesh;
+            Assert.True(low != null, $"{r.SceneObject.Name} under {r.Transform.Parent?.Name} has no low twin");
+            Assert.Equal(Art.Characters.CharacterBuilder.LowDetailDistance, r.LodDistance);
+            Assert.True(low!.TriangleCount * 10 <= r.Mesh!.TriangleCount * 7, $"{r.Mesh.Name}: {low.TriangleCount} low against {r.Mesh.TriangleCount}");
+            Assert.True(Vector3.Distance(low.BoundsMin, r.Mesh.BoundsMin) < 0.02f && Vector3.Distance(low.BoundsMax, r.Mesh.BoundsMax) < 0.02f,
+                $"{r.Mesh.Name}: low {low.BoundsMin}..{low.BoundsMax}, full {r.Mesh.BoundsMin}..{r.Mesh.BoundsMax}");
+        }
+    }
+
+    [Theory]
+    [InlineData("Lifeguard", "Sit")]
+    [InlineData("Greeter model", "")]
+    public void A_standing_figure_far_off_is_one_body_and_near_again_its_own_model_in_its_pose(string name, string pose)
+    {
+        using var park = new Park();
+        var figure = SceneObject.Find(name)!.GetComponent<VisitorDetail>()!;
+        var full = figure.Transform.Find(VisitorModels.Full)!.SceneObject;
+        var low = figure.Transform.Find(VisitorModels.Low)!.SceneObject;
+        var at = figure.Transform.Position with { Y = 0 };
+        // across the park from it, then a few steps away on its plaza side
+        var away = at + Vector3.Normalize(ParkLayout.PlazaCenter - at) * 40f;
+        var close = at + Vector3.Normalize(ParkLayout.PlazaCenter - at) * 3f;
+        foreach (var (spot, isFar) in new[] { (away, true), (close, false), (away, true), (close, false) })
+        {
+            park.Teleport(spot with { Y = ParkLayout.GroundHeight(spot.X, spot.Z) + 0.1f });
+            park.Game.Seconds(1.5f);
+            float d = Vector3.Distance(Camera.Main!.Transform.Position, figure.Transform.Position);
+            Assert.Equal(isFar, d > VisitorDetail.Distance);
+            Assert.Equal(isFar, figure.Far);
+            Assert.Equal(!isFar, full.ActiveSelf);
+            Assert.Equal(isFar, low.ActiveSelf);
+            if (pose != "") Assert.Equal(pose, full.GetComponent<Animator>()!.CurrentStateName);
+        }
+        // the seated guard's far body sits
+        if (pose == "Sit") Assert.EndsWith("seated", low.GetComponent<MeshRenderer>()!.Mesh!.Name);
     }
 
     static float Flat(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();

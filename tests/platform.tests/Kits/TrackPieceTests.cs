@@ -111,6 +111,43 @@ public sealed class TrackPieceTests : IDisposable
     }
 
     [Theory]
+    [InlineData(RailShape.HalfPipe, 50f)]
+    [InlineData(RailShape.Tube, 37.5f)]
+    public void A_rail_in_lengths_draws_each_length_apart_with_a_far_twin_of_its_own_stretch(RailShape shape, float length)
+    {
+        var piece = Slide(new Vector3(0, 30, 0), Quaternion.Identity, TrackCurve.Right(60, 350))[0];
+        piece.Style = new RailStyle { Shape = shape, Sides = 16, Step = 1.5f, BendDegrees = 7.5f, Stripe = Color.White, ChunkLength = length };
+        piece.FarStyle = piece.Style with { Sides = 7, Step = 3f, BendDegrees = 15f };
+        piece.FarDistance = 45f;
+        piece.Rebuild();
+        int lengths = (int)MathF.Ceiling(piece.Length / length);
+        var renderers = piece.RailObjects.Select(o => o.GetComponent<MeshRenderer>()!).ToArray();
+        Assert.Equal(lengths, renderers.Length);
+        Assert.Equal(lengths, piece.FarMeshes.Count);
+        for (int i = 0; i < lengths; i++)
+        {
+            var near = renderers[i].Mesh!;
+            Assert.Same(piece.FarMeshes[i], renderers[i].LodMesh);
+            var far = piece.FarMeshes[i];
+            Assert.True(far.TriangleCount * 2 < near.TriangleCount, $"length {i}: {far.TriangleCount} far against {near.TriangleCount}");
+            Assert.True(Vector3.Distance(far.BoundsMin, near.BoundsMin) < 0.15f && Vector3.Distance(far.BoundsMax, near.BoundsMax) < 0.15f,
+                $"length {i}: far bounds {far.BoundsMin}..{far.BoundsMax}, near {near.BoundsMin}..{near.BoundsMax}");
+            // no length reaches further along the track than it should: its ends are one length apart at most
+            Assert.True(Vector3.Distance(near.Vertices[0], near.Vertices[^1]) < length + 2 * piece.RailRadius + 0.5f, $"length {i} too long");
+            // the next length starts on this one's last ring
+            if (i + 1 < lengths) Assert.Equal(near.Vertices[^17..], renderers[i + 1].Mesh!.Vertices[..17]);
+        }
+
+        // a copy pairs its own lengths and far twins the same way
+        var copy = SceneObject.Instantiate(piece.SceneObject).GetComponent<TrackPiece>()!;
+        for (int i = 0; i < lengths; i++)
+        {
+            Assert.Same(copy.FarMeshes[i], copy.RailObjects[i].GetComponent<MeshRenderer>()!.LodMesh);
+            Assert.NotSame(piece.FarMeshes[i], copy.FarMeshes[i]);
+        }
+    }
+
+    [Theory]
     [InlineData(RailShape.HalfPipe, 0.5f, true)]
     [InlineData(RailShape.Tube, 0.5f, true)]
     [InlineData(RailShape.Tube, 0.08f, false)]     // the drawn rail comes in two meshes: the far one would not match them

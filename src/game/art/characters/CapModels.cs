@@ -18,7 +18,7 @@ public static class CapModels
 
     public static readonly Material Material = new("Caps", Color.White);
 
-    static readonly Dictionary<string, Mesh> Cache = new();
+    static readonly Dictionary<(string, bool), Mesh> Cache = new();
 
     /// <summary>A caps set: an object with one child per cap, every cap inactive.</summary>
     public static SceneObject BuildSet(string name, Transform? parent = null)
@@ -27,19 +27,34 @@ public static class CapModels
         foreach (var capName in Names)
         {
             var cap = new SceneObject(capName, set.Transform);
-            var r = cap.AddComponent<MeshRenderer>();
-            r.Mesh = Mesh(capName);
-            r.Material = Material;
+            Dress(cap.AddComponent<MeshRenderer>(), capName);
             cap.SetActive(false);
         }
         return set;
     }
 
-    public static Mesh Mesh(string capName)
+    /// <summary>Gives a renderer the cap: its mesh, its low twin beyond the joints' low-detail distance, the caps' material.</summary>
+    public static void Dress(MeshRenderer r, string capName)
+    {
+        r.Mesh = Mesh(capName);
+        r.LodMesh = LowMesh(capName);
+        r.LodDistance = CharacterBuilder.LowDetailDistance;
+        r.Material = Material;
+    }
+
+    public static Mesh Mesh(string capName) => Cached(capName, low: false);
+
+    /// <summary>
+    /// The cap for a head a few dozen pixels tall, as the joints switch to theirs: the same parts in coarser shapes
+    /// (the feathers' domes a quarter of their triangles).
+    /// </summary>
+    public static Mesh LowMesh(string capName) => Cached(capName, low: true);
+
+    static Mesh Cached(string capName, bool low)
     {
         lock (Cache)
         {
-            if (!Cache.TryGetValue(capName, out var m)) Cache[capName] = m = Make(capName);
+            if (!Cache.TryGetValue((capName, low), out var m)) Cache[(capName, low)] = m = Make(capName, low);
             return m;
         }
     }
@@ -47,12 +62,15 @@ public static class CapModels
     static (Mesh, Matrix4x4, Color) P(Mesh mesh, Vector3 at, Vector3 scale, Color colour, Vector3? euler = null) =>
         (mesh, Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(MathUtil.FromEuler(euler ?? Vector3.Zero)) * Matrix4x4.CreateTranslation(at), colour);
 
-    static readonly Mesh Dome = MeshBuilder.Sphere(0.5f, 12, 8), Disc = MeshBuilder.Cylinder(0.5f, 1, 14),
-        Tri = MeshBuilder.Cylinder(0.5f, 1, 3), Spike = MeshBuilder.Cone(0.5f, 1, 8), Band = MeshBuilder.Torus(0.5f, 0.06f, 20, 6),
-        Cube = MeshBuilder.Box(Vector3.One);
+    static readonly Mesh FineDome = MeshBuilder.Sphere(0.5f, 12, 8), FineDisc = MeshBuilder.Cylinder(0.5f, 1, 14),
+        FineSpike = MeshBuilder.Cone(0.5f, 1, 8), FineBand = MeshBuilder.Torus(0.5f, 0.06f, 20, 6),
+        LowDome = MeshBuilder.Sphere(0.5f, 6, 4), LowDisc = MeshBuilder.Cylinder(0.5f, 1, 8),
+        LowSpike = MeshBuilder.Cone(0.5f, 1, 5), LowBand = MeshBuilder.Torus(0.5f, 0.06f, 10, 4),
+        Tri = MeshBuilder.Cylinder(0.5f, 1, 3), Cube = MeshBuilder.Box(Vector3.One);
 
-    static Mesh Make(string capName)
+    static Mesh Make(string capName, bool low)
     {
+        Mesh Dome = low ? LowDome : FineDome, Disc = low ? LowDisc : FineDisc, Spike = low ? LowSpike : FineSpike, Band = low ? LowBand : FineBand;
         var parts = new List<(Mesh, Matrix4x4, Color)>();
         switch (capName)
         {
@@ -144,6 +162,6 @@ public static class CapModels
             default:
                 throw new ArgumentException($"no cap model named '{capName}'");
         }
-        return MeshBuilder.Combine(capName, parts.ToArray());
+        return MeshBuilder.Combine(low ? capName + " (low)" : capName, parts.ToArray());
     }
 }

@@ -34,38 +34,55 @@ public static class CharacterBuilder
 
     // ---- painted unit shapes (low-poly, uv on one texel) ----
 
-    static readonly Dictionary<(string, Slot, bool), Mesh> Painted = new();
+    static readonly Dictionary<(string, Slot, bool, Grade), Mesh> Painted = new();
 
     /// <summary>Beyond this many metres from the camera a character's joints draw their low-detail meshes.</summary>
     public const float LowDetailDistance = 10f;
     /// <summary>Parts no larger than this (eye glints, the smile's strokes) are left out of the low-detail meshes.</summary>
     const float LowDetailSmallest = 0.025f;
 
-    static Mesh Shape(string shape, Slot slot, bool low = false)
+    /// <summary>
+    /// How finely a part is cut, by its size: a fine part (the head, the hair, the torso) is a third of the figure's
+    /// face on the close-up screen, a small one (ears, eyes, joints, hands) a few dozen pixels there, a tiny one (an
+    /// eye glint, the smile's strokes) a handful. More sides on the small ones than this never shows at 1280x720.
+    /// </summary>
+    enum Grade { Fine, Small, Tiny }
+
+    /// <summary>Parts at least this large (metres) keep the fine shapes; below it they are small.</summary>
+    const float FinePart = 0.15f;
+    /// <summary>Parts under this size are tiny.</summary>
+    const float TinyPart = 0.03f;
+
+    static Grade GradeOf(float size) => size >= FinePart ? Grade.Fine : size >= TinyPart ? Grade.Small : Grade.Tiny;
+
+    static Mesh Shape(string shape, Slot slot, bool low = false, Grade grade = Grade.Fine)
     {
         lock (Painted)
         {
-            if (Painted.TryGetValue((shape, slot, low), out var m)) return m;
+            if (Painted.TryGetValue((shape, slot, low, grade), out var m)) return m;
             // the low shapes are for a figure a few dozen pixels tall: a ten-sided head would be a third of its triangles
-            var src = (shape, low) switch
+            var src = (shape, low, grade) switch
             {
-                ("box", _) => MeshBuilder.Box(Vector3.One),
-                ("sphere", false) => MeshBuilder.Sphere(0.5f, 10, 7),
-                ("sphere", true) => MeshBuilder.Sphere(0.5f, 8, 5),
-                ("cyl", false) => MeshBuilder.Cylinder(0.5f, 1, 8),
-                ("cyl", true) => MeshBuilder.Cylinder(0.5f, 1, 6),
-                ("cone", false) => MeshBuilder.Cone(0.5f, 1, 7),
-                ("cone", true) => MeshBuilder.Cone(0.5f, 1, 5),
-                ("ring", false) => MeshBuilder.Torus(0.5f, 0.12f, 14, 6),
-                ("ring", true) => MeshBuilder.Torus(0.5f, 0.12f, 8, 4),
+                ("box", _, _) => MeshBuilder.Box(Vector3.One),
+                ("sphere", false, Grade.Fine) => MeshBuilder.Sphere(0.5f, 10, 7),
+                ("sphere", false, Grade.Small) or ("sphere", true, Grade.Fine) => MeshBuilder.Sphere(0.5f, 8, 5),
+                ("sphere", _, _) => MeshBuilder.Sphere(0.5f, 6, 4),
+                ("cyl", false, Grade.Tiny) => MeshBuilder.Cylinder(0.5f, 1, 6),
+                ("cyl", false, _) => MeshBuilder.Cylinder(0.5f, 1, 8),
+                ("cyl", true, _) => MeshBuilder.Cylinder(0.5f, 1, 6),
+                ("cone", false, _) => MeshBuilder.Cone(0.5f, 1, 7),
+                ("cone", true, _) => MeshBuilder.Cone(0.5f, 1, 5),
+                ("ring", false, Grade.Fine) => MeshBuilder.Torus(0.5f, 0.12f, 14, 6),
+                ("ring", false, _) => MeshBuilder.Torus(0.5f, 0.12f, 10, 5),
+                ("ring", true, _) => MeshBuilder.Torus(0.5f, 0.12f, 8, 4),
                 _ => throw new ArgumentException(shape),
             };
             var uv = new Vector2(((int)slot + 0.5f) / CharacterTextures.Slots, 0.5f);
             var uvs = new Vector2[src.Vertices.Length];
             Array.Fill(uvs, uv);
-            m = new Mesh(low ? $"{shape} {slot} (low)" : $"{shape} {slot}");
+            m = new Mesh((low, grade) switch { (false, Grade.Fine) => $"{shape} {slot}", (true, Grade.Fine) => $"{shape} {slot} (low)", _ => $"{shape} {slot} ({(low ? "low " : "")}{grade.ToString().ToLowerInvariant()})" });
             m.Set(src.Vertices, src.Normals, uvs, src.Indices);
-            Painted[(shape, slot, low)] = m;
+            Painted[(shape, slot, low, grade)] = m;
             return m;
         }
     }
@@ -87,8 +104,10 @@ public static class CharacterBuilder
         {
             var e = euler ?? Vector3.Zero;
             var m = Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(MathUtil.FromEuler(e)) * Matrix4x4.CreateTranslation(centre);
-            list.Add((Shape(shape, slot), m, Color.White));
-            if (MathF.Max(size.X, MathF.Max(size.Y, size.Z)) > LowDetailSmallest) low.Add((Shape(shape, slot, low: true), m, Color.White));
+            float largest = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
+            var grade = GradeOf(largest);
+            list.Add((Shape(shape, slot, grade: grade), m, Color.White));
+            if (largest > LowDetailSmallest) low.Add((Shape(shape, slot, low: true, grade: grade), m, Color.White));
             return this;
         }
 
@@ -99,7 +118,8 @@ public static class CharacterBuilder
             float len = d.Length();
             var rot = FromTo(Vector3.UnitY, d / len);
             var m = Matrix4x4.CreateScale(radius * 2, len, radius * 2) * Matrix4x4.CreateFromQuaternion(rot) * Matrix4x4.CreateTranslation(a);
-            list.Add((Shape("cyl", slot), m, Color.White));
+            // cut by its width: a long thin arm is as round as a short one
+            list.Add((Shape("cyl", slot, grade: GradeOf(radius * 2)), m, Color.White));
             if (MathF.Max(radius * 2, len) > LowDetailSmallest && radius * 2 > LowDetailSmallest / 2) low.Add((Shape("cyl", slot, low: true), m, Color.White));
             return this;
         }

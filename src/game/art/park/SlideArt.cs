@@ -31,7 +31,12 @@ public static class SlideArt
         StripeBlend = 0.5f,
         Lip = Palette.SlideLip,
         LipColumns = 2,
+        // in lengths, so the stretch behind the rider is culled and the far end drawn coarse
+        ChunkLength = ChunkLength,
     };
+
+    /// <summary>Metres of a park slide's rail in one mesh.</summary>
+    public const float ChunkLength = 32f;
 
     /// <summary>
     /// A park slide's rail seen from across the park (the whole slide over 30 m off, a rail a few dozen pixels
