@@ -130,6 +130,8 @@ public static class Program
         if (scene == null) return 2;
         using var saveLock = SaveLock.TryTake(savePath);
         if (saveLock == null) return Refuse(options, savePath);
+        // Behind the window's opening and the splash: what the later scenes need that no save changes.
+        GameScenes.PrepareAhead();
         // The store first: the window opens where it was left, and the engine below owns the store from then on.
         var store = OpenStore(savePath, saveLock);
         var window = RaylibWindowHost.Open(new WindowOptions

@@ -43,6 +43,12 @@ public static class GameScenes
             SceneObject.Instantiate(service);     // keeps itself alive across the load
     }
 
+    /// <summary>
+    /// Starts, on workers, the making of what the scenes will need that depends on nothing saved (the park's
+    /// props), so that a scene built later finds it ready. The window's program calls it at start-up.
+    /// </summary>
+    public static void PrepareAhead() => Art.Park.ParkScenery.BakePropsAhead();
+
     /// <summary>The menu's ad service, unless one is alive.</summary>
     public static void EnsureAdService()
     {
