@@ -172,6 +172,7 @@ public static class Program
             services.TextMeasure = window.TextMeasure;
             services.Display = window.Display;
             services.MeshAssigned = window.Gpu.PrepareSoon;
+            window.Gpu.SendAheadFrom(GameScenes.MeshesMadeAhead);
             using var engine = new Engine(store, services);
             engine.Scenes.SetBuildList(buildList);
             AudioSystem.Of(engine);

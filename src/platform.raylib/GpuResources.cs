@@ -12,7 +12,7 @@ namespace Brookvane.Platform.Raylib;
 /// each scene load, and when the cache has grown well past what the last sweep kept); a mesh drawn again after
 /// that simply goes up again.
 /// </summary>
-public sealed unsafe class GpuResources : IDisposable
+public sealed unsafe partial class GpuResources : IDisposable
 {
     public const int MaxVerticesPerPiece = ushort.MaxValue;
 
@@ -144,7 +144,7 @@ public sealed unsafe class GpuResources : IDisposable
         inUse.Clear();
         // Meshes made ready on a worker for a renderer that is gone: their filled arrays go too.
         foreach (var mesh in preparing.Keys)
-            if (!usedMeshes.Contains(mesh)) preparedUnused.Add(mesh);
+            if (!usedMeshes.Contains(mesh) && !ahead.Contains(mesh)) preparedUnused.Add(mesh);
         foreach (var mesh in preparedUnused)
         {
             Discard(preparing[mesh]);
@@ -154,7 +154,7 @@ public sealed unsafe class GpuResources : IDisposable
         usedMeshes.Clear();
 
         foreach (var (mesh, g) in meshes)
-            if (g.LastUsed != frame) unusedMeshes.Add(mesh);
+            if (g.LastUsed != frame && !ahead.Contains(mesh)) unusedMeshes.Add(mesh);
         foreach (var mesh in unusedMeshes)
         {
             var g = meshes[mesh];
@@ -513,6 +513,8 @@ public sealed unsafe class GpuResources : IDisposable
             if (gpu.Texture.Id != 0) global::Raylib_cs.Raylib.UnloadTexture(gpu.Texture);
         meshes.Clear();
         textures.Clear();
+        ahead.Clear();
+        aheadQueue.Clear();
         MeshBytes = 0;
     }
 }

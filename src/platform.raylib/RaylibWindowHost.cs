@@ -172,6 +172,8 @@ public sealed partial class RaylibWindowHost : IDisposable
                 gpu.ReleaseUnused(engine);
                 if (loaded) gpu.UploadAll(engine);
             }
+            // What the game made ahead for a later scene goes up a little per frame, behind the splash and the menu.
+            gpu.SendAheadSome();
 
             double now = clock.Elapsed.TotalMilliseconds;
             long allocated = GC.GetAllocatedBytesForCurrentThread();
@@ -376,7 +378,8 @@ public sealed partial class RaylibWindowHost : IDisposable
                          $"its first frame drawn {first:F1} ms after that (JIT {System.Runtime.JitInfo.GetCompiledMethodCount() - engine.Scenes.JitMethodsAtLastLoadEnd} methods, " +
                          $"{(System.Runtime.JitInfo.GetCompilationTime() - engine.Scenes.JitTimeAtLastLoadEnd).TotalMilliseconds:F1} ms; scene submit {stats.SubmitMilliseconds:F1} ms, of which mesh uploads " +
                          $"{gpu.UploadMilliseconds - uploadsBefore:F1} ms; ui {uiMs:F1} ms; present {presentMs:F1} ms); " +
-                         $"on the GPU {gpu.MeshCount} meshes ({gpu.MeshBytes / 1048576.0:F1} MB), {gpu.TextureCount} textures");
+                         $"on the GPU {gpu.MeshCount} meshes ({gpu.MeshBytes / 1048576.0:F1} MB), {gpu.TextureCount} textures" +
+                         (gpu.AheadUploads > 0 ? $"; sent ahead so far {gpu.AheadUploads} meshes ({gpu.AheadMilliseconds:F1} ms)" : ""));
                 uploadsBefore = gpu.UploadMilliseconds;
                 loadedBefore = (s.TotalLoadMilliseconds, s.TotalLoadJitMethods, s.TotalLoadJitMilliseconds);
                 Flush();

@@ -49,6 +49,9 @@ public static class GameScenes
     /// </summary>
     public static void PrepareAhead() => Art.Park.ParkScenery.BakePropsAhead();
 
+    /// <summary>The meshes <see cref="PrepareAhead"/> has made so far, for a window to put on the GPU ahead; null until they are ready.</summary>
+    public static IReadOnlyList<Mesh>? MeshesMadeAhead() => Art.Park.ParkScenery.BakedPropMeshes();
+
     /// <summary>The menu's ad service, unless one is alive.</summary>
     public static void EnsureAdService()
     {

@@ -1,3 +1,5 @@
+using Brookvane.Platform;
+
 
 namespace Brookvane.Game.Art.Park;
 
@@ -15,6 +17,22 @@ public static partial class ParkScenery
     public static void BakePropsAhead()
     {
         lock (propsLock) props ??= Task.Run(BakeProps);
+    }
+
+    /// <summary>Every mesh of the baked props (low-detail twins too) once the bake is done, else null: never waits.</summary>
+    public static List<Mesh>? BakedPropMeshes()
+    {
+        Task<List<MeshBatch.Piece>[]>? bake;
+        lock (propsLock) bake = props;
+        if (bake == null || !bake.IsCompletedSuccessfully) return null;
+        var meshes = new List<Mesh>();
+        foreach (var pieces in bake.Result)
+            foreach (var p in pieces)
+            {
+                meshes.Add(p.Mesh);
+                if (p.LodMesh != null) meshes.Add(p.LodMesh);
+            }
+        return meshes;
     }
 
     /// <summary>The baked props: the four quarters, then the hills.</summary>
