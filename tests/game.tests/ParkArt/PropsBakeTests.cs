@@ -35,6 +35,15 @@ public sealed class PropsBakeTests
         Assert.Equal(expected.Colors, actual.Colors);
     }
 
+    // Both run on workers while the main thread runs the engine: neither may reach for it (nor make an object).
+    [Fact]
+    public void The_bake_and_the_warm_up_run_without_an_engine()
+    {
+        Assert.False(Engine.IsRunning);
+        Assert.Equal(5, ParkScenery.BakeProps().Length);
+        ParkWarmUp.Run();
+    }
+
     [Fact]
     public void A_park_built_while_the_bake_runs_places_a_fresh_bake_and_the_next_park_the_same_meshes()
     {
