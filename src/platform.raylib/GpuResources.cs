@@ -117,6 +117,7 @@ public sealed unsafe partial class GpuResources : IDisposable
             if (r.Material?.Texture is { } tex) Get(tex);
         }
         inUse.Clear();
+        chains.Clear();         // made for textures nothing draws any more
         return MeshUploads + TextureUploads - before;
     }
 
@@ -197,7 +198,7 @@ public sealed unsafe partial class GpuResources : IDisposable
                 // The mipmap chain is made here, not by the driver: the software rasteriser compiles a blit
                 // pipeline for its first glGenerateMipmap, some 50 ms on the first frame that shows a texture.
                 if (gpu.Texture.Id != 0) global::Raylib_cs.Raylib.UnloadTexture(gpu.Texture);
-                gpu.Texture = LoadWithMipmaps(texture);
+                gpu.Texture = LoadWithMipmaps(texture, TakeChain(texture));
                 global::Raylib_cs.Raylib.SetTextureFilter(gpu.Texture, TextureFilter.Trilinear);
             }
             else
@@ -270,9 +271,9 @@ public sealed unsafe partial class GpuResources : IDisposable
         return chain;
     }
 
-    static RlTexture LoadWithMipmaps(Texture texture)
+    static RlTexture LoadWithMipmaps(Texture texture, uint[]? prepared)
     {
-        var chain = MipmapChain(texture);
+        var chain = prepared ?? MipmapChain(texture);
         fixed (uint* p = chain)
         {
             var image = new Raylib_cs.Image
@@ -507,6 +508,7 @@ public sealed unsafe partial class GpuResources : IDisposable
     {
         foreach (var job in preparing.Values) Discard(job);
         preparing.Clear();
+        chains.Clear();
         foreach (var gpu in meshes.Values)
             foreach (var piece in gpu.Pieces) global::Raylib_cs.Raylib.UnloadMesh(piece);
         foreach (var gpu in textures.Values)

@@ -133,10 +133,17 @@ public sealed partial class RaylibWindowHost : IDisposable
         int sweptLoads = 0;
         long drawStartBytes = 0, sceneBytes = 0, uiBytes = 0;
         // Drawing runs inside the engine's frame, at its draw phase (after LateUpdate, before end-of-frame waits).
+        int preparedLoads = 0;
         engine.Draw = () =>
         {
             int w = GetScreenWidth(), h = GetScreenHeight();
             drawStartBytes = GC.GetAllocatedBytesForCurrentThread();
+            // A load's first frame: what it still needs made for the GPU goes to workers before the draw waits on it.
+            if (engine.Scenes.LoadCount != preparedLoads)
+            {
+                preparedLoads = engine.Scenes.LoadCount;
+                gpu.PrepareLoaded(engine);
+            }
             gpu.BeginFrame();
             BeginDrawing();
             scene.Draw(world, w, h);
