@@ -143,6 +143,9 @@ public sealed partial class RaylibWindowHost : IDisposable
             {
                 preparedLoads = engine.Scenes.LoadCount;
                 gpu.PrepareLoaded(engine);
+                if (engine.GetSystem<UiSystem>()?.DrawList is { } texts)
+                    foreach (ref readonly var c in texts.Commands)
+                        if (c.Kind == UiDrawKind.Text) fonts.Prefetch(c.Bold, c.FontSize);
             }
             gpu.BeginFrame();
             BeginDrawing();
