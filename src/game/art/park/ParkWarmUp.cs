@@ -22,12 +22,20 @@ public static class ParkWarmUp
         Lists(Vector3.One, Vector3.UnitY);
         Lists(new Walk(Vector3.Zero, Vector3.One, 2f), new Walk(Vector3.One, Vector3.Zero, 2f));
         Lists(new TrackPoint(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY), new TrackPoint(Vector3.One, Vector3.UnitZ, Vector3.UnitY));
-        var probes = new List<(float At, Vector3 Where, bool Ring)>(2) { (2f, Vector3.One, true), (1f, Vector3.Zero, false) };
+        var probes = new List<(float At, Vector3 Where, bool Ring)>(2);
+        for (int i = 0; i < 6; i++) probes.Add((6 - i, Vector3.One * i, i % 2 == 0));      // past its first size
         probes.Sort((a, b) => a.At.CompareTo(b.At));
+        IReadOnlyList<TrackPieceDef> defs = new TrackPieceDef[] { TrackCurve.Straight(1f) };
+        _ = defs.Count + defs[0].TargetSpeed;
+        _ = Array.Empty<Quaternion>();
+        _ = $"{Characters.Slot.Top}";
 
         // Dictionaries keyed by tuples that hold a reference (shared code for every reference type in them).
         Dictionaries(i => (Names[i], i), "x");
         Dictionaries(i => (Names[i], i, i % 2 == 0), "x");
+        // The characters' painted parts: keyed by an enum, which shares no code with a key of int.
+        Dictionaries(i => (Names[i], (Characters.Slot)i, i % 2 == 0), "x");
+        Dictionaries(i => (Names[i], (Characters.Slot)i), "x");
         Dictionaries(i => (i, Names[i]), ("x", "y"));
         Dictionaries(i => (i, i), "x");
         Dictionaries(i => Names[i], 1);
@@ -69,6 +77,7 @@ public static class ParkWarmUp
         list.AddRange(new[] { b, a });
         var sized = new List<T>(4) { b };
         foreach (var item in list) sized.Add(item);
+        sized[0] = list[^1];
         _ = sized.ToArray();
         _ = list.Count + sized.Capacity;
     }
