@@ -17,7 +17,7 @@ public sealed unsafe partial class Fonts
     /// <summary>A face made on a worker, not yet on the GPU: its glyphs, their places in the atlas, and the atlas.</summary>
     readonly record struct Rasterised(nint Glyphs, nint Recs, int GlyphCount, Raylib_cs.Image Atlas);
 
-    readonly Dictionary<int, Task<Rasterised?>> rasterising = new();
+    readonly Dictionary<int, Claimable<Rasterised?>> rasterising = new();
 
     /// <summary>
     /// Starts rasterising the face text of this size would be drawn with, on a worker, unless it is loaded, on its
@@ -30,7 +30,7 @@ public sealed unsafe partial class Fonts
         if (!HasSystemFont || bytes == null || px < SmallestSized || px >= BaseSize) return;
         int key = bold ? -px : px;
         if (sized.ContainsKey(key) || rasterising.ContainsKey(key) || sized.Count + rasterising.Count >= MaxSizes) return;
-        rasterising[key] = Task.Run(() => Rasterise(bytes, px));
+        rasterising[key] = Claimable<Rasterised?>.Start(() => Rasterise(bytes, px));
     }
 
     /// <summary>Faces being rasterised on workers, not yet asked for.</summary>
@@ -54,7 +54,10 @@ public sealed unsafe partial class Fonts
     Font? TakeRasterised(int key, int px)
     {
         if (!rasterising.Remove(key, out var job)) return null;
-        if (job.GetAwaiter().GetResult() is not { } r) return null;
+        Rasterised? made;
+        try { made = job.Take(); }
+        catch (Exception) { return null; }      // loaded on the spot instead
+        if (made is not { } r) return null;
         var font = new Font
         {
             BaseSize = px,
@@ -71,8 +74,8 @@ public sealed unsafe partial class Fonts
     /// <summary>Faces still being rasterised when the window closes: waited for and let go.</summary>
     void DisposeRasterising()
     {
-        foreach (var (key, job) in rasterising)
-            if (job.GetAwaiter().GetResult() is { } r)
+        foreach (var job in rasterising.Values)
+            if (!job.TryCancel() && job.Take() is { } r)
             {
                 UnloadImage(r.Atlas);
                 UnloadFontData((GlyphInfo*)r.Glyphs, r.GlyphCount);

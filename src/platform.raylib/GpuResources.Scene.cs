@@ -7,7 +7,7 @@ namespace Brookvane.Platform.Raylib;
 /// </summary>
 public sealed partial class GpuResources
 {
-    sealed record ChainJob(int Version, Task<uint[]> Work);
+    sealed record ChainJob(int Version, Claimable<uint[]> Work);
 
     readonly Dictionary<Texture, ChainJob> chains = new(ReferenceEqualityComparer.Instance);
     readonly List<MeshRenderer> sceneRenderers = new();
@@ -28,7 +28,7 @@ public sealed partial class GpuResources
             if (r.Material?.Texture is not { Smooth: true } texture) continue;
             if (textures.TryGetValue(texture, out var t) && t.Version == texture.Version) continue;
             if (chains.TryGetValue(texture, out var job) && job.Version == texture.Version) continue;
-            chains[texture] = new ChainJob(texture.Version, Task.Run(() => MipmapChain(texture)));
+            chains[texture] = new ChainJob(texture.Version, Claimable<uint[]>.Start(() => MipmapChain(texture)));
             started++;
         }
         sceneRenderers.Clear();
@@ -44,17 +44,17 @@ public sealed partial class GpuResources
         return 1;
     }
 
-    /// <summary>Waits until every piece of work started on a worker is done (for tests that must order it).</summary>
+    /// <summary>Has every piece of work handed to workers done, by them or here (for tests that must order it).</summary>
     internal void WaitForWorkers()
     {
-        foreach (var job in chains.Values) job.Work.Wait();
-        foreach (var job in preparing.Values) ((IAsyncResult)job.Work).AsyncWaitHandle.WaitOne();
+        foreach (var job in chains.Values) job.Work.Take();
+        foreach (var job in preparing.Values) job.Work.Take();
     }
 
     /// <summary>The worker's mipmap chain for the texture's current pixels, or null (none asked for, or stale).</summary>
     uint[]? TakeChain(Texture texture)
     {
         if (!chains.Remove(texture, out var job) || job.Version != texture.Version) return null;
-        return job.Work.GetAwaiter().GetResult();
+        return job.Work.Take();
     }
 }

@@ -307,7 +307,7 @@ public sealed unsafe partial class GpuResources : IDisposable
     /// parts does not send all of its pixels down the costlier per-pixel lighting.
     /// </summary>
     /// <summary>The CPU side of a mesh's GPU copy, made on a worker: for the version the mesh had when it was asked for.</summary>
-    sealed record PrepareJob(int Version, Task<Prepared> Work);
+    sealed record PrepareJob(int Version, Claimable<Prepared> Work);
 
     readonly Dictionary<Mesh, PrepareJob> preparing = new(ReferenceEqualityComparer.Instance);
     readonly List<Mesh> preparedUnused = new();
@@ -324,7 +324,7 @@ public sealed unsafe partial class GpuResources : IDisposable
         if (meshes.TryGetValue(mesh, out var gpu) && gpu.Version == mesh.Version) return;
         if (preparing.TryGetValue(mesh, out var job) && job.Version == mesh.Version) return;
         if (job != null) Discard(job);
-        preparing[mesh] = new PrepareJob(mesh.Version, Task.Run(() => Prepare(mesh)));
+        preparing[mesh] = new PrepareJob(mesh.Version, Claimable<Prepared>.Start(() => Prepare(mesh)));
     }
 
     /// <summary>The worker's pieces for the mesh's current version, or null (none asked for, stale, or failed).</summary>
@@ -333,7 +333,7 @@ public sealed unsafe partial class GpuResources : IDisposable
         if (!preparing.Remove(mesh, out var job)) return null;
         if (job.Version == mesh.Version)
         {
-            try { return job.Work.GetAwaiter().GetResult(); }
+            try { return job.Work.Take(); }
             catch (Exception) { return null; }      // read while the mesh was being changed: made again here
         }
         Discard(job);
@@ -342,9 +342,10 @@ public sealed unsafe partial class GpuResources : IDisposable
 
     static void Discard(PrepareJob job)
     {
+        if (job.Work.TryCancel()) return;      // never begun: nothing was made
         try
         {
-            var p = job.Work.GetAwaiter().GetResult();
+            var p = job.Work.Take();
             foreach (var piece in p.Flat) global::Raylib_cs.Raylib.UnloadMesh(piece);
             foreach (var piece in p.Smooth) global::Raylib_cs.Raylib.UnloadMesh(piece);
         }
