@@ -11,6 +11,8 @@ namespace Brookvane.Bench;
 /// Publishes the game ReadyToRun as <see cref="RenderBench"/> does, then starts it straight into each scene (the
 /// menu, the park, the special-slides area and two levels, Vevozo Veve, the slide builder, the arena) and reads
 /// the window's timing line of every scene it loads: the build, and the first frame drawn after it, apart.
+/// "park-from-menu" walks in as a player does (the splash, the menu, its Play button, the park), so the park is
+/// entered with whatever the splash and the menu made ready behind them.
 /// --versus runs another published build in the same rounds, each view of it right after this one's.
 /// </summary>
 public static class LoadBench
@@ -20,6 +22,7 @@ public static class LoadBench
         ("menu", new[] { "--scene", "MainMenu" }),
         ("park", new[] { "--scene", "GamePlayDupe" }),
         ("park-plaza", new[] { "--stage", "park-park" }),
+        ("park-from-menu", new[] { "--stage", "menu-play" }),
         ("slides-area", new[] { "--stage", "slides-area" }),
         ("slides-level-1", new[] { "--stage", "slides-level-1" }),
         ("slides-level-5", new[] { "--stage", "slides-level-5" }),
@@ -57,7 +60,7 @@ public static class LoadBench
                 foreach (var build in builds)
                 {
                     string shot = Path.Combine(Path.GetTempPath(), $"brookvane-loads-{Environment.ProcessId}.png");
-                    var lines = RenderBench.RunProcess("dotnet", new[] { build, "--fresh", "--timing", "--screenshot", shot, "--after", "2.5" }.Concat(viewArgs));
+                    var lines = RenderBench.RunProcess("dotnet", new[] { build, "--fresh", "--timing", "--screenshot", shot, "--after", name == "park-from-menu" ? "8" : "2.5" }.Concat(viewArgs));
                     File.Delete(shot);
                     var byScene = figures[build].TryGetValue(name, out var d) ? d : figures[build][name] = new();
                     var seen = new List<string>();

@@ -130,6 +130,8 @@ public static class Program
         if (scene == null) return 2;
         using var saveLock = SaveLock.TryTake(savePath);
         if (saveLock == null) return Refuse(options, savePath);
+        // Behind the window's opening and the splash: what the later scenes need that no save changes.
+        GameScenes.PrepareAhead();
         // The store first: the window opens where it was left, and the engine below owns the store from then on.
         var store = OpenStore(savePath, saveLock);
         var window = RaylibWindowHost.Open(new WindowOptions
@@ -170,6 +172,7 @@ public static class Program
             services.TextMeasure = window.TextMeasure;
             services.Display = window.Display;
             services.MeshAssigned = window.Gpu.PrepareSoon;
+            window.Gpu.SendAheadFrom(GameScenes.MeshesMadeAhead);
             using var engine = new Engine(store, services);
             engine.Scenes.SetBuildList(buildList);
             AudioSystem.Of(engine);

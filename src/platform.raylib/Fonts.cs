@@ -11,7 +11,7 @@ namespace Brookvane.Platform.Raylib;
 /// and hints are crisp, not a 64 px atlas scaled); past <see cref="MaxSizes"/> sizes the 64 px face serves, scaled
 /// with filtering. raylib's own font is the fallback.
 /// </summary>
-public sealed class Fonts : IDisposable
+public sealed partial class Fonts : IDisposable
 {
     public const int BaseSize = 64;
     public const float LineHeight = 1.2f;
@@ -70,10 +70,14 @@ public sealed class Fonts : IDisposable
         int key = bold ? -px : px;
         if (sized.TryGetValue(key, out var f)) return f;
         if (sized.Count >= MaxSizes) return Of(bold);
-        var codepoints = Codepoints();
-        string? path = bold ? BoldPath : RegularPath;
-        string ext = path != null && path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase) ? ".otf" : ".ttf";
-        f = LoadFontFromMemory(ext, bytes, px, codepoints, codepoints.Length);
+        if (TakeRasterised(key, px) is { } made) f = made;
+        else
+        {
+            var codepoints = Codepoints();
+            string? path = bold ? BoldPath : RegularPath;
+            string ext = path != null && path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase) ? ".otf" : ".ttf";
+            f = LoadFontFromMemory(ext, bytes, px, codepoints, codepoints.Length);
+        }
         if (f.Texture.Id == 0 || f.GlyphCount == 0) return Of(bold);
         SetTextureFilter(f.Texture, TextureFilter.Bilinear);
         sized[key] = f;
@@ -152,6 +156,7 @@ public sealed class Fonts : IDisposable
 
     public void Dispose()
     {
+        DisposeRasterising();
         if (ownsRegular) UnloadFont(Regular);
         if (ownsBold) UnloadFont(Bold);
         foreach (var f in sized.Values) UnloadFont(f);

@@ -12,7 +12,7 @@ namespace Brookvane.Platform.Raylib;
 /// each scene load, and when the cache has grown well past what the last sweep kept); a mesh drawn again after
 /// that simply goes up again.
 /// </summary>
-public sealed unsafe class GpuResources : IDisposable
+public sealed unsafe partial class GpuResources : IDisposable
 {
     public const int MaxVerticesPerPiece = ushort.MaxValue;
 
@@ -117,6 +117,7 @@ public sealed unsafe class GpuResources : IDisposable
             if (r.Material?.Texture is { } tex) Get(tex);
         }
         inUse.Clear();
+        chains.Clear();         // made for textures nothing draws any more
         return MeshUploads + TextureUploads - before;
     }
 
@@ -144,7 +145,7 @@ public sealed unsafe class GpuResources : IDisposable
         inUse.Clear();
         // Meshes made ready on a worker for a renderer that is gone: their filled arrays go too.
         foreach (var mesh in preparing.Keys)
-            if (!usedMeshes.Contains(mesh)) preparedUnused.Add(mesh);
+            if (!usedMeshes.Contains(mesh) && !ahead.Contains(mesh)) preparedUnused.Add(mesh);
         foreach (var mesh in preparedUnused)
         {
             Discard(preparing[mesh]);
@@ -154,7 +155,7 @@ public sealed unsafe class GpuResources : IDisposable
         usedMeshes.Clear();
 
         foreach (var (mesh, g) in meshes)
-            if (g.LastUsed != frame) unusedMeshes.Add(mesh);
+            if (g.LastUsed != frame && !ahead.Contains(mesh)) unusedMeshes.Add(mesh);
         foreach (var mesh in unusedMeshes)
         {
             var g = meshes[mesh];
@@ -197,7 +198,7 @@ public sealed unsafe class GpuResources : IDisposable
                 // The mipmap chain is made here, not by the driver: the software rasteriser compiles a blit
                 // pipeline for its first glGenerateMipmap, some 50 ms on the first frame that shows a texture.
                 if (gpu.Texture.Id != 0) global::Raylib_cs.Raylib.UnloadTexture(gpu.Texture);
-                gpu.Texture = LoadWithMipmaps(texture);
+                gpu.Texture = LoadWithMipmaps(texture, TakeChain(texture));
                 global::Raylib_cs.Raylib.SetTextureFilter(gpu.Texture, TextureFilter.Trilinear);
             }
             else
@@ -270,9 +271,9 @@ public sealed unsafe class GpuResources : IDisposable
         return chain;
     }
 
-    static RlTexture LoadWithMipmaps(Texture texture)
+    static RlTexture LoadWithMipmaps(Texture texture, uint[]? prepared)
     {
-        var chain = MipmapChain(texture);
+        var chain = prepared ?? MipmapChain(texture);
         fixed (uint* p = chain)
         {
             var image = new Raylib_cs.Image
@@ -306,7 +307,7 @@ public sealed unsafe class GpuResources : IDisposable
     /// parts does not send all of its pixels down the costlier per-pixel lighting.
     /// </summary>
     /// <summary>The CPU side of a mesh's GPU copy, made on a worker: for the version the mesh had when it was asked for.</summary>
-    sealed record PrepareJob(int Version, Task<Prepared> Work);
+    sealed record PrepareJob(int Version, Claimable<Prepared> Work);
 
     readonly Dictionary<Mesh, PrepareJob> preparing = new(ReferenceEqualityComparer.Instance);
     readonly List<Mesh> preparedUnused = new();
@@ -323,7 +324,7 @@ public sealed unsafe class GpuResources : IDisposable
         if (meshes.TryGetValue(mesh, out var gpu) && gpu.Version == mesh.Version) return;
         if (preparing.TryGetValue(mesh, out var job) && job.Version == mesh.Version) return;
         if (job != null) Discard(job);
-        preparing[mesh] = new PrepareJob(mesh.Version, Task.Run(() => Prepare(mesh)));
+        preparing[mesh] = new PrepareJob(mesh.Version, Claimable<Prepared>.Start(() => Prepare(mesh)));
     }
 
     /// <summary>The worker's pieces for the mesh's current version, or null (none asked for, stale, or failed).</summary>
@@ -332,7 +333,7 @@ public sealed unsafe class GpuResources : IDisposable
         if (!preparing.Remove(mesh, out var job)) return null;
         if (job.Version == mesh.Version)
         {
-            try { return job.Work.GetAwaiter().GetResult(); }
+            try { return job.Work.Take(); }
             catch (Exception) { return null; }      // read while the mesh was being changed: made again here
         }
         Discard(job);
@@ -341,9 +342,10 @@ public sealed unsafe class GpuResources : IDisposable
 
     static void Discard(PrepareJob job)
     {
+        if (job.Work.TryCancel()) return;      // never begun: nothing was made
         try
         {
-            var p = job.Work.GetAwaiter().GetResult();
+            var p = job.Work.Take();
             foreach (var piece in p.Flat) global::Raylib_cs.Raylib.UnloadMesh(piece);
             foreach (var piece in p.Smooth) global::Raylib_cs.Raylib.UnloadMesh(piece);
         }
@@ -507,12 +509,15 @@ public sealed unsafe class GpuResources : IDisposable
     {
         foreach (var job in preparing.Values) Discard(job);
         preparing.Clear();
+        chains.Clear();
         foreach (var gpu in meshes.Values)
             foreach (var piece in gpu.Pieces) global::Raylib_cs.Raylib.UnloadMesh(piece);
         foreach (var gpu in textures.Values)
             if (gpu.Texture.Id != 0) global::Raylib_cs.Raylib.UnloadTexture(gpu.Texture);
         meshes.Clear();
         textures.Clear();
+        ahead.Clear();
+        aheadQueue.Clear();
         MeshBytes = 0;
     }
 }

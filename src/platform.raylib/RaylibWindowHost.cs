@@ -134,10 +134,20 @@ public sealed partial class RaylibWindowHost : IDisposable
         int sweptLoads = 0;
         long drawStartBytes = 0, sceneBytes = 0, uiBytes = 0;
         // Drawing runs inside the engine's frame, at its draw phase (after LateUpdate, before end-of-frame waits).
+        int preparedLoads = 0;
         engine.Draw = () =>
         {
             int w = GetScreenWidth(), h = GetScreenHeight();
             drawStartBytes = GC.GetAllocatedBytesForCurrentThread();
+            // A load's first frame: what it still needs made for the GPU goes to workers before the draw waits on it.
+            if (engine.Scenes.LoadCount != preparedLoads)
+            {
+                preparedLoads = engine.Scenes.LoadCount;
+                gpu.PrepareLoaded(engine);
+                if (engine.GetSystem<UiSystem>()?.DrawList is { } texts)
+                    foreach (ref readonly var c in texts.Commands)
+                        if (c.Kind == UiDrawKind.Text) fonts.Prefetch(c.Bold, c.FontSize);
+            }
             gpu.BeginFrame();
             BeginDrawing();
             scene.Draw(world, w, h);
@@ -173,6 +183,8 @@ public sealed partial class RaylibWindowHost : IDisposable
                 gpu.ReleaseUnused(engine);
                 if (loaded) gpu.UploadAll(engine);
             }
+            // What the game made ahead for a later scene goes up a little per frame, behind the splash and the menu.
+            gpu.SendAheadSome();
 
             double now = clock.Elapsed.TotalMilliseconds;
             long allocated = GC.GetAllocatedBytesForCurrentThread();
@@ -378,7 +390,8 @@ public sealed partial class RaylibWindowHost : IDisposable
                          $"its first frame drawn {first:F1} ms after that (JIT {System.Runtime.JitInfo.GetCompiledMethodCount() - engine.Scenes.JitMethodsAtLastLoadEnd} methods, " +
                          $"{(System.Runtime.JitInfo.GetCompilationTime() - engine.Scenes.JitTimeAtLastLoadEnd).TotalMilliseconds:F1} ms; scene submit {stats.SubmitMilliseconds:F1} ms, of which mesh uploads " +
                          $"{gpu.UploadMilliseconds - uploadsBefore:F1} ms; ui {uiMs:F1} ms; present {presentMs:F1} ms); " +
-                         $"on the GPU {gpu.MeshCount} meshes ({gpu.MeshBytes / 1048576.0:F1} MB), {gpu.TextureCount} textures");
+                         $"on the GPU {gpu.MeshCount} meshes ({gpu.MeshBytes / 1048576.0:F1} MB), {gpu.TextureCount} textures" +
+                         (gpu.AheadUploads > 0 ? $"; sent ahead so far {gpu.AheadUploads} meshes ({gpu.AheadMilliseconds:F1} ms)" : ""));
                 uploadsBefore = gpu.UploadMilliseconds;
                 loadedBefore = (s.TotalLoadMilliseconds, s.TotalLoadJitMethods, s.TotalLoadJitMilliseconds);
                 Flush();

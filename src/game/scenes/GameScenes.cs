@@ -43,6 +43,24 @@ public static class GameScenes
             SceneObject.Instantiate(service);     // keeps itself alive across the load
     }
 
+    /// <summary>
+    /// Starts, on workers, the making of what the scenes will need that depends on nothing saved (the park's
+    /// props) and the compiling of the park build's generic code, so that a scene built later finds them ready.
+    /// The window's program calls it at start-up.
+    /// </summary>
+    public static void PrepareAhead()
+    {
+        Art.Park.ParkScenery.BakePropsAhead();
+        Task.Run(() =>
+        {
+            try { Art.Park.ParkWarmUp.Run(); }
+            catch (Exception e) { Log.Warning($"The park's warm-up failed: {e.Message}"); }
+        });
+    }
+
+    /// <summary>The meshes <see cref="PrepareAhead"/> has made so far, for a window to put on the GPU ahead; null until they are ready.</summary>
+    public static IReadOnlyList<Mesh>? MeshesMadeAhead() => Art.Park.ParkScenery.BakedPropMeshes();
+
     /// <summary>The menu's ad service, unless one is alive.</summary>
     public static void EnsureAdService()
     {

@@ -29,6 +29,13 @@ internal static class MenuStages
         });
         Showcase.Add("menu-dialog", GameScenes.MainMenu, () => Open("dialog"));
         Showcase.Add("menu-special-slides", GameScenes.MainMenu, () => Open("area"));
+        // The way a player enters the park: the splash, the menu, a second later its Play button.
+        Showcase.Add("menu-play", GameScenes.Boot, () =>
+        {
+            var player = new SceneObject("Menu player");
+            player.AddComponent<DontDestroyGO>();
+            player.AddComponent<PressPlay>();
+        });
     }
 
     static void Achievements(string which)
@@ -39,6 +46,22 @@ internal static class MenuStages
     }
 
     static void Open(string which) => new SceneObject("Menu stage").AddComponent(new OpenScreen { Which = which });
+
+    /// <summary>Presses the menu's Play button a second after the menu is up, then goes.</summary>
+    sealed class PressPlay : Behaviour
+    {
+        const float AfterMenu = 1f;
+        float menuUp = -1;
+
+        protected override void Update()
+        {
+            if (SceneObject.FindFirst<MenuHandler>() is not { } menu) return;
+            if (menuUp < 0) menuUp = Time.UnscaledTime;
+            if (Time.UnscaledTime - menuUp < AfterMenu) return;
+            menu.On_Play_Button();
+            SceneObject.Destroy(SceneObject);
+        }
+    }
 
     /// <summary>Once the menu is up: the promotion pop-up is put aside so the chosen screen shows alone.</summary>
     sealed class OpenScreen : Behaviour

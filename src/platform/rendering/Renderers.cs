@@ -12,14 +12,16 @@ public sealed class MeshRenderer : Component
     public Mesh? Mesh
     {
         get => mesh;
-        set
-        {
-            // The host hears of each new mesh (a window gets its GPU copy ready on a worker while the scene is built).
-            if (value != null && !ReferenceEquals(value, mesh) && Engine.IsRunning) Engine.Current.Host.MeshAssigned?.Invoke(value);
-            mesh = value;
-        }
+        set => mesh = Told(mesh, value);
     }
-    Mesh? mesh;
+    Mesh? mesh, lodMesh, farMesh;
+
+    /// <summary>The host hears of each new mesh, whichever detail it draws (a window gets its GPU copy ready on a worker while the scene is built).</summary>
+    static Mesh? Told(Mesh? old, Mesh? value)
+    {
+        if (value != null && !ReferenceEquals(value, old) && Engine.IsRunning) Engine.Current.Host.MeshAssigned?.Invoke(value);
+        return value;
+    }
     /// <summary>The material drawn with, shared with every renderer that was given the same one.</summary>
     public Material? Material { get; set; }
 
@@ -40,11 +42,11 @@ public sealed class MeshRenderer : Component
     }
     /// <summary>Optional low-detail mesh drawn instead of <see cref="Mesh"/> beyond <see cref="LodDistance"/>
     /// (metres from the camera to the mesh's bounds).</summary>
-    public Mesh? LodMesh { get; set; }
+    public Mesh? LodMesh { get => lodMesh; set => lodMesh = Told(lodMesh, value); }
     public float LodDistance { get; set; } = 40f;
     /// <summary>Optional coarser stand-in still, drawn instead of both beyond <see cref="FarDistance"/> (metres to the
     /// mesh's bounds): a small, intricate model a dozen pixels wide across the park.</summary>
-    public Mesh? FarMesh { get; set; }
+    public Mesh? FarMesh { get => farMesh; set => farMesh = Told(farMesh, value); }
     public float FarDistance { get; set; } = 80f;
     /// <summary>Beyond this distance to its bounds the mesh is not drawn at all; 0 draws it as far as the fog reaches.</summary>
     public float CullDistance { get; set; }

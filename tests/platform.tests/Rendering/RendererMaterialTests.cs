@@ -55,6 +55,31 @@ public class RendererMaterialTests
         Assert.Equal(new[] { box, box, ball }, told);
     }
 
+    // Each detail is a GPU copy of its own: one the window is not told of is made on the main thread when first drawn.
+    [Theory]
+    [InlineData("lod")]
+    [InlineData("far")]
+    public void A_window_is_told_of_a_renderers_low_detail_and_far_meshes_too(string which)
+    {
+        var told = new List<Mesh>();
+        using var host = new HeadlessHost(new[] { new SceneDefinition("Test", _ => { }) }, services: new HostServices { MeshAssigned = told.Add });
+        host.LoadScene("Test");
+        var r = new SceneObject("A").AddComponent<MeshRenderer>();
+        var low = MeshBuilder.Box(Vector3.One);
+        var lower = MeshBuilder.Sphere(0.5f, 4, 3);
+        void Give(Mesh? m)
+        {
+            if (which == "lod") r.LodMesh = m;
+            else r.FarMesh = m;
+        }
+        Give(low);
+        Give(low);
+        Give(null);
+        Give(lower);
+        Assert.Equal(new[] { low, lower }, told);
+        Assert.Same(lower, which == "lod" ? r.LodMesh : r.FarMesh);
+    }
+
     [Fact]
     public void A_renderer_takes_its_own_copy_once_and_the_shared_material_stays_as_it_was()
     {

@@ -78,10 +78,19 @@ public sealed class MeshBatch
         Matrix4x4.CreateFromYawPitchRoll(yaw * MathUtil.Deg2Rad, pitch * MathUtil.Deg2Rad, roll * MathUtil.Deg2Rad) *
         Matrix4x4.CreateTranslation(position);
 
+    /// <summary>One merged mesh of a baked batch: its object's name, material, mesh and low-detail twin.</summary>
+    public readonly record struct Piece(string Label, Material Material, Mesh Mesh, Mesh? LodMesh, float LodDistance);
+
     /// <summary>Makes one object per material (more when a group passes the vertex limit) under the parent.</summary>
-    public List<SceneObject> Build(Transform parent, string name)
+    public List<SceneObject> Build(Transform parent, string name) => Place(parent, Bake(name));
+
+    /// <summary>
+    /// Merges the shapes into the meshes <see cref="Build"/> would give its objects, making no object: plain data,
+    /// so a worker may bake a batch that does not depend on the save ahead of the scene that places it.
+    /// </summary>
+    public List<Piece> Bake(string name)
     {
-        var made = new List<SceneObject>();
+        var made = new List<Piece>();
         foreach (var key in order)
         {
             var material = key.Material;
@@ -95,22 +104,36 @@ public sealed class MeshBatch
                 string label = made.Count == 0 ? name : $"{name} {made.Count}";
                 var range = parts.GetRange(start, end - start);
                 var mesh = MeshBuilder.Combine(label, range.ToArray());
-                var o = new SceneObject(label, parent);
-                var r = o.AddComponent<MeshRenderer>();
-                r.Mesh = mesh;
-                r.Material = material;
+                Mesh? lod = null;
                 if (farDistance > 0 && range.Exists(p => !ReferenceEquals(Meshes.Far(p.Mesh), p.Mesh)))
-                {
-                    r.LodMesh = MeshBuilder.Combine(label + " (far)", range.Select(p => (Meshes.Far(p.Mesh), p.Transform, p.Color)).ToArray());
-                    r.LodDistance = farDistance;
-                }
-                made.Add(o);
+                    lod = MeshBuilder.Combine(label + " (far)", range.Select(p => (Meshes.Far(p.Mesh), p.Transform, p.Color)).ToArray());
+                made.Add(new Piece(label, material, mesh, lod, lod != null ? farDistance : 0));
                 start = end;
             }
         }
         groups.Clear();
         order.Clear();
         VertexCount = 0;
+        return made;
+    }
+
+    /// <summary>An object with a renderer under the parent for each baked piece.</summary>
+    public static List<SceneObject> Place(Transform parent, List<Piece> pieces)
+    {
+        var made = new List<SceneObject>(pieces.Count);
+        foreach (var p in pieces)
+        {
+            var o = new SceneObject(p.Label, parent);
+            var r = o.AddComponent<MeshRenderer>();
+            r.Mesh = p.Mesh;
+            r.Material = p.Material;
+            if (p.LodMesh != null)
+            {
+                r.LodMesh = p.LodMesh;
+                r.LodDistance = p.LodDistance;
+            }
+            made.Add(o);
+        }
         return made;
     }
 }

@@ -184,7 +184,7 @@ public static partial class ParkScenery
     }
 
     /// <summary>Soft green hills far out in the fog, so the horizon is not a ruler line.</summary>
-    static void Hills(Transform parent, Random rng)
+    static List<MeshBatch.Piece> Hills(Random rng)
     {
         var b = new MeshBatch();
         for (int i = 0; i < 26; i++)
@@ -195,6 +195,6 @@ public static partial class ParkScenery
             float w = 60 + (float)rng.NextDouble() * 60;
             b.Add(P, Meshes.LowSphere, at, new Vector3(w, 25 + (float)rng.NextDouble() * 30, w * 0.7f), Palette.Hills, a * MathUtil.Rad2Deg);
         }
-        b.Build(parent, "Hills");
+        return b.Bake("Hills");
     }
 }

@@ -32,7 +32,6 @@ public static partial class ParkScenery
     public static SceneryParts Build(Transform root, bool lighting = true)
     {
         if (lighting) SetLighting();
-        var rng = new Random(20260);
         var scenery = new SceneObject("Scenery", root).Transform;
 
         Ground(scenery);
@@ -54,18 +53,8 @@ public static partial class ParkScenery
             pools.Add(pool);
         }
 
-        // props, batched by quarter so the renderer can skip what the camera does not see, each quarter in cells
-        // with a low-detail twin for the far side of the park
-        var quarters = new MeshBatch[4];
-        for (int i = 0; i < 4; i++) quarters[i] = new MeshBatch(PropCell, FarProps);
-        MeshBatch Q(Vector3 at) => quarters[(at.X < 0 ? 0 : 1) + (at.Z < 0 ? 0 : 2)];
-        var free = new Placement();
-        Beach(Q, free, rng);
-        Palms(Q, free, rng);
-        Beds(Q, free, rng);
-        Trees(Q, free, rng);
-        for (int i = 0; i < 4; i++) quarters[i].Build(scenery, "Props " + i);
-        Hills(scenery, rng);
+        // props and hills, baked once per run (see ParkScenery.Ahead)
+        foreach (var pieces in BakedProps()) MeshBatch.Place(scenery, pieces);
 
         var scroll = scenery.SceneObject.AddComponent<WaterScroll>();
         scroll.Materials = new[] { Materials.LagoonWater, Materials.PoolWater };
