@@ -27,6 +27,40 @@ public sealed class MeshBatch
 
     public int VertexCount { get; private set; }
 
+    /// <summary>
+    /// The far twins go further than the shared far shapes: thin slabs on the ground keep their top, rails their top
+    /// and sides, tall posts and trunks lose their caps, and bits a few centimetres across become specks.
+    /// </summary>
+    public bool ThinFar { get; init; }
+
+    /// <summary>Largest side of a box (metres) drawn as a speck in a far twin.</summary>
+    public const float SpeckSize = 0.25f;
+    /// <summary>Thickness of a slab or a rail (metres) whose far twin keeps only what shows from far off.</summary>
+    public const float ThinSize = 0.12f;
+    /// <summary>Slabs whose top is at most this high keep only their top in a far twin: nobody sees under them.</summary>
+    public const float SlabHeight = 0.6f;
+
+    /// <summary>The shape drawn for one part in the far twin.</summary>
+    internal Mesh FarShape(Material material, Mesh mesh, in Matrix4x4 t)
+    {
+        if (!ThinFar) return Meshes.Far(mesh);
+        var x = new Vector3(t.M11, t.M12, t.M13);
+        var y = new Vector3(t.M21, t.M22, t.M23);
+        var z = new Vector3(t.M31, t.M32, t.M33);
+        float sx = x.Length(), sy = y.Length(), sz = z.Length();
+        bool upright = y.Y / sy > 0.9999f;
+        if (ReferenceEquals(mesh, Meshes.Box) || ReferenceEquals(mesh, Meshes.GroundBox))
+        {
+            if (MathF.Max(sx, MathF.Max(sy, sz)) <= SpeckSize) return Meshes.Speck;
+            if (upright && sy <= ThinSize && t.M42 + sy / 2 <= SlabHeight) return Meshes.SlabTop;
+            if (upright && sy <= ThinSize && sx <= ThinSize) return Meshes.RailSides;
+            // a leaf or a sheet, seen from both sides: its face alone
+            if (material.DoubleSided && sy <= ThinSize) return Meshes.SlabTop;
+        }
+        if (ReferenceEquals(mesh, Meshes.LowCylinder) && sy >= 3 * MathF.Max(sx, sz)) return Meshes.TinyTube;
+        return Meshes.Far(mesh);
+    }
+
     public void Add(Material material, Mesh mesh, Matrix4x4 transform, Color color)
     {
         int cell = 0;
@@ -99,9 +133,9 @@ public sealed class MeshBatch
                 var r = o.AddComponent<MeshRenderer>();
                 r.Mesh = mesh;
                 r.Material = material;
-                if (farDistance > 0 && range.Exists(p => !ReferenceEquals(Meshes.Far(p.Mesh), p.Mesh)))
+                if (farDistance > 0 && range.Exists(p => !ReferenceEquals(FarShape(material, p.Mesh, p.Transform), p.Mesh)))
                 {
-                    r.LodMesh = MeshBuilder.Combine(label + " (far)", range.Select(p => (Meshes.Far(p.Mesh), p.Transform, p.Color)).ToArray());
+                    r.LodMesh = MeshBuilder.Combine(label + " (far)", range.Select(p => (FarShape(material, p.Mesh, p.Transform), p.Transform, p.Color)).ToArray());
                     r.LodDistance = farDistance;
                 }
                 made.Add(o);

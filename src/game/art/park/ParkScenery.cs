@@ -23,9 +23,9 @@ public static partial class ParkScenery
 
     /// <summary>Builds the scenery under <paramref name="root"/>; with <paramref name="lighting"/> also sets the park's sun, sky and fog.</summary>
     /// <summary>Ground details (paths, tracks, fence) are merged per cell of this size, so what is out of view is skipped.</summary>
-    const float GroundCell = 110f;
+    const float GroundCell = 40f;
     /// <summary>Props are merged per cell of this size inside their quarter.</summary>
-    const float PropCell = 80f;
+    const float PropCell = 40f;
     /// <summary>Beyond this distance props draw their five-sided far shapes.</summary>
     const float FarProps = 60f;
 
@@ -38,7 +38,7 @@ public static partial class ParkScenery
         Ground(scenery);
         var lagoon = Lagoon(scenery);
 
-        var ground = new MeshBatch(GroundCell);
+        var ground = new MeshBatch(GroundCell, FarProps) { ThinFar = true };
         Paths(ground);
         var (gate, turntable, road) = Plaza(ground, scenery);
         var (loop, stations) = Train(ground, scenery);
@@ -57,7 +57,7 @@ public static partial class ParkScenery
         // props, batched by quarter so the renderer can skip what the camera does not see, each quarter in cells
         // with a low-detail twin for the far side of the park
         var quarters = new MeshBatch[4];
-        for (int i = 0; i < 4; i++) quarters[i] = new MeshBatch(PropCell, FarProps);
+        for (int i = 0; i < 4; i++) quarters[i] = new MeshBatch(PropCell, FarProps) { ThinFar = true };
         MeshBatch Q(Vector3 at) => quarters[(at.X < 0 ? 0 : 1) + (at.Z < 0 ? 0 : 2)];
         var free = new Placement();
         Beach(Q, free, rng);
