@@ -38,24 +38,70 @@ public static partial class ParkScenery
         return s - MathF.Floor(s);
     }
 
+    /// <summary>Beyond this (metres from the centre, along x or z) the lawn is one coarse ring out to the horizon.</summary>
+    const float GroundRim = 150;
+    /// <summary>The lawn inside the rim is cut along these lines (x and z) into pieces the renderer can skip.</summary>
+    static readonly float[] GroundCuts = { 0 };
+
     static void Ground(Transform parent)
     {
+        // the fine grid inside the rim, the coarse lines outside it, and zips between the two
         var lines = GridLines();
-        int n = lines.Length;
-        var v = new Vector3[n * n];
-        var c = new Color[v.Length];
+        var inner = lines.Where(l => MathF.Abs(l) <= GroundRim).ToArray();
+        var outer = lines.Where(l => MathF.Abs(l) >= GroundRim).ToArray();
+        var mesh = new GroundMesh();
+        int n = inner.Length;
+        var grid = new int[n * n];
+        for (int j = 0; j < n; j++)
+            for (int i = 0; i < n; i++)
+                grid[j * n + i] = mesh.Vertex(inner[i], inner[j]);
+        // normals across the fine grid from the neighbouring heights, as the walkable bowl is shaped
         for (int j = 0; j < n; j++)
             for (int i = 0; i < n; i++)
             {
-                float x = lines[i], z = lines[j];
-                v[j * n + i] = new Vector3(x, ParkLayout.GroundHeight(x, z), z);
-                c[j * n + i] = GroundColor(x, z);
+                var dx = mesh.At(grid[j * n + Math.Min(i + 1, n - 1)]) - mesh.At(grid[j * n + Math.Max(i - 1, 0)]);
+                var dz = mesh.At(grid[Math.Min(j + 1, n - 1) * n + i]) - mesh.At(grid[Math.Max(j - 1, 0) * n + i]);
+                mesh.SetNormal(grid[j * n + i], Vector3.Normalize(Vector3.Cross(dz, dx)));
             }
-        var mesh = GridMesh("Ground", v, c, n, n);
-        var o = new SceneObject("Ground", parent);
-        var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.Material = P;
+        for (int j = 0; j < n - 1; j++)
+            for (int i = 0; i < n - 1; i++)
+                mesh.Quad(grid[j * n + i], grid[j * n + i + 1], grid[(j + 1) * n + i + 1], grid[(j + 1) * n + i]);
+
+        // the ring: coarse quads, except those against the rim, which zip the rim's fine edge to their outer edge
+        int m = outer.Length, rimLo = Array.IndexOf(outer, -GroundRim), rimHi = Array.IndexOf(outer, GroundRim);
+        for (int j = 0; j < m - 1; j++)
+            for (int i = 0; i < m - 1; i++)
+            {
+                if (i == rimLo && j == rimLo) continue;   // the fine part inside the rim
+                float xa = outer[i], xb = outer[i + 1], za = outer[j], zb = outer[j + 1];
+                bool alongX = i == rimLo && (j + 1 == rimLo || j == rimHi);     // against the rim's south or north side
+                bool alongZ = j == rimLo && (i + 1 == rimLo || i == rimHi);     // against its west or east side
+                if (alongX)
+                {
+                    float rim = j == rimHi ? za : zb, beyond = j == rimHi ? zb : za;
+                    mesh.Zip(inner.Select(x => mesh.Vertex(x, rim)).ToArray(), new[] { mesh.Vertex(xa, beyond), mesh.Vertex(xb, beyond) });
+                }
+                else if (alongZ)
+                {
+                    float rim = i == rimHi ? xa : xb, beyond = i == rimHi ? xb : xa;
+                    mesh.Zip(inner.Select(z => mesh.Vertex(rim, z)).ToArray(), new[] { mesh.Vertex(beyond, za), mesh.Vertex(beyond, zb) });
+                }
+                else mesh.Quad(mesh.Vertex(xa, za), mesh.Vertex(xb, za), mesh.Vertex(xb, zb), mesh.Vertex(xa, zb));
+            }
+
+        // pieces: four inside the rim, and the ring, which reaches past every view's sides
+        int Band(float v) => GroundCuts.Count(c => v >= c);
+        int Piece(Vector3 c) =>
+            MathF.Abs(c.X) > GroundRim || MathF.Abs(c.Z) > GroundRim
+                ? -1
+                : Band(c.Z) * (GroundCuts.Length + 1) + Band(c.X);
+        foreach (var (piece, part) in mesh.Build(Piece))
+        {
+            var o = new SceneObject(part.Name, parent);
+            var r = o.AddComponent<MeshRenderer>();
+            r.Mesh = part;
+            r.Material = P;
+        }
 
         // walkable: flat boxes round the lagoon, and the lagoon's bowl as triangles
         const float x0 = -30, x1 = 30, z0 = -21, z1 = 24, far = 400;
