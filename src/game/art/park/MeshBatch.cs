@@ -92,14 +92,23 @@ public sealed class MeshBatch
     public void Add(Material material, Mesh mesh, Vector3 position, Vector3 scale, Color color, float yaw = 0, float pitch = 0, float roll = 0) =>
         Add(material, mesh, Pose(position, scale, yaw, pitch, roll), color);
 
-    /// <summary>A box between two points, <paramref name="thickness"/> across: rails, beams, braces.</summary>
-    public void Beam(Material material, Vector3 from, Vector3 to, float thickness, Color color)
+    /// <summary>A box between two points, <paramref name="thickness"/> across: rails, beams, braces. With cells, a
+    /// beam longer than a cell goes in cell-long pieces, so each cell keeps to its own ground. <paramref name="shape"/>
+    /// replaces the unit box (for one with faces left out).</summary>
+    public void Beam(Material material, Vector3 from, Vector3 to, float thickness, Color color, Mesh? shape = null)
     {
         var d = to - from;
         float len = d.Length();
         if (len < 1e-4f) return;
+        if (cellSize > 0 && len > cellSize)
+        {
+            int pieces = (int)MathF.Ceiling(len / cellSize);
+            for (int i = 0; i < pieces; i++)
+                Beam(material, Vector3.Lerp(from, to, i / (float)pieces), Vector3.Lerp(from, to, (i + 1) / (float)pieces), thickness, color, shape);
+            return;
+        }
         var rot = MathUtil.LookRotation(d / len, MathF.Abs(d.Y) / len > 0.95f ? Vector3.UnitZ : Vector3.UnitY);
-        Add(material, Meshes.Box, Matrix4x4.CreateScale(thickness, thickness, len) * Matrix4x4.CreateFromQuaternion(rot) *
+        Add(material, shape ?? Meshes.Box, Matrix4x4.CreateScale(thickness, thickness, len) * Matrix4x4.CreateFromQuaternion(rot) *
             Matrix4x4.CreateTranslation((from + to) / 2), color);
     }
 

@@ -26,6 +26,8 @@ public static partial class ParkScenery
     const float GroundCell = 40f;
     /// <summary>Props are merged per cell of this size inside their quarter.</summary>
     const float PropCell = 40f;
+    /// <summary>Beyond this distance the ground details draw their far twins (slab tops, rail tops and sides, a 1.2 px edge at most).</summary>
+    const float FarDetails = 50f;
     /// <summary>Beyond this distance props draw their five-sided far shapes.</summary>
     const float FarProps = 60f;
 
@@ -38,7 +40,7 @@ public static partial class ParkScenery
         Ground(scenery);
         var lagoon = Lagoon(scenery);
 
-        var ground = new MeshBatch(GroundCell, FarProps) { ThinFar = true };
+        var ground = new MeshBatch(GroundCell, FarDetails) { ThinFar = true };
         Paths(ground);
         var (gate, turntable, road) = Plaza(ground, scenery);
         var (loop, stations) = Train(ground, scenery);
