@@ -75,6 +75,11 @@ public static class FrustumReport
             sumAll += row.All; sumIn += row.In; sumSeen += row.Seen; sumTiny += row.Tiny;
         }
         Console.WriteLine($"{sumAll,7} {sumIn,7} {sumSeen,7} {sumTiny,7}  in {rows.Count} meshes of 500 triangles or more");
+        if (Environment.GetEnvironmentVariable("BROOKVANE_KINDS") != null)
+            foreach (var g in world.Renderers.Where(r => r.Visible && Owner(r.Transform) == "Scenery")
+                         .GroupBy(r => System.Text.RegularExpressions.Regex.Replace(r.SceneObject.Name, @"[ \d]+$", "")).OrderByDescending(g => g.Count()))
+                Console.WriteLine($"{g.Count(),4} renderers {g.Sum(r => r.Mesh!.Indices.Length / 3),7} tris  {g.Key}: " +
+                                  string.Join(" ", g.Select(r => r.Mesh!.Indices.Length / 3).OrderBy(t => t)));
         Console.WriteLine($"drawn: {drawn} renderers, {drawnTris} triangles; of them the scenery: {sceneryDrawn} renderers, {sceneryTris} triangles");
         return 0;
     }

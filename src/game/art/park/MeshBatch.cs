@@ -13,8 +13,10 @@ namespace Brookvane.Game.Art.Park;
 public sealed class MeshBatch
 {
     const int MaxVertices = 60000;
-    readonly Dictionary<(Material Material, int Cell), List<(Mesh Mesh, Matrix4x4 Transform, Color Color)>> groups = new();
-    readonly List<(Material Material, int Cell)> order = new();
+    /// <summary>A cell with fewer triangles than this is not worth a draw of its own: it joins the cell twice its size.</summary>
+    public const int SmallCell = 500;
+    readonly Dictionary<(Material Material, int X, int Z), List<(Mesh Mesh, Matrix4x4 Transform, Color Color)>> groups = new();
+    readonly List<(Material Material, int X, int Z)> order = new();
     readonly float cellSize, farDistance;
 
     /// <param name="cellSize">Side of the ground cells merged apart, in metres; 0 merges everything together.</param>
@@ -63,14 +65,15 @@ public sealed class MeshBatch
 
     public void Add(Material material, Mesh mesh, Matrix4x4 transform, Color color)
     {
-        int cell = 0;
+        int x = 0, z = 0;
         if (cellSize > 0)
         {
             var at = transform.Translation;
-            cell = (int)MathF.Floor(at.X / cellSize) * 7919 + (int)MathF.Floor(at.Z / cellSize);
+            x = (int)MathF.Floor(at.X / cellSize);
+            z = (int)MathF.Floor(at.Z / cellSize);
         }
         if (ReferenceEquals(mesh, Meshes.Box) && OnTheGround(transform)) mesh = Meshes.GroundBox;
-        var key = (material, cell);
+        var key = (material, x, z);
         if (!groups.TryGetValue(key, out var list))
         {
             groups[key] = list = new();
@@ -125,10 +128,29 @@ public sealed class MeshBatch
     public List<SceneObject> Build(Transform parent, string name)
     {
         var made = new List<SceneObject>();
-        foreach (var key in order)
+        // small cells join by the cell twice the size, and again while what they make stays small
+        var cells = order.Select(k => (k.Material, k.X, k.Z, Parts: groups[k])).ToList();
+        for (int level = 0; level < 4 && cellSize > 0; level++)
         {
-            var material = key.Material;
-            var parts = groups[key];
+            // at the last round what is still small goes together, wherever it is
+            bool last = level == 3;
+            var next = new List<(Material Material, int X, int Z, List<(Mesh Mesh, Matrix4x4 Transform, Color Color)> Parts)>();
+            var joined = new Dictionary<(Material, int, int), List<(Mesh Mesh, Matrix4x4 Transform, Color Color)>>();
+            foreach (var cell in cells)
+            {
+                if (cell.Parts.Sum(p => p.Mesh.Indices.Length / 3) >= SmallCell) { next.Add(cell); continue; }
+                var bigger = last ? (cell.Material, int.MinValue, int.MinValue) : (cell.Material, cell.X >> 1, cell.Z >> 1);
+                if (!joined.TryGetValue(bigger, out var list))
+                {
+                    joined[bigger] = list = new();
+                    next.Add((cell.Material, bigger.Item2, bigger.Item3, list));
+                }
+                list.AddRange(cell.Parts);
+            }
+            cells = next;
+        }
+        foreach (var (material, _, _, parts) in cells)
+        {
             int start = 0;
             while (start < parts.Count)
             {

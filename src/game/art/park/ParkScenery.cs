@@ -24,7 +24,7 @@ public static partial class ParkScenery
     /// <summary>Builds the scenery under <paramref name="root"/>; with <paramref name="lighting"/> also sets the park's sun, sky and fog.</summary>
     /// <summary>Ground details (paths, tracks, fence) are merged per cell of this size, so what is out of view is skipped.</summary>
     const float GroundCell = 40f;
-    /// <summary>Props are merged per cell of this size inside their quarter.</summary>
+    /// <summary>Props are merged per cell of this size.</summary>
     const float PropCell = 40f;
     /// <summary>Beyond this distance the ground details draw their far twins (slab tops, rail tops and sides, a 1.2 px edge at most).</summary>
     const float FarDetails = 50f;
@@ -56,17 +56,16 @@ public static partial class ParkScenery
             pools.Add(pool);
         }
 
-        // props, batched by quarter so the renderer can skip what the camera does not see, each quarter in cells
-        // with a low-detail twin for the far side of the park
-        var quarters = new MeshBatch[4];
-        for (int i = 0; i < 4; i++) quarters[i] = new MeshBatch(PropCell, FarProps) { ThinFar = true };
-        MeshBatch Q(Vector3 at) => quarters[(at.X < 0 ? 0 : 1) + (at.Z < 0 ? 0 : 2)];
+        // props, batched in cells so the renderer can skip what the camera does not see, each with a low-detail
+        // twin for the far side of the park
+        var props = new MeshBatch(PropCell, FarProps) { ThinFar = true };
+        MeshBatch Q(Vector3 at) => props;
         var free = new Placement();
         Beach(Q, free, rng);
         Palms(Q, free, rng);
         Beds(Q, free, rng);
         Trees(Q, free, rng);
-        for (int i = 0; i < 4; i++) quarters[i].Build(scenery, "Props " + i);
+        props.Build(scenery, "Props");
         Hills(scenery, rng);
 
         var scroll = scenery.SceneObject.AddComponent<WaterScroll>();
