@@ -54,8 +54,8 @@ public sealed class MeshBatch
         if (ReferenceEquals(mesh, Meshes.Box) || ReferenceEquals(mesh, Meshes.GroundBox))
         {
             if (MathF.Max(sx, MathF.Max(sy, sz)) <= SpeckSize) return Meshes.Speck;
-            if (upright && sy <= ThinSize && t.M42 + sy / 2 <= SlabHeight) return Meshes.SlabTop;
             if (upright && sy <= ThinSize && sx <= ThinSize) return Meshes.RailSides;
+            if (upright && sy <= ThinSize && sz > ThinSize && t.M42 + sy / 2 <= SlabHeight) return Meshes.SlabTop;
             // a leaf or a sheet, seen from both sides: its face alone
             if (material.DoubleSided && sy <= ThinSize) return Meshes.SlabTop;
         }
