@@ -65,11 +65,12 @@ public sealed class SceneryBatchTests : IClassFixture<ParkArtScene>
     // A cell of a few triangles costs a draw of its own for nothing: it joins the cell twice its size, while cells
     // with enough in them stay apart for the renderer to skip.
     [Theory]
-    [InlineData(1, 1)]      // four cells of a box each: one draw
-    [InlineData(50, 4)]     // four cells of fifty boxes each: apart
-    public void Small_cells_join_and_full_cells_stay_apart(int boxesPerCell, int renderers)
+    [InlineData(1, 500, 1)]     // four cells of a box each: one draw
+    [InlineData(50, 500, 4)]    // four cells of fifty boxes each: apart
+    [InlineData(1, 0, 4)]       // a batch that keeps its cells apart (the railway field's)
+    public void Small_cells_join_and_full_cells_stay_apart(int boxesPerCell, int smallCell, int renderers)
     {
-        var batch = new MeshBatch(10);
+        var batch = new MeshBatch(10) { SmallCell = smallCell };
         foreach (var cell in new[] { new Vector3(5, 0, 5), new Vector3(15, 0, 5), new Vector3(5, 0, 15), new Vector3(15, 0, 15) })
             for (int i = 0; i < boxesPerCell; i++)
                 batch.Add(Materials.Painted, Meshes.Box, MeshBatch.Pose(cell + new Vector3(0, 2 + i, 0), Vector3.One), Color.White);

@@ -13,8 +13,9 @@ namespace Brookvane.Game.Art.Park;
 public sealed class MeshBatch
 {
     const int MaxVertices = 60000;
-    /// <summary>A cell with fewer triangles than this is not worth a draw of its own: it joins the cell twice its size.</summary>
-    public const int SmallCell = 500;
+    /// <summary>A cell with fewer triangles than this is not worth a draw of its own: it joins the cell twice its size
+    /// (0 keeps every cell apart).</summary>
+    public int SmallCell { get; init; }
     readonly Dictionary<(Material Material, int X, int Z), List<(Mesh Mesh, Matrix4x4 Transform, Color Color)>> groups = new();
     readonly List<(Material Material, int X, int Z)> order = new();
     readonly float cellSize, farDistance;
@@ -130,7 +131,7 @@ public sealed class MeshBatch
         var made = new List<SceneObject>();
         // small cells join by the cell twice the size, and again while what they make stays small
         var cells = order.Select(k => (k.Material, k.X, k.Z, Parts: groups[k])).ToList();
-        for (int level = 0; level < 4 && cellSize > 0; level++)
+        for (int level = 0; level < 4 && cellSize > 0 && SmallCell > 0; level++)
         {
             // at the last round what is still small goes together, wherever it is
             bool last = level == 3;

@@ -26,6 +26,8 @@ public static partial class ParkScenery
     const float GroundCell = 40f;
     /// <summary>Props are merged per cell of this size.</summary>
     const float PropCell = 40f;
+    /// <summary>A cell of details or props with fewer triangles than this joins a bigger one: not worth a draw of its own.</summary>
+    const int SmallCell = 500;
     /// <summary>Beyond this distance the ground details draw their far twins (slab tops, rail tops and sides, a 1.2 px edge at most).</summary>
     const float FarDetails = 50f;
     /// <summary>Beyond this distance props draw their five-sided far shapes.</summary>
@@ -40,7 +42,7 @@ public static partial class ParkScenery
         Ground(scenery);
         var lagoon = Lagoon(scenery);
 
-        var ground = new MeshBatch(GroundCell, FarDetails) { ThinFar = true };
+        var ground = new MeshBatch(GroundCell, FarDetails) { ThinFar = true, SmallCell = SmallCell };
         Paths(ground);
         var (gate, turntable, road) = Plaza(ground, scenery);
         var (loop, stations) = Train(ground, scenery);
@@ -58,7 +60,7 @@ public static partial class ParkScenery
 
         // props, batched in cells so the renderer can skip what the camera does not see, each with a low-detail
         // twin for the far side of the park
-        var props = new MeshBatch(PropCell, FarProps) { ThinFar = true };
+        var props = new MeshBatch(PropCell, FarProps) { ThinFar = true, SmallCell = SmallCell };
         MeshBatch Q(Vector3 at) => props;
         var free = new Placement();
         Beach(Q, free, rng);
