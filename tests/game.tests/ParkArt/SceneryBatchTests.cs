@@ -77,6 +77,22 @@ public sealed class SceneryBatchTests : IClassFixture<ParkArtScene>
         Assert.Equal(renderers, Built(batch).Count);
     }
 
+    // The lawn was one mesh the renderer took for background and drew after the rest; in pieces it would come
+    // first among the near things and shade every pixel of the ground before the park covers it.
+    [Fact]
+    public void The_lawn_draws_after_what_stands_on_it()
+    {
+        var root = scene.Park.Scenery.Root;
+        var children = Enumerable.Range(0, root.ChildCount).Select(root.GetChild).ToList();
+        var lawn = children.Where(IsLawn).Select(t => t.SceneObject.GetComponent<MeshRenderer>()!).ToList();
+        var rest = children.Where(t => !IsLawn(t)).SelectMany(t => t.SceneObject.GetComponentsInChildren<MeshRenderer>()).ToList();
+        Assert.NotEmpty(lawn);
+        Assert.All(lawn, r => Assert.True(r.SortingOrder > rest.Max(o => o.SortingOrder), $"{r.SceneObject.Name} draws at {r.SortingOrder}"));
+    }
+
+    static bool IsLawn(Transform t) =>
+        t.Name == "Ground" || t.Name.StartsWith("Ground ", StringComparison.Ordinal) && char.IsDigit(t.Name[^1]) && !t.Name.Contains("details");
+
     // The lawn is cut in pieces and coarse beyond its rim; where a fine edge met a coarse one unzipped, a crack
     // would show the sky through the ground.
     [Fact]
@@ -84,7 +100,7 @@ public sealed class SceneryBatchTests : IClassFixture<ParkArtScene>
     {
         var root = scene.Park.Scenery.Root;
         var pieces = Enumerable.Range(0, root.ChildCount).Select(root.GetChild)
-            .Where(t => t.Name == "Ground" || t.Name.StartsWith("Ground ", StringComparison.Ordinal) && char.IsDigit(t.Name[^1]) && !t.Name.Contains("details"))
+            .Where(IsLawn)
             .Select(t => t.SceneObject.GetComponent<MeshRenderer>()!.Mesh!).ToList();
         Assert.True(pieces.Count > 1, $"{pieces.Count} lawn pieces");
         var edges = new Dictionary<((int, int), (int, int)), int>();

@@ -7,7 +7,8 @@ namespace Brookvane.Game.Art.Park;
 /// Collects shapes of static scenery by material and merges them into as few meshes as the drawing backend
 /// allows, so a whole corner of the park costs a draw call or two. With a cell size the shapes are merged per
 /// square cell of the ground (by where each stands), so the renderer can skip the cells out of view; with a
-/// far distance each merged mesh also gets a low-detail twin (<see cref="Meshes.Far"/> shapes) drawn beyond it.
+/// far distance each merged mesh also gets a low-detail twin (<see cref="Meshes.Far"/> shapes, or thinner ones with
+/// <see cref="ThinFar"/>) drawn beyond it; with <see cref="SmallCell"/> cells with little in them join bigger ones.
 /// Unit boxes standing on the ground lose their bottom face, which never shows.
 /// </summary>
 public sealed class MeshBatch

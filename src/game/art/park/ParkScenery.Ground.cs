@@ -101,6 +101,8 @@ public static partial class ParkScenery
             var r = o.AddComponent<MeshRenderer>();
             r.Mesh = part;
             r.Material = P;
+            // drawn after everything standing on it, as the whole lawn was: most of it is then hidden, not shaded
+            r.SortingOrder = 1;
         }
 
         // walkable: flat boxes round the lagoon, and the lagoon's bowl as triangles
