@@ -140,7 +140,9 @@ public sealed class MeshBatch
             var joined = new Dictionary<(Material, int, int), List<(Mesh Mesh, Matrix4x4 Transform, Color Color)>>();
             foreach (var cell in cells)
             {
-                if (cell.Parts.Sum(p => p.Mesh.Indices.Length / 3) >= SmallCell) { next.Add(cell); continue; }
+                int triangles = 0;
+                foreach (var part in cell.Parts) triangles += part.Mesh.Indices.Length / 3;
+                if (triangles >= SmallCell) { next.Add(cell); continue; }
                 var bigger = last ? (cell.Material, int.MinValue, int.MinValue) : (cell.Material, cell.X >> 1, cell.Z >> 1);
                 if (!joined.TryGetValue(bigger, out var list))
                 {
@@ -166,10 +168,21 @@ public sealed class MeshBatch
                 var r = o.AddComponent<MeshRenderer>();
                 r.Mesh = mesh;
                 r.Material = material;
-                if (farDistance > 0 && range.Exists(p => !ReferenceEquals(FarShape(material, p.Mesh, p.Transform), p.Mesh)))
+                if (farDistance > 0)
                 {
-                    r.LodMesh = MeshBuilder.Combine(label + " (far)", range.Select(p => (FarShape(material, p.Mesh, p.Transform), p.Transform, p.Color)).ToArray());
-                    r.LodDistance = farDistance;
+                    var far = new (Mesh Mesh, Matrix4x4 Transform, Color Color)[range.Count];
+                    bool differs = false;
+                    for (int k = 0; k < far.Length; k++)
+                    {
+                        var p = range[k];
+                        far[k] = (FarShape(material, p.Mesh, p.Transform), p.Transform, p.Color);
+                        differs |= !ReferenceEquals(far[k].Mesh, p.Mesh);
+                    }
+                    if (differs)
+                    {
+                        r.LodMesh = MeshBuilder.Combine(label + " (far)", far);
+                        r.LodDistance = farDistance;
+                    }
                 }
                 made.Add(o);
                 start = end;

@@ -40,63 +40,47 @@ public static partial class ParkScenery
 
     /// <summary>Beyond this (metres from the centre, along x or z) the lawn is one coarse ring out to the horizon.</summary>
     const float GroundRim = 150;
-    /// <summary>The lawn inside the rim is cut along these lines (x and z) into pieces the renderer can skip.</summary>
-    static readonly float[] GroundCuts = { 0 };
 
     static void Ground(Transform parent)
     {
         // the fine grid inside the rim, the coarse lines outside it, and zips between the two
         var lines = GridLines();
-        var inner = lines.Where(l => MathF.Abs(l) <= GroundRim).ToArray();
-        var outer = lines.Where(l => MathF.Abs(l) >= GroundRim).ToArray();
-        var mesh = new GroundMesh();
-        int n = inner.Length;
-        var grid = new int[n * n];
-        for (int j = 0; j < n; j++)
-            for (int i = 0; i < n; i++)
-                grid[j * n + i] = mesh.Vertex(inner[i], inner[j]);
+        var mesh = new GroundMesh(lines);
+        int lo = Array.IndexOf(lines, -GroundRim), hi = Array.IndexOf(lines, GroundRim), n = hi - lo + 1;
         // normals across the fine grid from the neighbouring heights, as the walkable bowl is shaped
-        for (int j = 0; j < n; j++)
-            for (int i = 0; i < n; i++)
+        for (int j = lo; j <= hi; j++)
+            for (int i = lo; i <= hi; i++)
             {
-                var dx = mesh.At(grid[j * n + Math.Min(i + 1, n - 1)]) - mesh.At(grid[j * n + Math.Max(i - 1, 0)]);
-                var dz = mesh.At(grid[Math.Min(j + 1, n - 1) * n + i]) - mesh.At(grid[Math.Max(j - 1, 0) * n + i]);
-                mesh.SetNormal(grid[j * n + i], Vector3.Normalize(Vector3.Cross(dz, dx)));
+                var dx = mesh.At(Math.Min(i + 1, hi), j) - mesh.At(Math.Max(i - 1, lo), j);
+                var dz = mesh.At(i, Math.Min(j + 1, hi)) - mesh.At(i, Math.Max(j - 1, lo));
+                mesh.SetNormal(i, j, Vector3.Normalize(Vector3.Cross(dz, dx)));
             }
-        for (int j = 0; j < n - 1; j++)
-            for (int i = 0; i < n - 1; i++)
-                mesh.Quad(grid[j * n + i], grid[j * n + i + 1], grid[(j + 1) * n + i + 1], grid[(j + 1) * n + i]);
+        for (int j = lo; j < hi; j++)
+            for (int i = lo; i < hi; i++)
+                mesh.Quad(i, j, i + 1, j + 1);
 
-        // the ring: coarse quads, except those against the rim, which zip the rim's fine edge to their outer edge
-        int m = outer.Length, rimLo = Array.IndexOf(outer, -GroundRim), rimHi = Array.IndexOf(outer, GroundRim);
-        for (int j = 0; j < m - 1; j++)
-            for (int i = 0; i < m - 1; i++)
+        // the ring: coarse quads on the lines beyond the rim, except those against it, which zip the rim's fine
+        // edge to their outer edge
+        var outer = new List<int>();
+        for (int k = 0; k < lines.Length; k++)
+            if (k <= lo || k >= hi) outer.Add(k);
+        int rimLo = outer.IndexOf(lo), rimHi = outer.IndexOf(hi);
+        for (int j = 0; j < outer.Count - 1; j++)
+            for (int i = 0; i < outer.Count - 1; i++)
             {
                 if (i == rimLo && j == rimLo) continue;   // the fine part inside the rim
-                float xa = outer[i], xb = outer[i + 1], za = outer[j], zb = outer[j + 1];
-                bool alongX = i == rimLo && (j + 1 == rimLo || j == rimHi);     // against the rim's south or north side
-                bool alongZ = j == rimLo && (i + 1 == rimLo || i == rimHi);     // against its west or east side
-                if (alongX)
-                {
-                    float rim = j == rimHi ? za : zb, beyond = j == rimHi ? zb : za;
-                    mesh.Zip(inner.Select(x => mesh.Vertex(x, rim)).ToArray(), new[] { mesh.Vertex(xa, beyond), mesh.Vertex(xb, beyond) });
-                }
-                else if (alongZ)
-                {
-                    float rim = i == rimHi ? xa : xb, beyond = i == rimHi ? xb : xa;
-                    mesh.Zip(inner.Select(z => mesh.Vertex(rim, z)).ToArray(), new[] { mesh.Vertex(beyond, za), mesh.Vertex(beyond, zb) });
-                }
-                else mesh.Quad(mesh.Vertex(xa, za), mesh.Vertex(xb, za), mesh.Vertex(xb, zb), mesh.Vertex(xa, zb));
+                int xa = outer[i], xb = outer[i + 1], za = outer[j], zb = outer[j + 1];
+                if (i == rimLo && (j + 1 == rimLo || j == rimHi))           // against the rim's south or north side
+                    mesh.ZipAlongX(lo, hi, j == rimHi ? za : zb, j == rimHi ? zb : za);
+                else if (j == rimLo && (i + 1 == rimLo || i == rimHi))      // against its west or east side
+                    mesh.ZipAlongZ(lo, hi, i == rimHi ? xa : xb, i == rimHi ? xb : xa);
+                else mesh.Quad(xa, za, xb, zb);
             }
 
-        // pieces: four inside the rim, and the ring, which reaches past every view's sides
-        int Band(float v) => GroundCuts.Count(c => v >= c);
-        int Piece(Vector3 c) =>
-            MathF.Abs(c.X) > GroundRim || MathF.Abs(c.Z) > GroundRim
-                ? -1
-                : Band(c.Z) * (GroundCuts.Length + 1) + Band(c.X);
-        foreach (var (piece, part) in mesh.Build(Piece))
+        // pieces: the ring, which reaches past every view's sides, and the four quarters inside the rim
+        for (int piece = 0; piece < GroundMesh.Pieces; piece++)
         {
+            var part = mesh.Build(piece);
             var o = new SceneObject(part.Name, parent);
             var r = o.AddComponent<MeshRenderer>();
             r.Mesh = part;
