@@ -28,6 +28,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "render") return RenderBench.Run(args[1..]);
         if (args.Length > 0 && args[0] == "loads") return LoadBench.Run(args[1..]);
         if (args.Length > 0 && args[0] == "triangles") return ViewReport.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "frustum") return FrustumReport.Run(args[1..]);
         if (args.Length > 0 && args[0] == "colliders") return ColliderReport.Run(args[1..]);
         if (args.Length > 0 && args[0] == "diff") return ImageDiff.Run(args[1..]);
         if (args.Length > 0 && args[0] == "physics") return PhysicsBench.Run(args[1..]);

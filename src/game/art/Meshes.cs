@@ -21,6 +21,10 @@ public static class Meshes
     static readonly Lazy<Mesh> tinyCone = new(() => MeshBuilder.Cone(1, 1, 5, "Tiny cone"));
     static readonly Lazy<Mesh> lowTorus = new(() => MeshBuilder.Torus(0.75f, 0.28f, 12, 6, "Low ring"));
     static readonly Lazy<Mesh> pyramid = new(() => MeshBuilder.Cone(1, 1, 4, "Pyramid"));
+    static readonly Lazy<Mesh> slabTop = new(() => MeshBuilder.BoxFaces(Vector3.One, "Slab top", BoxFace.Top));
+    static readonly Lazy<Mesh> railSides = new(() => MeshBuilder.BoxFaces(Vector3.One, "Rail sides", BoxFace.Top | BoxFace.Left | BoxFace.Right));
+    static readonly Lazy<Mesh> tinyTube = new(() => MeshBuilder.Cylinder(1, 1, 5, false, "Tiny tube"));
+    static readonly Lazy<Mesh> speck = new(Tetrahedron);
 
     /// <summary>1 m cube centred on the origin.</summary>
     public static Mesh Box => box.Value;
@@ -58,6 +62,42 @@ public static class Meshes
     public static Mesh Low(Mesh mesh) =>
         ReferenceEquals(mesh, Sphere) ? LowSphere : ReferenceEquals(mesh, Cylinder) ? LowCylinder :
         ReferenceEquals(mesh, Cone) ? LowCone : ReferenceEquals(mesh, Torus) ? LowTorus : mesh;
+
+    /// <summary>The unit box's top face alone: a thin slab on the ground seen from far off (its sides under a pixel).</summary>
+    public static Mesh SlabTop => slabTop.Value;
+    /// <summary>The unit box's top and its two sides along z: a rail or a beam seen from far off, ends and bottom hidden.</summary>
+    public static Mesh RailSides => railSides.Value;
+    /// <summary>The five-sided cylinder without its caps: a trunk or a post seen from far off, its ends covered.</summary>
+    public static Mesh TinyTube => tinyTube.Value;
+    /// <summary>Four triangles in the unit box: a flower or a knob a pixel or two across, still there in its colour.</summary>
+    public static Mesh Speck => speck.Value;
+
+    static Mesh Tetrahedron()
+    {
+        var c = new[] { new Vector3(0.5f, 0.5f, 0.5f), new Vector3(-0.5f, -0.5f, 0.5f), new Vector3(-0.5f, 0.5f, -0.5f), new Vector3(0.5f, -0.5f, -0.5f) };
+        var v = new Vector3[12];
+        var n = new Vector3[12];
+        var uv = new Vector2[12];
+        var idx = new int[12];
+        int k = 0;
+        for (int skip = 0; skip < 4; skip++)
+        {
+            int a = (skip + 1) % 4, b = (skip + 2) % 4, d = (skip + 3) % 4;
+            var normal = Vector3.Normalize(-c[skip]);
+            // counter-clockwise seen from outside
+            if (Vector3.Dot(Vector3.Cross(c[b] - c[a], c[d] - c[a]), normal) < 0) (b, d) = (d, b);
+            foreach (int i in new[] { a, b, d })
+            {
+                v[k] = c[i];
+                n[k] = normal;
+                idx[k] = k;
+                k++;
+            }
+        }
+        var mesh = new Mesh("Speck");
+        mesh.Set(v, n, uv, idx);
+        return mesh;
+    }
 
     /// <summary>Four-sided cone (corners on the x and z axes), radius 1, height 1: roofs.</summary>
     public static Mesh Pyramid => pyramid.Value;

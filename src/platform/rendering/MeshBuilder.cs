@@ -52,14 +52,21 @@ public static class MeshBuilder
 
     /// <summary>A box centred on the origin.</summary>
     /// <param name="bottom">False leaves out the face below (for boxes standing on the ground, where it never shows).</param>
-    public static Mesh Box(Vector3 size, string name = "Box", bool bottom = true)
+    public static Mesh Box(Vector3 size, string name = "Box", bool bottom = true) =>
+        BoxFaces(size, name, bottom ? AllFaces : AllFaces & ~BoxFace.Bottom);
+
+    const BoxFace AllFaces = BoxFace.Right | BoxFace.Left | BoxFace.Top | BoxFace.Bottom | BoxFace.Front | BoxFace.Back;
+
+    /// <summary>Some faces of a box centred on the origin: a slab's top alone, a rail's top and sides.</summary>
+    public static Mesh BoxFaces(Vector3 size, string name, BoxFace faces)
     {
         var p = new Parts();
         var h = size / 2;
         Span<Vector3> axes = stackalloc Vector3[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ };
-        foreach (var n in axes)
+        for (int f = 0; f < axes.Length; f++)
         {
-            if (!bottom && n.Y < -0.5f) continue;
+            var n = axes[f];
+            if ((faces & (BoxFace)(1 << f)) == 0) continue;
             var u = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitX : Vector3.UnitY;
             var w = Vector3.Cross(n, u);
             var c = n * h;

@@ -55,6 +55,34 @@ public class MeshBuilderTests
         foreach (var n in mesh.Normals) Assert.InRange(n.Length(), 0.999f, 1.001f);
     }
 
+    // A box with faces left out keeps exactly those faces, each a square of the box's side facing outwards.
+    [Theory]
+    [InlineData(BoxFace.Top)]
+    [InlineData(BoxFace.Top | BoxFace.Left | BoxFace.Right)]
+    [InlineData(BoxFace.Bottom | BoxFace.Front | BoxFace.Back)]
+    public void A_box_of_some_faces_keeps_those_faces_facing_out(BoxFace faces)
+    {
+        var size = new Vector3(2, 3, 4);
+        var mesh = MeshBuilder.BoxFaces(size, "b", faces);
+        var axes = new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ };
+        var area = new float[6];
+        for (int i = 0; i < mesh.Indices.Length; i += 3)
+        {
+            Vector3 a = mesh.Vertices[mesh.Indices[i]], b = mesh.Vertices[mesh.Indices[i + 1]], c = mesh.Vertices[mesh.Indices[i + 2]];
+            var face = Vector3.Cross(b - a, c - a);
+            int axis = Array.FindIndex(axes, x => Vector3.Dot(Vector3.Normalize(face), x) > 0.999f);
+            Assert.True(axis >= 0, $"triangle {i / 3} faces {face}");
+            Assert.Equal(Vector3.Dot(a, axes[axis]), Vector3.Dot(size / 2, Vector3.Abs(axes[axis])), 4);
+            area[axis] += face.Length() / 2;
+        }
+        for (int f = 0; f < 6; f++)
+        {
+            // a face's area is the box's volume over its depth along the face's axis
+            float expected = (faces & (BoxFace)(1 << f)) != 0 ? size.X * size.Y * size.Z / Vector3.Dot(size, Vector3.Abs(axes[f])) : 0;
+            Assert.Equal(expected, area[f], 3);
+        }
+    }
+
     [Fact]
     public void Standing_shapes_rest_on_the_ground_and_centred_shapes_sit_on_the_origin()
     {

@@ -7,14 +7,18 @@ namespace Brookvane.Game.Art.Park;
 /// Collects shapes of static scenery by material and merges them into as few meshes as the drawing backend
 /// allows, so a whole corner of the park costs a draw call or two. With a cell size the shapes are merged per
 /// square cell of the ground (by where each stands), so the renderer can skip the cells out of view; with a
-/// far distance each merged mesh also gets a low-detail twin (<see cref="Meshes.Far"/> shapes) drawn beyond it.
+/// far distance each merged mesh also gets a low-detail twin (<see cref="Meshes.Far"/> shapes, or thinner ones with
+/// <see cref="ThinFar"/>) drawn beyond it; with <see cref="SmallCell"/> cells with little in them join bigger ones.
 /// Unit boxes standing on the ground lose their bottom face, which never shows.
 /// </summary>
 public sealed class MeshBatch
 {
     const int MaxVertices = 60000;
-    readonly Dictionary<(Material Material, int Cell), List<(Mesh Mesh, Matrix4x4 Transform, Color Color)>> groups = new();
-    readonly List<(Material Material, int Cell)> order = new();
+    /// <summary>A cell with fewer triangles than this is not worth a draw of its own: it joins the cell twice its size
+    /// (0 keeps every cell apart).</summary>
+    public int SmallCell { get; init; }
+    readonly Dictionary<(Material Material, int X, int Z), List<(Mesh Mesh, Matrix4x4 Transform, Color Color)>> groups = new();
+    readonly List<(Material Material, int X, int Z)> order = new();
     readonly float cellSize, farDistance;
 
     /// <param name="cellSize">Side of the ground cells merged apart, in metres; 0 merges everything together.</param>
@@ -27,16 +31,51 @@ public sealed class MeshBatch
 
     public int VertexCount { get; private set; }
 
+    /// <summary>
+    /// The far twins go further than the shared far shapes: thin slabs on the ground keep their top, rails their top
+    /// and sides, tall posts and trunks lose their caps, and bits a few centimetres across become specks.
+    /// </summary>
+    public bool ThinFar { get; init; }
+
+    /// <summary>Largest side of a box (metres) drawn as a speck in a far twin.</summary>
+    public const float SpeckSize = 0.25f;
+    /// <summary>Thickness of a slab or a rail (metres) whose far twin keeps only what shows from far off.</summary>
+    public const float ThinSize = 0.12f;
+    /// <summary>Slabs whose top is at most this high keep only their top in a far twin: nobody sees under them.</summary>
+    public const float SlabHeight = 0.6f;
+
+    /// <summary>The shape drawn for one part in the far twin.</summary>
+    internal Mesh FarShape(Material material, Mesh mesh, in Matrix4x4 t)
+    {
+        if (!ThinFar) return Meshes.Far(mesh);
+        var x = new Vector3(t.M11, t.M12, t.M13);
+        var y = new Vector3(t.M21, t.M22, t.M23);
+        var z = new Vector3(t.M31, t.M32, t.M33);
+        float sx = x.Length(), sy = y.Length(), sz = z.Length();
+        bool upright = y.Y / sy > 0.9999f;
+        if (ReferenceEquals(mesh, Meshes.Box) || ReferenceEquals(mesh, Meshes.GroundBox))
+        {
+            if (MathF.Max(sx, MathF.Max(sy, sz)) <= SpeckSize) return Meshes.Speck;
+            if (upright && sy <= ThinSize && sx <= ThinSize) return Meshes.RailSides;
+            if (upright && sy <= ThinSize && sz > ThinSize && t.M42 + sy / 2 <= SlabHeight) return Meshes.SlabTop;
+            // a leaf or a sheet, seen from both sides: its face alone
+            if (material.DoubleSided && sy <= ThinSize) return Meshes.SlabTop;
+        }
+        if (ReferenceEquals(mesh, Meshes.LowCylinder) && sy >= 3 * MathF.Max(sx, sz)) return Meshes.TinyTube;
+        return Meshes.Far(mesh);
+    }
+
     public void Add(Material material, Mesh mesh, Matrix4x4 transform, Color color)
     {
-        int cell = 0;
+        int x = 0, z = 0;
         if (cellSize > 0)
         {
             var at = transform.Translation;
-            cell = (int)MathF.Floor(at.X / cellSize) * 7919 + (int)MathF.Floor(at.Z / cellSize);
+            x = (int)MathF.Floor(at.X / cellSize);
+            z = (int)MathF.Floor(at.Z / cellSize);
         }
         if (ReferenceEquals(mesh, Meshes.Box) && OnTheGround(transform)) mesh = Meshes.GroundBox;
-        var key = (material, cell);
+        var key = (material, x, z);
         if (!groups.TryGetValue(key, out var list))
         {
             groups[key] = list = new();
@@ -58,14 +97,23 @@ public sealed class MeshBatch
     public void Add(Material material, Mesh mesh, Vector3 position, Vector3 scale, Color color, float yaw = 0, float pitch = 0, float roll = 0) =>
         Add(material, mesh, Pose(position, scale, yaw, pitch, roll), color);
 
-    /// <summary>A box between two points, <paramref name="thickness"/> across: rails, beams, braces.</summary>
-    public void Beam(Material material, Vector3 from, Vector3 to, float thickness, Color color)
+    /// <summary>A box between two points, <paramref name="thickness"/> across: rails, beams, braces. With cells, a
+    /// beam longer than a cell goes in cell-long pieces, so each cell keeps to its own ground. <paramref name="shape"/>
+    /// replaces the unit box (for one with faces left out).</summary>
+    public void Beam(Material material, Vector3 from, Vector3 to, float thickness, Color color, Mesh? shape = null)
     {
         var d = to - from;
         float len = d.Length();
         if (len < 1e-4f) return;
+        if (cellSize > 0 && len > cellSize)
+        {
+            int pieces = (int)MathF.Ceiling(len / cellSize);
+            for (int i = 0; i < pieces; i++)
+                Beam(material, Vector3.Lerp(from, to, i / (float)pieces), Vector3.Lerp(from, to, (i + 1) / (float)pieces), thickness, color, shape);
+            return;
+        }
         var rot = MathUtil.LookRotation(d / len, MathF.Abs(d.Y) / len > 0.95f ? Vector3.UnitZ : Vector3.UnitY);
-        Add(material, Meshes.Box, Matrix4x4.CreateScale(thickness, thickness, len) * Matrix4x4.CreateFromQuaternion(rot) *
+        Add(material, shape ?? Meshes.Box, Matrix4x4.CreateScale(thickness, thickness, len) * Matrix4x4.CreateFromQuaternion(rot) *
             Matrix4x4.CreateTranslation((from + to) / 2), color);
     }
 
@@ -91,10 +139,31 @@ public sealed class MeshBatch
     public List<Piece> Bake(string name)
     {
         var made = new List<Piece>();
-        foreach (var key in order)
+        // small cells join by the cell twice the size, and again while what they make stays small
+        var cells = order.Select(k => (k.Material, k.X, k.Z, Parts: groups[k])).ToList();
+        for (int level = 0; level < 4 && cellSize > 0 && SmallCell > 0; level++)
         {
-            var material = key.Material;
-            var parts = groups[key];
+            // at the last round what is still small goes together, wherever it is
+            bool last = level == 3;
+            var next = new List<(Material Material, int X, int Z, List<(Mesh Mesh, Matrix4x4 Transform, Color Color)> Parts)>();
+            var joined = new Dictionary<(Material, int, int), List<(Mesh Mesh, Matrix4x4 Transform, Color Color)>>();
+            foreach (var cell in cells)
+            {
+                int triangles = 0;
+                foreach (var part in cell.Parts) triangles += part.Mesh.Indices.Length / 3;
+                if (triangles >= SmallCell) { next.Add(cell); continue; }
+                var bigger = last ? (cell.Material, int.MinValue, int.MinValue) : (cell.Material, cell.X >> 1, cell.Z >> 1);
+                if (!joined.TryGetValue(bigger, out var list))
+                {
+                    joined[bigger] = list = new();
+                    next.Add((cell.Material, bigger.Item2, bigger.Item3, list));
+                }
+                list.AddRange(cell.Parts);
+            }
+            cells = next;
+        }
+        foreach (var (material, _, _, parts) in cells)
+        {
             int start = 0;
             while (start < parts.Count)
             {
@@ -105,8 +174,18 @@ public sealed class MeshBatch
                 var range = parts.GetRange(start, end - start);
                 var mesh = MeshBuilder.Combine(label, range.ToArray());
                 Mesh? lod = null;
-                if (farDistance > 0 && range.Exists(p => !ReferenceEquals(Meshes.Far(p.Mesh), p.Mesh)))
-                    lod = MeshBuilder.Combine(label + " (far)", range.Select(p => (Meshes.Far(p.Mesh), p.Transform, p.Color)).ToArray());
+                if (farDistance > 0)
+                {
+                    var far = new (Mesh Mesh, Matrix4x4 Transform, Color Color)[range.Count];
+                    bool differs = false;
+                    for (int k = 0; k < far.Length; k++)
+                    {
+                        var p = range[k];
+                        far[k] = (FarShape(material, p.Mesh, p.Transform), p.Transform, p.Color);
+                        differs |= !ReferenceEquals(far[k].Mesh, p.Mesh);
+                    }
+                    if (differs) lod = MeshBuilder.Combine(label + " (far)", far);
+                }
                 made.Add(new Piece(label, material, mesh, lod, lod != null ? farDistance : 0));
                 start = end;
             }

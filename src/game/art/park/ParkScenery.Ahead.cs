@@ -35,7 +35,7 @@ public static partial class ParkScenery
         return meshes;
     }
 
-    /// <summary>The baked props: the four quarters, then the hills.</summary>
+    /// <summary>The baked props, then the hills.</summary>
     static List<MeshBatch.Piece>[] BakedProps()
     {
         Task<List<MeshBatch.Piece>[]> bake;
@@ -43,22 +43,21 @@ public static partial class ParkScenery
         return bake.GetAwaiter().GetResult();
     }
 
-    /// <summary>Props batched by quarter so the renderer can skip what the camera does not see, each quarter in cells
-    /// with a low-detail twin for the far side of the park; then the hills in the fog.</summary>
+    /// <summary>Props batched in cells so the renderer can skip what the camera does not see, each with a low-detail
+    /// twin for the far side of the park; then the hills in the fog.</summary>
     internal static List<MeshBatch.Piece>[] BakeProps()
     {
         var rng = new Random(20260);
-        var quarters = new MeshBatch[4];
-        for (int i = 0; i < 4; i++) quarters[i] = new MeshBatch(PropCell, FarProps);
-        MeshBatch Q(System.Numerics.Vector3 at) => quarters[(at.X < 0 ? 0 : 1) + (at.Z < 0 ? 0 : 2)];
+        var props = new MeshBatch(PropCell, FarProps) { ThinFar = true, SmallCell = SmallCell };
+        MeshBatch Q(System.Numerics.Vector3 at) => props;
         var free = new Placement();
         Beach(Q, free, rng);
         Palms(Q, free, rng);
         Beds(Q, free, rng);
         Trees(Q, free, rng);
-        var baked = new List<MeshBatch.Piece>[5];
-        for (int i = 0; i < 4; i++) baked[i] = quarters[i].Bake("Props " + i);
-        baked[4] = Hills(rng);
+        var baked = new List<MeshBatch.Piece>[2];
+        baked[0] = props.Bake("Props");
+        baked[1] = Hills(rng);
         return baked;
     }
 }

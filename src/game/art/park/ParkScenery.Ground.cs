@@ -38,24 +38,56 @@ public static partial class ParkScenery
         return s - MathF.Floor(s);
     }
 
+    /// <summary>Beyond this (metres from the centre, along x or z) the lawn is one coarse ring out to the horizon.</summary>
+    const float GroundRim = 150;
+
     static void Ground(Transform parent)
     {
+        // the fine grid inside the rim, the coarse lines outside it, and zips between the two
         var lines = GridLines();
-        int n = lines.Length;
-        var v = new Vector3[n * n];
-        var c = new Color[v.Length];
-        for (int j = 0; j < n; j++)
-            for (int i = 0; i < n; i++)
+        var mesh = new GroundMesh(lines);
+        int lo = Array.IndexOf(lines, -GroundRim), hi = Array.IndexOf(lines, GroundRim), n = hi - lo + 1;
+        // normals across the fine grid from the neighbouring heights, as the walkable bowl is shaped
+        for (int j = lo; j <= hi; j++)
+            for (int i = lo; i <= hi; i++)
             {
-                float x = lines[i], z = lines[j];
-                v[j * n + i] = new Vector3(x, ParkLayout.GroundHeight(x, z), z);
-                c[j * n + i] = GroundColor(x, z);
+                var dx = mesh.At(Math.Min(i + 1, hi), j) - mesh.At(Math.Max(i - 1, lo), j);
+                var dz = mesh.At(i, Math.Min(j + 1, hi)) - mesh.At(i, Math.Max(j - 1, lo));
+                mesh.SetNormal(i, j, Vector3.Normalize(Vector3.Cross(dz, dx)));
             }
-        var mesh = GridMesh("Ground", v, c, n, n);
-        var o = new SceneObject("Ground", parent);
-        var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.Material = P;
+        for (int j = lo; j < hi; j++)
+            for (int i = lo; i < hi; i++)
+                mesh.Quad(i, j, i + 1, j + 1);
+
+        // the ring: coarse quads on the lines beyond the rim, except those against it, which zip the rim's fine
+        // edge to their outer edge
+        var outer = new List<int>();
+        for (int k = 0; k < lines.Length; k++)
+            if (k <= lo || k >= hi) outer.Add(k);
+        int rimLo = outer.IndexOf(lo), rimHi = outer.IndexOf(hi);
+        for (int j = 0; j < outer.Count - 1; j++)
+            for (int i = 0; i < outer.Count - 1; i++)
+            {
+                if (i == rimLo && j == rimLo) continue;   // the fine part inside the rim
+                int xa = outer[i], xb = outer[i + 1], za = outer[j], zb = outer[j + 1];
+                if (i == rimLo && (j + 1 == rimLo || j == rimHi))           // against the rim's south or north side
+                    mesh.ZipAlongX(lo, hi, j == rimHi ? za : zb, j == rimHi ? zb : za);
+                else if (j == rimLo && (i + 1 == rimLo || i == rimHi))      // against its west or east side
+                    mesh.ZipAlongZ(lo, hi, i == rimHi ? xa : xb, i == rimHi ? xb : xa);
+                else mesh.Quad(xa, za, xb, zb);
+            }
+
+        // pieces: the ring, which reaches past every view's sides, and the four quarters inside the rim
+        for (int piece = 0; piece < GroundMesh.Pieces; piece++)
+        {
+            var part = mesh.Build(piece);
+            var o = new SceneObject(part.Name, parent);
+            var r = o.AddComponent<MeshRenderer>();
+            r.Mesh = part;
+            r.Material = P;
+            // drawn after everything standing on it, as the whole lawn was: most of it is then hidden, not shaded
+            r.SortingOrder = 1;
+        }
 
         // walkable: flat boxes round the lagoon, and the lagoon's bowl as triangles
         const float x0 = -30, x1 = 30, z0 = -21, z1 = 24, far = 400;

@@ -14,7 +14,9 @@ public static partial class ParkScenery
         if (len < 0.01f) return;
         float yaw = MathF.Atan2(d.X, d.Z) * MathUtil.Rad2Deg;
         var mid = (from + to) / 2;
-        b.Add(P, Meshes.Box, new Vector3(mid.X, top - 0.05f, mid.Z), new Vector3(width, 0.1f, len + width * 0.15f), color, yaw);
+        // from just under the lawn to the top, so the batch leaves out the bottom face nobody sees
+        const float under = 0.04f;
+        b.Add(P, Meshes.Box, new Vector3(mid.X, (top - under) / 2, mid.Z), new Vector3(width, top + under, len + width * 0.15f), color, yaw);
     }
 
     static void Paths(MeshBatch b)

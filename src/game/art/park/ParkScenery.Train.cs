@@ -21,8 +21,9 @@ public static partial class ParkScenery
             var dir = Vector3.Normalize(c - a);
             var side = Vector3.Cross(Vector3.UnitY, dir);
             Strip(b, a, c, 2.6f, gravel, 0.04f);
-            b.Beam(P, a + side * gauge + new Vector3(0, 0.2f, 0), c + side * gauge + new Vector3(0, 0.2f, 0), 0.1f, steel);
-            b.Beam(P, a - side * gauge + new Vector3(0, 0.2f, 0), c - side * gauge + new Vector3(0, 0.2f, 0), 0.1f, steel);
+            // the loop is closed and lies on the sleepers: each rail piece shows its top and sides only
+            b.Beam(P, a + side * gauge + new Vector3(0, 0.2f, 0), c + side * gauge + new Vector3(0, 0.2f, 0), 0.1f, steel, Meshes.RailSides);
+            b.Beam(P, a - side * gauge + new Vector3(0, 0.2f, 0), c - side * gauge + new Vector3(0, 0.2f, 0), 0.1f, steel, Meshes.RailSides);
             float len = Vector3.Distance(a, c);
             for (float d = sinceSleeper; d < len; d += 1.2f)
             {

@@ -23,9 +23,13 @@ public static partial class ParkScenery
 
     /// <summary>Builds the scenery under <paramref name="root"/>; with <paramref name="lighting"/> also sets the park's sun, sky and fog.</summary>
     /// <summary>Ground details (paths, tracks, fence) are merged per cell of this size, so what is out of view is skipped.</summary>
-    const float GroundCell = 110f;
-    /// <summary>Props are merged per cell of this size inside their quarter.</summary>
-    const float PropCell = 80f;
+    const float GroundCell = 40f;
+    /// <summary>Props are merged per cell of this size.</summary>
+    const float PropCell = 40f;
+    /// <summary>A cell of details or props with fewer triangles than this joins a bigger one: not worth a draw of its own.</summary>
+    const int SmallCell = 500;
+    /// <summary>Beyond this distance the ground details draw their far twins (slab tops, rail tops and sides, a 1.2 px edge at most).</summary>
+    const float FarDetails = 50f;
     /// <summary>Beyond this distance props draw their five-sided far shapes.</summary>
     const float FarProps = 60f;
 
@@ -37,7 +41,7 @@ public static partial class ParkScenery
         Ground(scenery);
         var lagoon = Lagoon(scenery);
 
-        var ground = new MeshBatch(GroundCell);
+        var ground = new MeshBatch(GroundCell, FarDetails) { ThinFar = true, SmallCell = SmallCell };
         Paths(ground);
         var (gate, turntable, road) = Plaza(ground, scenery);
         var (loop, stations) = Train(ground, scenery);
