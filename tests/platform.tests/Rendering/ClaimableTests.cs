@@ -27,8 +27,8 @@ public class ClaimableTests
         Assert.True(job.IsCompleted, what);
         if (takenFirst == false) Assert.Equal(42, job.Take());
         Assert.Equal(runs, count);
+        // (a worker may be the test's own thread once it awaits, so only the taken case can name its thread)
         if (takenFirst == true) Assert.Equal(caller, by);
-        if (takenFirst == false) Assert.NotEqual(caller, by);
         Assert.False(job.TryCancel());      // begun (or cancelled) once is enough
     }
 
