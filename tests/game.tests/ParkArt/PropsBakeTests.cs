@@ -9,7 +9,7 @@ namespace Brookvane.Game.Tests.ParkArt;
 /// </summary>
 public sealed class PropsBakeTests
 {
-    static readonly string[] Baked = ["Props ", "Hills"];
+    static readonly string[] Baked = ["Props", "Hills"];
 
     /// <summary>The props' renderers of one park build, in the scenery's order.</summary>
     static List<MeshRenderer> BuildAndCollect()
@@ -40,7 +40,7 @@ public sealed class PropsBakeTests
     public void The_bake_and_the_warm_up_run_without_an_engine()
     {
         Assert.False(Engine.IsRunning);
-        Assert.Equal(5, ParkScenery.BakeProps().Length);
+        Assert.Equal(2, ParkScenery.BakeProps().Length);
         ParkWarmUp.Run();
     }
 

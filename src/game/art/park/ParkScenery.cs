@@ -21,18 +21,18 @@ public static partial class ParkScenery
     static readonly Lazy<Texture> signTexture = new(() => SignPainter.Board("BROOKVANE", 512, 128, Color.White,
         Palette.PanelEdge, Palette.PanelEdge, Palette.Coral));
 
-    /// <summary>Builds the scenery under <paramref name="root"/>; with <paramref name="lighting"/> also sets the park's sun, sky and fog.</summary>
     /// <summary>Ground details (paths, tracks, fence) are merged per cell of this size, so what is out of view is skipped.</summary>
     const float GroundCell = 40f;
     /// <summary>Props are merged per cell of this size.</summary>
     const float PropCell = 40f;
     /// <summary>A cell of details or props with fewer triangles than this joins a bigger one: not worth a draw of its own.</summary>
-    const int SmallCell = 500;
+    const int SmallCell = 800;
     /// <summary>Beyond this distance the ground details draw their far twins (slab tops, rail tops and sides, a 1.2 px edge at most).</summary>
     const float FarDetails = 50f;
     /// <summary>Beyond this distance props draw their five-sided far shapes.</summary>
     const float FarProps = 60f;
 
+    /// <summary>Builds the scenery under <paramref name="root"/>; with <paramref name="lighting"/> also sets the park's sun, sky and fog.</summary>
     public static SceneryParts Build(Transform root, bool lighting = true)
     {
         if (lighting) SetLighting();
