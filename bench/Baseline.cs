@@ -88,12 +88,10 @@ public static class Baseline
             {
                 if (!r.Visible) continue;
                 var m = r.Transform.LocalToWorld;
-                var centre = Vector3.Transform((r.Mesh!.BoundsMin + r.Mesh.BoundsMax) * 0.5f, m);
-                float scale = MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(), MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
-                float radius = (r.Mesh.BoundsMax - r.Mesh.BoundsMin).Length() * 0.5f * scale;
+                var (centre, radius) = RendererSphere.Of(r);
                 if (planes.Any(p => p.X * centre.X + p.Y * centre.Y + p.Z * centre.Z + p.W < -radius)) continue;
                 var mat = r.Material!;
-                items.Add(new Item(gpu.Get(r.Mesh).Pieces, m, SceneRenderer.ToRl(mat.Color), mat.Texture != null ? gpu.Get(mat.Texture) : null,
+                items.Add(new Item(gpu.Get(r.Mesh!).Pieces, m, SceneRenderer.ToRl(mat.Color), mat.Texture != null ? gpu.Get(mat.Texture) : null,
                                    mat.Blend == Brookvane.Platform.BlendMode.Transparent || mat.Color.A < 0.999f, Vector3.DistanceSquared(centre, pos)));
             }
         }

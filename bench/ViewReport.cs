@@ -31,10 +31,7 @@ public static class ViewReport
         foreach (var r in world.Renderers)
         {
             if (!r.Visible) continue;
-            var m = r.Transform.LocalToWorld;
-            var centre = Vector3.Transform((r.Mesh!.BoundsMin + r.Mesh.BoundsMax) * 0.5f, m);
-            float scale = MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(), MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
-            float radius = (r.Mesh.BoundsMax - r.Mesh.BoundsMin).Length() * 0.5f * scale;
+            var (centre, radius) = RendererSphere.Of(r);
             float d = Vector3.Distance(centre, pos), surface = MathF.Max(0, d - radius);
             // the mesh the renderer picks at this distance
             var mesh = r.MeshAt(surface);
